@@ -20,7 +20,7 @@ public class DelaySaver : Component
 
     public bool IsPending => _currentCor != null;
 
-    public override void Awake()
+    protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
     }
@@ -43,7 +43,7 @@ public class DelaySaver : Component
     }
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
-    public void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool pauseStatus)
     {
         if (pauseStatus)
         {
@@ -52,7 +52,7 @@ public class DelaySaver : Component
         }
     }
 
-    public void OnApplicationQuit()
+    protected override void OnApplicationQuit()
     {
         CancelCurrentDelaySaveIfAny();
         invokeSave();

@@ -1,4 +1,5 @@
 using System.Collections;
+using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
@@ -37,10 +38,16 @@ public class GameDataService : Component
         return service;
     }
 
-    public override void Awake()
+    protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
         _lastSaveGame = timeSinceSceneLoad;
+        Engine.Current.Scenes.SceneLoaded += onSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        Engine.Current.Scenes.SceneLoaded -= onSceneLoaded;
     }
 
     public bool HasSaved => _data.HasSaved;
@@ -115,7 +122,7 @@ public class GameDataService : Component
     }
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
-    public void OnApplicationPause(bool pauseStatus)
+    protected override void OnApplicationPause(bool pauseStatus)
     {
         if (pauseStatus)
         {
@@ -123,7 +130,7 @@ public class GameDataService : Component
         }
     }
 
-    public void OnApplicationQuit() => SaveGame();
+    protected override void OnApplicationQuit() => SaveGame();
 
     internal void init()
     {
@@ -245,6 +252,16 @@ public class GameDataService : Component
     {
         yield return new WaitGameSeconds(SaveDelaySeconds);
         SaveGame();
+    }
+
+    // The time since the scene loaded starts again at 0 with every scene; so does the save interval,
+    // else a save made late in the previous scene would hold back the next one for minutes.
+    private void onSceneLoaded(Scene scene, LoadMode mode)
+    {
+        if (mode == LoadMode.Single)
+        {
+            _lastSaveGame = 0f;
+        }
     }
 
     private static float timeSinceSceneLoad => Time.TimeSinceLevelLoad;

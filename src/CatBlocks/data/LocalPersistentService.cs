@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -119,16 +118,12 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
     {
         // Only the exception's type is logged: its message may quote decrypted bytes.
         string reason = e.GetType().Name;
-        string asidePath = pathAside();
-        try
-        {
-            File.Move(_fullPath, asidePath);
-        }
-        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        string? asidePath = AtomicFile.SetAside(_fullPath, "unreadable");
+        if (asidePath == null)
         {
             _obj = new T();
             _writeBlocked = true;
-            Log.Error(log_tag, $"Record file {_fullPath} cannot be read ({reason}) nor moved aside ({moveError.GetType().Name}); "
+            Log.Error(log_tag, $"Record file {_fullPath} cannot be read ({reason}) nor moved aside; "
                 + "playing on a new record that will not be saved, so the file stays as it is.");
             return;
         }
@@ -136,14 +131,4 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
         Renew();
     }
 
-    private string pathAside()
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-        string path = $"{_fullPath}.unreadable-{stamp}";
-        for (int n = 2; File.Exists(path); n++)
-        {
-            path = $"{_fullPath}.unreadable-{stamp}-{n}";
-        }
-        return path;
-    }
 }

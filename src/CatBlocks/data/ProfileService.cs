@@ -1,5 +1,6 @@
 using System.Collections;
 using CatBlocks.Board;
+using CatBlocks.Framework;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
@@ -14,11 +15,14 @@ namespace CatBlocks.Data;
 /// record and written by the debouncer: 30 s of game time after the first unsaved change, or at
 /// once when the app is paused or quits.
 /// </summary>
-public class ProfileService
+public class ProfileService : IService
 {
     public const string DelaySaverObjectName = "ZDelaySaver_ProfileData";
     private const string log_tag = "ProfileService";
     private const int default_skin = 0;
+    // Mirrored from the remote configuration by the ads framework; ads are on until it says otherwise.
+    private const string enable_ads_key = "enable_ads";
+    private const int default_enable_ads = 1;
 
     private readonly ILocalPersistentService<ProfileData> _localPersistentService;
     private readonly DelaySaver _delaySaver;
@@ -42,6 +46,8 @@ public class ProfileService
     /// Reports a new best score to the leaderboard; set by the start-up once that service exists.
     /// </summary>
     public Action<int>? SendScoreToLeaderboard { get; set; }
+
+    IEnumerator IService.Initialize() => Init();
 
     public IEnumerator Init()
     {
@@ -82,7 +88,7 @@ public class ProfileService
         save();
     }
 
-    public bool NeedShowAds() => Preferences.GetInt(C.PlayerPrefKeys.Enable_Ads_Key, C.PlayerPrefKeys.DefaultEnableAds) == 1 && _profile.HasPassTutorial;
+    public bool NeedShowAds() => Preferences.GetInt(enable_ads_key, default_enable_ads) == 1 && _profile.HasPassTutorial;
 
     #endregion
 

@@ -159,18 +159,22 @@ public sealed class SQLiteHelper : IDisposable
         }
         catch (SqliteException e) when (e.SqliteErrorCode is sqlite_corrupt or sqlite_not_a_database)
         {
-            string aside = $"{_path}.unreadable-{DateTime.Now:yyyyMMddHHmmss}";
+            // Unreadable rows are lost either way; keeping the file aside lets new games be counted again.
+            string? aside = setAsideDamagedDatabase();
+            if (aside == null)
+            {
+                Log.Error(log_tag, $"The database {_path} is damaged ({e.SqliteErrorCode}) and cannot be moved aside; statistics are off for this run.");
+                return null;
+            }
             Log.Warn(log_tag, $"The database {_path} is damaged ({e.SqliteErrorCode}); kept as {aside}, starting from the packaged one.");
+            copyPackagedDatabase();
             try
             {
-                SqliteConnection.ClearAllPools();
-                File.Move(_path, aside, overwrite: false);
-                copyPackagedDatabase();
                 return openAndPrepare();
             }
             catch (Exception again) when (again is DbException or IOException or UnauthorizedAccessException)
             {
-                Log.Error(log_tag, $"The database cannot be replaced ({again.GetType().Name}: {again.Message}); statistics are off for this run.");
+                Log.Error(log_tag, $"The new database cannot be opened either ({again.GetType().Name}: {again.Message}); statistics are off for this run.");
                 return null;
             }
         }
@@ -179,6 +183,23 @@ public sealed class SQLiteHelper : IDisposable
             Log.Error(log_tag, $"The database {_path} cannot be opened ({e.GetType().Name}: {e.Message}); statistics are off for this run.");
             return null;
         }
+    }
+
+    private string? setAsideDamagedDatabase()
+    {
+        string? aside = AtomicFile.SetAside(_path, "unreadable");
+        if (aside != null)
+        {
+            // A journal left beside the damaged file would be played back into its replacement.
+            foreach (string suffix in (string[])["-journal", "-wal", "-shm"])
+            {
+                if (File.Exists(_path + suffix))
+                {
+                    AtomicFile.SetAside(_path + suffix, "unreadable");
+                }
+            }
+        }
+        return aside;
     }
 
     private SqliteConnection openAndPrepare()
