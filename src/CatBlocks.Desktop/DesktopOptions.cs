@@ -9,11 +9,13 @@ public sealed class DesktopOptions
         """
         Usage: CatBlocks.Desktop [options]
           --shot FILE.png   save the canvas as a PNG at the end of the run, then exit
-                            (the run is --frames or --seconds long; one frame when neither is given)
+                            (the run is --frames or --seconds long; one frame when neither is given;
+                            --screenshot is the same option)
           --frames N        run N frames, then exit
           --seconds S       run S seconds of real time, then exit
           --data DIR        keep saves and preferences in DIR instead of the user data folder
           --seed N          seed the engine's random generator
+          --size WxH        window size in pixels (default 540x960)
           --help            show this text
         """;
 
@@ -27,6 +29,13 @@ public sealed class DesktopOptions
     public string? DataFolder { get; private set; }
 
     public int? Seed { get; private set; }
+
+    public int WindowWidth { get; private set; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; private set; } = DefaultWindowHeight;
+
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
 
     /// <summary>Shows the renderer's test screen instead of the game (used by the desktop tests).</summary>
     public bool TestScreen { get; private set; }
@@ -46,9 +55,10 @@ public sealed class DesktopOptions
             switch (arg)
             {
                 case "--shot":
+                case "--screenshot":
                     options.ShotPath = Path.GetFullPath(Value(args, ref i));
                     if (!options.ShotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        throw new FormatException($"--shot wants a .png file, not '{args[i]}'.");
+                        throw new FormatException($"{arg} wants a .png file, not '{args[i]}'.");
                     break;
                 case "--frames":
                     options.Frames = PositiveInt(arg, Value(args, ref i));
@@ -64,6 +74,9 @@ public sealed class DesktopOptions
                     if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed))
                         throw new FormatException($"--seed wants a whole number, not '{seedText}'.");
                     options.Seed = seed;
+                    break;
+                case "--size":
+                    (options.WindowWidth, options.WindowHeight) = WindowSize(Value(args, ref i));
                     break;
                 case "--test-screen":
                     options.TestScreen = true;
@@ -87,6 +100,17 @@ public sealed class DesktopOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new FormatException($"{args[i]} needs a value.");
         return args[++i];
+    }
+
+    private static (int Width, int Height) WindowSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var width) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var height) &&
+            width is >= 64 and <= 16384 && height is >= 64 and <= 16384)
+            return (width, height);
+        throw new FormatException($"--size wants WIDTHxHEIGHT in pixels (64 to 16384 each), not '{text}'.");
     }
 
     private static int PositiveInt(string option, string text)

@@ -50,7 +50,8 @@ internal sealed class CornerCache : IDisposable
                 {
                     var inner = new SKRect(key.LineX, key.LineY, outer.Right - key.LineX, outer.Bottom - key.LineY);
                     using var innerRound = new SKRoundRect(inner, Math.Max(0, key.RadiusX - key.LineX), Math.Max(0, key.RadiusY - key.LineY));
-                    canvas.DrawDRRect(outerRound, innerRound, paint);
+                    canvas.ClipRoundRect(innerRound, SKClipOperation.Difference, antialias: true);
+                    canvas.DrawRoundRect(outerRound, paint);
                 }
 
                 canvas.Flush();

@@ -1,0 +1,44 @@
+using System.Numerics;
+using CatBlocks.Platform.Input;
+
+namespace CatBlocks.Desktop.Input;
+
+/// <summary>
+/// The mouse as one finger: a left press on the canvas is a touch that follows the pointer until
+/// the button comes up. Presses that start on the letterbox bars are ignored.
+/// </summary>
+internal sealed class MouseTouch
+{
+    private bool _touching;
+    private Vector2 _last;
+
+    public bool Touching => _touching;
+
+    /// <summary>Feeds this frame's button state and canvas position.</summary>
+    public void Feed(bool buttonDown, Vector2 canvasPosition, bool onCanvas, InputRouter input)
+    {
+        if (!_touching)
+        {
+            if (buttonDown && onCanvas)
+            {
+                _touching = true;
+                _last = canvasPosition;
+                input.PointerDown(canvasPosition);
+            }
+
+            return;
+        }
+
+        if (canvasPosition != _last)
+        {
+            _last = canvasPosition;
+            input.PointerMove(canvasPosition);
+        }
+
+        if (!buttonDown)
+        {
+            _touching = false;
+            input.PointerUp(canvasPosition);
+        }
+    }
+}

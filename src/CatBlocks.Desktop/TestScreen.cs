@@ -1,0 +1,81 @@
+using System.Numerics;
+using CatBlocks.Platform;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Desktop;
+
+/// <summary>
+/// A fixed screen that exercises the renderer: an SVG sprite, a rounded panel with an outline and
+/// one line of text in each language the game ships. The desktop tests render it and read its
+/// pixels at the rectangles below (canvas units, y up).
+/// </summary>
+internal static class TestScreen
+{
+    public const string SceneName = "DesktopTestScreen";
+    public const string SpriteName = "desktop/test_card";
+
+    public static readonly Color Background = new(0.09f, 0.10f, 0.16f);
+    public static readonly Color PanelColor = new(0.95f, 0.45f, 0.30f);
+    public static readonly Color PanelOutline = new(1f, 1f, 1f);
+    public static readonly Color TextColor = new(1f, 1f, 1f);
+
+    public static readonly RectF SpriteRect = new(90f, 1500f, 300f, 300f);
+    public static readonly RectF PanelRect = new(480f, 1500f, 510f, 300f);
+    public const float PanelRadius = 60f;
+    public const float PanelOutlineWidth = 10f;
+
+    /// <summary>The lines: language, font family, text.</summary>
+    public static readonly (string Language, string Font, string Text)[] Lines =
+    [
+        ("en", "default", "Slide the blocks, wake the cat"),
+        ("fr", "default", "Fais glisser les blocs, réveille le chat"),
+        ("de", "default", "Schieb die Blöcke, weck die Katze"),
+        ("ru", "russian", "Двигай блоки, разбуди кота"),
+        ("zh", "default", "滑动方块，叫醒小猫"),
+        ("ja", "default", "ブロックを動かして猫を起こそう"),
+    ];
+
+    public const float LineFontSize = 56f;
+
+    /// <summary>The box of line <paramref name="index"/>.</summary>
+    public static RectF LineRect(int index) => new(40f, 1300f - (index * 180f), 1000f, 120f);
+
+    public static void Register(Engine engine) => engine.Scenes.Register(SceneName, _ => Build());
+
+    private static void Build()
+    {
+        var root = new GameObject("TestScreen");
+        root.AddComponent<Canvas>();
+        var background = new GameObject("Background", root);
+        background.Transform.Stretch();
+        background.AddComponent<Image>().Color = Background;
+
+        var sprite = Place(new GameObject("Sprite", root), SpriteRect).AddComponent<Image>();
+        sprite.Sprite = SpriteName;
+
+        var panel = Place(new GameObject("Panel", root), PanelRect).AddComponent<Image>();
+        panel.Color = PanelColor;
+        panel.CornerRadius = PanelRadius;
+        panel.OutlineWidth = PanelOutlineWidth;
+        panel.OutlineColor = PanelOutline;
+
+        for (var i = 0; i < Lines.Length; i++)
+        {
+            var (language, font, value) = Lines[i];
+            var text = Place(new GameObject("Line_" + language, root), LineRect(i)).AddComponent<Text>();
+            text.Value = value;
+            text.Font = font;
+            text.FontSize = LineFontSize;
+            text.Color = TextColor;
+            text.Alignment = TextAlignment.MiddleLeft;
+            text.Wrap = false;
+        }
+    }
+
+    private static GameObject Place(GameObject gameObject, RectF rect)
+    {
+        gameObject.Transform.Place(Vector2.Zero, rect.Min, rect.Size, Vector2.Zero);
+        return gameObject;
+    }
+}
