@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
 
@@ -38,6 +39,18 @@ internal static class TestScreen
 
     public const float LineFontSize = 56f;
 
+    // The bottom row: fills, a clipped child and an additive layer.
+    public static readonly Color FillColor = new(0.2f, 0.8f, 0.3f);
+    public static readonly RectF HorizontalFillRect = new(40f, 120f, 300f, 160f);
+    public const float HorizontalFillAmount = 0.5f;
+    public static readonly RectF RadialFillRect = new(390f, 120f, 160f, 160f);
+    public const float RadialFillAmount = 0.25f;
+    public static readonly Color ClippedColor = new(0.9f, 0.1f, 0.2f);
+    public static readonly RectF MaskRect = new(600f, 120f, 160f, 160f);
+    public static readonly Color AdditiveBase = new(0.4f, 0.2f, 0.1f);
+    public static readonly Color AdditiveLayer = new(0.2f, 0.4f, 0.1f);
+    public static readonly RectF AdditiveRect = new(820f, 120f, 200f, 160f);
+
     /// <summary>The box of line <paramref name="index"/>.</summary>
     public static RectF LineRect(int index) => new(40f, 1300f - (index * 180f), 1000f, 120f);
 
@@ -59,6 +72,33 @@ internal static class TestScreen
         panel.CornerRadius = PanelRadius;
         panel.OutlineWidth = PanelOutlineWidth;
         panel.OutlineColor = PanelOutline;
+
+        var bar = Place(new GameObject("HorizontalFill", root), HorizontalFillRect).AddComponent<Image>();
+        bar.Color = FillColor;
+        bar.Filled = true;
+        bar.FillMethod = FillMethod.Horizontal;
+        bar.FillAmount = HorizontalFillAmount;
+
+        var dial = Place(new GameObject("RadialFill", root), RadialFillRect).AddComponent<Image>();
+        dial.Color = FillColor;
+        dial.Filled = true;
+        dial.FillMethod = FillMethod.Radial360;
+        dial.FillAmount = RadialFillAmount;
+
+        var mask = Place(new GameObject("Mask", root), MaskRect);
+        mask.AddComponent<RectMask>();
+        // Twice the mask's size: only its lower-left quarter may show.
+        var clipped = new GameObject("Clipped", mask);
+        clipped.Transform.Place(Vector2.Zero, Vector2.Zero, MaskRect.Size * 2f, Vector2.Zero);
+        clipped.AddComponent<Image>().Color = ClippedColor;
+
+        var glowBase = Place(new GameObject("AdditiveBase", root), AdditiveRect);
+        glowBase.AddComponent<Image>().Color = AdditiveBase;
+        var glow = new GameObject("AdditiveLayer", glowBase);
+        glow.Transform.Stretch();
+        var glowImage = glow.AddComponent<Image>();
+        glowImage.Color = AdditiveLayer;
+        glowImage.Blend = BlendMode.Additive;
 
         for (var i = 0; i < Lines.Length; i++)
         {

@@ -339,7 +339,8 @@ internal sealed class CanvasRenderer : IDisposable
             cy1 = MathF.Min(y1, crop.Y1);
             if (!(cx1 > cx0) || !(cy1 > cy0))
                 return;
-            if (cx0 != x0 || cx1 != x1 || cy0 != y0 || cy1 != y1)
+            // A solid colour needs no source crop (and its one texel could not be cut).
+            if (texture != _white && (cx0 != x0 || cx1 != x1 || cy0 != y0 || cy1 != y1))
                 source = CropSource(source, (cx0 - x0) / (x1 - x0), (cx1 - x0) / (x1 - x0),
                     (cy0 - y0) / (y1 - y0), (cy1 - y0) / (y1 - y0), flip);
             if (source.Width <= 0 || source.Height <= 0)
