@@ -5,7 +5,7 @@ namespace CatBlocks.Desktop;
 
 public static class Program
 {
-    /// <summary>0: ran and exited normally; 1: failed (no screenshot, no graphics device); 2: bad options.</summary>
+    /// <summary>0: ran and exited normally; 1: failed (no screenshot, no graphics device); 2: bad options or an unusable --data folder.</summary>
     public static int Main(string[] args)
     {
         DesktopOptions options;
@@ -27,7 +27,19 @@ public static class Program
         }
 
         if (options.DataFolder != null)
+        {
+            try
+            {
+                Directory.CreateDirectory(options.DataFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"--data: cannot use the folder '{options.DataFolder}': {e.Message}");
+                return 2;
+            }
+
             DataPaths.PersistentDataPath = options.DataFolder;
+        }
 
         try
         {

@@ -51,6 +51,10 @@ internal static class TestScreen
     public static readonly Color AdditiveLayer = new(0.2f, 0.4f, 0.1f);
     public static readonly RectF AdditiveRect = new(820f, 120f, 200f, 160f);
 
+    /// <summary>A sprite with no file behind it: drawn as the placeholder box.</summary>
+    public const string MissingSpriteName = "desktop/no_such_sprite";
+    public static readonly RectF MissingSpriteRect = new(440f, 20f, 200f, 80f);
+
     /// <summary>The box of line <paramref name="index"/>.</summary>
     public static RectF LineRect(int index) => new(40f, 1300f - (index * 180f), 1000f, 120f);
 
@@ -99,6 +103,9 @@ internal static class TestScreen
         var glowImage = glow.AddComponent<Image>();
         glowImage.Color = AdditiveLayer;
         glowImage.Blend = BlendMode.Additive;
+
+        var missing = Place(new GameObject("MissingSprite", root), MissingSpriteRect).AddComponent<Image>();
+        missing.Sprite = MissingSpriteName;
 
         for (var i = 0; i < Lines.Length; i++)
         {

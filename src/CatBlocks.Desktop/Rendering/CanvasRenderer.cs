@@ -23,7 +23,8 @@ internal sealed class CanvasRenderer : IDisposable
     public const int CanvasWidth = 1080;
     public const int CanvasHeight = 1920;
 
-    private static readonly XColor _placeholder = new(255, 0, 255);
+    /// <summary>Edge colour of the box drawn where a sprite or font is missing.</summary>
+    internal static readonly XColor PlaceholderColor = new(255, 0, 255);
 
     private static readonly BlendState _additive = new()
     {
@@ -227,8 +228,8 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>A missing sprite or font shows as a magenta-edged box, so it is seen and not mistaken for art.</summary>
     private void DrawPlaceholder(RectF rect, in Placement placement, float alpha)
     {
-        var fill = _placeholder * (0.25f * alpha);
-        var edge = _placeholder * alpha;
+        var fill = PlaceholderColor * (0.25f * alpha);
+        var edge = PlaceholderColor * alpha;
         DrawPiece(_white, _white.Bounds, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None, fill, placement, Crop.None);
         var lineX = MathF.Min(rect.Width * 0.5f, 4f / placement.ScaleX);
         var lineY = MathF.Min(rect.Height * 0.5f, 4f / placement.ScaleY);
