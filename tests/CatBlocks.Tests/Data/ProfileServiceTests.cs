@@ -241,6 +241,21 @@ public sealed class ProfileServiceTests : IDisposable
         Assert.Equal(leaderboardFails ? [] : [250], sent);
     }
 
+    [Theory]
+    [InlineData(false, null, false)]
+    [InlineData(true, null, true)]
+    [InlineData(true, 1, true)]
+    [InlineData(true, 0, false)]
+    public void AdsWaitForTheTutorialAndTheRemoteSwitch(bool passedTutorial, int? enableAds, bool expected)
+    {
+        if (enableAds is int value)
+        {
+            Platform.Storage.Preferences.SetInt("enable_ads", value);
+        }
+
+        Assert.Equal(expected, start(new ProfileData { HasPassTutorial = passedTutorial }).NeedShowAds());
+    }
+
     [Fact]
     public void TheFirstLaunchWritesTheDefaultProfileBeforeAnyFrame()
     {
