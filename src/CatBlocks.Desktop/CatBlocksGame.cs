@@ -28,9 +28,6 @@ internal sealed class CatBlocksGame : Game
     private readonly MouseTouch _mouse = new();
     private readonly Stopwatch _realTime = new();
     private Engine? _engine;
-    private SvgRasterizer? _rasterizer;
-    private SpriteCache? _sprites;
-    private FontLibrary? _fonts;
     private CanvasRenderer? _renderer;
     private SpriteBatch? _present;
     private double _lastFrameSeconds;
@@ -67,11 +64,7 @@ internal sealed class CatBlocksGame : Game
         Window.ClientSizeChanged += (_, _) => NoteWindowSize();
         NoteWindowSize();
 
-        var resources = DataPaths.ResourcesPath;
-        _rasterizer = new SvgRasterizer();
-        _sprites = new SpriteCache(GraphicsDevice, _rasterizer, Path.Combine(resources, "Art"));
-        _fonts = new FontLibrary(Path.Combine(resources, "Fonts"));
-        _renderer = new CanvasRenderer(GraphicsDevice, _sprites, _fonts);
+        _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
         _present = new SpriteBatch(GraphicsDevice);
 
         if (_options.TestScreen)
@@ -137,9 +130,6 @@ internal sealed class CatBlocksGame : Game
     {
         _present?.Dispose();
         _renderer?.Dispose();
-        _sprites?.Dispose();
-        _fonts?.Dispose();
-        _rasterizer?.Dispose();
         base.UnloadContent();
     }
 

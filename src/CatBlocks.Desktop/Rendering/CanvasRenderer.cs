@@ -43,6 +43,7 @@ internal sealed class CanvasRenderer : IDisposable
     };
 
     private readonly GraphicsDevice _device;
+    private readonly SvgRasterizer _rasterizer;
     private readonly SpriteBatch _batch;
     private readonly Texture2D _white;
     private readonly CornerCache _corners;
@@ -59,11 +60,13 @@ internal sealed class CanvasRenderer : IDisposable
     private bool _hasClip;
     private Rectangle _scissor;
 
-    public CanvasRenderer(GraphicsDevice device, SpriteCache sprites, FontLibrary fonts)
+    /// <summary>A renderer drawing sprites from <c>Art/</c> and text from <c>Fonts/</c> under the resources folder.</summary>
+    public CanvasRenderer(GraphicsDevice device, string resourcesFolder)
     {
         _device = device;
-        Sprites = sprites;
-        Fonts = fonts;
+        _rasterizer = new SvgRasterizer();
+        Sprites = new SpriteCache(device, _rasterizer, Path.Combine(resourcesFolder, "Art"));
+        Fonts = new FontLibrary(Path.Combine(resourcesFolder, "Fonts"));
         _batch = new SpriteBatch(device, 4096);
         _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         _white.SetData([XColor.White]);
@@ -123,6 +126,9 @@ internal sealed class CanvasRenderer : IDisposable
         _corners.Dispose();
         _effect.Dispose();
         Target.Dispose();
+        Sprites.Dispose();
+        Fonts.Dispose();
+        _rasterizer.Dispose();
     }
 
     public static XColor Premultiply(Color color)
