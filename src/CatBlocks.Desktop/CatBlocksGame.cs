@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using CatBlocks.Desktop.Audio;
 using CatBlocks.Desktop.Input;
 using CatBlocks.Desktop.Rendering;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Storage;
 using Microsoft.Xna.Framework;
@@ -30,6 +32,7 @@ internal sealed class CatBlocksGame : Game
     private Engine? _engine;
     private CanvasRenderer? _renderer;
     private SpriteBatch? _present;
+    private IAudioOutput? _audio;
     private double _lastFrameSeconds;
     private int _frames;
     private bool _escapeWasDown;
@@ -66,6 +69,9 @@ internal sealed class CatBlocksGame : Game
 
         _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
         _present = new SpriteBatch(GraphicsDevice);
+        var mixer = AudioMixer.ForEngine(_engine);
+        _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
+        mixer.Output = _audio;
 
         if (_options.TestScreen)
         {
@@ -129,6 +135,7 @@ internal sealed class CatBlocksGame : Game
     protected override void UnloadContent()
     {
         _present?.Dispose();
+        (_audio as IDisposable)?.Dispose();
         _renderer?.Dispose();
         base.UnloadContent();
     }

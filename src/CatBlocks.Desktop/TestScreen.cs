@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
@@ -8,13 +9,14 @@ namespace CatBlocks.Desktop;
 
 /// <summary>
 /// A fixed screen that exercises the renderer: an SVG sprite, a rounded panel with an outline and
-/// one line of text in each language the game ships. The desktop tests render it and read its
+/// one line of text in each language the game ships, and a chime. The desktop tests render it and read its
 /// pixels at the rectangles below (canvas units, y up).
 /// </summary>
 internal static class TestScreen
 {
     public const string SceneName = "DesktopTestScreen";
     public const string SpriteName = "desktop/test_card";
+    public const string ChimeName = "TestScreenChime";
 
     public static readonly Color Background = new(0.09f, 0.10f, 0.16f);
     public static readonly Color PanelColor = new(0.95f, 0.45f, 0.30f);
@@ -64,6 +66,8 @@ internal static class TestScreen
     {
         var root = new GameObject("TestScreen");
         root.AddComponent<Canvas>();
+        // A chime at the start, so a run that records the sound device has something to hear.
+        root.AddComponent<AudioSource>().PlayOneShot(SoundKit.Arpeggio(ChimeName));
         var background = new GameObject("Background", root);
         background.Transform.Stretch();
         background.AddComponent<Image>().Color = Background;

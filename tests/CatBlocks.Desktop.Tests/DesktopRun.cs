@@ -24,7 +24,10 @@ public sealed class DesktopRun
     public SKBitmap? Image { get; }
 
     /// <summary>Runs the program; <paramref name="shot"/> is passed as --shot and read back.</summary>
-    public static DesktopRun Start(string? shot, params string[] arguments)
+    public static DesktopRun Start(string? shot, params string[] arguments) => Start(shot, new Dictionary<string, string>(), arguments);
+
+    /// <summary>As <see cref="Start(string?, string[])"/>, with variables added to (or replacing) the environment.</summary>
+    public static DesktopRun Start(string? shot, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "CatBlocks.Desktop.dll");
         Assert.True(File.Exists(program), $"The desktop program is not built beside the tests ({program}).");
@@ -48,6 +51,8 @@ public sealed class DesktopRun
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment.Remove("DISPLAY");
         start.Environment.Remove("WAYLAND_DISPLAY");
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
 
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
