@@ -45,8 +45,7 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SvgRasterizer _rasterizer;
     private readonly SpriteBatch _batch;
-    private readonly Texture2D _white;
-    private readonly CornerCache _corners;
+    private readonly ShapeAtlas _shapes;
     private readonly BasicEffect _effect;
     private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
     private readonly VertexPositionColorTexture[] _triangles = new VertexPositionColorTexture[96];
@@ -68,9 +67,11 @@ internal sealed class CanvasRenderer : IDisposable
         Sprites = new SpriteCache(device, _rasterizer, Path.Combine(resourcesFolder, "Art"));
         Fonts = new FontLibrary(Path.Combine(resourcesFolder, "Fonts"));
         _batch = new SpriteBatch(device, 4096);
-        _white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
-        _white.SetData([XColor.White]);
-        _corners = new CornerCache(device);
+        _shapes = new ShapeAtlas(device, () =>
+        {
+            FlushTriangles();
+            EndBatch();
+        });
         _effect = new BasicEffect(device)
         {
             TextureEnabled = true,
@@ -122,8 +123,7 @@ internal sealed class CanvasRenderer : IDisposable
     {
         EndBatch();
         _batch.Dispose();
-        _white.Dispose();
-        _corners.Dispose();
+        _shapes.Dispose();
         _effect.Dispose();
         Target.Dispose();
         Sprites.Dispose();
@@ -191,16 +191,16 @@ internal sealed class CanvasRenderer : IDisposable
         var radiusY = (int)MathF.Round(radius * placement.ScaleY);
         if (radiusX < 1 || radiusY < 1)
         {
-            DrawPiece(_white, _white.Bounds, x0, y0, x1, y1, SpriteEffects.None, color, placement, crop);
+            DrawPiece(_shapes.Texture, ShapeAtlas.White, x0, y0, x1, y1, SpriteEffects.None, color, placement, crop);
             return;
         }
 
-        var corner = _corners.Get(radiusX, radiusY, radiusX, radiusY, 0, 0);
+        var corner = _shapes.Corner(radiusX, radiusY, radiusX, radiusY, 0, 0);
         var r = radius;
         DrawCorners(corner, rect, r, color, placement, crop);
-        DrawPiece(_white, _white.Bounds, x0 + r, y1 - r, x1 - r, y1, SpriteEffects.None, color, placement, crop);
-        DrawPiece(_white, _white.Bounds, x0, y0 + r, x1, y1 - r, SpriteEffects.None, color, placement, crop);
-        DrawPiece(_white, _white.Bounds, x0 + r, y0, x1 - r, y0 + r, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + r, y1 - r, x1 - r, y1, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0, y0 + r, x1, y1 - r, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + r, y0, x1 - r, y0 + r, SpriteEffects.None, color, placement, crop);
     }
 
     /// <summary>An outline band of width <paramref name="line"/> inside the rounded rectangle.</summary>
@@ -210,24 +210,24 @@ internal sealed class CanvasRenderer : IDisposable
         var c = MathF.Max(radius, line);
         var sizeX = Math.Max(1, (int)MathF.Round(c * placement.ScaleX));
         var sizeY = Math.Max(1, (int)MathF.Round(c * placement.ScaleY));
-        var corner = _corners.Get(sizeX, sizeY,
+        var corner = _shapes.Corner(sizeX, sizeY,
             (int)MathF.Round(radius * placement.ScaleX), (int)MathF.Round(radius * placement.ScaleY),
             Math.Max(1, (int)MathF.Round(line * placement.ScaleX)), Math.Max(1, (int)MathF.Round(line * placement.ScaleY)));
         DrawCorners(corner, rect, c, color, placement, crop);
-        DrawPiece(_white, _white.Bounds, x0 + c, y1 - line, x1 - c, y1, SpriteEffects.None, color, placement, crop);
-        DrawPiece(_white, _white.Bounds, x0 + c, y0, x1 - c, y0 + line, SpriteEffects.None, color, placement, crop);
-        DrawPiece(_white, _white.Bounds, x0, y0 + c, x0 + line, y1 - c, SpriteEffects.None, color, placement, crop);
-        DrawPiece(_white, _white.Bounds, x1 - line, y0 + c, x1, y1 - c, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + c, y1 - line, x1 - c, y1, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + c, y0, x1 - c, y0 + line, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0, y0 + c, x0 + line, y1 - c, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x1 - line, y0 + c, x1, y1 - c, SpriteEffects.None, color, placement, crop);
     }
 
-    private void DrawCorners(Texture2D corner, RectF rect, float size, XColor color, in Placement placement, in Crop crop)
+    private void DrawCorners(Rectangle corner, RectF rect, float size, XColor color, in Placement placement, in Crop crop)
     {
         float x0 = rect.X, y0 = rect.Y, x1 = rect.XMax, y1 = rect.YMax;
-        var bounds = corner.Bounds;
-        DrawPiece(corner, bounds, x0, y1 - size, x0 + size, y1, SpriteEffects.None, color, placement, crop);
-        DrawPiece(corner, bounds, x1 - size, y1 - size, x1, y1, SpriteEffects.FlipHorizontally, color, placement, crop);
-        DrawPiece(corner, bounds, x0, y0, x0 + size, y0 + size, SpriteEffects.FlipVertically, color, placement, crop);
-        DrawPiece(corner, bounds, x1 - size, y0, x1, y0 + size, SpriteEffects.FlipHorizontally | SpriteEffects.FlipVertically,
+        var atlas = _shapes.Texture;
+        DrawPiece(atlas, corner, x0, y1 - size, x0 + size, y1, SpriteEffects.None, color, placement, crop);
+        DrawPiece(atlas, corner, x1 - size, y1 - size, x1, y1, SpriteEffects.FlipHorizontally, color, placement, crop);
+        DrawPiece(atlas, corner, x0, y0, x0 + size, y0 + size, SpriteEffects.FlipVertically, color, placement, crop);
+        DrawPiece(atlas, corner, x1 - size, y0, x1, y0 + size, SpriteEffects.FlipHorizontally | SpriteEffects.FlipVertically,
             color, placement, crop);
     }
 
@@ -236,13 +236,13 @@ internal sealed class CanvasRenderer : IDisposable
     {
         var fill = PlaceholderColor * (0.25f * alpha);
         var edge = PlaceholderColor * alpha;
-        DrawPiece(_white, _white.Bounds, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None, fill, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None, fill, placement, Crop.None);
         var lineX = MathF.Min(rect.Width * 0.5f, 4f / placement.ScaleX);
         var lineY = MathF.Min(rect.Height * 0.5f, 4f / placement.ScaleY);
-        DrawPiece(_white, _white.Bounds, rect.X, rect.YMax - lineY, rect.XMax, rect.YMax, SpriteEffects.None, edge, placement, Crop.None);
-        DrawPiece(_white, _white.Bounds, rect.X, rect.Y, rect.XMax, rect.Y + lineY, SpriteEffects.None, edge, placement, Crop.None);
-        DrawPiece(_white, _white.Bounds, rect.X, rect.Y + lineY, rect.X + lineX, rect.YMax - lineY, SpriteEffects.None, edge, placement, Crop.None);
-        DrawPiece(_white, _white.Bounds, rect.XMax - lineX, rect.Y + lineY, rect.XMax, rect.YMax - lineY, SpriteEffects.None, edge, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.YMax - lineY, rect.XMax, rect.YMax, SpriteEffects.None, edge, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.Y, rect.XMax, rect.Y + lineY, SpriteEffects.None, edge, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.Y + lineY, rect.X + lineX, rect.YMax - lineY, SpriteEffects.None, edge, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.XMax - lineX, rect.Y + lineY, rect.XMax, rect.YMax - lineY, SpriteEffects.None, edge, placement, Crop.None);
     }
 
     private void DrawText(in DrawCommand command, in Placement placement)
@@ -347,7 +347,7 @@ internal sealed class CanvasRenderer : IDisposable
             if (!(cx1 > cx0) || !(cy1 > cy0))
                 return;
             // A solid colour needs no source crop (and its one texel could not be cut).
-            if (texture != _white && (cx0 != x0 || cx1 != x1 || cy0 != y0 || cy1 != y1))
+            if (source != ShapeAtlas.White && (cx0 != x0 || cx1 != x1 || cy0 != y0 || cy1 != y1))
                 source = CropSource(source, (cx0 - x0) / (x1 - x0), (cx1 - x0) / (x1 - x0),
                     (cy0 - y0) / (y1 - y0), (cy1 - y0) / (y1 - y0), flip);
             if (source.Width <= 0 || source.Height <= 0)
