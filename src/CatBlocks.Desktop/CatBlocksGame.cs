@@ -161,9 +161,7 @@ internal sealed class CatBlocksGame : Game
         var target = _renderer!.Target;
         try
         {
-            var pixels = new byte[target.Width * target.Height * 4];
-            target.GetData(pixels);
-            PngFile.Write(path, pixels, target.Width, target.Height);
+            PngFile.Write(path, ReadSettled(target), target.Width, target.Height);
             Log.Info(tag, $"Saved the canvas to {path} after {_frames} frames");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
@@ -171,6 +169,27 @@ internal sealed class CatBlocksGame : Game
             Log.Error(tag, $"Could not save the canvas to '{path}'", e);
             Succeeded = false;
         }
+    }
+
+    /// <summary>
+    /// The target's pixels, read until two reads in a row agree: on Mesa's software renderer the
+    /// first read after drawing now and then returns rows the rasteriser has not finished.
+    /// </summary>
+    private static byte[] ReadSettled(RenderTarget2D target)
+    {
+        var pixels = new byte[target.Width * target.Height * 4];
+        var check = new byte[pixels.Length];
+        target.GetData(pixels);
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            target.GetData(check);
+            if (check.AsSpan().SequenceEqual(pixels))
+                return pixels;
+            (pixels, check) = (check, pixels);
+        }
+
+        Log.Warn(tag, "The canvas kept changing while it was read; the screenshot may show a torn frame");
+        return pixels;
     }
 
     private void ReadInput()
