@@ -28,6 +28,7 @@ internal sealed class CatBlocksGame : Game
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly MouseTouch _mouse = new();
+    private readonly FocusPause _focus = new();
     private readonly Stopwatch _realTime = new();
     private Engine? _engine;
     private CanvasRenderer? _renderer;
@@ -36,8 +37,6 @@ internal sealed class CatBlocksGame : Game
     private double _lastFrameSeconds;
     private int _frames;
     private bool _escapeWasDown;
-    private bool _wasActive;
-    private bool _paused;
     private bool _quitRaised;
 
     public CatBlocksGame(DesktopOptions options)
@@ -210,20 +209,12 @@ internal sealed class CatBlocksGame : Game
         _escapeWasDown = escapeDown;
     }
 
-    /// <summary>
-    /// Raises pause when the window loses focus or is minimised, and resume when it comes back.
-    /// Before the window has had focus once nothing is raised: a window the system never focuses
-    /// (no display, a test run) is not a paused app.
-    /// </summary>
+    /// <summary>Raises pause when the window loses focus or is minimised, and resume when it comes back.</summary>
     private void FollowFocus()
     {
         var minimised = (SdlNative.GetWindowFlags(Window.Handle) & SdlNative.WindowMinimized) != 0;
-        _wasActive |= IsActive;
-        var paused = minimised || (_wasActive && !IsActive);
-        if (paused == _paused)
-            return;
-        _paused = paused;
-        _engine!.RaisePause(paused);
+        if (_focus.Update(IsActive, minimised) is { } paused)
+            _engine!.RaisePause(paused);
     }
 
     private void NoteWindowSize()

@@ -13,7 +13,7 @@ public sealed class ProgramTests
             var run = DesktopRun.Start(Path.Combine(folder, "game.png"), "--frames", "10", "--data", data, "--seed", "7");
             Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
             Assert.NotNull(run.Image);
-            Assert.Equal((Canvas.Width, Canvas.Height), (run.Image.Width, run.Image.Height));
+            Assert.Equal((Shot.Width, Shot.Height), (run.Image.Width, run.Image.Height));
             Assert.Contains("Quitting", run.Output, StringComparison.Ordinal);
             Assert.True(Directory.Exists(data), "the --data folder was not used");
         }

@@ -20,8 +20,8 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
     [Fact]
     public void Canvas_is_full_size_whatever_the_window()
     {
-        Assert.Equal(Canvas.Width, Image.Width);
-        Assert.Equal(Canvas.Height, Image.Height);
+        Assert.Equal(Shot.Width, Image.Width);
+        Assert.Equal(Shot.Height, Image.Height);
     }
 
     [Fact]
@@ -63,14 +63,14 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
                 }),
         ];
         foreach (var (where, x, y, expected) in probes)
-            Canvas.AssertColor(expected, Canvas.At(image, x, y), where);
+            Shot.AssertColor(expected, Shot.At(image, x, y), where);
     }
 
     [Fact]
     public void A_missing_sprite_is_a_visible_placeholder_and_one_log_line()
     {
         var rect = TestScreen.MissingSpriteRect;
-        var edge = Canvas.At(Image, rect.X + 1f, rect.Center.Y);
+        var edge = Shot.At(Image, rect.X + 1f, rect.Center.Y);
         var magenta = CanvasRenderer.PlaceholderColor;
         Assert.Equal((magenta.R, magenta.G, magenta.B), (edge.Red, edge.Green, edge.Blue));
         var lines = render.Run.Output.Split('\n').Where(l => l.Contains(TestScreen.MissingSpriteName, StringComparison.Ordinal));
@@ -95,7 +95,7 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
     {
         var image = Image;
         var language = TestScreen.Lines[index].Language;
-        var box = Canvas.Pixels(TestScreen.LineRect(index));
+        var box = Shot.Pixels(TestScreen.LineRect(index));
         var inkPerColumn = new int[box.Width];
         var ink = 0;
         for (var x = box.Left; x < box.Right; x++)

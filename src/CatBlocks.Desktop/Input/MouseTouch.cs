@@ -5,11 +5,13 @@ namespace CatBlocks.Desktop.Input;
 
 /// <summary>
 /// The mouse as one finger: a left press on the canvas is a touch that follows the pointer until
-/// the button comes up. Presses that start on the letterbox bars are ignored.
+/// the button comes up. A press that starts on the letterbox bars is no touch, not even when it
+/// slides onto the canvas.
 /// </summary>
 internal sealed class MouseTouch
 {
     private bool _touching;
+    private bool _heldOffCanvas;
     private Vector2 _last;
 
     public bool Touching => _touching;
@@ -19,7 +21,15 @@ internal sealed class MouseTouch
     {
         if (!_touching)
         {
-            if (buttonDown && onCanvas)
+            if (!buttonDown)
+            {
+                _heldOffCanvas = false;
+            }
+            else if (!onCanvas || _heldOffCanvas)
+            {
+                _heldOffCanvas = true;
+            }
+            else
             {
                 _touching = true;
                 _last = canvasPosition;

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace CatBlocks.Desktop.Tests;
 
 /// <summary>Reads a 1080 x 1920 screenshot in canvas units (y up).</summary>
-public static class Canvas
+public static class Shot
 {
     public const int Width = 1080;
     public const int Height = 1920;
