@@ -16,6 +16,7 @@ public sealed class DesktopOptions
           --data DIR        keep saves and preferences in DIR instead of the user data folder
           --seed N          seed the engine's random generator
           --size WxH        window size in pixels (default 540x960)
+          --test-screen     show the renderer's test screen instead of the game
           --help            show this text
         """;
 
