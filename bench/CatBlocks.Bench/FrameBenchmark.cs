@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using CatBlocks.Desktop.Audio;
 using CatBlocks.Desktop.Rendering;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Storage;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
@@ -32,8 +34,12 @@ internal sealed class FrameBenchmark : Game
     private long[] _bytes = [];
     private int _commands;
 
-    public FrameBenchmark(int warmup, int measured)
+    private readonly bool _withSound;
+
+    /// <param name="withSound">Send the mix to the sound device, as the game does (the blocks come faster than real time here, so most are dropped).</param>
+    public FrameBenchmark(int warmup, int measured, bool withSound)
     {
+        _withSound = withSound;
         _warmup = warmup;
         _measured = measured;
         _ = new GraphicsDeviceManager(this)
@@ -53,6 +59,12 @@ internal sealed class FrameBenchmark : Game
         _engine = new Engine(new EngineOptions { Seed = 1 });
         _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
         BenchScenes.Register(_engine);
+        if (_withSound)
+        {
+            var mixer = AudioMixer.ForEngine(_engine);
+            mixer.Output = MonoGameAudioOutput.Open(mixer.SampleRate);
+        }
+
         NextScene();
     }
 

@@ -2,9 +2,11 @@ using System.Globalization;
 using CatBlocks.Bench;
 
 // Frame benchmark: an empty frame beside 500 sprites and 50 labels, in one run. It reports and
-// never fails on a timing. With no display, run with SDL_VIDEODRIVER=offscreen.
+// never fails on a timing. Options: --frames N, --warmup N, --sound (mix to the sound device too).
 var warmup = 120;
 var measured = 600;
+var withSound = args.Contains("--sound");
+args = args.Where(a => a != "--sound").ToArray();
 for (var i = 0; i + 1 < args.Length; i += 2)
 {
     if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
@@ -14,13 +16,13 @@ for (var i = 0; i + 1 < args.Length; i += 2)
 }
 
 CatBlocks.Platform.Logging.Log.MinimumLevel = CatBlocks.Platform.Logging.LogLevel.Warning;
-using var benchmark = new FrameBenchmark(warmup, measured);
+using var benchmark = new FrameBenchmark(warmup, measured, withSound);
 benchmark.Run();
 
 #if DEBUG
 Console.WriteLine("warning: a Debug build; measure with -c Release");
 #endif
-Console.WriteLine($"frame benchmark: {measured} frames per scene after {warmup} warm-up, 1080x1920 canvas");
+Console.WriteLine($"frame benchmark: {measured} frames per scene after {warmup} warm-up, 1080x1920 canvas{(withSound ? ", sound device on" : "")}");
 Console.WriteLine($"{"scene",-26}{"commands",9}{"build p50",11}{"build p95",11}{"submit p50",12}{"frame p50",11}{"frame p95",11}{"bytes/frame",13}");
 foreach (var result in benchmark.Results)
 {
