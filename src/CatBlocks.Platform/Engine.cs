@@ -57,6 +57,7 @@ public sealed class Engine
         // Frame systems tick in the order they were added: tweens first, so animation and
         // particles see this frame's tweened values.
         Tweens.TweenRunner.ForEngine(this);
+        Animation.AnimationSystem.ForEngine(this);
         Audio.AudioMixer.ForEngine(this);
     }
 
