@@ -168,5 +168,69 @@ public sealed class RigAnimation
         }
     }
 
+    /// <summary>
+    /// Eases what this animation keys, and <paramref name="next"/> does not, back towards the setup
+    /// pose by <paramref name="alpha"/>: the part of a mix that lets the old animation go.
+    /// </summary>
+    internal void MixOutTowardsSetup(Skeleton skeleton, RigAnimation next, float alpha)
+    {
+        var timelines = Timelines;
+        for (var i = 0; i < timelines.Length; i++)
+        {
+            var timeline = timelines[i];
+            if (next.Keys(timeline.Kind, timeline.Target))
+                continue;
+            switch (timeline.Kind)
+            {
+                case TimelineKind.Rotate:
+                {
+                    var bone = skeleton.Bones[timeline.Target];
+                    bone.Rotation += (bone.Data.Rotation - bone.Rotation) * alpha;
+                    break;
+                }
+
+                case TimelineKind.Translate:
+                {
+                    var bone = skeleton.Bones[timeline.Target];
+                    bone.X += (bone.Data.X - bone.X) * alpha;
+                    bone.Y += (bone.Data.Y - bone.Y) * alpha;
+                    break;
+                }
+
+                case TimelineKind.Scale:
+                {
+                    var bone = skeleton.Bones[timeline.Target];
+                    bone.ScaleX += (bone.Data.ScaleX - bone.ScaleX) * alpha;
+                    bone.ScaleY += (bone.Data.ScaleY - bone.ScaleY) * alpha;
+                    break;
+                }
+
+                case TimelineKind.Color:
+                {
+                    var slot = skeleton.Slots[timeline.Target];
+                    slot.Color = Color.Lerp(slot.Color, slot.Data.Color, alpha);
+                    break;
+                }
+
+                case TimelineKind.Attachment:
+                    // Attachments cannot blend: the setup one returns halfway through the mix.
+                    if (alpha >= 0.5f)
+                        skeleton.Slots[timeline.Target].SetAttachment(skeleton.Slots[timeline.Target].Data.Attachment);
+                    break;
+            }
+        }
+    }
+
+    internal bool Keys(TimelineKind kind, int target)
+    {
+        for (var i = 0; i < Timelines.Length; i++)
+        {
+            if (Timelines[i].Kind == kind && Timelines[i].Target == target)
+                return true;
+        }
+
+        return false;
+    }
+
     public override string ToString() => Name;
 }

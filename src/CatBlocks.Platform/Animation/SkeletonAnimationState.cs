@@ -176,6 +176,7 @@ public sealed class SkeletonAnimationState
             {
                 from.Animation.Apply(skeleton, from.AnimationTime, 1f);
                 alpha = entry.MixDuration > 0f ? Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f) : 1f;
+                from.Animation.MixOutTowardsSetup(skeleton, entry.Animation, alpha);
             }
 
             entry.Animation.Apply(skeleton, entry.AnimationTime, alpha);
