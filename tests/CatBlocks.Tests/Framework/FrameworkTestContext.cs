@@ -16,7 +16,7 @@ public sealed class FrameworkTestContext : IDisposable
     private readonly CultureInfo _systemCulture;
     private readonly string _version;
 
-    public FrameworkTestContext(int seed = 12345, string? dataFolder = null)
+    public FrameworkTestContext(int seed = 12345, string? dataFolder = null, float stepSeconds = 1f / 60f)
     {
         _wasWritingToConsole = Log.WriteToConsole;
         _systemCulture = AppInfo.SystemCulture;
@@ -26,7 +26,7 @@ public sealed class FrameworkTestContext : IDisposable
         CatBlocksApp.ResetStaticState();
         WallClock = new ManualClock(new DateTime(2026, 3, 10, 9, 30, 0));
         Clock.Source = WallClock;
-        Host = new HeadlessHost(dataFolder, seed);
+        Host = new HeadlessHost(dataFolder, seed, stepSeconds);
     }
 
     public HeadlessHost Host { get; }

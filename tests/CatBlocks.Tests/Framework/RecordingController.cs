@@ -21,7 +21,7 @@ internal sealed class RecordingController : Controller
 
     /// <summary>Registers a scene of one recording screen; <paramref name="loads"/> counts its loads.</summary>
     public static void Register(Engine engine, string name, List<string> calls, Dictionary<string, int>? loads = null,
-        bool withAnimation = false, bool recordHooks = true)
+        bool withAnimation = false, bool recordHooks = true, Action<RecordingController, GameObject>? layout = null)
     {
         engine.Scenes.Register(name, _ =>
         {
@@ -40,6 +40,8 @@ internal sealed class RecordingController : Controller
                     animation.Calls = calls;
                     c.Animation = animation;
                 }
+
+                layout?.Invoke(c, root);
             });
         });
     }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
@@ -51,10 +52,12 @@ public sealed class SceneManagerTests : IDisposable
         _ctx.Host.Step();
         Assert.Equal(["PopA.ShowAnimation(True)"], _calls);
         Assert.True(SceneManager.ActiveShield());
+        Assert.Equal("Shield", _ctx.Host.Engine.Input.Raycast(new Vector2(540f, 960f))?.Name);
 
         Assert.True(_ctx.Host.StepUntil(() => _calls.Contains("PopA.OnShown"), 1f));
         Assert.Equal(["PopA.ShowAnimation(True)", "PopA.OnShown", "a.OnShown", "OnOpen(PopA)", "OnSceneOpen(PopA)"], _calls);
         Assert.False(SceneManager.ActiveShield());
+        Assert.Equal("PopA", _ctx.Host.Engine.Input.Raycast(new Vector2(540f, 960f))?.Name);
 
         _calls.Clear();
         SceneManager.Close(true);
