@@ -199,24 +199,26 @@ public class DebugBuild : Component
 
     private static void firstOpenGame()
     {
-        // Dates are written with the invariant culture: a device on another calendar would
-        // otherwise write a year that every later day count misreads.
         var now = Clock.Now;
-        if (!Preferences.HasKey(C.PlayerPrefKeys.JoinDate))
-        {
-            Preferences.SetString(C.PlayerPrefKeys.JoinDate, now.ToString("yyyyMMdd", CultureInfo.InvariantCulture));
-            Preferences.Save();
-            setLanguage();
-        }
-        else
-        {
-            setLanguageDefault();
-        }
+        languageAfter(recordOnce(C.PlayerPrefKeys.JoinDate, now.ToString("yyyyMMdd", CultureInfo.InvariantCulture)));
+        languageAfter(recordOnce(C.PlayerPrefKeys.Version104OpenDate, now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture)));
+    }
 
-        if (!Preferences.HasKey(C.PlayerPrefKeys.Version104OpenDate))
+    // Dates are written with the invariant culture: a device on another calendar would otherwise
+    // write a year that every later day count misreads.
+    private static bool recordOnce(string key, string value)
+    {
+        if (Preferences.HasKey(key))
+            return false;
+        Preferences.SetString(key, value);
+        Preferences.Save();
+        return true;
+    }
+
+    private static void languageAfter(bool firstRecord)
+    {
+        if (firstRecord)
         {
-            Preferences.SetString(C.PlayerPrefKeys.Version104OpenDate, now.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture));
-            Preferences.Save();
             setLanguage();
         }
         else

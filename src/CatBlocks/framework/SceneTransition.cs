@@ -136,12 +136,8 @@ public class SceneTransition : Component
             return;
         }
 
-        Active = true;
-        _clipSpeed = 1f / SceneManager.SceneFadeTime;
         // A fade-out that is already playing goes on from where it is.
-        if (!(_clipPlaying && _clip == m_FadeOutAnimName))
-            setClip(m_FadeOutAnimName, 0f);
-        _clipPlaying = true;
+        play(m_FadeOutAnimName, restart: !(_clipPlaying && _clip == m_FadeOutAnimName));
         m_State = State.SHIELD_FADE_OUT;
     }
 
@@ -163,10 +159,7 @@ public class SceneTransition : Component
             return;
         }
 
-        Active = true;
-        _clipSpeed = 1f / SceneManager.SceneFadeTime;
-        setClip(m_FadeInAnimName, 0f);
-        _clipPlaying = true;
+        play(m_FadeInAnimName, restart: true);
         m_State = State.SHIELD_FADE_IN;
     }
 
@@ -184,6 +177,15 @@ public class SceneTransition : Component
         m_SceneName = sceneName;
         m_ClearAll = clearAll;
         FadeOutScene();
+    }
+
+    private void play(string clip, bool restart)
+    {
+        Active = true;
+        _clipSpeed = 1f / SceneManager.SceneFadeTime;
+        if (restart)
+            setClip(clip, 0f);
+        _clipPlaying = true;
     }
 
     private void setClip(string clip, float time)
