@@ -385,7 +385,7 @@ def ice_overlay(w):
     x0, x1 = X0 - 2, W - X0 + 2
     top, bottom = TOP - 4, BOTTOM + 3
     s.comment('frozen shell')
-    g = s.linear([(0, P.ICE_LIGHT, 0.88), (0.45, P.ICE, 0.62), (1, P.ICE_DARK, 0.75)])
+    g = s.linear([(0, P.ICE_LIGHT, 0.92), (0.45, P.ICE, 0.72), (1, P.ICE_DARK, 0.85)])
     s.path(rrect_path(x0, top, x1 - x0, bottom - top, 24), fill=g, stroke=P.WHITE, stroke_width=4, stroke_opacity=0.9)
     s.path(rrect_path(x0 + 5, top + 5, x1 - x0 - 10, bottom - top - 10, 19), fill='none', stroke=P.ICE_DARK,
            stroke_width=2, opacity=0.5)
@@ -463,11 +463,13 @@ def drag_highlight(w):
     H = 1320
     s = Svg(W, H, f'Drag highlight: the column strip under a dragged {w}-cell block '
                   f'(covers rows 0 to 10, 1320 units)')
-    g = s.linear([(0, P.WHITE, 0.0), (0.25, P.WHITE, 0.32), (0.9, P.WHITE, 0.42), (1, P.WHITE, 0.0)])
+    g = s.linear([(0, P.HONEY, 0.0), (0.2, P.HONEY, 0.22), (0.9, P.HONEY, 0.34), (1, P.HONEY, 0.1)])
     s.path(rrect_path(4, 0, W - 8, H, 18), fill=g)
-    edge = s.linear([(0, P.HONEY, 0.0), (0.2, P.HONEY, 0.7), (0.92, P.HONEY, 0.8), (1, P.HONEY, 0.0)])
-    s.rect(4, 0, 5, H, fill=edge)
-    s.rect(W - 9, 0, 5, H, fill=edge)
+    glow = s.linear([(0, P.WHITE, 0.0), (0.3, P.WHITE, 0.35), (1, P.WHITE, 0.55)])
+    s.path(rrect_path(16, 0, W - 32, H, 14), fill=glow)
+    edge = s.linear([(0, P.HONEY_DARK, 0.0), (0.2, P.HONEY_DARK, 0.75), (0.92, P.HONEY_DARK, 0.9), (1, P.HONEY_DARK, 0.2)])
+    s.rect(4, 0, 6, H, rx=3, fill=edge)
+    s.rect(W - 10, 0, 6, H, rx=3, fill=edge)
     s.save(f'board/DragHighlight_{w}.svg')
 
 
