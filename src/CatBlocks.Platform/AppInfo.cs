@@ -1,0 +1,35 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace CatBlocks.Platform;
+
+/// <summary>What the game asks of the device: its version, language and screen.</summary>
+public static class AppInfo
+{
+    /// <summary>The app's version text ("1.0.4"); a build setting, overridable by tests.</summary>
+    public static string Version { get; set; } = ReadVersion();
+
+    /// <summary>The device's interface language, as a culture (tests set it).</summary>
+    public static CultureInfo SystemCulture { get; set; } = CultureInfo.CurrentUICulture;
+
+    /// <summary>Screen size in pixels of the window's client area.</summary>
+    public static int ScreenWidth { get; set; } = 1080;
+
+    public static int ScreenHeight { get; set; } = 1920;
+
+    /// <summary>The frame rate the host aims for.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True while the app runs (not while it is being built or torn down).</summary>
+    public static bool IsPlaying { get; set; } = true;
+
+    private static string ReadVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
+        var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(informational))
+            return "1.0.4";
+        var plus = informational.IndexOf('+');
+        return plus >= 0 ? informational[..plus] : informational;
+    }
+}
