@@ -8,12 +8,14 @@ from blocks import paw_print
 
 COLS, ROWS, CELL = 8, 10, 120
 BW, BH = COLS * CELL, ROWS * CELL
+RIM = 24        # frame rim round the board and the incoming row
+HOLE_R = 20     # corner radius of the board's opening
 
 
 def board_background():
     s = Svg(BW, BH, 'Board background: 8 x 10 cells of 120 units; alternate columns are tinted so a column reads at a glance')
     s.comment('base')
-    s.rect(0, 0, BW, BH, fill='#EBCFAE')
+    s.path(rrect_path(0, 0, BW, BH + HOLE_R, HOLE_R), fill='#EBCFAE', clip_path=s.clip(f'M0,0 H{BW} V{BH} H0 Z'))
     for c in range(COLS):
         col = '#FFF2DF' if c % 2 == 0 else '#FBE6CB'
         for r in range(ROWS):
@@ -35,78 +37,95 @@ def board_background():
         with s.group(transform=f'rotate({f(rnd.uniform(-30, 30))} {f(x)} {f(y)})'):
             paw_print(s, x, y, 26, '#E2BE96', opacity=0.35)
     s.comment('inner shadow along the top edge')
-    s.rect(0, 0, BW, 18, fill=s.linear([(0, '#8A5A3C', 0.35), (1, '#8A5A3C', 0)]))
+    s.path(rrect_path(0, 0, BW, 40, HOLE_R), fill=s.linear([(0, '#8A5A3C', 0.35), (0.45, '#8A5A3C', 0)]))
     s.save('board/BoardBackground.svg')
 
 
 def board_frame():
-    # the opening is the 960 x 1200 board plus 6 units of air; the row-0 tray sits below it
-    m, b = 6, 40
-    iw, ih = BW + 2 * m, BH + 2 * m
+    # Laid under the board: its opening holds the 10 playing rows and the incoming row 0 below them
+    # (960 x 1320) with a 24-unit rim all round, so the frame is 1008 x 1368.
+    b = RIM
+    iw, ih = BW, BH + CELL
     W, H = iw + 2 * b, ih + 2 * b
-    s = Svg(W, H, f'Board frame: the opening ({b},{b}) to ({b + iw},{b + ih}) holds the board with {m} units of air; '
-                  f'cells start at ({b + m},{b + m})')
-    outer = rrect_path(0, 4, W, H - 4, 64)
-    hole = rrect_path(b, b, iw, ih, 26)
-    s.comment('shadow')
-    s.path(rrect_path(6, 18, W - 12, H - 14, 62) + ' ' + rrect_path(b, b, iw, ih, 26), fill=P.SHADOW, opacity=0.2,
-           fill_rule='evenodd')
-    s.comment('frame: coral rim with a peach face')
-    s.path(outer + ' ' + hole, fill=P.CORAL_DARK, fill_rule='evenodd')
-    face = s.linear([(0, '#FFD9BC'), (0.5, P.PEACH), (1, P.PEACH_DARK)])
-    s.path(rrect_path(5, 5, W - 10, H - 16, 60) + ' ' + rrect_path(b - 6, b - 6, iw + 12, ih + 12, 30), fill=face,
-           fill_rule='evenodd')
-    s.comment('inner lip')
-    s.path(rrect_path(b - 6, b - 6, iw + 12, ih + 12, 30) + ' ' + hole, fill=P.CORAL, fill_rule='evenodd')
-    s.comment('shine on the top rail')
-    s.path(rrect_path(60, 11, W - 120, 10, 5), fill=P.WHITE, opacity=0.55)
-    s.comment('stitches')
-    for x in range(80, W - 70, 44):
-        s.rect(x, H - 25, 22, 5, rx=2.5, fill=P.WHITE, opacity=0.45)
-    for y in range(90, H - 80, 44):
-        s.rect(15, y, 5, 22, rx=2.5, fill=P.WHITE, opacity=0.45)
-        s.rect(W - 20, y, 5, 22, rx=2.5, fill=P.WHITE, opacity=0.45)
+    s = Svg(W, H, f'Board frame: the opening ({b},{b}) to ({b + iw},{b + ih}) holds rows 10 to 1 and, '
+                  f'below them, the incoming row 0 (from y {b + BH}); inner corners {HOLE_R} units')
+    hole = rrect_path(b, b, iw, ih, HOLE_R)
+    s.comment('soft shadow all round, heavier below')
+    for i, op in enumerate((0.06, 0.08, 0.1)):
+        g = 6 - i * 2
+        s.path(rrect_path(g, g + 10, W - 2 * g, H - 2 * g - 4, 48), fill=P.SHADOW, opacity=op)
+    s.comment('rim: dark coral edge, peach face, lit from above')
+    s.path(rrect_path(0, 0, W, H - 6, 46) + ' ' + hole, fill=P.CORAL_DARK, fill_rule='evenodd')
+    face = s.linear([(0, '#FFE2C8'), (0.08, '#FFD1AD'), (0.92, P.PEACH), (1, P.PEACH_DARK)])
+    s.path(rrect_path(3, 3, W - 6, H - 14, 43) + ' ' + rrect_path(b - 5, b - 5, iw + 10, ih + 10, HOLE_R + 5),
+           fill=face, fill_rule='evenodd')
+    s.comment('inner lip, so the board reads as sunk into the frame')
+    s.path(rrect_path(b - 5, b - 5, iw + 10, ih + 10, HOLE_R + 5) + ' ' + hole, fill=P.CORAL, fill_rule='evenodd')
+    s.comment('shine along the top rail and down the sides')
+    s.path(rrect_path(40, 6, W - 80, 7, 3.5), fill=P.WHITE, opacity=0.7)
+    s.path(rrect_path(6, 60, 5, H - 180, 2.5), fill=P.WHITE, opacity=0.35)
+    s.path(rrect_path(W - 11, 60, 5, H - 180, 2.5), fill=P.WHITE, opacity=0.2)
+    s.comment('the rim steps in at the incoming row: little notches on both sides')
+    y0 = b + BH
+    for x in (0, W - b):
+        s.path(rrect_path(x + 5, y0 - 6, b - 10, 12, 6), fill=P.CORAL_DARK, opacity=0.8)
+        s.path(rrect_path(x + 6, y0 - 6, b - 12, 7, 3.5), fill=P.WHITE, opacity=0.45)
     s.comment('rivets at the corners')
-    for x, y in ((22, 24), (W - 22, 24), (22, H - 30), (W - 22, H - 30)):
-        s.circle(x, y, 8, fill=P.HONEY_DARK)
-        s.circle(x, y - 1, 6, fill=P.HONEY)
-        s.circle(x - 2, y - 3, 2, fill=P.WHITE, opacity=0.8)
+    for x, y in ((12, 12), (W - 12, 12), (12, H - 18), (W - 12, H - 18)):
+        s.circle(x, y + 1, 7, fill=P.HONEY_DARK)
+        s.circle(x, y, 5.5, fill=P.HONEY)
+        s.circle(x - 1.5, y - 2, 1.8, fill=P.WHITE, opacity=0.85)
     s.save('board/BoardFrame.svg')
 
 
 def board_deco_top():
-    W, H = 1040, 120
-    s = Svg(W, H, 'Garland above the board (hidden on tall screens): a string of fish and paw flags')
+    W, H = 1000, 90
+    s = Svg(W, H, 'Garland over the top of the board frame (tall screens only): a string of paw flags')
     s.comment('string')
-    s.path(f'M10,20 Q{W / 2},90 {W - 10},20', fill='none', stroke=P.INK_SOFT, stroke_width=4, stroke_linecap='round')
+    s.path(f'M10,14 Q{W / 2},64 {W - 10},14', fill='none', stroke=P.INK_SOFT, stroke_width=4, stroke_linecap='round')
     cols = [P.CORAL, P.HONEY, P.TEAL, P.PEACH_DARK, P.LAVENDER]
     n = 11
     for i in range(n):
         t = (i + 0.5) / n
         x = (1 - t) ** 2 * 10 + 2 * (1 - t) * t * W / 2 + t * t * (W - 10)
-        y = (1 - t) ** 2 * 20 + 2 * (1 - t) * t * 90 + t * t * 20
+        y = (1 - t) ** 2 * 14 + 2 * (1 - t) * t * 64 + t * t * 14
         c = cols[i % len(cols)]
-        s.path(poly([(x - 26, y - 2), (x + 26, y - 2), (x, y + 44)]), fill=c, stroke=P.WHITE, stroke_width=3,
+        s.path(poly([(x - 22, y + 2), (x + 22, y + 2), (x, y + 40)]), fill=P.SHADOW, opacity=0.18)
+        s.path(poly([(x - 22, y - 2), (x + 22, y - 2), (x, y + 36)]), fill=c, stroke=P.WHITE, stroke_width=3,
                stroke_linejoin='round')
-        paw_print(s, x, y + 14, 10, P.WHITE, opacity=0.85)
+        paw_print(s, x, y + 11, 8, P.WHITE, opacity=0.85)
     for x in (10, W - 10):
-        s.circle(x, 20, 8, fill=P.HONEY_DARK)
+        s.circle(x, 14, 7, fill=P.HONEY_DARK)
+        s.circle(x - 1, 12, 2, fill=P.WHITE, opacity=0.7)
     s.save('board/BoardDecoTop.svg')
 
 
 def incoming_tray():
-    W, H = 1000, 64
-    s = Svg(W, H, 'Tray below the board for the next-row preview bars; the bar groove runs from x 20 to 980, '
-                  'centre y 32 (the bars are 20 units high)')
-    s.path(rrect_path(2, 6, W - 4, H - 6, 28), fill=P.SHADOW, opacity=0.18)
-    s.path(rrect_path(0, 0, W, H - 6, 28), fill=P.CORAL_DARK)
-    s.path(rrect_path(3, 2, W - 6, H - 12, 26), fill=s.linear([(0, '#FFD9BC'), (1, P.PEACH)]))
-    s.path(rrect_path(20, 17, W - 40, 30, 15), fill='#C98D6A', opacity=0.55)
-    s.path(rrect_path(20, 19, W - 40, 28, 14), fill='#E8B793')
-    s.comment('little up arrows at both ends: these rise next')
-    for x in (10, W - 10):
-        s.path(poly([(x - 6, 36), (x, 24), (x + 6, 36)], close=False), fill='none', stroke=P.WHITE, stroke_width=3,
-               stroke_linecap='round', stroke_linejoin='round', opacity=0.8)
+    W, H = BW, CELL
+    s = Svg(W, H, 'Incoming row 0 under the board (960 x 120): a sunken tray the next row waits in; '
+                  'a rail along its top parts it from row 1')
+    s.path(rrect_path(0, -HOLE_R, W, H + HOLE_R, HOLE_R), fill=s.linear([(0, '#E3B48E'), (1, '#EDC4A0')]))
+    s.comment('soft diagonal stripes: this row is not in play yet')
+    d = []
+    for i in range(-4, 40):
+        x = i * 40
+        d.append(poly([(x, 12), (x + 18, 12), (x + 18 - 100, H), (x - 100, H)]))
+    s.path(" ".join(d), fill=P.WHITE, opacity=0.16, clip_path=s.clip(rrect_path(0, -HOLE_R, W, H + HOLE_R, HOLE_R)))
+    s.comment('cell slots, fainter than the board cells')
+    for c in range(COLS):
+        s.path(rrect_path(c * CELL + 8, 20, CELL - 16, H - 28, 18), fill='#F7D9BC', opacity=0.55)
+    s.comment('shade at the bottom, inner shadow under the rail')
+    s.rect(0, H - 30, W, 30, fill=s.linear([(0, '#A8704C', 0), (1, '#A8704C', 0.25)]))
+    s.rect(0, 10, W, 16, fill=s.linear([(0, '#8A5A3C', 0.35), (1, '#8A5A3C', 0)]))
+    s.comment('rail between row 1 and the incoming row')
+    s.path(rrect_path(0, 0, W, 11, 5.5), fill=P.CORAL_DARK)
+    s.path(rrect_path(0, 0, W, 8, 4), fill=s.linear([(0, '#FFC2A8'), (1, P.CORAL)]))
+    s.path(rrect_path(16, 1.5, W - 32, 2.5, 1.25), fill=P.WHITE, opacity=0.6)
+    s.comment('up chevrons at both ends: this row rises next')
+    for x in (22, W - 22):
+        for k, y in enumerate((70, 92)):
+            s.path(poly([(x - 10, y), (x, y - 10), (x + 10, y)], close=False), fill='none', stroke=P.WHITE,
+                   stroke_width=5, stroke_linecap='round', stroke_linejoin='round', opacity=0.75 - k * 0.25)
     s.save('board/IncomingTray.svg')
 
 

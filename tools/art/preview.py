@@ -80,63 +80,80 @@ def embed(rel, x, y, w=None, h=None, opacity=None, transform=None):
     return f'<g{attrs}>{inner}</g>' if attrs else inner
 
 
+FONT = 'font-family="DejaVu Sans, sans-serif" font-weight="bold" text-anchor="middle"'
+
+
+def label(x, y, text, size, colour='#FFFFFF', outline='#5A3A2E'):
+    """Text as the game draws it over the art (the art itself has none)."""
+    o = f' stroke="{outline}" stroke-width="{size * 0.16:.1f}" paint-order="stroke" stroke-linejoin="round"' if outline else ''
+    return f'<text x="{x}" y="{y}" font-size="{size}" fill="{colour}"{o} {FONT}>{text}</text>'
+
+
 def mock_gameplay():
+    """The gameplay screen as the layout places it (canvas 1080 x 1920, y down here)."""
     W, H = 1080, 1920
-    parts = [embed('board/GameplayBackground', 0, 0, W, H)]
-    # top bar with the pause button, the score and the level
-    parts.append(embed('hud/TopBar', 0, 0))
-    parts.append(embed('hud/PauseButton', 30, 62))
-    parts.append(embed('hud/ScorePlate', 330, 70))
-    parts.append(embed('hud/BestScorePlate', 380, 190))
-    parts.append(embed('hud/CurrencyPill', 790, 76))
-    parts.append(embed('icons/FishGold', 785, 70, 70, 70))
-    parts.append(embed('hud/LevelBadge', 60, 250))
-    parts.append(embed('hud/LevelBarFrame', 170, 272))
-    parts.append(embed('hud/LevelBarFill', 170, 272, opacity=None))
-    # board: 8 x 10 cells of 120, framed
-    bx, by = 60, 346
-    parts.append(embed('board/BoardDecoTop', 20, by - 150))
-    parts.append(embed('board/BoardBackground', bx, by))
+    cell = 120
+    bx, by = 60, 1920 - 420 - 1200          # board's top-left; row 0 sits below it
+    p = [embed('board/GameplayBackground', 0, 0, W, H)]
+    p.append(embed('board/BoardFrame', bx - 24, by - 24, 1008, 1368))
+    p.append(embed('board/IncomingTray', bx, by + 1200, 960, 120))
+    p.append(embed('board/BoardBackground', bx, by, 960, 1200))
     blocks = [
-        # (row from bottom 1..9, col, kind, width, overlay)
+        # (row 0..10 from the bottom, column, kind, width, overlay)
+        (0, 0, 'NormalB', 2, None), (0, 3, 'NormalA', 1, 'Ice'), (0, 4, 'NormalC', 3, None), (0, 7, 'Bomb', 1, None),
         (1, 0, 'NormalA', 2, None), (1, 2, 'NormalC', 1, None), (1, 3, 'Bomb', 1, None), (1, 4, 'NormalB', 3, None),
         (1, 7, 'NormalA', 1, 'Ice'),
         (2, 0, 'NormalB', 1, None), (2, 1, 'Gift', 2, None), (2, 3, 'NormalC', 4, 'Chain'), (2, 7, 'NormalB', 1, None),
         (3, 0, 'Lighting', 1, None), (3, 2, 'NormalA', 3, None), (3, 5, 'NormalB', 2, 'Ice'),
         (4, 1, 'NormalC', 2, None), (4, 4, 'Bomb', 2, None), (4, 6, 'Gift', 1, None),
         (5, 3, 'NormalA', 1, None), (5, 4, 'Lighting', 3, None),
-        (6, 0, 'NormalB', 4, None),
+        (6, 0, 'NormalB', 4, None), (6, 6, 'NormalC', 2, None),
     ]
+    p.append(embed('board/DragHighlight_2', bx + 5 * cell, by, 240, 1320, opacity=0.9))
     for row, col, kind, w, ov in blocks:
-        x = bx + col * 120
-        y = by + (10 - row - 1) * 120
-        parts.append(embed(f'blocks/{kind}_{w}', x, y))
+        x = bx + col * cell
+        y = by + (10 - row) * cell
+        if row == 0:
+            p.append(f'<g opacity="0.55">{embed(f"blocks/{kind}_{w}", x, y)}</g>')
+            continue
+        p.append(embed(f'blocks/{kind}_{w}', x, y))
         if ov:
-            parts.append(embed(f'blocks/overlay/{ov}_{w}', x, y))
-    # a drag in progress: the highlight in the column band
-    parts.append(embed('board/DragHighlight_2', bx + 5 * 120, by + 4 * 120))
-    parts.append(embed('board/BoardFrame', bx - 46, by - 46))
-    # incoming row under the board
-    ty = by + 1200 + 52
-    parts.append(embed('board/IncomingTray', bx - 20, ty))
-    parts.append(embed('board/NextBar_Normal_2', bx + 2 + 0 * 120, ty + 22))
-    parts.append(embed('board/NextBar_Ice_1', bx + 2 + 2 * 120, ty + 22))
-    parts.append(embed('board/NextBar_Normal_3', bx + 2 + 3 * 120, ty + 22))
-    parts.append(embed('board/NextBar_Bomb_1', bx + 2 + 6 * 120, ty + 22))
-    parts.append(embed('board/NextBar_Chain_1', bx + 2 + 7 * 120, ty + 22))
-    # booster bar
-    yb = 1700
+            p.append(embed(f'blocks/overlay/{ov}_{w}', x, y))
+        if kind == 'Bomb':
+            p.append(label(x + 60 + (w - 1) * 0, y + 78, '4', 36, '#5A3A2E', None))
+    p.append(embed('fx/CellGlow_1', bx + 7 * cell, by + 8 * cell))
+    # incoming-row preview bars, centred in row 0
+    for col, name, w in ((0, 'Normal', 2), (3, 'Ice', 1), (4, 'Normal', 3), (7, 'Bomb', 1)):
+        p.append(embed(f'board/NextBar_{name}_{w}', bx + col * cell + 2, by + 1200 + 50, 116 * w, 20))
+    # top bar
+    p.append(embed('hud/TopBar', 0, 0, 1080, 260))
+    p.append(embed('hud/PauseButton', 40, 40, 120, 120))
+    p.append(embed('hud/ScorePlate', 360, 30, 360, 150))
+    p.append(label(540, 124, '12,480', 64, '#5A3A2E', None))
+    p.append(embed('hud/LevelBarFrame', 330, 190, 420, 50))
+    p.append(f'<svg x="330" y="190" width="{420 * 0.62:.0f}" height="50" viewBox="0 0 {420 * 0.62:.0f} 50" overflow="hidden">'
+             + embed('hud/LevelBarFill', 0, 0, 420, 50) + '</svg>')
+    p.append(label(540, 226, 'Level 7', 30))
+    for y, icon, amount in ((40, 'icons/FishSilver', '1,250'), (130, 'icons/FishGold', '86')):
+        p.append(embed('hud/CurrencyPill', 790, y, 250, 76))
+        p.append(embed(icon, 780, y - 4, 84, 84))
+        p.append(label(915, y + 52, amount, 36))
+    p.append(embed('ui/ButtonRoundHoney', 40, 172, 96, 96))
+    p.append(embed('icons/Shop', 58, 188, 60, 60))
+    # boosters
     for i, name in enumerate(('BoosterLightning', 'BoosterScratching', 'BoosterPurring')):
-        x = 220 + i * 240
+        x = 540 + (i - 1) * 300 - 95
+        y = 1920 - 70 - 190
         locked = i == 2
-        parts.append(embed('hud/BoosterButtonLocked' if locked else 'hud/BoosterButton', x, yb))
-        parts.append(embed(f'icons/{name}{"Grey" if locked else ""}', x + 20, yb + 15, 120, 120))
+        p.append(embed('hud/BoosterButtonLocked' if locked else 'hud/BoosterButton', x, y, 190, 190))
+        p.append(embed(f'icons/{name}{"Grey" if locked else ""}', x + 25, y + 18, 140, 140))
         if locked:
-            parts.append(embed('icons/Lock', x + 95, yb + 95, 60, 60))
+            p.append(embed('icons/Lock', x + 118, y + 112, 70, 70))
         else:
-            parts.append(embed('hud/BoosterCountBadge', x + 110, yb - 10))
+            p.append(embed('hud/BoosterCountBadge', x + 126, y - 12, 76, 76))
+            p.append(label(x + 164, y + 38, str(3 - i * 3) if i == 0 else '+', 36))
     svg = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">'
-           + '\n'.join(parts) + '</svg>')
+           + '\n'.join(p) + '</svg>')
     src = os.path.join(OUT, 'mock_gameplay.svg')
     with open(src, 'w', encoding='utf-8') as fh:
         fh.write(svg)

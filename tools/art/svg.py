@@ -1,7 +1,8 @@
 """Tiny helpers for writing the game's SVG art by hand in code.
 
 Everything here produces plain SVG 1.1 that Svg.Skia renders: shapes, paths,
-linear/radial gradients, opacity and transforms. No filters, no text, no CSS.
+linear/radial gradients, clip paths, opacity, transforms and Gaussian-blur
+filters. No text, no CSS, no masks.
 """
 import os
 
@@ -57,6 +58,11 @@ class Svg:
         self.defs.append(f'    <radialGradient id="{gid}" cx="{f(cx)}" cy="{f(cy)}" r="{f(r)}"{extra}>\n{st}\n    </radialGradient>')
         return f'url(#{gid})'
 
+    def clip(self, d):
+        cid = self.uid('c')
+        self.defs.append(f'    <clipPath id="{cid}"><path d="{d}"/></clipPath>')
+        return f'url(#{cid})'
+
     # drawing -------------------------------------------------------------
     def comment(self, text):
         self.body.append(f'  <!-- {text} -->')
@@ -79,8 +85,19 @@ class Svg:
     def line(self, x1, y1, x2, y2, **kw):
         self.body.append(f'  <line {attrs(x1=x1, y1=y1, x2=x2, y2=y2, **kw)}/>')
 
-    def group(self, transform=None, opacity=None):
-        return _Group(self, transform, opacity)
+    def group(self, transform=None, opacity=None, clip=None, filter_=None):
+        return _Group(self, transform, opacity, clip, filter_)
+
+    def blur(self, sd):
+        """A Gaussian blur filter for soft shadows and glows; returns the url to use as filter."""
+        fid = self.uid('b')
+        self.defs.append(f'    <filter id="{fid}" x="-50%" y="-50%" width="200%" height="200%">'
+                         f'<feGaussianBlur stdDeviation="{f(sd)}"/></filter>')
+        return f'url(#{fid})'
+
+    def soft_shadow(self, d, dy=8, sd=8, opacity=0.25, colour=None):
+        """A blurred drop shadow of the path d."""
+        self.body.append(f'  <path {attrs(d=d, fill=colour or "#6B3F2A", opacity=opacity, transform=f"translate(0 {f(dy)})", filter=self.blur(sd))}/>')
 
     # output --------------------------------------------------------------
     def text(self):
@@ -104,11 +121,11 @@ class Svg:
 
 
 class _Group:
-    def __init__(self, svg, transform, opacity):
-        self.svg, self.transform, self.opacity = svg, transform, opacity
+    def __init__(self, svg, transform, opacity, clip, filter_):
+        self.svg, self.transform, self.opacity, self.clip, self.filter = svg, transform, opacity, clip, filter_
 
     def __enter__(self):
-        self.svg.body.append(f'  <g {attrs(transform=self.transform, opacity=self.opacity)}>')
+        self.svg.body.append(f'  <g {attrs(transform=self.transform, opacity=self.opacity, clip_path=self.clip, filter=self.filter)}>')
         return self.svg
 
     def __exit__(self, *exc):

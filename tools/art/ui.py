@@ -18,40 +18,50 @@ def plate(s, x, y, w, h, r, rim, face_l, face_d, lip=8, shadow=0.2):
 # HUD ----------------------------------------------------------------------------------
 
 def top_bar():
-    W, H = 1080, 220
-    s = Svg(W, H, 'HUD top bar behind the pause button, score, best score and currencies')
-    s.path(f'M0,0 H{W} V{H - 60} Q{W},{H - 20} {W - 40},{H - 20} H40 Q0,{H - 20} 0,{H - 60} Z', fill=P.SHADOW, opacity=0.18,
-           transform='translate(0,8)')
-    s.path(f'M0,0 H{W} V{H - 60} Q{W},{H - 20} {W - 40},{H - 20} H40 Q0,{H - 20} 0,{H - 60} Z', fill=P.CORAL_DARK)
-    s.path(f'M0,0 H{W} V{H - 70} Q{W},{H - 30} {W - 40},{H - 30} H40 Q0,{H - 30} 0,{H - 70} Z',
-           fill=s.linear([(0, '#FFB59E'), (1, P.CORAL)]))
+    W, H = 1080, 260
+    s = Svg(W, H, 'HUD top bar (1080 x 260) behind the pause button, score, level bar and currencies')
+    edge = (f'M0,0 H{W} V{H - 70} Q{W},{H - 26} {W - 44},{H - 26} H{W / 2 + 250} '
+            f'Q{W / 2 + 210},{H - 26} {W / 2 + 190},{H - 8} H{W / 2 - 190} Q{W / 2 - 210},{H - 26} {W / 2 - 250},{H - 26} '
+            f'H44 Q0,{H - 26} 0,{H - 70} Z')
+    s.soft_shadow(edge, dy=8, sd=7, opacity=0.3)
+    s.path(edge, fill=P.CORAL_DARK)
+    inner = (f'M0,0 H{W} V{H - 80} Q{W},{H - 36} {W - 44},{H - 36} H{W / 2 + 250} '
+             f'Q{W / 2 + 210},{H - 36} {W / 2 + 190},{H - 18} H{W / 2 - 190} Q{W / 2 - 210},{H - 36} {W / 2 - 250},{H - 36} '
+             f'H44 Q0,{H - 36} 0,{H - 80} Z')
+    s.path(inner, fill=s.linear([(0, '#FF9F88'), (0.7, '#FFB59E'), (1, '#FFC4B0')]))
     s.comment('scallops along the lower edge')
-    for x in range(60, W - 40, 80):
-        s.circle(x, H - 30, 10, fill='#FFB59E', opacity=0.5)
+    for x in list(range(50, int(W / 2 - 250), 56)) + list(range(int(W / 2 + 270), W - 30, 56)):
+        s.circle(x, H - 44, 9, fill=P.WHITE, opacity=0.28)
     s.comment('faint paw prints')
-    for x, y, r in ((120, 70, 18), (300, 40, 12), (780, 50, 14), (960, 90, 18), (560, 30, 10)):
-        paw_print(s, x, y, r, P.WHITE, 0.18)
+    for x, y, r in ((210, 60, 18), (250, 170, 12), (800, 205, 12), (300, 110, 10), (760, 40, 10)):
+        paw_print(s, x, y, r, P.WHITE, 0.2)
+    s.comment('shine along the lower rim')
+    s.path(f'M60,{H - 40} H{W / 2 - 260}', stroke=P.WHITE, stroke_width=4, stroke_linecap='round', opacity=0.45)
+    s.path(f'M{W / 2 + 260},{H - 40} H{W - 60}', stroke=P.WHITE, stroke_width=4, stroke_linecap='round', opacity=0.45)
     s.save('hud/TopBar.svg')
 
 
 def score_plate():
-    W, H = 420, 150
-    s = Svg(W, H, 'Score plate with cat ears; the game writes the score centred at (210, 92), colour #5A3A2E')
-    c = P.BLOCKS['NormalB']
-    for mir, ex in ((False, 70), (True, W - 70)):
-        s.path(ear_path(ex, mir, s=1.6, base=52), fill=P.HONEY_DARK)
-        s.path(ear_path(ex + (2 if not mir else -2), mir, s=0.9, base=46), fill=P.PEACH)
-    plate(s, 0, 28, W, H - 30, 40, P.HONEY_DARK, P.CREAM, P.CREAM_2)
-    s.path(rrect_path(22, 48, W - 44, H - 78, 28), fill=P.CREAM_3, opacity=0.5)
+    W, H = 360, 150
+    s = Svg(W, H, 'Score plate with cat ears (360 x 150); the score is written centred at (180, 93), colour #5A3A2E')
+    for mir, ex in ((False, 62), (True, W - 62)):
+        s.path(ear_path(ex, mir, s=1.5, base=50), fill=P.HONEY_DARK)
+        s.path(ear_path(ex + (2 if not mir else -2), mir, s=0.85, base=44), fill=P.PEACH)
+    body = rrect_path(0, 28, W, H - 32, 40)
+    s.soft_shadow(body, dy=6, sd=5, opacity=0.3)
+    plate(s, 0, 28, W, H - 32, 40, P.HONEY_DARK, P.CREAM, P.CREAM_2, shadow=0)
+    s.path(rrect_path(20, 48, W - 40, H - 80, 28), fill=P.CREAM_3, opacity=0.55)
+    s.path(rrect_path(20, 50, W - 40, 8, 4), fill='#D9AE85', opacity=0.35)
     s.save('hud/ScorePlate.svg')
 
 
 def best_plate():
-    W, H = 320, 84
-    s = Svg(W, H, 'Best-score pill with a crown; the game writes the best score from x 84 to 300, centre y 40, colour #FFFFFF')
-    plate(s, 16, 6, W - 16, H - 8, 36, '#B8584A', '#E98A78', '#D66E5D', lip=6, shadow=0.15)
-    with s.group(transform='translate(2,4) scale(0.8)'):
-        crown_inline(s)
+    W, H = 300, 70
+    s = Svg(W, H, 'Best-score pill (300 x 70); the crown icon goes at the left end, the best score from x 80 to 280, '
+                  'centre y 33, colour #FFFFFF')
+    body = rrect_path(0, 2, W, H - 6, 32)
+    s.soft_shadow(body, dy=4, sd=3, opacity=0.25)
+    plate(s, 0, 2, W, H - 6, 32, '#B8584A', '#E98A78', '#D66E5D', lip=6, shadow=0)
     s.save('hud/BestScorePlate.svg')
 
 
@@ -65,39 +75,44 @@ def crown_inline(s):
 
 
 def currency_pill():
-    W, H = 280, 84
-    s = Svg(W, H, 'Currency counter pill; the fish icon goes over the left end (centre 40, 42), the amount from x 80 to 210, '
-                  'a plus button is built in at the right end (centre 240, 40)')
-    s.path(rrect_path(20, 12, W - 24, H - 16, 32), fill=P.SHADOW, opacity=0.15, transform='translate(0,4)')
-    s.path(rrect_path(20, 10, W - 24, H - 18, 32), fill='#8A5E4B', opacity=0.55)
-    s.path(rrect_path(24, 14, W - 32, 10, 5), fill=P.WHITE, opacity=0.2)
+    W, H = 250, 76
+    s = Svg(W, H, 'Currency counter pill (250 x 76); the currency icon overlaps the left end, the amount from x 70 to 190, '
+                  'a plus button is built in at the right end (centre 214, 37)')
+    body = rrect_path(14, 8, W - 18, H - 14, 31)
+    s.path(body, fill='#7A4436', opacity=0.5)
+    s.path(rrect_path(17, 11, W - 24, H - 20, 28), fill=s.linear([(0, '#8A5E4B', 0.45), (1, '#8A5E4B', 0.2)]))
+    s.path(rrect_path(40, 13, W - 100, 6, 3), fill=P.WHITE, opacity=0.2)
     s.comment('plus button')
-    s.circle(240, 42, 28, fill=P.SHADOW, opacity=0.2)
-    s.circle(240, 40, 28, fill=P.TEAL_DARK)
-    s.circle(240, 38, 25, fill=s.linear([(0, '#8FDDD4'), (1, P.TEAL)]))
-    s.path('M240,26 V50 M228,38 H252', stroke=P.WHITE, stroke_width=8, stroke_linecap='round', fill='none')
+    s.circle(214, 40, 27, fill=P.SHADOW, opacity=0.25)
+    s.circle(214, 37, 27, fill=P.TEAL_DARK)
+    s.circle(214, 35, 24, fill=s.linear([(0, '#9BE5DC'), (1, P.TEAL)]))
+    s.ellipse(206, 24, 9, 4, fill=P.WHITE, opacity=0.5)
+    s.path('M214,24 V46 M203,35 H225', stroke=P.WHITE, stroke_width=7, stroke_linecap='round', fill='none')
     s.save('hud/CurrencyPill.svg')
 
 
 def level_bar(big=False):
-    W, H = (560, 76) if big else (460, 60)
+    W, H = (540, 64) if big else (420, 50)
     suffix = 'Big' if big else ''
-    s = Svg(W, H, f'Level bar frame{" (tall-screen layout)" if big else ""}; the fill goes inside from x 10 to {W - 10}')
+    s = Svg(W, H, f'Level bar frame ({W} x {H}{", tall-screen layout" if big else ""}); the fill image has the same size '
+                  f'and lies exactly over it')
     r = H / 2
-    s.path(rrect_path(0, 4, W, H - 4, r), fill=P.SHADOW, opacity=0.18)
-    s.path(rrect_path(0, 0, W, H - 4, r), fill='#B8584A')
-    s.path(rrect_path(6, 6, W - 12, H - 16, r - 6), fill='#7A4436', opacity=0.7)
-    s.path(rrect_path(8, H - 14, W - 16, 4, 2), fill=P.WHITE, opacity=0.15)
+    body = rrect_path(0, 0, W, H - 3, r)
+    s.soft_shadow(body, dy=3, sd=3, opacity=0.25)
+    s.path(body, fill='#B8584A')
+    s.path(rrect_path(5, 5, W - 10, H - 13, r - 5), fill='#6E3C30', opacity=0.75)
+    s.path(rrect_path(5, 5, W - 10, 6, 3), fill='#4A2820', opacity=0.3)
+    s.path(rrect_path(r, 2, W - 2 * r, 2.5, 1.25), fill=P.WHITE, opacity=0.35)
     s.save(f'hud/LevelBarFrame{suffix}.svg')
-    fw, fh = W - 20, H - 24
-    s = Svg(fw, fh, f'Level bar fill{" (tall-screen layout)" if big else ""}: shown cut from the left by the fill amount; '
-                    f'sits at (10, 8) in the frame')
-    s.path(rrect_path(0, 0, fw, fh, fh / 2), fill=P.HONEY_DARK)
-    s.path(rrect_path(0, 0, fw, fh - 4, fh / 2), fill=s.linear([(0, P.GOLD_LIGHT), (0.6, P.HONEY), (1, P.HONEY)]))
-    s.comment('candy stripes')
-    for x in range(-10, fw + 20, 28):
-        s.path(poly([(x, fh - 4), (x + 12, 0), (x + 24, 0), (x + 12, fh - 4)]), fill=P.WHITE, opacity=0.16)
-    s.path(rrect_path(10, 4, fw - 20, 6, 3), fill=P.WHITE, opacity=0.55)
+    s = Svg(W, H, f'Level bar fill ({W} x {H}), drawn over the frame and cut from the left by the fill amount')
+    fw, fh = W - 12, H - 15
+    with s.group(transform='translate(6,6)'):
+        s.path(rrect_path(0, 0, fw, fh, fh / 2), fill=P.HONEY_DARK)
+        s.path(rrect_path(0, 0, fw, fh - 3, fh / 2), fill=s.linear([(0, P.GOLD_LIGHT), (0.55, P.HONEY), (1, P.HONEY)]))
+        s.comment('candy stripes')
+        stripes = ' '.join(poly([(x, fh - 3), (x + 12, 0), (x + 24, 0), (x + 12, fh - 3)]) for x in range(-10, fw + 20, 28))
+        s.path(stripes, fill=P.WHITE, opacity=0.2, clip_path=s.clip(rrect_path(0, 0, fw, fh - 3, fh / 2)))
+        s.path(rrect_path(fh / 2, 3, fw - fh, 5, 2.5), fill=P.WHITE, opacity=0.6)
     s.save(f'hud/LevelBarFill{suffix}.svg')
 
 
