@@ -120,7 +120,7 @@ def mock_gameplay():
         if ov:
             p.append(embed(f'blocks/overlay/{ov}_{w}', x, y))
         if kind == 'Bomb':
-            p.append(label(x + 60 + (w - 1) * 0, y + 78, '4', 36, '#5A3A2E', None))
+            p.append(label(x + 60 * w, y + 77, '4', 36, '#5A3A2E', None))
     p.append(embed('fx/CellGlow_1', bx + 7 * cell, by + 8 * cell))
     # incoming-row preview bars, centred in row 0
     for col, name, w in ((0, 'Normal', 2), (3, 'Ice', 1), (4, 'Normal', 3), (7, 'Bomb', 1)):
@@ -162,9 +162,35 @@ def mock_gameplay():
     print(os.path.join(OUT, 'mock_gameplay.png'))
 
 
+def mock_cat():
+    """The cat's parts put together at their rig boxes, eyes open and closed, and the joints marked."""
+    import cat
+    out = []
+    for i, eyes in enumerate(('EyesOpen', 'EyesClosed')):
+        ox = i * 420
+        for name in cat.DRAW_ORDER:
+            name = eyes if name == 'EyesOpen' else name
+            (x, y, w, h), _, _ = cat.PARTS[name]
+            out.append(f'<g transform="translate({ox} 0)">{embed("cat/" + name, x, y, w, h)}</g>')
+    for name, (_, (px, py), _) in cat.PARTS.items():
+        out.append(f'<circle cx="{840 + px}" cy="{py}" r="5" fill="#E0306A"/>')
+    for name in cat.DRAW_ORDER:
+        (x, y, w, h), _, _ = cat.PARTS[name]
+        out.append(f'<rect x="{840 + x}" y="{y}" width="{w}" height="{h}" fill="none" stroke="#3060E0" stroke-width="1.5"/>')
+        out.append(f'<g opacity="0.5" transform="translate(840 0)">{embed("cat/" + name, x, y, w, h)}</g>')
+    svg = ('<svg xmlns="http://www.w3.org/2000/svg" width="1260" height="460" viewBox="0 0 1260 460">'
+           '<rect width="1260" height="460" fill="#FFF3E4"/>' + '\n'.join(out) + '</svg>')
+    src = os.path.join(OUT, 'mock_cat.svg')
+    with open(src, 'w', encoding='utf-8') as fh:
+        fh.write(svg)
+    render(src, os.path.join(OUT, 'mock_cat.png'))
+    print(os.path.join(OUT, 'mock_cat.png'))
+
+
 if __name__ == '__main__':
     os.makedirs(OUT, exist_ok=True)
     files = all_svgs()
     if '--mock' not in sys.argv:
         sheets(files)
     mock_gameplay()
+    mock_cat()
