@@ -125,7 +125,81 @@ GLYPHS = {
 }
 
 
+def switched_off(name, title, draw):
+    """The glyph with a slash through it; the glyph is cut away beside the slash so the two stay apart."""
+    s = Svg(S, S, title + ' (white glyph, 100 x 100)')
+    band = 'M0,0 H100 V100 H0 Z M8,20 L20,8 L92,80 L80,92 Z'
+    cut = s.clip(band)
+    for dy, col, op in ((4, P.INK, 0.28), (0, P.WHITE, None)):
+        with s.group(transform=f'translate(0,{dy})', opacity=op):
+            s.body.append(f'  <g clip-path="{cut}">')
+            draw(s, col)
+            s.body.append('  </g>')
+            g_slash(s, col)
+    s.save(f'icons/{name}.svg')
+
+
 # item icons in colour -----------------------------------------------------------------
+
+def coin(name, light, mid, dark, rim, title):
+    s = Svg(120, 120, title)
+    s.soft_shadow('M60,12 A48,48 0 1 0 60.01,12 Z', dy=6, sd=4, opacity=0.3)
+    s.circle(60, 60, 48, fill=dark)
+    s.circle(60, 57, 46, fill=s.linear([(0, light), (0.6, mid), (1, rim)]))
+    s.circle(60, 57, 36, fill=s.linear([(0, mid), (1, light)]))
+    s.circle(60, 57, 36, fill='none', stroke=dark, stroke_width=3, opacity=0.5)
+    s.comment('fish emblem')
+    s.path('M38,57 Q52,40 70,54 L82,44 L80,57 L82,70 L70,60 Q52,74 38,57 Z', fill=dark, opacity=0.85)
+    s.circle(48, 54, 3, fill=light)
+    s.comment('shine')
+    s.path('M28,40 A36,36 0 0 1 56,20', stroke=P.WHITE, stroke_width=6, stroke_linecap='round', fill='none', opacity=0.7)
+    s.circle(86, 30, 4, fill=P.WHITE, opacity=0.9)
+    s.save(f'icons/{name}.svg')
+
+
+def gem():
+    s = Svg(120, 120, 'Gem: a faceted pink-violet jewel')
+    outline = poly([(30, 22), (90, 22), (110, 48), (60, 108), (10, 48)])
+    s.soft_shadow(outline, dy=6, sd=4, opacity=0.3)
+    s.path(outline, fill='#A0307A', stroke='#A0307A', stroke_width=6, stroke_linejoin='round')
+    s.comment('facets')
+    s.path(poly([(30, 22), (90, 22), (110, 48), (10, 48)]), fill=s.linear([(0, '#FFC1E3'), (1, '#FF7DC0')]))
+    s.path(poly([(10, 48), (110, 48), (60, 108)]), fill=s.linear([(0, '#F35BAE'), (1, '#C13C8E')]))
+    s.path(poly([(42, 48), (78, 48), (60, 108)]), fill='#FF8CCB')
+    s.path(poly([(30, 22), (44, 48), (10, 48)]), fill='#FFD9EE')
+    s.path(poly([(60, 22), (44, 48), (78, 48)]), fill='#FFA6D6')
+    s.path(poly([(90, 22), (110, 48), (78, 48)]), fill='#FF9AD0')
+    s.comment('sparkle')
+    s.path(star_path(36, 32, 9, 2.5, 4), fill=P.WHITE)
+    s.path('M20,52 L42,52', stroke=P.WHITE, stroke_width=3, stroke_linecap='round', opacity=0.6)
+    s.save('icons/Gem.svg')
+
+
+def trophy():
+    s = Svg(120, 120, 'Trophy: a gold cup with cat ears on a brown base')
+    cup = 'M30,20 H90 V48 C90,72 76,84 60,84 C44,84 30,72 30,48 Z'
+    s.soft_shadow(cup + ' M36,96 H84 V110 H36 Z', dy=6, sd=4, opacity=0.3)
+    s.comment('handles')
+    for mir in (1, -1):
+        x = 30 if mir == 1 else 90
+        s.path(f'M{x},30 C{x - mir * 24},30 {x - mir * 24},62 {x - mir * 2},64', stroke=P.GOLD_DARK, stroke_width=9,
+               fill='none', stroke_linecap='round')
+    s.comment('ears on the rim')
+    s.path('M34,22 L38,6 L52,20 Z M86,22 L82,6 L68,20 Z', fill=P.GOLD_DARK, stroke=P.GOLD_DARK, stroke_width=5,
+           stroke_linejoin='round')
+    s.path(cup, fill=P.GOLD_DARK, stroke=P.GOLD_DARK, stroke_width=6, stroke_linejoin='round')
+    s.path('M33,22 H87 V48 C87,70 74,80 60,80 C46,80 33,70 33,48 Z', fill=s.linear([(0, P.GOLD_LIGHT), (0.6, P.GOLD), (1, P.HONEY_DARK)], x2=1, y2=0.4))
+    s.comment('stem and base')
+    s.path('M52,82 H68 L72,96 H48 Z', fill=P.GOLD_DARK)
+    s.path(rrect_path(34, 94, 52, 18, 6), fill='#8A5E4B')
+    s.path(rrect_path(34, 94, 52, 8, 4), fill='#A8775F')
+    s.path(rrect_path(46, 100, 28, 6, 3), fill=P.GOLD, opacity=0.9)
+    s.comment('star and shine')
+    s.path(star_path(60, 48, 15, 7), fill=P.WHITE, opacity=0.9)
+    s.path('M40,28 V50', stroke=P.WHITE, stroke_width=6, stroke_linecap='round', opacity=0.6)
+    s.save('icons/Trophy.svg')
+
+
 
 def fish(name, body_l, body_m, body_d, fin, title):
     W, H = 120, 90
@@ -325,6 +399,12 @@ def main():
         glyph_icon(name, title, fn)
     fish('FishGold', P.GOLD_LIGHT, P.GOLD, P.GOLD_DARK, '#F5A623', 'Gold fish: the gold currency')
     fish('FishSilver', P.SILVER_LIGHT, P.SILVER, P.SILVER_DARK, '#AAB6C3', 'Silver fish: the silver currency')
+    switched_off('SoundOff', 'Sound switched off', g_sound)
+    switched_off('MusicOff', 'Music switched off', g_music)
+    coin('CoinGold', P.GOLD_LIGHT, P.GOLD, P.GOLD_DARK, P.HONEY_DARK, 'Gold coin with a fish stamp')
+    coin('CoinSilver', P.SILVER_LIGHT, P.SILVER, P.SILVER_DARK, '#A4B0BD', 'Silver coin with a fish stamp')
+    gem()
+    trophy()
     gift_box()
     lock_icon()
     booster_lightning()
