@@ -200,6 +200,14 @@ def round_button(rel, title, rim, light, mid, glyph=None, size=130):
     s.save(rel)
 
 
+BUTTON_COLOURS = [
+    ('Green', '#4E9F45', '#B4EC94', '#74C95F'),
+    ('Blue', '#3A84C4', '#A6DCFF', '#5AAFEB'),
+    ('Orange', '#D26F1E', '#FFC98A', '#FF9B42'),
+    ('Grey', '#A8A29C', '#EEEAE6', '#CFC9C3'),
+]
+
+
 # UI kit --------------------------------------------------------------------------------
 
 def popup_panel():
@@ -286,21 +294,25 @@ def stars():
 
 
 def hand():
-    s = Svg(140, 160, 'Pointing paw for prompts and the tutorial; the touch point is the toe at (52, 16)')
+    s = Svg(140, 160, 'Pointing paw for prompts and the tutorial: a cat paw seen from its pads, reaching in '
+                      'from the lower right; the touch point is the top toe bean at (34, 22)')
     c = P.BLOCKS['NormalB']
     s.comment('arm')
-    s.path('M70,80 Q96,110 112,158 H60 Q56,120 40,96 Z', fill=c['dark'])
-    s.path('M72,84 Q94,112 106,158 H66 Q62,122 48,98 Z', fill=s.linear([(0, c['light']), (1, c['mid'])], x2=1, y2=0))
-    s.comment('paw with one raised toe')
-    s.ellipse(64, 78, 38, 32, fill=c['dark'])
-    s.ellipse(64, 76, 35, 29, fill=s.linear([(0, c['light']), (1, c['mid'])]))
-    s.path('M40,58 Q36,20 52,14 Q66,12 66,34 L64,60 Z', fill=c['dark'])
-    s.path('M43,58 Q40,23 52,18 Q62,17 62,36 L61,60 Z', fill=c['light'])
-    for x in (76, 92):
-        s.ellipse(x, 56, 10, 12, fill=c['light'], stroke=c['dark'], stroke_width=3)
-    s.ellipse(52, 26, 6, 7, fill='#FFB7B7')
-    s.ellipse(60, 86, 14, 10, fill='#FFB7B7')
-    s.ellipse(50, 64, 9, 4, fill=P.WHITE, opacity=0.5)
+    arm = 'M62,76 Q92,96 104,160 H140 V150 Q126,96 90,58 Z'
+    s.soft_shadow(arm, dy=5, sd=4, opacity=0.25)
+    s.path(arm, fill=c['dark'])
+    s.path('M68,78 Q96,100 108,160 H134 Q122,102 90,66 Z', fill=s.linear([(0, c['light']), (1, c['mid'])], x2=1, y2=0))
+    s.comment('paw')
+    with s.group(transform='rotate(-35 62 62)'):
+        s.soft_shadow('M62,26 A36,34 0 1 0 62.01,26 Z', dy=5, sd=4, opacity=0.25)
+        s.ellipse(62, 60, 38, 36, fill=c['dark'])
+        s.ellipse(62, 58, 35, 33, fill=s.linear([(0, c['light']), (1, c['mid'])]))
+        s.comment('pads: a big heel pad and four toe beans')
+        s.path('M46,72 Q62,56 78,72 Q84,86 70,88 Q62,84 54,88 Q40,86 46,72 Z', fill='#FF9AAE')
+        for x, y, r in ((40, 48, 8), (54, 38, 8.5), (70, 38, 8.5), (84, 48, 8)):
+            s.ellipse(x, y, r, r * 1.15, fill='#FF9AAE')
+            s.ellipse(x - 2, y - 3, r * 0.4, r * 0.3, fill=P.WHITE, opacity=0.6)
+        s.ellipse(56, 70, 6, 3, fill=P.WHITE, opacity=0.5)
     s.save('ui/PointingPaw.svg')
 
 
@@ -358,6 +370,11 @@ def main():
     button('ButtonSecondary', 'Secondary button (teal)', P.TEAL_DARK, '#8FDDD4', P.TEAL)
     button('ButtonCoral', 'Coral button (give up, no)', P.CORAL_DARK, '#FFA792', P.CORAL)
     button('ButtonDisabled', 'Disabled button', '#A8A29C', '#EEEAE6', '#CFC9C3')
+    for name, rim, l, m in BUTTON_COLOURS:
+        button(f'Button{name}', f'{name} button', rim, l, m)
+    for name, rim, l, m in BUTTON_COLOURS[:2]:
+        round_button(f'ui/ButtonRound{name}.svg', f'Round button, {name.lower()}; an icon goes centred at (65, 62), '
+                                                  f'about 60 units', rim, l, m)
     button('ButtonSmallPrimary', 'Small primary button', P.HONEY_DARK, P.GOLD_LIGHT, P.HONEY, W=300, H=120)
     button('ButtonSmallSecondary', 'Small secondary button', P.TEAL_DARK, '#8FDDD4', P.TEAL, W=300, H=120)
     toggle()
