@@ -1,4 +1,4 @@
-"""The game's colours. palette.md in the art folder lists the same values."""
+"""The game's colours. ART.md in the art folder lists the same values."""
 
 # neutrals
 CREAM = '#FFF6E9'
