@@ -22,10 +22,10 @@ OUT_W = 7          # outline width: thick, so the cat reads as a chunky sticker
 
 # name: (box x, y, w, h in rig space), (pivot x, y in rig space), what the pivot is
 PARTS = {
-    'Tail': ((262, 150, 136, 258), (292, 382), 'base of the tail, behind the body'),
+    'Tail': ((256, 140, 144, 274), (292, 382), 'base of the tail, behind the body'),
     'Body': ((82, 200, 236, 236), (200, 400), 'bottom centre (the root bone)'),
-    'PawLeft': ((112, 368, 84, 66), (152, 372), 'top of the paw (the shoulder side)'),
-    'PawRight': ((204, 368, 84, 66), (248, 372), 'top of the paw'),
+    'PawLeft': ((114, 380, 76, 60), (152, 392), 'top of the paw'),
+    'PawRight': ((210, 380, 76, 60), (248, 392), 'top of the paw'),
     'Head': ((58, 48, 284, 214), (200, 236), 'chin, where the head sits on the neck'),
     'EarLeft': ((62, 0, 112, 124), (124, 92), 'base of the ear'),
     'EarRight': ((226, 0, 112, 124), (276, 92), 'base of the ear'),
@@ -93,13 +93,12 @@ def body():
 def paw(name, cx):
     s, t = part(name, f'front paw ({"left" if name.endswith("Left") else "right"})')
     with s.group(transform=t):
-        d = (f'M{cx - 26},372 V400 C{cx - 30},432 {cx + 30},432 {cx + 26},400 V372 Z')
-        s.path(d, fill=OUTLINE, stroke=OUTLINE, stroke_width=OUT_W * 2 - 2, stroke_linejoin='round')
-        s.path(d, fill=s.linear([(0, FUR), (0.25, FUR_LIGHT), (0.5, P.WHITE), (1, CREAM)]))
+        s.ellipse(cx, 410, 30, 23, fill=OUTLINE)
+        s.ellipse(cx, 409, 24, 17, fill=s.linear([(0, P.WHITE), (1, CREAM)]))
         s.comment('toes')
         for dx in (-11, 11):
-            s.path(f'M{cx + dx * 0.8},412 V421', stroke=CREAM_SHADE, stroke_width=4, stroke_linecap='round')
-        s.ellipse(cx - 10, 398, 7, 3.5, fill=P.WHITE, opacity=0.9)
+            s.path(f'M{cx + dx * 0.7},414 V423', stroke=CREAM_SHADE, stroke_width=4, stroke_linecap='round')
+        s.ellipse(cx - 9, 400, 7, 3.5, fill=P.WHITE, opacity=0.9)
     s.save(f'cat/{name}.svg')
 
 
