@@ -162,6 +162,53 @@ def mock_gameplay():
     print(os.path.join(OUT, 'mock_gameplay.png'))
 
 
+def mock_popup():
+    """A settings popup over the dimmed gameplay screen: panel, ribbon, toggles, buttons, icons and the cat."""
+    W, H = 1080, 1920
+    p = [f'<image href="mock_gameplay.png" x="0" y="0" width="{W}" height="{H}"/>',
+         f'<rect width="{W}" height="{H}" fill="#2A1810" opacity="0.55"/>']
+    px, py = 80, 360
+    p.append(embed('ui/PopupPanel', px, py, 920, 1160))
+    p.append(embed('ui/TitleRibbon', px + 80, py + 60, 760, 170))
+    p.append(label(540, py + 158, 'Settings', 64))
+    p.append(embed('ui/ButtonClose', px + 820, py + 40, 110, 110))
+    rows = (('Sound', True), ('Music', False))
+    for i, (name, on) in enumerate(rows):
+        y = py + 300 + i * 150
+        p.append(embed('ui/ButtonRoundTeal' if on else 'ui/ButtonRoundCoral', px + 110, y, 110, 110))
+        p.append(embed(f'icons/{name}' if on else f'icons/{name}Off', px + 130, y + 16, 70, 70))
+        p.append(label(px + 370, y + 72, name, 48, '#5A3A2E', None))
+        p.append(embed('ui/ToggleOn' if on else 'ui/ToggleOff', px + 600, y + 15, 160, 80))
+        p.append(embed('ui/ToggleKnob', px + 600 + (112 if on else 48) - 36, y + 15 + 38 - 36, 72, 72))
+    y = py + 640
+    for i, (btn, icon) in enumerate((('ButtonRoundHoney', 'Home'), ('ButtonRoundGreen', 'Play'),
+                                     ('ButtonRoundBlue', 'Settings'))):
+        x = px + 190 + i * 200
+        p.append(embed(f'ui/{btn}', x, y, 130, 130))
+        p.append(embed(f'icons/{icon}', x + 25, y + 20, 80, 80))
+    for i, (btn, text) in enumerate((('ButtonGreen', 'Continue'), ('ButtonOrange', 'Replay'))):
+        y = py + 820 + i * 150
+        p.append(embed(f'ui/{btn}', px + 230, y, 460, 130))
+        p.append(label(540, y + 78, text, 52))
+    for i, name in enumerate(('icons/CoinGold', 'icons/CoinSilver', 'icons/Gem', 'icons/Trophy', 'ui/Star')):
+        p.append(embed(name, 130 + i * 170, 1600, 120, 120))
+    import cat
+    for name in cat.DRAW_ORDER:
+        (x, y, w, h), _, _ = cat.PARTS[name]
+        p.append(f'<g transform="translate(700 80) scale(0.62)">{embed("cat/" + name, x, y, w, h)}</g>')
+    p.append(embed('fx/ExplosionPuff', 60, 120, 200, 200))
+    p.append(embed('fx/LightningStrip', 300, 1780, 480, 96))
+    for x, y, n in ((260, 120, 'Sparkle'), (300, 240, 'StarParticle'), (640, 160, 'Sparkle'), (900, 1800, 'Snowflake')):
+        p.append(embed(f'fx/{n}', x, y))
+    svg = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">'
+           + '\n'.join(p) + '</svg>')
+    src = os.path.join(OUT, 'mock_popup.svg')
+    with open(src, 'w', encoding='utf-8') as fh:
+        fh.write(svg)
+    render(src, os.path.join(OUT, 'mock_popup.png'))
+    print(os.path.join(OUT, 'mock_popup.png'))
+
+
 def mock_cat():
     """The cat's parts put together at their rig boxes, eyes open and closed, and the joints marked."""
     import cat
@@ -194,3 +241,4 @@ if __name__ == '__main__':
         sheets(files)
     mock_gameplay()
     mock_cat()
+    mock_popup()
