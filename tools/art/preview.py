@@ -128,6 +128,7 @@ def mock_gameplay():
     # top bar
     p.append(embed('hud/TopBar', 0, 0, 1080, 260))
     p.append(embed('hud/PauseButton', 40, 40, 120, 120))
+    p.append(embed('icons/Pause', 63, 60, 74, 74))
     p.append(embed('hud/ScorePlate', 360, 30, 360, 150))
     p.append(label(540, 124, '12,480', 64, '#5A3A2E', None))
     p.append(embed('hud/LevelBarFrame', 330, 190, 420, 50))

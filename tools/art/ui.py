@@ -180,7 +180,8 @@ def gift_holder():
 
 
 def pause_button():
-    round_button('hud/PauseButton.svg', 'Pause button', P.TEAL_DARK, '#8FDDD4', P.TEAL, icons.g_pause)
+    round_button('hud/PauseButton.svg', 'Pause button (teal, no glyph): icons/Pause goes over it at about 62% of its size, '
+                 'centred at (65, 62)', P.TEAL_DARK, '#8FDDD4', P.TEAL)
 
 
 def round_button(rel, title, rim, light, mid, glyph=None, size=130):
