@@ -53,7 +53,8 @@ def board_frame():
     s.comment('soft shadow all round, heavier below')
     for i, op in enumerate((0.06, 0.08, 0.1)):
         g = 6 - i * 2
-        s.path(rrect_path(g, g + 10, W - 2 * g, H - 2 * g - 4, 48), fill=P.SHADOW, opacity=op)
+        s.path(rrect_path(g, g + 10, W - 2 * g, H - 2 * g - 4, 48) + ' ' + hole, fill=P.SHADOW, opacity=op,
+               fill_rule='evenodd')
     s.comment('rim: dark coral edge, peach face, lit from above')
     s.path(rrect_path(0, 0, W, H - 6, 46) + ' ' + hole, fill=P.CORAL_DARK, fill_rule='evenodd')
     face = s.linear([(0, '#FFE2C8'), (0.08, '#FFD1AD'), (0.92, P.PEACH), (1, P.PEACH_DARK)])
