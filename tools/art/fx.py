@@ -65,13 +65,15 @@ def shock_ring():
     s.save('fx/ShockRing.svg')
 
 
-def bolt_line(rnd, x0, x1, y, amp, steps):
+def bolt_line(rnd, x0, x1, y, amp, steps, y1=None):
+    y1 = y if y1 is None else y1
     pts = [(x0, y)]
     for i in range(1, steps):
-        x = x0 + (x1 - x0) * i / steps + rnd.uniform(-6, 6)
-        pts.append((x, y + (amp if i % 2 else -amp) * rnd.uniform(0.5, 1.0)))
-    pts.append((x1, y))
-    return 'M' + ' L'.join(f'{f(x)},{f(yy)}' for x, yy in pts)
+        t = i / steps
+        x = x0 + (x1 - x0) * t + rnd.uniform(-6, 6)
+        pts.append((x, y + (y1 - y) * t + (amp if i % 2 else -amp) * rnd.uniform(0.5, 1.0)))
+    pts.append((x1, y1))
+    return 'M' + ' L'.join(f'{f(x)},{f(yy)}' for x, yy in pts), pts
 
 
 def lightning_strip():
@@ -79,14 +81,15 @@ def lightning_strip():
     s = Svg(W, H, 'Lightning strip (480 x 96): a bolt from left to right along y 48; stretch it between two points '
                   'and flick between it and a mirrored copy')
     rnd = random.Random(21)
-    main = bolt_line(rnd, 4, W - 4, 48, 26, 14)
-    branch1 = bolt_line(rnd, 120, 210, 60, 10, 4)
-    branch2 = bolt_line(rnd, 300, 380, 38, 10, 4)
+    main, pts = bolt_line(rnd, 4, W - 4, 48, 26, 14)
+    (ax, ay), (bx, by) = pts[4], pts[9]
+    branch1, _ = bolt_line(rnd, ax, ax + 70, ay, 6, 3, min(ay + 30, 90))
+    branch2, _ = bolt_line(rnd, bx, bx + 60, by, 6, 3, max(by - 30, 6))
     s.comment('glow')
-    s.path(main, fill='none', stroke='#8EA2FF', stroke_width=26, stroke_linejoin='round', stroke_linecap='round',
+    s.path(main + ' ' + branch1 + ' ' + branch2, fill='none', stroke='#8EA2FF', stroke_width=26, stroke_linejoin='round', stroke_linecap='round',
            opacity=0.55, filter=s.blur(7))
     s.comment('bolt: indigo edge, pale core')
-    for d, w in ((main, 1.0), (branch1, 0.5), (branch2, 0.5)):
+    for d, w in ((branch1, 0.6), (branch2, 0.6), (main, 1.0)):
         s.path(d, fill='none', stroke=P.INDIGO, stroke_width=12 * w, stroke_linejoin='round', stroke_linecap='round')
         s.path(d, fill='none', stroke='#D5DDFF', stroke_width=7 * w, stroke_linejoin='round', stroke_linecap='round')
         s.path(d, fill='none', stroke=P.WHITE, stroke_width=3 * w, stroke_linejoin='round', stroke_linecap='round')
