@@ -381,7 +381,7 @@ def bomb_block(w):
 
 def ice_overlay(w):
     W = w * CELL
-    s = Svg(W, CELL, f'Ice cover for a {w}-cell block (placed 7 units below the block)')
+    s = Svg(W, CELL, f'Ice cover, laid exactly over a {w}-cell block')
     x0, x1 = X0 - 2, W - X0 + 2
     top, bottom = TOP - 4, BOTTOM + 3
     s.comment('frozen shell')

@@ -205,7 +205,7 @@ BUTTON_COLOURS = [
     ('Green', '#4E9F45', '#B4EC94', '#74C95F'),
     ('Blue', '#3A84C4', '#A6DCFF', '#5AAFEB'),
     ('Orange', '#D26F1E', '#FFC98A', '#FF9B42'),
-    ('Grey', '#A8A29C', '#EEEAE6', '#CFC9C3'),
+    ('Grey', '#A8A29C', '#EEEAE6', '#CFC9C3'),   # the same look as ButtonDisabled
 ]
 
 
@@ -250,7 +250,8 @@ def title_ribbon():
 
 
 def button(name, title, rim, light, mid, W=460, H=160):
-    s = Svg(W, H, f'{title}; caption centred at ({W / 2}, {H / 2 - 6}), white with a brown outline')
+    s = Svg(W, H, f'{title}; caption centred at ({f(W / 2)}, {f(H / 2 - 6)}), white with a brown outline; '
+                  f'corners {f(H * 0.36)} units, so it can be cut in nine')
     plate(s, 0, 0, W, H, H * 0.36, rim, light, mid, lip=14, shadow=0.25)
     s.path(rrect_path(24, 14, W - 48, H * 0.28, H * 0.14), fill=P.WHITE, opacity=0.35)
     s.circle(34, 34, 6, fill=P.WHITE, opacity=0.7)
@@ -296,7 +297,7 @@ def stars():
 
 def hand():
     s = Svg(140, 160, 'Pointing paw for prompts and the tutorial: a cat paw seen from its pads, reaching in '
-                      'from the lower right; the touch point is the top toe bean at (34, 22)')
+                      'from the lower right; the touch point is the tip of the paw at (40, 28)')
     c = P.BLOCKS['NormalB']
     s.comment('arm')
     arm = 'M62,76 Q92,96 104,160 H140 V150 Q126,96 90,58 Z'
