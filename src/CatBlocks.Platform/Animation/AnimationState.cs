@@ -77,26 +77,26 @@ public sealed class AnimationState
         switch (WrapMode)
         {
             case WrapMode.Loop:
-            {
-                var local = time % length;
-                if (local < 0f)
-                    local += length;
-                // The end of a whole pass shows the last frame, not the first.
-                return local == 0f && time > 0f ? length : local;
-            }
-
-            case WrapMode.PingPong:
-            {
-                var pass = MathF.Floor(time / length);
-                var local = time - (pass * length);
-                if (local == 0f && time > 0f)
                 {
-                    pass -= 1f;
-                    local = length;
+                    var local = time % length;
+                    if (local < 0f)
+                        local += length;
+                    // The end of a whole pass shows the last frame, not the first.
+                    return local == 0f && time > 0f ? length : local;
                 }
 
-                return ((int)pass & 1) == 1 ? length - local : local;
-            }
+            case WrapMode.PingPong:
+                {
+                    var pass = MathF.Floor(time / length);
+                    var local = time - (pass * length);
+                    if (local == 0f && time > 0f)
+                    {
+                        pass -= 1f;
+                        local = length;
+                    }
+
+                    return ((int)pass & 1) == 1 ? length - local : local;
+                }
 
             default:
                 return Math.Clamp(time, 0f, length);

@@ -129,36 +129,36 @@ public sealed class RigAnimation
             switch (timeline.Kind)
             {
                 case TimelineKind.Rotate:
-                {
-                    var bone = skeleton.Bones[timeline.Target];
-                    var target = bone.Data.Rotation + timeline.Value(key, 0, mix);
-                    bone.Rotation += (target - bone.Rotation) * alpha;
-                    break;
-                }
+                    {
+                        var bone = skeleton.Bones[timeline.Target];
+                        var target = bone.Data.Rotation + timeline.Value(key, 0, mix);
+                        bone.Rotation += (target - bone.Rotation) * alpha;
+                        break;
+                    }
 
                 case TimelineKind.Translate:
-                {
-                    var bone = skeleton.Bones[timeline.Target];
-                    bone.X += (bone.Data.X + timeline.Value(key, 0, mix) - bone.X) * alpha;
-                    bone.Y += (bone.Data.Y + timeline.Value(key, 1, mix) - bone.Y) * alpha;
-                    break;
-                }
+                    {
+                        var bone = skeleton.Bones[timeline.Target];
+                        bone.X += (bone.Data.X + timeline.Value(key, 0, mix) - bone.X) * alpha;
+                        bone.Y += (bone.Data.Y + timeline.Value(key, 1, mix) - bone.Y) * alpha;
+                        break;
+                    }
 
                 case TimelineKind.Scale:
-                {
-                    var bone = skeleton.Bones[timeline.Target];
-                    bone.ScaleX += ((bone.Data.ScaleX * timeline.Value(key, 0, mix)) - bone.ScaleX) * alpha;
-                    bone.ScaleY += ((bone.Data.ScaleY * timeline.Value(key, 1, mix)) - bone.ScaleY) * alpha;
-                    break;
-                }
+                    {
+                        var bone = skeleton.Bones[timeline.Target];
+                        bone.ScaleX += ((bone.Data.ScaleX * timeline.Value(key, 0, mix)) - bone.ScaleX) * alpha;
+                        bone.ScaleY += ((bone.Data.ScaleY * timeline.Value(key, 1, mix)) - bone.ScaleY) * alpha;
+                        break;
+                    }
 
                 case TimelineKind.Color:
-                {
-                    var slot = skeleton.Slots[timeline.Target];
-                    var target = new Color(timeline.Value(key, 0, mix), timeline.Value(key, 1, mix), timeline.Value(key, 2, mix), timeline.Value(key, 3, mix));
-                    slot.Color = alpha >= 1f ? target : Color.Lerp(slot.Color, target, alpha);
-                    break;
-                }
+                    {
+                        var slot = skeleton.Slots[timeline.Target];
+                        var target = new Color(timeline.Value(key, 0, mix), timeline.Value(key, 1, mix), timeline.Value(key, 2, mix), timeline.Value(key, 3, mix));
+                        slot.Color = alpha >= 1f ? target : Color.Lerp(slot.Color, target, alpha);
+                        break;
+                    }
 
                 case TimelineKind.Attachment:
                     if (alpha > 0f)
@@ -183,34 +183,34 @@ public sealed class RigAnimation
             switch (timeline.Kind)
             {
                 case TimelineKind.Rotate:
-                {
-                    var bone = skeleton.Bones[timeline.Target];
-                    bone.Rotation += (bone.Data.Rotation - bone.Rotation) * alpha;
-                    break;
-                }
+                    {
+                        var bone = skeleton.Bones[timeline.Target];
+                        bone.Rotation += (bone.Data.Rotation - bone.Rotation) * alpha;
+                        break;
+                    }
 
                 case TimelineKind.Translate:
-                {
-                    var bone = skeleton.Bones[timeline.Target];
-                    bone.X += (bone.Data.X - bone.X) * alpha;
-                    bone.Y += (bone.Data.Y - bone.Y) * alpha;
-                    break;
-                }
+                    {
+                        var bone = skeleton.Bones[timeline.Target];
+                        bone.X += (bone.Data.X - bone.X) * alpha;
+                        bone.Y += (bone.Data.Y - bone.Y) * alpha;
+                        break;
+                    }
 
                 case TimelineKind.Scale:
-                {
-                    var bone = skeleton.Bones[timeline.Target];
-                    bone.ScaleX += (bone.Data.ScaleX - bone.ScaleX) * alpha;
-                    bone.ScaleY += (bone.Data.ScaleY - bone.ScaleY) * alpha;
-                    break;
-                }
+                    {
+                        var bone = skeleton.Bones[timeline.Target];
+                        bone.ScaleX += (bone.Data.ScaleX - bone.ScaleX) * alpha;
+                        bone.ScaleY += (bone.Data.ScaleY - bone.ScaleY) * alpha;
+                        break;
+                    }
 
                 case TimelineKind.Color:
-                {
-                    var slot = skeleton.Slots[timeline.Target];
-                    slot.Color = Color.Lerp(slot.Color, slot.Data.Color, alpha);
-                    break;
-                }
+                    {
+                        var slot = skeleton.Slots[timeline.Target];
+                        slot.Color = Color.Lerp(slot.Color, slot.Data.Color, alpha);
+                        break;
+                    }
 
                 case TimelineKind.Attachment:
                     // Attachments cannot blend: the setup one returns halfway through the mix.

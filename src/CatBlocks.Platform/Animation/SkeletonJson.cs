@@ -259,14 +259,14 @@ internal static class SkeletonJson
                     values[(i * 2) + 1] = Number(key, "y", 1f, source);
                     break;
                 case TimelineKind.Color:
-                {
-                    var c = ColorOf(key, "color", source);
-                    values[i * 4] = c.R;
-                    values[(i * 4) + 1] = c.G;
-                    values[(i * 4) + 2] = c.B;
-                    values[(i * 4) + 3] = c.A;
-                    break;
-                }
+                    {
+                        var c = ColorOf(key, "color", source);
+                        values[i * 4] = c.R;
+                        values[(i * 4) + 1] = c.G;
+                        values[(i * 4) + 2] = c.B;
+                        values[(i * 4) + 3] = c.A;
+                        break;
+                    }
 
                 case TimelineKind.Attachment:
                     // Every key says what it shows; null hides the slot.

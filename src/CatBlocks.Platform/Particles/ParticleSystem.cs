@@ -311,29 +311,29 @@ public sealed class ParticleSystem : Graphic, IAnimated
         switch (Shape)
         {
             case EmitterShape.Circle:
-            {
-                var angle = (float)(random.NextDouble() * Math.PI * 2);
-                var radius = ShapeRadius * MathF.Sqrt((float)random.NextDouble());
-                offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
-                direction = Spread(random);
-                break;
-            }
+                {
+                    var angle = (float)(random.NextDouble() * Math.PI * 2);
+                    var radius = ShapeRadius * MathF.Sqrt((float)random.NextDouble());
+                    offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+                    direction = Spread(random);
+                    break;
+                }
 
             case EmitterShape.Ring:
-            {
-                var angle = (float)(random.NextDouble() * Math.PI * 2);
-                direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-                offset = direction * ShapeRadius;
-                break;
-            }
+                {
+                    var angle = (float)(random.NextDouble() * Math.PI * 2);
+                    direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                    offset = direction * ShapeRadius;
+                    break;
+                }
 
             case EmitterShape.Rectangle:
-            {
-                var rect = Transform.Rect;
-                offset = new Vector2(rect.X + (rect.Width * (float)random.NextDouble()), rect.Y + (rect.Height * (float)random.NextDouble()));
-                direction = Spread(random);
-                break;
-            }
+                {
+                    var rect = Transform.Rect;
+                    offset = new Vector2(rect.X + (rect.Width * (float)random.NextDouble()), rect.Y + (rect.Height * (float)random.NextDouble()));
+                    direction = Spread(random);
+                    break;
+                }
 
             default:
                 offset = Vector2.Zero;
