@@ -15,7 +15,7 @@ namespace CatBlocks.Board;
 /// step in which it may be dragged and its hint marks. It animates its own moves and destroy paths
 /// and forwards touches to the board; it never changes the board's list or matrix.
 /// </summary>
-public partial class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Width and height of one cell in canvas units.</summary>
     public const int GameSizePerUnit = 120;
@@ -63,7 +63,7 @@ public partial class Block : Component, IPointerDownHandler, IDragHandler, IPoin
     internal IBlockPool? Pool { get; set; }
 
     /// <summary>Cosmetic draws (idle flourishes, shakes, the vacuum's aim); never the rules' source.</summary>
-    internal BoardRandom CosmeticRandom { get; set; } = new();
+    internal CosmeticRandom CosmeticRandom { get; set; } = new();
 
     internal IBoardAudio? Audio { get; set; }
 
