@@ -67,8 +67,8 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     internal IBoardAudio? Audio { get; set; }
 
-    /// <summary>The template key this block was made from ("block_A_2").</summary>
-    public string TemplateKey { get; internal set; } = "";
+    /// <summary>The template this block was made from; its pool's key.</summary>
+    internal Template? Template { get; set; }
 
     /// <summary>Set once a cleared bomb has picked its target, so that it is resolved only once.</summary>
     internal bool BomResolved { get; set; }
@@ -589,9 +589,13 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
             _vacuumFading = false;
     }
 
+    /// <summary>Back to the pool at once, whatever the block was doing (board clears, stray objects).</summary>
+    internal void Recycle() => returnToPool();
+
     private void returnToPool()
     {
-        if (!_isActive && GameObject.IsDestroying)
+        // A block recycled once ignores later calls (an explosion ending after a board clear).
+        if (!_isActive)
             return;
         if (Pool != null)
         {
