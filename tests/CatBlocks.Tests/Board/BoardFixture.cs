@@ -19,11 +19,14 @@ namespace CatBlocks.Tests.Board;
 public sealed class BoardFixture : IDisposable
 {
     private readonly bool _wasWritingToConsole;
+    private readonly LogLevel _minimumLevel;
 
     public BoardFixture(int seed = 7)
     {
         _wasWritingToConsole = Log.WriteToConsole;
         Log.WriteToConsole = false;
+        _minimumLevel = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Debug;
         Log.EntryWritten += record;
         Host = new HeadlessHost(seed: seed);
         XRandom.Seed(seed);
@@ -71,6 +74,7 @@ public sealed class BoardFixture : IDisposable
         Controller.Services = Services;
         Controller.RowSource = nextRow;
         Controller.OnOMC += (_, _) => OmcOffered = true;
+        Controller.OnGameOver += (_, _) => GameOver = true;
     }
 
     public HeadlessHost Host { get; }
@@ -137,7 +141,7 @@ public sealed class BoardFixture : IDisposable
         Assert.True(RunUntilSettled(), "The new game did not settle.");
     }
 
-    /// <summary>Steps frames until the board leaves its turn (ready, offering a continue, or over) and nothing is moving.</summary>
+    /// <summary>Steps frames until the board is ready, offers a continue or is over, then lets its animations end.</summary>
     public bool RunUntilSettled(float maxGameSeconds = 120f)
     {
         var started = false;
@@ -150,11 +154,13 @@ public sealed class BoardFixture : IDisposable
                 return false;
             }
 
-            return Controller.State != GameController.GameState.Waiting || OmcOffered;
+            return Controller.State == GameController.GameState.Ready || OmcOffered || GameOver;
         }, maxGameSeconds) && settleAnimations();
     }
 
     public bool OmcOffered { get; set; }
+
+    public bool GameOver { get; set; }
 
     /// <summary>The board, top row first, then the incoming row: "o" a 1-cell block, "[]", "[-]", "[--]" wider ones, "." free.</summary>
     public string Picture()
@@ -194,6 +200,7 @@ public sealed class BoardFixture : IDisposable
     {
         Log.EntryWritten -= record;
         Log.WriteToConsole = _wasWritingToConsole;
+        Log.MinimumLevel = _minimumLevel;
         Host.Dispose();
     }
 
