@@ -35,43 +35,14 @@ public sealed class BoardFixture : IDisposable
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.Transform.Stretch();
-        var board = new GameObject("Board", canvas);
-        board.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0, 300), new Vector2(960, 1200), new Vector2(0.5f, 0f));
-        var layer = new GameObject("Blocks", board);
-        layer.Transform.Stretch();
-
-        Generator = board.AddComponent<BlockGenerator>();
-        Generator.Setup(BlockTemplates.Create(), layer);
-        Generator.Services = Services;
-        Generator.CosmeticRandom = new CosmeticRandom(seed);
-        Effects = board.AddComponent<NominalEffectController>();
-        Hint = board.AddComponent<Hint>();
-
-        var highlightObj = new GameObject("Highlight", board);
-        var marker = new GameObject("Marker", highlightObj);
-        marker.AddComponent<Image>().RaycastTarget = false;
-        Highlight = highlightObj.AddComponent<BlockDragHighlight>();
-        Highlight.Setup(marker.Transform, marker.Transform);
-
-        var previewObj = new GameObject("NextLoadRow", board);
-        Preview = previewObj.AddComponent<NextLoadRow>();
-        var bar = new Template("PreviewBar", parent =>
-        {
-            var o = new GameObject("PreviewBar", parent);
-            o.AddComponent<Image>().RaycastTarget = false;
-            return o;
-        });
-        Preview.Setup(bar, previewObj, "bar_normal", "bar_ice", "bar_chain", "bar_bomb");
-
-        Controller = board.AddComponent<GameController>();
-        Controller.BlockGenerator = Generator;
-        Controller.MainCanvasRect = canvas.Transform;
-        Controller.EffectController = Effects;
-        Controller.Highlight = Highlight;
-        Controller.NextLoadRow = Preview;
-        Controller.Hint = Hint;
+        var scene = BoardScene.Build(canvas, Services, static o => o.AddComponent<NominalEffectController>(), new CosmeticRandom(seed));
+        Controller = scene.Controller;
+        Generator = scene.Generator;
+        Effects = (NominalEffectController)Controller.EffectController;
+        Hint = scene.Hint;
+        Highlight = scene.Highlight;
+        Preview = scene.Preview;
         Controller._mcAnim = Cat;
-        Controller.Services = Services;
         Controller.RowSource = nextRow;
         Controller.OnOMC += (_, _) => OmcOffered = true;
         Controller.OnGameOver += (_, _) => GameOver = true;
