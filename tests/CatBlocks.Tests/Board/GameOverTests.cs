@@ -80,7 +80,8 @@ public class GameOverTests
         f.Effects.LightingStrikeSeconds = 5f;
         f.StandIn.Saved = new GameData
         {
-            HasSaved = true, Blocks = [S(0, 1, 4), S(4, 1, 3), S(7, 1, 1, Kind.Lighting), S(0, 2, 4)],
+            HasSaved = true,
+            Blocks = [S(0, 1, 4), S(4, 1, 3), S(7, 1, 1, Kind.Lighting), S(0, 2, 4)],
         };
         f.Controller.Setup(false);
         f.Host.Step();

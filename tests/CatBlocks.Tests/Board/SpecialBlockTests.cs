@@ -91,7 +91,9 @@ public class SpecialBlockTests
 
         f.StandIn.Saved = new GameData
         {
-            HasSaved = true, TotalGiftCount = 1, Blocks = [S(0, 1, 4, Kind.Gift), S(4, 1, 4), S(0, 2, 4)],
+            HasSaved = true,
+            TotalGiftCount = 1,
+            Blocks = [S(0, 1, 4, Kind.Gift), S(4, 1, 4), S(0, 2, 4)],
         };
         f.Controller.Setup(false);
         f.Host.Step();
