@@ -4,6 +4,7 @@ using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Platform.Tests.Particles;
@@ -168,6 +169,18 @@ public class ParticleTests
         host.StepSeconds(0.3f);
         Assert.Equal(0, trail.PositionCount);
         Assert.Equal(0, host.Engine.DrawList.Count);
+    }
+
+    [Fact]
+    public void A_trail_sees_the_position_its_tween_set_in_the_same_frame()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("projectile");
+        var trail = go.AddComponent<TrailRenderer>();
+        go.Transform.DOAnchorPosX(600f, 1f).SetEase(Ease.Linear);
+        host.StepSeconds(0.5f);
+
+        Assert.Equal(go.Transform.WorldPosition, trail.GetPosition(0));
     }
 
     private static ParticleSystem Emitter(HeadlessHost host)

@@ -297,6 +297,23 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_jump_hops_above_its_path_and_lands_on_its_target()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("icon").Transform;
+        t.DOJumpAnchorPos(new Vector2(0f, 0f), power: 40f, jumps: 2, seconds: 1f).SetEase(Ease.Linear);
+        t.AnchoredPosition = new Vector2(-100f, 0f);
+
+        host.StepSeconds(0.25f);
+        Assert.Equal(-75f, t.AnchoredPosition.X, tolerance);
+        Assert.Equal(40f, t.AnchoredPosition.Y, tolerance);
+        host.StepSeconds(0.25f);
+        Assert.Equal(0f, t.AnchoredPosition.Y, tolerance);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector2.Zero, t.AnchoredPosition);
+    }
+
+    [Fact]
     public void Value_tweens_hand_out_floats_and_rounded_whole_numbers()
     {
         using var host = new HeadlessHost();
