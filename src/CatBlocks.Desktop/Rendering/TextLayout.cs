@@ -40,9 +40,12 @@ internal sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
-    /// <summary>Whether this layout was made for these inputs.</summary>
+    /// <summary>
+    /// Whether this layout was made for these inputs. Text is compared by content: a label given
+    /// an equal new string every frame (a score printed again) keeps its layout.
+    /// </summary>
     public bool Matches(Text text, float boxWidth, float boxHeight, float pixelsPerUnit) =>
-        ReferenceEquals(_text, text.Value) && _family == text.Font && _fontSize == text.FontSize &&
+        string.Equals(_text, text.Value, StringComparison.Ordinal) && _family == text.Font && _fontSize == text.FontSize &&
         _boxWidth == boxWidth && _boxHeight == boxHeight && _wrap == text.Wrap && _shrink == text.ShrinkToFit &&
         _pixelsPerUnit == pixelsPerUnit;
 
