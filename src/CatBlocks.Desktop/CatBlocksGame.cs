@@ -34,7 +34,6 @@ internal sealed class CatBlocksGame : Game
     private CanvasRenderer? _renderer;
     private SpriteBatch? _present;
     private IAudioOutput? _audio;
-    private double _lastFrameSeconds;
     private int _frames;
     private bool _escapeWasDown;
     private bool _quitRaised;
@@ -99,11 +98,10 @@ internal sealed class CatBlocksGame : Game
         if (_engine == null || _renderer == null || _present == null)
             return;
 
+        // The clock is given the stopwatch's reading, not a sum of deltas, so real time (and the
+        // sound, which follows it) never drifts.
         var now = _realTime.Elapsed.TotalSeconds;
-        var delta = (float)(now - _lastFrameSeconds);
-        _lastFrameSeconds = now;
-
-        _engine.Update(delta);
+        _engine.UpdateTo(now);
         var list = _engine.BuildDrawList();
         _renderer.Render(list, _background);
         Present();
