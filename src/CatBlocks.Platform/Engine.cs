@@ -136,8 +136,8 @@ public sealed class Engine
     public void RaisePause(bool paused)
     {
         Log.Info("App", paused ? "Paused" : "Resumed");
-        Broadcast(paused, static (c, p) => c.OnApplicationPause(p));
-        Broadcast(!paused, static (c, f) => c.OnApplicationFocus(f));
+        Broadcast(paused, static (c, p) => c.InvokeOnApplicationPause(p));
+        Broadcast(!paused, static (c, f) => c.InvokeOnApplicationFocus(f));
         PauseChanged?.Invoke(paused);
     }
 
@@ -145,7 +145,7 @@ public sealed class Engine
     public void RaiseQuit()
     {
         Log.Info("App", "Quitting");
-        Broadcast(true, static (c, _) => c.OnApplicationQuit());
+        Broadcast(true, static (c, _) => c.InvokeOnApplicationQuit());
         Quitting?.Invoke();
     }
 
@@ -201,9 +201,9 @@ public sealed class Engine
     {
         component.Awoken = true;
         _live.Add(component);
-        SafeCall(component, static c => c.Awake());
+        SafeCall(component, static c => c.InvokeAwake());
         if (!component.Destroyed && component.Enabled && component.GameObject.ActiveInHierarchy)
-            SafeCall(component, static c => c.OnEnable());
+            SafeCall(component, static c => c.InvokeOnEnable());
         _toStart.Add(component);
     }
 
@@ -247,7 +247,7 @@ public sealed class Engine
             if (!component.IsActiveAndEnabled)
                 continue;
             component.Started = true;
-            SafeCall(component, static c => c.Start());
+            SafeCall(component, static c => c.InvokeStart());
         }
 
         _toStart.RemoveAll(static c => c.Started || c.Destroyed);
@@ -257,7 +257,7 @@ public sealed class Engine
         {
             var component = _live[i];
             if (component.Started && component.IsActiveAndEnabled)
-                SafeCall(component, static c => c.Update());
+                SafeCall(component, static c => c.InvokeUpdate());
         }
 
         Routines.ResumeUpdatePhase();
@@ -279,7 +279,7 @@ public sealed class Engine
         {
             var component = _live[i];
             if (component.Started && component.IsActiveAndEnabled)
-                SafeCall(component, static c => c.LateUpdate());
+                SafeCall(component, static c => c.InvokeLateUpdate());
         }
     }
 

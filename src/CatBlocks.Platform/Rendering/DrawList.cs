@@ -46,7 +46,7 @@ public sealed class DrawList
             ref var entry = ref _traversal[i];
             _clip = entry.Clip;
             _hasClip = entry.HasClip;
-            entry.Graphic.Populate(this, entry.World, entry.Alpha);
+            entry.Graphic.InvokePopulate(this, entry.World, entry.Alpha);
         }
 
         _hasClip = false;
@@ -63,7 +63,7 @@ public sealed class DrawList
                 continue;
             if (entry.HasClip && !entry.Clip.Contains(canvasPoint))
                 continue;
-            if (!entry.Graphic.HitTest(canvasPoint, entry.World))
+            if (!entry.Graphic.InvokeHitTest(canvasPoint, entry.World))
                 continue;
             interactable = entry.Interactable;
             return entry.Graphic;

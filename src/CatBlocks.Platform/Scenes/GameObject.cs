@@ -288,7 +288,7 @@ public sealed class GameObject
             if (!component.Awoken || component.Destroyed)
                 continue;
             if (wasActive && component.Enabled)
-                Engine.SafeCall(component, static c => c.OnDisable());
+                Engine.SafeCall(component, static c => c.InvokeOnDisable());
             Engine.Routines.StopAll(component);
         }
 
@@ -296,7 +296,7 @@ public sealed class GameObject
         {
             var component = _components[i];
             if (component.Awoken && !component.Destroyed)
-                Engine.SafeCall(component, static c => c.OnDestroy());
+                Engine.SafeCall(component, static c => c.InvokeOnDestroy());
             component.Destroyed = true;
         }
 
@@ -320,9 +320,9 @@ public sealed class GameObject
         if (component.Awoken)
         {
             if (ActiveInHierarchy && component.Enabled)
-                Engine.SafeCall(component, static c => c.OnDisable());
+                Engine.SafeCall(component, static c => c.InvokeOnDisable());
             Engine.Routines.StopAll(component);
-            Engine.SafeCall(component, static c => c.OnDestroy());
+            Engine.SafeCall(component, static c => c.InvokeOnDestroy());
         }
 
         component.Destroyed = true;
@@ -357,7 +357,7 @@ public sealed class GameObject
                 }
                 else if (component.Enabled)
                 {
-                    Engine.SafeCall(component, static c => c.OnEnable());
+                    Engine.SafeCall(component, static c => c.InvokeOnEnable());
                 }
             }
         }
@@ -369,7 +369,7 @@ public sealed class GameObject
                 if (!component.Awoken || component.Destroyed)
                     continue;
                 if (component.Enabled)
-                    Engine.SafeCall(component, static c => c.OnDisable());
+                    Engine.SafeCall(component, static c => c.InvokeOnDisable());
                 Engine.Routines.StopAll(component);
             }
         }

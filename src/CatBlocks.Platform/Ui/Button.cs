@@ -73,7 +73,7 @@ public class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointe
             Clicked?.Invoke();
     }
 
-    protected internal override void OnDisable() => Unpress();
+    protected override void OnDisable() => Unpress();
 
     private void Unpress()
     {
@@ -124,7 +124,7 @@ public sealed class Toggle : Button
             IsOn = !IsOn;
     }
 
-    protected internal override void Awake() => Refresh();
+    protected override void Awake() => Refresh();
 
     private void Refresh()
     {

@@ -17,7 +17,7 @@ public sealed class Canvas : Component
     /// <summary>True when this canvas starts its own sorting layer.</summary>
     public bool IsSortingRoot => OverrideSorting || GameObject.Parent?.GetComponentInParent<Canvas>() == null;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // A root canvas covers the whole screen, as the phone engine's screen-space canvases did.
         if (GameObject.Parent == null)

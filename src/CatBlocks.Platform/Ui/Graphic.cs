@@ -19,11 +19,15 @@ public abstract class Graphic : Component
         set => Color = Color.WithAlpha(value);
     }
 
+    internal void InvokePopulate(DrawList list, in Matrix3x2 world, float alpha) => Populate(list, world, alpha);
+
+    internal bool InvokeHitTest(Vector2 canvasPoint, in Matrix3x2 world) => HitTest(canvasPoint, world);
+
     /// <summary>Adds this graphic's draw commands; <paramref name="alpha"/> is the groups' product.</summary>
-    protected internal abstract void Populate(DrawList list, in Matrix3x2 world, float alpha);
+    protected abstract void Populate(DrawList list, in Matrix3x2 world, float alpha);
 
     /// <summary>True when the canvas point hits this graphic.</summary>
-    protected internal virtual bool HitTest(Vector2 canvasPoint, in Matrix3x2 world)
+    protected virtual bool HitTest(Vector2 canvasPoint, in Matrix3x2 world)
     {
         if (!Matrix3x2.Invert(world, out var inverse))
             return false;

@@ -41,7 +41,7 @@ public sealed class Image : Graphic
 
     public BlendMode Blend { get; set; } = BlendMode.Alpha;
 
-    protected internal override void Populate(DrawList list, in Matrix3x2 world, float alpha)
+    protected override void Populate(DrawList list, in Matrix3x2 world, float alpha)
     {
         var color = Color;
         var a = color.A * alpha;

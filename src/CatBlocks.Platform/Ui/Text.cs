@@ -46,7 +46,7 @@ public sealed class Text : Graphic
 
     public Color ShadowColor { get; set; } = new(0f, 0f, 0f, 0.35f);
 
-    protected internal override void Populate(DrawList list, in Matrix3x2 world, float alpha)
+    protected override void Populate(DrawList list, in Matrix3x2 world, float alpha)
     {
         var a = Color.A * alpha;
         if (a <= 0f || Value.Length == 0)

@@ -1,0 +1,245 @@
+using System.Collections;
+using System.Numerics;
+using CatBlocks.Platform.Headless;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Platform.Tests;
+
+public class FrameTests
+{
+    [Fact]
+    public void StartUpdateAndDestroyKeepTheirPlaceInTheFrame()
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        var root = new GameObject("root");
+        root.AddComponent<Canvas>();
+        root.AddComponent<Input.EventSystem>();
+        var target = new GameObject("target", root);
+        target.Transform.Stretch();
+        target.AddComponent<Image>();
+        var recorder = target.AddComponent<Recorder>();
+        recorder.Calls = calls;
+        host.Engine.AddSystem(new RecordingSystem(calls));
+        host.Step();
+        var destroyer = new GameObject("late");
+        var late = destroyer.AddComponent<Recorder>();
+        late.Calls = calls;
+        late.Label = "late";
+        calls.Clear();
+        GameObject.Destroy(destroyer);
+        host.Step();
+
+        Assert.Equal(new[] { "late.Start", "c.Update", "late.Update", "system.Tick", "c.LateUpdate", "late.LateUpdate", "late.OnDisable", "late.OnDestroy" }, calls);
+    }
+
+    [Fact]
+    public void StagesOfAFrameWithInputRoutinesAndQueuedActions()
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        var root = new GameObject("root");
+        root.AddComponent<Canvas>();
+        root.AddComponent<Input.EventSystem>();
+        var target = new GameObject("target", root);
+        target.Transform.Stretch();
+        target.AddComponent<Image>();
+        var recorder = target.AddComponent<Recorder>();
+        recorder.Calls = calls;
+        host.Engine.AddSystem(new RecordingSystem(calls));
+        host.Step();
+        recorder.StartCoroutine(recorder.Waiting(null!, "routine.NextFrame"));
+        recorder.StartCoroutine(recorder.Waiting(new WaitEndOfFrame(), "routine.EndOfFrame"));
+        calls.Clear();
+
+        host.Engine.MainThread.Enqueue(() => calls.Add("mainThread"));
+        host.PointerDown(new Vector2(500, 500));
+        host.Step();
+
+        Assert.Equal(
+            new[] { "mainThread", "c.PointerDown", "c.Update", "routine.NextFrame", "system.Tick", "c.LateUpdate", "routine.EndOfFrame" },
+            calls);
+    }
+
+    [Fact]
+    public void EndOfFrameRunsAfterEveryUpdate()
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        var recorder = new GameObject("a").AddComponent<Recorder>();
+        recorder.Calls = calls;
+        host.Step();
+        calls.Clear();
+        recorder.StartCoroutine(Twice(calls));
+        // Started between frames, it waits for the end of the next frame; one started at an
+        // end of frame waits for the following one.
+        host.Step(2);
+        Assert.Equal(new[] { "c.Update", "c.LateUpdate", "end1", "c.Update", "c.LateUpdate", "end2" }, calls);
+
+        static IEnumerator Twice(List<string> calls)
+        {
+            yield return new WaitEndOfFrame();
+            calls.Add("end1");
+            yield return new WaitEndOfFrame();
+            calls.Add("end2");
+        }
+    }
+
+    [Fact]
+    public void GameSecondsFreezeAtTimeScaleZeroWhileRealSecondsRunOn()
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        var recorder = new GameObject("a").AddComponent<Recorder>();
+        recorder.StartCoroutine(recorder.Waiting(new WaitGameSeconds(1f), "game"));
+        recorder.StartCoroutine(recorder.Waiting(new WaitRealSeconds(1f), "real"));
+        recorder.Calls = calls;
+        host.Engine.Clock.TimeScale = 0f;
+        host.StepSeconds(2f);
+        Assert.Equal(new[] { "real" }, calls.Where(c => !c.StartsWith("c.")));
+
+        host.Engine.Clock.TimeScale = 1f;
+        host.StepSeconds(1f);
+        Assert.Contains("game", calls);
+    }
+
+    [Theory]
+    [InlineData(1.8f, 108)]
+    [InlineData(2f, 120)]
+    [InlineData(0.25f, 15)]
+    public void AGameSecondsWaitResumesOnTheFrameOfItsDeadline(float seconds, int frame)
+    {
+        using var host = new HeadlessHost();
+        var resumedAt = -1;
+        host.Engine.Routines.Start(Wait());
+        host.Step(frame + 5);
+        Assert.Equal(frame, resumedAt);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitGameSeconds(seconds);
+            resumedAt = Time.Time.FrameCount;
+        }
+    }
+
+    [Fact]
+    public void ARoutineThatThrowsIsLoggedAndItsParentResumes()
+    {
+        using var host = new HeadlessHost();
+        var errors = new List<LogEntry>();
+        void OnEntry(LogEntry e)
+        {
+            if (e.Level == LogLevel.Error)
+                errors.Add(e);
+        }
+
+        Log.EntryWritten += OnEntry;
+        try
+        {
+            var steps = new List<string>();
+            var child = host.Engine.Routines.Start(Throws());
+            host.Engine.Routines.Start(Parent(child, steps));
+            host.Engine.Routines.Start(NestedParent(steps));
+            host.Step(5);
+            Assert.Equal(new[] { "nested resumed", "parent resumed" }, steps.OrderBy(s => s));
+            Assert.Contains(errors, e => e.Message.Contains("Throws"));
+        }
+        finally
+        {
+            Log.EntryWritten -= OnEntry;
+        }
+
+        static IEnumerator Throws()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom");
+        }
+
+        static IEnumerator Parent(Routine child, List<string> steps)
+        {
+            yield return child;
+            steps.Add("parent resumed");
+        }
+
+        static IEnumerator NestedParent(List<string> steps)
+        {
+            yield return Throws();
+            steps.Add("nested resumed");
+        }
+    }
+
+    [Fact]
+    public void StoppingARoutineByHandleOrByOwnerEndsIt()
+    {
+        using var host = new HeadlessHost();
+        var count = 0;
+        var owner = new GameObject("o").AddComponent<Recorder>();
+        var a = owner.StartCoroutine(Count());
+        owner.StartCoroutine(Count());
+        host.Step(2);
+        owner.StopCoroutine(a);
+        host.Step(2);
+        Assert.Equal(2 + (2 * 2) + 2, count);
+        owner.GameObject.SetActive(false);
+        host.Step(2);
+        Assert.Equal(8, count);
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                count++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
+    public void DestroyIsDeferredToTheEndOfTheFrame()
+    {
+        using var host = new HeadlessHost();
+        var calls = new List<string>();
+        var gameObject = new GameObject("doomed");
+        var recorder = gameObject.AddComponent<Recorder>();
+        recorder.Calls = calls;
+        var child = new GameObject("child", gameObject);
+        GameObject.Destroy(gameObject);
+        Assert.False(gameObject.IsDestroyed);
+        Assert.True(gameObject.IsDestroying);
+        host.Engine.Update(1f / 60f);
+        Assert.Contains("c.Update", calls);
+        Assert.DoesNotContain("c.OnDestroy", calls);
+        host.Engine.EndFrame();
+        Assert.True(gameObject.IsDestroyed);
+        Assert.True(child.IsDestroyed);
+        Assert.Equal("c.OnDestroy", calls[^1]);
+        Assert.DoesNotContain(gameObject, host.Engine.Roots);
+    }
+
+    [Fact]
+    public void ASingleLoadKeepsOnlySceneIndependentObjects()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Engine.Scenes;
+        scenes.Register("A", _ => new GameObject("inA"));
+        scenes.Register("B", _ => new GameObject("inB"));
+        scenes.Load("A");
+        var keeper = new GameObject("keeper");
+        GameObject.DontDestroyOnLoad(keeper);
+        var popupScene = scenes.Load("B", LoadMode.Additive);
+        Assert.NotNull(host.Find("inA"));
+        Assert.NotNull(host.Find("inB"));
+        host.StepSeconds(1f);
+        Assert.True(Time.Time.TimeSinceLevelLoad > 0.9f);
+
+        scenes.Load("A");
+        Assert.Null(host.Find("inB"));
+        Assert.False(popupScene.IsLoaded);
+        Assert.Same(keeper, host.Find("keeper"));
+        Assert.Equal(2, host.Engine.Roots.Count);
+        Assert.Equal(0f, Time.Time.TimeSinceLevelLoad);
+    }
+}
