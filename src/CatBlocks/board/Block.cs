@@ -15,7 +15,7 @@ namespace CatBlocks.Board;
 /// step in which it may be dragged and its hint marks. It animates its own moves and destroy paths
 /// and forwards touches to the board; it never changes the board's list or matrix.
 /// </summary>
-public partial class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
+public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
     /// <summary>Width and height of one cell in canvas units.</summary>
     public const int GameSizePerUnit = 120;
@@ -63,12 +63,12 @@ public partial class Block : Component, IPointerDownHandler, IDragHandler, IPoin
     internal IBlockPool? Pool { get; set; }
 
     /// <summary>Cosmetic draws (idle flourishes, shakes, the vacuum's aim); never the rules' source.</summary>
-    internal BoardRandom CosmeticRandom { get; set; } = new();
+    internal CosmeticRandom CosmeticRandom { get; set; } = new();
 
     internal IBoardAudio? Audio { get; set; }
 
-    /// <summary>The template key this block was made from ("block_A_2").</summary>
-    public string TemplateKey { get; internal set; } = "";
+    /// <summary>The template this block was made from; its pool's key.</summary>
+    internal Template? Template { get; set; }
 
     /// <summary>Set once a cleared bomb has picked its target, so that it is resolved only once.</summary>
     internal bool BomResolved { get; set; }
@@ -589,9 +589,13 @@ public partial class Block : Component, IPointerDownHandler, IDragHandler, IPoin
             _vacuumFading = false;
     }
 
+    /// <summary>Back to the pool at once, whatever the block was doing (board clears, stray objects).</summary>
+    internal void Recycle() => returnToPool();
+
     private void returnToPool()
     {
-        if (!_isActive && GameObject.IsDestroying)
+        // A block recycled once ignores later calls (an explosion ending after a board clear).
+        if (!_isActive)
             return;
         if (Pool != null)
         {

@@ -59,9 +59,8 @@ public interface IBoardAds
 /// <summary>The saved-game service as the board uses it.</summary>
 public interface IBoardSavedGame
 {
-    bool HasSaved { get; }
-
-    GameData GetGameData();
+    /// <summary>The saved game to put on the board, or null when there is none that fits it.</summary>
+    GameData? GetRestorableGame();
 
     /// <summary>Marks the record as holding no game and writes it at once.</summary>
     void ClearGameData();

@@ -67,7 +67,6 @@ public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoard
 
     public List<(DateTime Date, int Score)> Scores { get; } = new();
 
-    public bool HasSaved => Saved.HasSaved;
 
     private Action? _pendingClaimGift;
 
@@ -114,7 +113,15 @@ public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoard
 
     public void CheckAndPreloadAds() => PreloadRequests++;
 
-    public GameData GetGameData() => Saved;
+    public GameData? GetRestorableGame()
+    {
+        if (!Saved.HasSaved)
+            return null;
+        if (SavedGameValidator.FindProblem(Saved) == null)
+            return Saved;
+        ClearGameData();
+        return null;
+    }
 
     public void ClearGameData()
     {
@@ -177,9 +184,5 @@ public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoard
         TrackedEvents.Add($"FIRST_GAMEOVER duration={durationInSeconds} score={score} level={level}");
     }
 
-    public void AddScore(DateTime date, int score)
-    {
-        if (score > 0)
-            Scores.Add((date, score));
-    }
+    public void AddScore(DateTime date, int score) => Scores.Add((date, score));
 }

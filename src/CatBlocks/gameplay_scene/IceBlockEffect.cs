@@ -44,8 +44,13 @@ public sealed class IceBlockEffect : Component
 
     public void SelfDestroy()
     {
+        // An overlay that never started (its block never left the incoming row) just goes.
         if (!IsInited)
+        {
+            GameObject.Destroy(GameObject);
             return;
+        }
+
         if (_renderAnim == null)
         {
             GameObject.Destroy(GameObject);
