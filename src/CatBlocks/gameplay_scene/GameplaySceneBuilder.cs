@@ -6,7 +6,7 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.GameplayScene;
 
 /// <summary>Builds the "Gameplay" scene: the layout, the board with its parts, the effects and the screen controller.</summary>
-public static class GameplayScene
+public static class GameplaySceneBuilder
 {
     /// <summary>Registers the scene's builder; each load asks <paramref name="services"/> for the services of that run.</summary>
     public static void Register(SceneLoader scenes, Func<GameplayServices> services) =>

@@ -1,0 +1,138 @@
+using System.Reflection;
+using CatBlocks.Board;
+using CatBlocks.GameplayScene;
+
+namespace CatBlocks.Tests.Gameplay;
+
+public sealed class GameplayControllerTests
+{
+    private static readonly string[] boardEvents =
+    [
+        "OnGameOver", "OnOMC", "OnUpdateScore", "OnLoadBlockCount", "OnUpdateBlockCount", "OnStartVacuum", "OnUpdateCoin",
+        "OnClaimGiftBlocks", "OnClaimFreeGoldGiftBlocks", "OnSaveGiftBlocks", "OnGiftBlocksShow", "OnTutorialCompleted",
+        "OnShowBoosterHelper", "OnShowBoosterNotif",
+    ];
+
+    [Fact]
+    public void Dragging_a_block_into_the_gap_plays_a_turn_and_the_hud_score_follows()
+    {
+        using var fx = new GameplayFixture();
+        fx.Open(GameplayFixture.RowWithGapAtSix);
+        Assert.Equal("0", fx.Screen.ScoreText.Value);
+        var row = fx.TopRowWithBlockAt(7, 1);
+        Assert.True(row >= 2, fx.Board.DescribeBoard());
+
+        fx.Host.Drag(GameplayFixture.CellCentre(7, row), GameplayFixture.CellCentre(6, row));
+
+        Assert.NotEqual(GameController.GameState.Ready, fx.Board.State);
+        Assert.True(fx.WaitReady());
+        Assert.True(fx.Board.GetScore() > 0, fx.Board.DescribeBoard());
+        Assert.Equal(fx.Board.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), fx.Screen.ScoreText.Value);
+    }
+
+    [Fact]
+    public void Board_events_are_subscribed_once_while_shown_and_removed_when_hidden()
+    {
+        using var fx = new GameplayFixture();
+        fx.Open(GameplayFixture.ClosedRow);
+        Assert.All(boardEvents, e => Assert.Equal(1, handlers(fx.Board, e)));
+
+        fx.Screen.OnHidden();
+        Assert.All(boardEvents, e => Assert.Equal(0, handlers(fx.Board, e)));
+        Assert.Null(fx.GameData.OnSaving);
+
+        fx.Screen.OnActive(new GameplayController.Data());
+        fx.Screen.OnShown();
+        fx.Screen.OnShown();
+        Assert.All(boardEvents, e => Assert.Equal(1, handlers(fx.Board, e)));
+        Assert.NotNull(fx.GameData.OnSaving);
+    }
+
+    [Fact]
+    public void A_lost_game_sweeps_the_board_praises_and_asks_for_the_game_over_popup_with_the_score()
+    {
+        using var fx = new GameplayFixture();
+        fx.Open(GameplayFixture.ClosedRow);
+
+        playUntilLost(fx);
+
+        Assert.True(fx.Screen.IsGameover);
+        Assert.True(fx.Screen._blockALLRaycast.ActiveSelf);
+        // 2.2 s of sweep and 0.2 s before the praise text, 2.5 s with it, then 0.1 s.
+        fx.Host.StepSeconds(2.45f);
+        Assert.NotNull(fx.Host.Find("GameOverTextEffect"));
+        Assert.Empty(fx.Opened);
+        fx.Host.StepSeconds(2.65f);
+        var (name, data) = Assert.Single(fx.Opened);
+        Assert.Equal("GameOver", name);
+        Assert.Equal(fx.Board.GetScore(), Assert.IsType<GameplayController.GameOverRecord>(data).Score);
+
+        // A save asked for after the loss clears the saved game instead of writing the finished board.
+        fx.GameData.GetGameData().HasSaved = true;
+        fx.GameData.SaveGame();
+        Assert.False(fx.GameData.HasSaved);
+    }
+
+    [Fact]
+    public void During_the_continue_offer_nothing_is_saved_and_the_offer_opens_after_the_sweep()
+    {
+        using var fx = new GameplayFixture(rewardedVideoLoaded: true);
+        fx.Open(GameplayFixture.ClosedRow);
+        fx.GameData.SaveGame();
+        var savedBlocks = fx.GameData.GetGameData().Blocks!.Count;
+
+        playUntilLost(fx);
+        Assert.True(fx.Screen.IsOMC);
+        fx.GameData.SaveGame();
+
+        Assert.Equal(savedBlocks, fx.GameData.GetGameData().Blocks!.Count);
+        fx.Host.StepSeconds(3.1f);
+        Assert.Empty(fx.Opened);
+        fx.Host.StepSeconds(0.2f);
+        Assert.Equal("OMC", Assert.Single(fx.Opened).Name);
+    }
+
+    [Fact]
+    public void Hud_buttons_refuse_while_the_board_is_busy_and_gacha_opens_once()
+    {
+        using var fx = new GameplayFixture();
+        fx.Open(GameplayFixture.ClosedRow);
+
+        fx.Screen.GachaBt.Click();
+        fx.Screen.GachaBt.Click();
+        Assert.Equal(["Gacha"], fx.Opened.Select(o => o.Name));
+
+        var row = fx.TopRowWithBlockAt(0, 3);
+        fx.Host.Drag(GameplayFixture.CellCentre(0, row), GameplayFixture.CellCentre(1, row));
+        Assert.True(fx.Board.IsGameNotReady());
+        fx.Screen.PauseBt.Click();
+        fx.Screen.ShopBt.Click();
+        fx.Screen.LuckyDrawBtn.Click();
+        Assert.Single(fx.Opened);
+
+        Assert.True(fx.WaitReady());
+        fx.Screen.PauseBt.Click();
+        Assert.Equal("Pause", fx.Opened[^1].Name);
+    }
+
+    // Each drag moves a 3-wide block one column; no row completes, so each turn raises the board.
+    private static void playUntilLost(GameplayFixture fx)
+    {
+        for (var turn = 0; turn < 20 && !fx.Screen.IsGameover && !fx.Screen.IsOMC; turn++)
+        {
+            var left = fx.TopRowWithBlockAt(0, 3);
+            var row = left > 0 ? left : fx.TopRowWithBlockAt(1, 3);
+            var column = left > 0 ? 0 : 1;
+            fx.Host.Drag(GameplayFixture.CellCentre(column, row), GameplayFixture.CellCentre(1 - column, row));
+            fx.Host.StepUntil(() => fx.Board.State != GameController.GameState.Waiting || fx.Screen.IsOMC, 30f);
+        }
+
+        Assert.True(fx.Screen.IsGameover || fx.Screen.IsOMC, fx.Board.DescribeBoard());
+    }
+
+    private static int handlers(GameController board, string eventName)
+    {
+        var field = typeof(GameController).GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)!;
+        return (field.GetValue(board) as Delegate)?.GetInvocationList().Length ?? 0;
+    }
+}
