@@ -13,7 +13,6 @@ namespace CatBlocks.GameplayScene;
 public static class EffectTemplates
 {
     private static readonly Color gold = Color.FromHex("ffd166");
-    private static readonly Color bolt = Color.FromHex("fff3a8");
     private static readonly Color banner = Color.FromHex("ff8a5b");
 
     private static readonly int[] bannerLanguages =
@@ -31,7 +30,7 @@ public static class EffectTemplates
         {
             var row = cornerRect(parent, "ClearRowEffect", new Vector2(960f, Block.GameSizePerUnit));
             var glow = row.AddComponent<Image>();
-            glow.Sprite = "fx/RewardGlow";
+            glow.Sprite = "fx/SoftDot";
             glow.Color = Color.White.WithAlpha(0.8f);
             glow.RaycastTarget = false;
             return row;
@@ -54,23 +53,21 @@ public static class EffectTemplates
             {
                 var strike = cornerRect(parent, "LightingStrike", new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit));
                 var image = strike.AddComponent<Image>();
-                image.Color = bolt.WithAlpha(0.7f);
-                image.CornerRadius = 30f;
+                image.Sprite = "fx/LightningStrip";
                 image.RaycastTarget = false;
                 return strike;
             });
         }
 
-        fx._endLightingEffect = centred("EndLightingEffect", new Vector2(160f, 160f), "fx/RewardGlow", bolt);
+        fx._endLightingEffect = centred("EndLightingEffect", new Vector2(180f, 180f), "fx/ShockRing", Color.White);
         fx._endLightingParent = layout.EffectsAbove;
         fx._actLightingEffect = new Template("ActLightingEffect", parent =>
         {
             // Pivoted at its foot; 120 × √2 tall so that the facade's scale makes it reach the target.
             var obj = new GameObject("Bolt", parent);
-            obj.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(18f, 120f * MathF.Sqrt(2f)), new Vector2(0.5f, 0f));
+            obj.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(48f, 120f * MathF.Sqrt(2f)), new Vector2(0.5f, 0f));
             var image = obj.AddComponent<Image>();
-            image.Color = bolt;
-            image.CornerRadius = 9f;
+            image.Sprite = "fx/LightningBolt";
             image.RaycastTarget = false;
             return obj;
         });
@@ -120,7 +117,7 @@ public static class EffectTemplates
             return root;
         });
         fx._gameOverTextEffectParent = layout.BannerParent;
-        fx._plusMoveEffectPrefab = centred("PlusMoveEffect", new Vector2(70f, 70f), "ui/Star", Color.White, atParentCentre: true);
+        fx._plusMoveEffectPrefab = centred("PlusMoveEffect", new Vector2(70f, 70f), "fx/StarParticle", Color.White, atParentCentre: true);
         fx._plusMoveEffectParent = layout.PlusMoveParent;
         fx._plusMoveEffectTarget = layout.ScoreText.GameObject;
 
@@ -153,7 +150,7 @@ public static class EffectTemplates
         {
             var obj = cornerRect(parent, "Explosion", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
             var image = obj.AddComponent<Image>();
-            image.Sprite = "fx/RewardGlow";
+            image.Sprite = "fx/ExplosionPuff";
             image.RaycastTarget = false;
             obj.AddComponent<ExplosionEffect>();
             return obj;
@@ -182,10 +179,10 @@ public static class EffectTemplates
         fx._warningEffect = obj.AddComponent<WarningEffect>();
         fx._warningEffect.Bind(layout.Warning);
 
-        var token = centred("FlyingToken", new Vector2(90f, 90f), "fx/RewardGlow", Color.FromHex("bfe8ff"));
+        var token = centred("IceWind", new Vector2(90f, 90f), "fx/Snowflake", Color.White);
         fx._bomExplosionEffect = new GameObject("BomExplosionEffect", obj).AddComponent<BomExplosionEffect>();
         fx._bomExplosionEffect.Audio = audio;
-        fx._bomExplosionEffect.Bind(token, centred("LightStreak", new Vector2(60f, 60f), "fx/RewardGlow", bolt), layout.EffectsAbove);
+        fx._bomExplosionEffect.Bind(token, centred("LightStreak", new Vector2(80f, 80f), "fx/Sparkle", Color.White), layout.EffectsAbove);
 
         fx._lightingEffect = new GameObject("LightingEffect", obj).AddComponent<LightingEffect>();
         fx._lightingEffect.Bind(centred("Thunderball", new Vector2(150f, 150f), "icons/BoosterLightning", Color.White), layout.EffectsAbove, layout.LightingBt.GameObject);

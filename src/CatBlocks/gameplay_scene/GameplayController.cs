@@ -219,7 +219,7 @@ public sealed class GameplayController : Component
         {
             GachaAnim.Play("idle", true);
         }
-        else if (GachaAnim.AnimationName is "idle" or null)
+        else if (GachaAnim.AnimationName == "idle")
         {
             GachaAnim.Play("animation", true);
         }

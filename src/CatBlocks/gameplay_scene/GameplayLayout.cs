@@ -220,7 +220,7 @@ public sealed class GameplayLayout
         icon(ShopBt, "icons/Shop");
         GachaBt = button(Root, "GachaBt", "ui/ButtonRoundCoral", new Vector2(0f, 1f), new Vector2(40f, -310f), new Vector2(110f, 110f));
         icon(GachaBt, "icons/Gacha");
-        GachaBt.GameObject.AddComponent<TimedSkeleton>();
+        GachaBt.GameObject.AddComponent<TimedSkeleton>().Play("idle", true);
         LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -230f), new Vector2(110f, 110f));
         icon(LuckyDrawBtn, "icons/LuckyWheel");
 

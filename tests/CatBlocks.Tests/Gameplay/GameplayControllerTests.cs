@@ -115,6 +115,27 @@ public sealed class GameplayControllerTests
         Assert.Equal("Pause", fx.Opened[^1].Name);
     }
 
+    [Fact]
+    public void Hud_counters_and_the_gacha_button_follow_the_profile_when_focus_comes_back()
+    {
+        using var fx = new GameplayFixture();
+        fx.Profile.SetBestScore(420);
+        fx.Profile.AddSilver(599 - fx.Profile.Silver);
+        fx.Profile.AddGold(7 - fx.Profile.Gold);
+        fx.Open(GameplayFixture.ClosedRow);
+        var gacha = fx.Screen.GachaAnim!;
+        Assert.Equal(("420", "599", "7"), (fx.Screen.BestScoreText.Value, fx.Screen.SliverText.Value, fx.Screen.GoldText.Value));
+        Assert.Equal("idle", gacha.AnimationName);
+
+        fx.Profile.AddSilver(1);
+        fx.Screen.OnFocus(true);
+        Assert.Equal(("600", "animation"), (fx.Screen.SliverText.Value, gacha.AnimationName));
+
+        fx.Profile.ConsumeSilver(1);
+        fx.Screen.OnFocus(true);
+        Assert.Equal(("599", "idle"), (fx.Screen.SliverText.Value, gacha.AnimationName));
+    }
+
     // Each drag moves a 3-wide block one column; no row completes, so each turn raises the board.
     private static void playUntilLost(GameplayFixture fx)
     {

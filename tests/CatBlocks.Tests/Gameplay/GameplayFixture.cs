@@ -23,7 +23,8 @@ public sealed class GameplayFixture : IDisposable, IGameplayPopups
         Host = new HeadlessHost();
         XRandom.Seed(11);
         GameData = GameDataService.CreateIns();
-        var services = GameplayServices.StandIn(GameData, popups: this);
+        Profile = new ProfileService();
+        var services = GameplayServices.StandIn(GameData, Profile, this);
         StandIn = (BoardStandInServices)services.Board.Ads;
         StandIn.RewardedAdLoaded = rewardedVideoLoaded;
         GameplaySceneBuilder.Register(Host.Engine.Scenes, () => services);
@@ -32,6 +33,8 @@ public sealed class GameplayFixture : IDisposable, IGameplayPopups
     public HeadlessHost Host { get; }
 
     public GameDataService GameData { get; }
+
+    public ProfileService Profile { get; }
 
     public BoardStandInServices StandIn { get; }
 
