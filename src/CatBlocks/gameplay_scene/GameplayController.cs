@@ -18,7 +18,7 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class GameplayController : Component
 {
-    public const string Name = "Gameplay";
+    public const string Name = C.Scenes.Gameplay;
 
     private const string tag = "Gameplay";
 
@@ -260,14 +260,14 @@ public sealed class GameplayController : Component
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
         Services.Board.Ads.CheckAndPreloadAds();
-        view("Pause", true, null);
+        view(C.Scenes.Popups.Pause, true, null);
     }
 
     private void onShop()
     {
         if (tutorialPlaying() || GameController.IsGameNotReady())
             return;
-        view("Shop", false, onUpdateCoin);
+        view(C.Scenes.Popups.Shop, false, onUpdateCoin);
     }
 
     private void openGacha()
@@ -275,7 +275,7 @@ public sealed class GameplayController : Component
         if (tutorialPlaying() || _isOpenPopup || GameController.IsGameNotReady())
             return;
         _isOpenPopup = true;
-        if (!view("Gacha", false, () => _isOpenPopup = false))
+        if (!view(C.Scenes.GachaMachine, false, () => _isOpenPopup = false))
             _isOpenPopup = false;
     }
 
@@ -283,7 +283,7 @@ public sealed class GameplayController : Component
     {
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
-        view("LuckyDraw", true, updateData);
+        view(C.Scenes.Popups.LuckyDraw, true, updateData);
     }
 
     private bool tutorialPlaying() => GameController.TutorialController?.CanPlay == true;
@@ -336,7 +336,7 @@ public sealed class GameplayController : Component
         {
             _tweenShowGameover = null;
             var data = new GameOverRecord(score, GameController.IsBreakBestScore, GameController.BlockCount, GameController.Level);
-            view("GameOver", true, () => _blockALLRaycast.SetActive(false), data);
+            view(C.Scenes.Popups.GameOver, true, () => _blockALLRaycast.SetActive(false), data);
         }));
     }
 
@@ -347,7 +347,7 @@ public sealed class GameplayController : Component
         _tweenShowOMC = StartCoroutine(afterGameSeconds(3.2f, () =>
         {
             _tweenShowOMC = null;
-            view("OMC", true, () => _blockALLRaycast.SetActive(false), new OMCRecord(score, useGold));
+            view(C.Scenes.Popups.OMC, true, () => _blockALLRaycast.SetActive(false), new OMCRecord(score, useGold));
         }));
     }
 
