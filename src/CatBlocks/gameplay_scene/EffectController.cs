@@ -109,7 +109,8 @@ public sealed class EffectController : Component, IEffectController
                 score.Transform.AnchoredPosition = Vector2.Zero;
                 score.GameObject.SetParent(block.GameObject);
                 var seconds = score.Play(multipleCombo * scoreMultiply * level * block.Size.X);
-                EffectLifetime.Of(score.GameObject).After(seconds * 1.02f, () => returnScore(score));
+                // Timed on the facade: the block's own recycle deactivates the score with it.
+                StartCoroutine(returnScoreAfter(score, seconds * 1.02f));
             }
         }
 
@@ -469,6 +470,12 @@ public sealed class EffectController : Component, IEffectController
         var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
         score.OnSpawn();
         return score;
+    }
+
+    private IEnumerator returnScoreAfter(ScoreBlockEffect score, float seconds)
+    {
+        yield return new WaitGameSeconds(seconds);
+        returnScore(score);
     }
 
     private void returnScore(ScoreBlockEffect score)

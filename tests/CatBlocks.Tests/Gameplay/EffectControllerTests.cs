@@ -138,8 +138,12 @@ public sealed class EffectControllerTests : IDisposable
         var row = Assert.Single(live(_fx.Layout.BoardArea), o => o.Name == "ClearRowEffect");
         Assert.Equal(new Vector2(0f, 360f), row.Transform.AnchoredPosition);
 
+        // A cleared block goes back to its pool (inactive) while its score still floats.
+        blocks[0].GameObject.SetActive(false);
+
         _fx.Host.StepSeconds(1.3f);
-        Assert.All(blocks, b => Assert.Null(b.GameObject.GetComponentInChildren<ScoreBlockEffect>()));
+        Assert.All(blocks, b => Assert.Null(b.GameObject.GetComponentInChildren<ScoreBlockEffect>(includeInactive: true)));
+        blocks[0].GameObject.SetActive(true);
         Assert.DoesNotContain(live(_fx.Layout.BoardArea), o => o.Name == "ClearRowEffect");
 
         // The next clear reuses the pooled scores instead of making new ones.
