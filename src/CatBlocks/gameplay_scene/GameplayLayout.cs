@@ -19,7 +19,7 @@ public sealed class GameplayLayout
     public const float BoardLeft = 60f;
 
     /// <summary>Canvas y of the bottom of row 1; row 0 (the incoming row) lies one cell below.</summary>
-    public const float BoardBottom = 420f;
+    public const float BoardBottom = 400f;
 
     public static readonly Color TextColor = Color.FromHex("5b3a29");
     public static readonly Color LightTextColor = Color.FromHex("fff7ea");
@@ -153,8 +153,10 @@ public sealed class GameplayLayout
         DragHighlight = new GameObject("DragHighlight", Root);
         place(DragHighlight, new Vector2(BoardLeft, BoardBottom), boardSize);
 
+        // Row 0 waits below the board, hidden; the preview bars show what it holds.
         BlockZone = new GameObject("BlockZone", Root);
         place(BlockZone, new Vector2(BoardLeft, BoardBottom), boardSize);
+        BlockZone.AddComponent<RectMask>();
 
         var warning = new GameObject("Warning", Root);
         place(warning, new Vector2(BoardLeft, BoardBottom), boardSize);
@@ -185,14 +187,14 @@ public sealed class GameplayLayout
         var bar = image(Root, "TopBar", "hud/TopBar");
         bar.Transform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 260f));
 
-        PauseBt = button(Root, "PauseBt", "hud/PauseButton", new Vector2(0f, 1f), new Vector2(40f, -40f), new Vector2(120f, 120f));
+        PauseBt = button(Root, "PauseBt", "hud/PauseButton", new Vector2(0f, 1f), new Vector2(40f, -30f), new Vector2(120f, 120f));
         var pauseIcon = image(PauseBt.GameObject, "Icon", "icons/Pause");
         pauseIcon.Transform.Stretch();
         pauseIcon.RaycastTarget = false;
 
         var scorePlate = image(Root, "BoarScore", "hud/ScorePlate");
         scorePlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(360f, 150f));
-        ScoreText = text(scorePlate.GameObject, "ScoreText", "0", 72f, LightTextColor);
+        ScoreText = text(scorePlate.GameObject, "ScoreText", "0", 76f, TextColor);
         ScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(320f, 90f));
 
         var levelFrame = image(Root, "LevelBar", "hud/LevelBarFrame");
@@ -202,7 +204,7 @@ public sealed class GameplayLayout
         LevelFill.Filled = true;
         LevelFill.FillAmount = 0f;
         LevelFill.RaycastTarget = false;
-        LevelText = text(levelFrame.GameObject, "LevelText", "Level 1", 36f, TextColor);
+        LevelText = text(levelFrame.GameObject, "LevelText", "Level 1", 34f, LightTextColor);
         LevelText.Transform.Stretch();
 
         var bestPlate = image(Root, "BoarBestScore", "hud/BestScorePlate");
@@ -213,15 +215,15 @@ public sealed class GameplayLayout
         BestScoreText = text(bestPlate.GameObject, "BestScoreText", "0", 40f, TextColor);
         BestScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(200f, 60f));
 
-        (SliverText, SilverIcon) = currency("Silver", "icons/FishSilver", new Vector2(-40f, -40f));
-        (GoldText, GoldIcon) = currency("Gold", "icons/FishGold", new Vector2(-40f, -130f));
+        (SliverText, SilverIcon) = currency("Silver", "icons/FishSilver", new Vector2(-40f, -28f));
+        (GoldText, GoldIcon) = currency("Gold", "icons/FishGold", new Vector2(-40f, -100f));
 
-        ShopBt = button(Root, "ShopBt", "ui/ButtonRoundHoney", new Vector2(0f, 1f), new Vector2(40f, -180f), new Vector2(110f, 110f));
+        ShopBt = button(Root, "ShopBt", "ui/ButtonRoundHoney", new Vector2(0f, 1f), new Vector2(40f, -166f), new Vector2(100f, 100f));
         icon(ShopBt, "icons/Shop");
-        GachaBt = button(Root, "GachaBt", "ui/ButtonRoundCoral", new Vector2(0f, 1f), new Vector2(40f, -310f), new Vector2(110f, 110f));
+        GachaBt = button(Root, "GachaBt", "ui/ButtonRoundCoral", new Vector2(0f, 1f), new Vector2(156f, -166f), new Vector2(100f, 100f));
         icon(GachaBt, "icons/Gacha");
         GachaBt.GameObject.AddComponent<TimedSkeleton>().Play("idle", true);
-        LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -230f), new Vector2(110f, 110f));
+        LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -166f), new Vector2(100f, 100f));
         icon(LuckyDrawBtn, "icons/LuckyWheel");
 
         var holder = image(Root, "GiftHolder", "hud/GiftHolderPanel");
@@ -239,9 +241,9 @@ public sealed class GameplayLayout
     private (Text Amount, GameObject Icon) currency(string name, string sprite, Vector2 offset)
     {
         var pill = image(Root, name + "Pill", "hud/CurrencyPill");
-        pill.Transform.Place(new Vector2(1f, 1f), offset, new Vector2(250f, 76f));
+        pill.Transform.Place(new Vector2(1f, 1f), offset, new Vector2(240f, 64f));
         var fish = image(pill.GameObject, "Icon", sprite);
-        fish.Transform.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(84f, 84f));
+        fish.Transform.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(76f, 76f));
         fish.RaycastTarget = false;
         var amount = text(pill.GameObject, name + "Text", "0", 40f, TextColor);
         amount.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(170f, 60f));
@@ -257,7 +259,7 @@ public sealed class GameplayLayout
 
     private Button booster(string name, string iconSprite, float x)
     {
-        var bt = button(Root, name, "hud/BoosterButton", new Vector2(0.5f, 0f), new Vector2(x, 70f), new Vector2(190f, 190f));
+        var bt = button(Root, name, "hud/BoosterButton", new Vector2(0.5f, 0f), new Vector2(x, 56f), new Vector2(176f, 176f));
         var pivot = bt.Transform;
         pivot.Pivot = new Vector2(0.5f, 0f);
         icon(bt, iconSprite);

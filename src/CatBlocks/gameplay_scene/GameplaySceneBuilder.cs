@@ -26,7 +26,7 @@ public static class GameplaySceneBuilder
         var board = new GameObject("GameController", root);
         var generator = board.AddComponent<BlockGenerator>();
         generator.Services = services.Board;
-        generator.Setup(BlockTemplates.Create(), layout.BlockZone);
+        generator.Setup(blockPrefabs(), layout.BlockZone);
 
         var preview = layout.PreviewRow.AddComponent<NextLoadRow>();
         preview.Setup(previewBar(), layout.PreviewRow, "board/NextBar_Normal_1", "board/NextBar_Ice_1", "board/NextBar_Chain_1", "board/NextBar_Bomb_1");
@@ -74,6 +74,36 @@ public static class GameplaySceneBuilder
         root.SetActive(true);
         highlight.Setup(marker.Transform, marker.Transform);
         return controller;
+    }
+
+    private static readonly Dictionary<char, string> artKinds = new()
+    {
+        ['A'] = "NormalA", ['B'] = "NormalB", ['C'] = "NormalC", ['D'] = "Gift", ['E'] = "Lighting", ['F'] = "Bomb",
+    };
+
+    // The block templates name their pictures by template key ("Blocks/block_A_2"); the art set
+    // names them by kind and width ("blocks/NormalA_2").
+    private static BlockGenerator.BlockPrefabs[] blockPrefabs()
+    {
+        var prefabs = BlockTemplates.Create();
+        for (var i = 0; i < prefabs.Length; i++)
+        {
+            var original = prefabs[i];
+            var key = original.Key;
+            var sprite = key.Length == 9 && artKinds.TryGetValue(key[6], out var kind) ? "blocks/" + kind + "_" + key[8] : null;
+            if (sprite == null)
+                continue;
+            prefabs[i] = new BlockGenerator.BlockPrefabs(key, new Template(key, parent =>
+            {
+                var block = original.Prefab.Instantiate(parent);
+                var image = block.GetComponent<Image>();
+                if (image != null && image.Sprite == "Blocks/" + key)
+                    image.Sprite = sprite;
+                return block;
+            }));
+        }
+
+        return prefabs;
     }
 
     private static Template previewBar() => new("NextBar", parent =>
