@@ -49,7 +49,27 @@ public sealed partial class GameController
         return column >= getLeftColumnEmpty(block) && column <= getRightColumnEmpty(block);
     }
 
-    private void onBeginDrag(Block block, PointerEventData eventData)
+    private void onBeginDrag(Block block, PointerEventData eventData) => beginDrag(block, PointerCanvasX(eventData.Position));
+
+    private void onDrag(Block block, PointerEventData eventData) => dragTo(block, PointerCanvasX(eventData.Position));
+
+    private void onEndDrag(Block block, PointerEventData eventData) => endDrag(block);
+
+    /// <summary>
+    /// A whole drag in board units, through the same steps as the pointer's: press on the block,
+    /// move the finger <paramref name="deltaColumns"/> cells sideways, release. False when no
+    /// turn started.
+    /// </summary>
+    public bool Drag(Block block, float deltaColumns)
+    {
+        beginDrag(block, 0f);
+        dragTo(block, deltaColumns * Block.GameSizePerUnit);
+        var wasReady = _gameState == GameState.Ready;
+        endDrag(block);
+        return wasReady && _gameState == GameState.Waiting;
+    }
+
+    private void beginDrag(Block block, float pointerCanvasX)
     {
         if (_gameState != GameState.Ready)
             return;
@@ -76,13 +96,13 @@ public sealed partial class GameController
         Highlight?.Hide();
         destroyBlockClone();
         _currentBlock = block;
-        _startPositionX = PointerCanvasX(eventData.Position);
+        _startPositionX = pointerCanvasX;
         _startAnchorPosition = block.AnchorPosition;
         Highlight?.Show(block, block.BoardPosition.X);
         makeBlockClone(block);
     }
 
-    private void onDrag(Block block, PointerEventData eventData)
+    private void dragTo(Block block, float pointerCanvasX)
     {
         if (_gameState != GameState.Ready)
             return;
@@ -91,14 +111,14 @@ public sealed partial class GameController
         if (block != _currentBlock)
             return;
 
-        var x = _startAnchorPosition.X + (PointerCanvasX(eventData.Position) - _startPositionX);
+        var x = _startAnchorPosition.X + (pointerCanvasX - _startPositionX);
         x = Math.Clamp(x, getLeftColumnEmpty(block) * Block.GameSizePerUnit, getRightColumnEmpty(block) * Block.GameSizePerUnit);
         block.SetAnchorPosition(new Vector2(x, _startAnchorPosition.Y));
         Highlight?.Show(block, (int)MathF.Round(x / Block.GameSizePerUnit, MidpointRounding.ToEven));
         Hint?.ResetTime();
     }
 
-    private void onEndDrag(Block block, PointerEventData eventData)
+    private void endDrag(Block block)
     {
         // Only the block that began the drag ends it; a second finger's release changes nothing.
         if (_currentBlock != null && block != _currentBlock)
@@ -158,7 +178,7 @@ public sealed partial class GameController
     }
 
     /// <summary>Ends a drag of <paramref name="block"/> as a release would (the tutorial's first step).</summary>
-    public void EndDragOf(Block block) => onEndDrag(block, new PointerEventData());
+    public void EndDragOf(Block block) => endDrag(block);
 
     /// <summary>The faded copy left at the drag start, 35 % opaque.</summary>
     private void makeBlockClone(Block block)

@@ -33,6 +33,9 @@ public sealed class NominalEffectController : Component, IEffectController
 
     public bool RecordCalls { get; set; } = true;
 
+    /// <summary>From a lightning block's strike to its callback; a slow effect can be played by raising it.</summary>
+    public float LightingStrikeSeconds { get; set; } = C.GameplayConfig.LightingEffectTime * 0.5f;
+
     public bool IsWarning { get; private set; }
 
     public bool IsFrozen { get; private set; }
@@ -178,7 +181,7 @@ public sealed class NominalEffectController : Component, IEffectController
 
     private IEnumerator playLighting(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
     {
-        yield return new WaitGameSeconds(C.GameplayConfig.LightingEffectTime * 0.5f);
+        yield return new WaitGameSeconds(LightingStrikeSeconds);
         affectBlocks.Add(targetBlock);
         onComplete?.Invoke(affectBlocks);
     }
