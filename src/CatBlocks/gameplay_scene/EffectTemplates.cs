@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatBlocks.Board;
+using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
 
@@ -20,10 +21,8 @@ public static class EffectTemplates
         LanguageCode.Russian, LanguageCode.Japanese, LanguageCode.ChineseSimplified, LanguageCode.French, LanguageCode.German,
     ];
 
-    public static EffectController Attach(GameplayLayout layout, IBoardAudio? audio)
+    public static void Attach(EffectController fx, GameplayLayout layout, IBoardAudio? audio)
     {
-        var obj = new GameObject("EffectController", layout.Root);
-        var fx = obj.AddComponent<EffectController>();
         fx.Audio = audio;
 
         fx._clearRowEffect = new Template("ClearRowEffect", parent =>
@@ -170,7 +169,6 @@ public static class EffectTemplates
         });
 
         attachComponents(fx, layout, audio);
-        return fx;
     }
 
     private static void attachComponents(EffectController fx, GameplayLayout layout, IBoardAudio? audio)

@@ -3,6 +3,7 @@ using System.Globalization;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
@@ -10,13 +11,15 @@ using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
+using FrameworkData = CatBlocks.Framework.Data;
+
 /// <summary>
 /// The screen around the board: it connects the board's events to the HUD, the effects and the
 /// popups while it is shown, hands the saved-game service the callback that writes the board,
 /// and runs the game-over and continue sequences. The scene manager calls, in this order,
 /// <see cref="OnActive"/>, <see cref="OnShown"/>, <see cref="OnFocus"/> and <see cref="OnHidden"/>.
 /// </summary>
-public sealed class GameplayController : Component
+public sealed class GameplayController : Controller
 {
     public const string Name = C.Scenes.Gameplay;
 
@@ -54,15 +57,15 @@ public sealed class GameplayController : Component
     private bool _subscribed;
 
     /// <summary>The open record of the screen.</summary>
-    public sealed class Data
+    public sealed class Data : FrameworkData
     {
         /// <summary>Play the scripted tutorial game even when the player has passed the tutorial.</summary>
-        public bool ForcePlayTutorial { get; init; }
+        public bool ForcePlayTutorial;
     }
 
-    public string SceneName => Name;
+    public override string SceneName => Name;
 
-    public GameplayServices Services { get; internal set; } = GameplayServices.StandIn();
+    public GameplayServices Services { get; internal set; } = null!;
 
     /// <summary>The score the HUD shows.</summary>
     public int ShownScore => _score;
@@ -76,18 +79,18 @@ public sealed class GameplayController : Component
     /// <summary>True when the screen's height is at least twice its width (in whole numbers, 1.8 or more).</summary>
     public static bool IsSpecialResolution() => LayoutHelper.IsSpecialResolution();
 
-    public void OnActive(Data? data)
+    public override void OnActive(FrameworkData? data)
     {
         if (Services.GameData != null)
             Services.GameData.OnSaving = onSaveGameData;
-        _data = data ?? new Data();
+        _data = data as Data ?? new Data();
         GameController.Setup(_data.ForcePlayTutorial);
         _isOpenPopup = false;
         updateUI();
         Services.Board.Ads.CheckAndPreloadAds();
     }
 
-    public void OnShown()
+    public override void OnShown()
     {
         subscribe(true);
         GameController.Init();
@@ -101,7 +104,7 @@ public sealed class GameplayController : Component
         LuckyDrawBtn.Clicked += goLuckyDraw;
     }
 
-    public void OnHidden()
+    public override void OnHidden()
     {
         if (Services.GameData != null)
             Services.GameData.OnSaving = null;
@@ -112,7 +115,7 @@ public sealed class GameplayController : Component
         LuckyDrawBtn.RemoveAllListeners();
     }
 
-    public void OnFocus(bool isFocus)
+    public override void OnFocus(bool isFocus)
     {
         if (isFocus)
             updateUI();
@@ -288,15 +291,18 @@ public sealed class GameplayController : Component
 
     private bool tutorialPlaying() => GameController.TutorialController?.CanPlay == true;
 
-    private bool view(string sceneName, bool hasAnimation, Action? onHidden, object? data = null, Action<object>? onShown = null)
+    /// <summary>Opens a popup over the screen; a popup the game does not have yet is not opened.</summary>
+    private bool view(string sceneName, bool hasAnimation, Action? onHidden, FrameworkData? data = null)
     {
-        if (Services.Popups == null)
+        if (!Engine.Current.Scenes.IsRegistered(sceneName))
         {
-            Log.Warn(tag, $"No popups can be opened here; \"{sceneName}\" was not opened.");
+            Log.Warn(tag, $"There is no \"{sceneName}\" popup yet; it was not opened.");
             return false;
         }
 
-        Services.Popups.View(sceneName, hasAnimation, data, onShown, onHidden);
+        data ??= new FrameworkData();
+        data.OnHidden = onHidden == null ? null : _ => onHidden();
+        SceneManager.View(sceneName, false, hasAnimation, data);
         return true;
     }
 
@@ -388,8 +394,22 @@ public sealed class GameplayController : Component
     private static string text(int value) => value.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>What the game-over popup is opened with.</summary>
-    public sealed record GameOverRecord(int Score, bool IsBreakBestScore, int BlockCount, int Level);
+    public sealed class GameOverRecord(int score, bool isBreakBestScore, int blockCount, int level) : FrameworkData
+    {
+        public int Score { get; } = score;
+
+        public bool IsBreakBestScore { get; } = isBreakBestScore;
+
+        public int BlockCount { get; } = blockCount;
+
+        public int Level { get; } = level;
+    }
 
     /// <summary>What the continue offer is opened with.</summary>
-    public sealed record OMCRecord(int Score, bool UseGold);
+    public sealed class OMCRecord(int score, bool useGold) : FrameworkData
+    {
+        public int Score { get; } = score;
+
+        public bool UseGold { get; } = useGold;
+    }
 }

@@ -96,31 +96,39 @@ public sealed class GameplayLayout
 
     public GameObject DragHighlight { get; private set; } = null!;
 
-    public static GameplayLayout Build(string rootName = "Gameplay")
+    /// <summary>The board's own objects (block layer, generator, preview, highlight, game controller).</summary>
+    public BoardScene Board { get; private set; } = null!;
+
+    /// <summary>
+    /// Lays the screen out under <paramref name="root"/> (a full-screen canvas); the board's own
+    /// objects come from <paramref name="buildBoard"/>, between the board's background and the
+    /// layers drawn over the blocks.
+    /// </summary>
+    public static GameplayLayout Build(GameObject root, Func<GameObject, BoardScene> buildBoard)
     {
-        var root = new GameObject(rootName);
         var layout = new GameplayLayout(root);
-        layout.build();
+        layout.build(buildBoard);
         return layout;
     }
 
-    private void build()
+    private void build(Func<GameObject, BoardScene> buildBoard)
     {
-        Canvas = Root.AddComponent<Canvas>();
-        Root.AddComponent<EventSystem>();
+        Canvas = Root.GetComponent<Canvas>() ?? Root.AddComponent<Canvas>();
+        if (Root.GetComponent<EventSystem>() == null)
+            Root.AddComponent<EventSystem>();
         Root.Transform.Stretch();
 
         var background = image(Root, "Background", "board/GameplayBackground");
         background.Transform.Stretch();
         background.RaycastTarget = false;
 
-        buildBoard();
+        layBoard(buildBoard);
         buildHud();
         buildBoosters();
         buildOverlays();
     }
 
-    private void buildBoard()
+    private void layBoard(Func<GameObject, BoardScene> buildBoard)
     {
         var boardSize = new Vector2(C.GameplayConfig.Columns * Block.GameSizePerUnit, C.GameplayConfig.Rows * Block.GameSizePerUnit);
         var cell = Block.GameSizePerUnit;
@@ -141,22 +149,21 @@ public sealed class GameplayLayout
         boardBack.RaycastTarget = false;
 
         // Rows 0 to 10 share one rectangle so that row effects and blocks use the same anchors.
-        BoardArea = new GameObject("Board", Root);
+        BoardArea = new GameObject("RowEffects", Root);
         place(BoardArea, new Vector2(BoardLeft, BoardBottom - cell), new Vector2(boardSize.X, boardSize.Y + cell));
-
-        PreviewRow = new GameObject("NextLoadRow", Root);
-        PreviewRow.Transform.Place(Vector2.Zero, new Vector2(BoardLeft + (boardSize.X * 0.5f), BoardBottom - (cell * 0.5f)), new Vector2(boardSize.X, cell), new Vector2(0.5f, 0.5f));
 
         EffectsUnder = new GameObject("EffectsUnder", Root);
         place(EffectsUnder, new Vector2(BoardLeft, BoardBottom), boardSize);
 
-        DragHighlight = new GameObject("DragHighlight", Root);
-        place(DragHighlight, new Vector2(BoardLeft, BoardBottom), boardSize);
-
+        Board = buildBoard(Root);
+        Board.Board.Transform.AnchoredPosition = new Vector2(0f, BoardBottom);
+        BlockZone = Board.Generator.BlockZone;
         // Row 0 waits below the board, hidden; the preview bars show what it holds.
-        BlockZone = new GameObject("BlockZone", Root);
-        place(BlockZone, new Vector2(BoardLeft, BoardBottom), boardSize);
         BlockZone.AddComponent<RectMask>();
+        PreviewRow = Board.Preview.GameObject;
+        // The bars' centre line is the middle of row 0 (the preview strip is 20 high, pivoted at its foot).
+        PreviewRow.Transform.AnchoredPosition = new Vector2(0f, -(cell * 0.5f) - 10f);
+        DragHighlight = Board.Highlight.GameObject;
 
         var warning = new GameObject("Warning", Root);
         place(warning, new Vector2(BoardLeft, BoardBottom), boardSize);

@@ -1,88 +1,84 @@
-using System.Numerics;
 using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>Builds the "Gameplay" scene: the layout, the board with its parts, the effects and the screen controller.</summary>
+/// <summary>Builds the "Gameplay" scene: the screen's canvas and controller, its layout, the board and the effects.</summary>
 public static class GameplaySceneBuilder
 {
-    /// <summary>Registers the scene's builder; each load asks <paramref name="services"/> for the services of that run.</summary>
-    public static void Register(SceneLoader scenes, Func<GameplayServices> services) =>
-        scenes.Register(GameplayController.Name, _ => Build(services()));
-
-    public static GameplayController Build(GameplayServices services)
-    {
-        var layout = GameplayLayout.Build(GameplayController.Name);
-        var root = layout.Root;
-        // Everything is wired before anything wakes.
-        root.SetActive(false);
-
-        var effects = EffectTemplates.Attach(layout, services.Board.Audio);
-        if (services.Profile != null)
-            effects.Language = () => services.Profile.Language;
-
-        var board = new GameObject("GameController", root);
-        var generator = board.AddComponent<BlockGenerator>();
-        generator.Services = services.Board;
-        generator.Setup(blockPrefabs(), layout.BlockZone);
-
-        var preview = layout.PreviewRow.AddComponent<NextLoadRow>();
-        preview.Setup(previewBar(), layout.PreviewRow, "board/NextBar_Normal_1", "board/NextBar_Ice_1", "board/NextBar_Chain_1", "board/NextBar_Bomb_1");
-
-        var marker = new GameObject("Marker", layout.DragHighlight);
-        marker.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(Block.GameSizePerUnit, 1200f), Vector2.Zero);
-        var markerImage = marker.AddComponent<Image>();
-        markerImage.Color = Color.White.WithAlpha(0.18f);
-        markerImage.CornerRadius = 18f;
-        markerImage.RaycastTarget = false;
-        var highlight = layout.DragHighlight.AddComponent<BlockDragHighlight>();
-
-        var gc = board.AddComponent<GameController>();
-        gc.Services = services.Board;
-        gc.BlockGenerator = generator;
-        gc.MainCanvasRect = root.Transform;
-        gc.EffectController = effects;
-        gc.NextLoadRow = preview;
-        gc.Highlight = highlight;
-        gc.Hint = board.AddComponent<Hint>();
-        gc._mcAnim = new BoardCharacter();
-
-        var controller = root.AddComponent<GameplayController>();
-        controller.Services = services;
-        controller.GameController = gc;
-        controller.EffectController = effects;
-        controller.PauseBt = layout.PauseBt;
-        controller.ShopBt = layout.ShopBt;
-        controller.GachaBt = layout.GachaBt;
-        controller.GachaAnim = layout.GachaBt.GetComponent<TimedSkeleton>();
-        controller.LuckyDrawBtn = layout.LuckyDrawBtn;
-        controller.ScoreText = layout.ScoreText;
-        controller.LevelText = layout.LevelText;
-        controller.BestScoreText = layout.BestScoreText;
-        controller.SliverText = layout.SliverText;
-        controller.GoldText = layout.GoldText;
-        controller.BoardDecoTopForIpX = layout.BoardDecoTopForIpX;
-        controller.LightingBt = layout.LightingBt;
-        controller.ScratchingBt = layout.ScratchingBt;
-        controller.PurringBt = layout.PurringBt;
-        controller._blockALLRaycast = layout.BlockAllRaycast;
-        controller._backer = layout.Backer;
-        controller._hand = layout.Hand;
-
-        root.SetActive(true);
-        highlight.Setup(marker.Transform, marker.Transform);
-        return controller;
-    }
-
     private static readonly Dictionary<char, string> artKinds = new()
     {
         ['A'] = "NormalA", ['B'] = "NormalB", ['C'] = "NormalC", ['D'] = "Gift", ['E'] = "Lighting", ['F'] = "Bomb",
     };
 
-    // The block templates name their pictures by template key ("Blocks/block_A_2"); the art set
-    // names them by kind and width ("blocks/NormalA_2").
+    /// <summary>The scene's builder for the app: the services are the started app's.</summary>
+    public static void BuildScene(Scene scene) => Build(GameplayServices.FromApp());
+
+    /// <summary>Registers the scene with the services of each load given by <paramref name="services"/> (tests).</summary>
+    public static void Register(SceneLoader scenes, Func<GameplayServices> services) =>
+        scenes.Register(C.Scenes.Gameplay, _ => Build(services()));
+
+    public static GameplayController Build(GameplayServices services) =>
+        ScreenBuilder.Build<GameplayController>(C.Scenes.Gameplay, (screen, root) => wire(screen, root, services));
+
+    /// <summary>The screen's layout with the board and the effect facade under <paramref name="root"/>, without the screen controller.</summary>
+    internal static GameplayLayout BuildLayout(GameObject root, GameplayServices services, out EffectController effects)
+    {
+        EffectController? made = null;
+        var layout = GameplayLayout.Build(root, canvas => BoardScene.Build(canvas, services.Board, board =>
+        {
+            made = new GameObject("EffectController", board).AddComponent<EffectController>();
+            return made;
+        }, new CosmeticRandom()));
+        effects = made!;
+        EffectTemplates.Attach(effects, layout, services.Board.Audio);
+        if (services.Profile is { } profile)
+            effects.Language = () => profile.Language;
+        dressBoard(layout.Board);
+        layout.Board.Controller._mcAnim = new BoardCharacter();
+        return layout;
+    }
+
+    private static void wire(GameplayController screen, GameObject root, GameplayServices services)
+    {
+        var layout = BuildLayout(root, services, out var effects);
+        var gc = layout.Board.Controller;
+        screen.Services = services;
+        screen.GameController = gc;
+        screen.EffectController = effects;
+        screen.PauseBt = layout.PauseBt;
+        screen.ShopBt = layout.ShopBt;
+        screen.GachaBt = layout.GachaBt;
+        screen.GachaAnim = layout.GachaBt.GetComponent<TimedSkeleton>();
+        screen.LuckyDrawBtn = layout.LuckyDrawBtn;
+        screen.ScoreText = layout.ScoreText;
+        screen.LevelText = layout.LevelText;
+        screen.BestScoreText = layout.BestScoreText;
+        screen.SliverText = layout.SliverText;
+        screen.GoldText = layout.GoldText;
+        screen.BoardDecoTopForIpX = layout.BoardDecoTopForIpX;
+        screen.LightingBt = layout.LightingBt;
+        screen.ScratchingBt = layout.ScratchingBt;
+        screen.PurringBt = layout.PurringBt;
+        screen._blockALLRaycast = layout.BlockAllRaycast;
+        screen._backer = layout.Backer;
+        screen._hand = layout.Hand;
+    }
+
+    // The board's parts come with placeholder picture names; the art set names them by kind and width.
+    private static void dressBoard(BoardScene board)
+    {
+        board.Generator.Setup(blockPrefabs(), board.Generator.BlockZone);
+        board.Preview.Setup(previewBar(), board.Preview.GameObject, "board/NextBar_Normal_1", "board/NextBar_Ice_1", "board/NextBar_Chain_1",
+            "board/NextBar_Bomb_1");
+        var marker = board.Highlight.GameObject.GetComponentInChildren<Image>(includeInactive: true);
+        if (marker != null)
+            marker.Sprite = "board/DragHighlight_1";
+    }
+
     private static BlockGenerator.BlockPrefabs[] blockPrefabs()
     {
         var prefabs = BlockTemplates.Create();
@@ -109,7 +105,6 @@ public static class GameplaySceneBuilder
     private static Template previewBar() => new("NextBar", parent =>
     {
         var bar = new GameObject("NextBar", parent);
-        bar.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(116f, 20f), new Vector2(0.5f, 0.5f));
         bar.AddComponent<Image>().RaycastTarget = false;
         return bar;
     });

@@ -1,11 +1,12 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
+using CatBlocks.Framework;
 
 namespace CatBlocks.GameplayScene;
 
 /// <summary>
-/// What the gameplay screen reaches outside its scene: the board's services, the saved-game and
-/// profile services when the app has started them, and the popup opener.
+/// What the gameplay screen reaches outside its scene: the board's services and the saved-game
+/// and profile services of the started app.
 /// </summary>
 public sealed class GameplayServices
 {
@@ -18,28 +19,18 @@ public sealed class GameplayServices
 
     public ProfileService? Profile { get; init; }
 
-    public IGameplayPopups? Popups { get; init; }
-
     /// <summary>
-    /// Services for a board with no app around it: in-memory stand-ins with no rewarded video,
-    /// so a lost game goes straight to game over; the saved game when a service is given.
+    /// The started app's services. The board reaches the saved game and the statistics database
+    /// through them; its other services are still the in-memory stand-ins, with no rewarded
+    /// video, so a lost game goes straight to game over.
     /// </summary>
-    public static GameplayServices StandIn(GameDataService? gameData = null, ProfileService? profile = null, IGameplayPopups? popups = null)
+    public static GameplayServices FromApp()
     {
-        var standIn = new BoardStandInServices { RewardedAdLoaded = false };
-        var board = new BoardServices(standIn);
-        if (gameData != null)
-            board.SavedGame = new SavedGameServiceAdapter(gameData);
-        return new GameplayServices(board) { GameData = gameData, Profile = profile, Popups = popups };
+        var board = new BoardServices(new BoardStandInServices { RewardedAdLoaded = false });
+        if (G.GameDataService != null)
+            board.SavedGame = new SavedGameServiceAdapter(G.GameDataService);
+        if (G.SQLiteHelper != null)
+            board.Statistics = new ScoreStatisticsAdapter(G.SQLiteHelper);
+        return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
     }
-}
-
-/// <summary>Opens the popups of the gameplay screen over it.</summary>
-public interface IGameplayPopups
-{
-    /// <summary>
-    /// Opens the popup <paramref name="sceneName"/> (not full screen); <paramref name="onShown"/>
-    /// receives the popup's controller, <paramref name="onHidden"/> runs when it has closed.
-    /// </summary>
-    void View(string sceneName, bool hasAnimation, object? data, Action<object>? onShown, Action? onHidden);
 }

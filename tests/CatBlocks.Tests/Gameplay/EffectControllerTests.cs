@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Data;
+using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;

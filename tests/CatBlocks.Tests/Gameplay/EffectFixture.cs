@@ -3,6 +3,7 @@ using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Tests.Gameplay;
 
@@ -13,11 +14,12 @@ public sealed class EffectFixture : IDisposable
     {
         Host = new HeadlessHost();
         XRandom.Seed(7);
-        Layout = GameplayLayout.Build();
-        Effects = EffectTemplates.Attach(Layout, Services);
-        var generator = new GameObject("BlockGenerator", Layout.Root).AddComponent<BlockGenerator>();
-        generator.Setup(BlockTemplates.Create(), Layout.BlockZone);
-        Generator = generator;
+        var services = new GameplayServices(new BoardServices(Services));
+        var root = new GameObject("Gameplay");
+        root.AddComponent<Canvas>();
+        Layout = GameplaySceneBuilder.BuildLayout(root, services, out var effects);
+        Effects = effects;
+        Generator = Layout.Board.Generator;
         Host.Step();
     }
 
@@ -32,7 +34,7 @@ public sealed class EffectFixture : IDisposable
     public BlockGenerator Generator { get; }
 
     /// <summary>One block of <paramref name="width"/> cells at (column, row).</summary>
-    public Block Block(int column, int row, int width = 1, Block.BlockType type = Board.Block.BlockType.NormalA) =>
+    public Block Block(int column, int row, int width = 1, Block.BlockType type = CatBlocks.Board.Block.BlockType.NormalA) =>
         Generator.NewBlocks([new BlockGenerator.BlockData { BlockType = type, CellCount = width, Position = new Vector2Int(column, row) }])[0];
 
     public List<Block> Row(int row, params int[] widths)

@@ -1,5 +1,7 @@
 using System.Reflection;
 using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 
 namespace CatBlocks.Tests.Gameplay;
@@ -14,10 +16,11 @@ public sealed class GameplayControllerTests
     ];
 
     [Fact]
-    public void Dragging_a_block_into_the_gap_plays_a_turn_and_the_hud_score_follows()
+    public void Boot_opens_gameplay_and_dragging_a_block_into_the_gap_plays_a_turn_the_hud_score_follows()
     {
-        using var fx = new GameplayFixture();
-        fx.Open(GameplayFixture.RowWithGapAtSix);
+        using var fx = new GameplayFixture(GameplayFixture.RowWithGapAtSix);
+        fx.Boot();
+        Assert.Same(fx.Screen, SceneManager.CurrentSceneController);
         Assert.Equal("0", fx.Screen.ScoreText.Value);
         var row = fx.TopRowWithBlockAt(7, 1);
         Assert.True(row >= 2, fx.Board.DescribeBoard());
@@ -33,8 +36,8 @@ public sealed class GameplayControllerTests
     [Fact]
     public void Board_events_are_subscribed_once_while_shown_and_removed_when_hidden()
     {
-        using var fx = new GameplayFixture();
-        fx.Open(GameplayFixture.ClosedRow);
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
         Assert.All(boardEvents, e => Assert.Equal(1, handlers(fx.Board, e)));
 
         fx.Screen.OnHidden();
@@ -51,8 +54,8 @@ public sealed class GameplayControllerTests
     [Fact]
     public void A_lost_game_sweeps_the_board_praises_and_asks_for_the_game_over_popup_with_the_score()
     {
-        using var fx = new GameplayFixture();
-        fx.Open(GameplayFixture.ClosedRow);
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
 
         playUntilLost(fx);
 
@@ -61,11 +64,11 @@ public sealed class GameplayControllerTests
         // 2.2 s of sweep and 0.2 s before the praise text, 2.5 s with it, then 0.1 s.
         fx.Host.StepSeconds(2.45f);
         Assert.NotNull(fx.Host.Find("GameOverTextEffect"));
-        Assert.Empty(fx.Opened);
+        Assert.Null(fx.TopPopup);
         fx.Host.StepSeconds(2.65f);
-        var (name, data) = Assert.Single(fx.Opened);
-        Assert.Equal("GameOver", name);
-        Assert.Equal(fx.Board.GetScore(), Assert.IsType<GameplayController.GameOverRecord>(data).Score);
+        Assert.Equal(C.Scenes.Popups.GameOver, fx.TopPopup);
+        var data = Assert.IsType<GameplayController.GameOverRecord>(SceneManager.Top()!.Supporter!.CurrentData);
+        Assert.Equal(fx.Board.GetScore(), data.Score);
 
         // A save asked for after the loss clears the saved game instead of writing the finished board.
         fx.GameData.GetGameData().HasSaved = true;
@@ -76,8 +79,8 @@ public sealed class GameplayControllerTests
     [Fact]
     public void During_the_continue_offer_nothing_is_saved_and_the_offer_opens_after_the_sweep()
     {
-        using var fx = new GameplayFixture(rewardedVideoLoaded: true);
-        fx.Open(GameplayFixture.ClosedRow);
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow, rewardedVideoLoaded: true);
+        fx.Boot();
         fx.GameData.SaveGame();
         var savedBlocks = fx.GameData.GetGameData().Blocks!.Count;
 
@@ -87,42 +90,45 @@ public sealed class GameplayControllerTests
 
         Assert.Equal(savedBlocks, fx.GameData.GetGameData().Blocks!.Count);
         fx.Host.StepSeconds(3.1f);
-        Assert.Empty(fx.Opened);
+        Assert.Null(fx.TopPopup);
         fx.Host.StepSeconds(0.2f);
-        Assert.Equal("OMC", Assert.Single(fx.Opened).Name);
+        Assert.Equal(C.Scenes.Popups.OMC, fx.TopPopup);
     }
 
     [Fact]
     public void Hud_buttons_refuse_while_the_board_is_busy_and_gacha_opens_once()
     {
-        using var fx = new GameplayFixture();
-        fx.Open(GameplayFixture.ClosedRow);
-
-        fx.Screen.GachaBt.Click();
-        fx.Screen.GachaBt.Click();
-        Assert.Equal(["Gacha"], fx.Opened.Select(o => o.Name));
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
 
         var row = fx.TopRowWithBlockAt(0, 3);
         fx.Host.Drag(GameplayFixture.CellCentre(0, row), GameplayFixture.CellCentre(1, row));
         Assert.True(fx.Board.IsGameNotReady());
         fx.Screen.PauseBt.Click();
         fx.Screen.ShopBt.Click();
+        fx.Screen.GachaBt.Click();
         fx.Screen.LuckyDrawBtn.Click();
-        Assert.Single(fx.Opened);
+        fx.Host.Step(2);
+        Assert.Null(fx.TopPopup);
 
         Assert.True(fx.WaitReady());
-        fx.Screen.PauseBt.Click();
-        Assert.Equal("Pause", fx.Opened[^1].Name);
+        fx.Screen.GachaBt.Click();
+        fx.Screen.GachaBt.Click();
+        fx.Host.Step(2);
+        Assert.Equal(C.Scenes.GachaMachine, fx.TopPopup);
+        Assert.Equal(2, SceneManager.Stack.Count);
     }
 
     [Fact]
     public void Hud_counters_and_the_gacha_button_follow_the_profile_when_focus_comes_back()
     {
-        using var fx = new GameplayFixture();
-        fx.Profile.SetBestScore(420);
-        fx.Profile.AddSilver(599 - fx.Profile.Silver);
-        fx.Profile.AddGold(7 - fx.Profile.Gold);
-        fx.Open(GameplayFixture.ClosedRow);
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot(() =>
+        {
+            fx.Profile.SetBestScore(420);
+            fx.Profile.AddSilver(599 - fx.Profile.Silver);
+            fx.Profile.AddGold(7 - fx.Profile.Gold);
+        });
         var gacha = fx.Screen.GachaAnim!;
         Assert.Equal(("420", "599", "7"), (fx.Screen.BestScoreText.Value, fx.Screen.SliverText.Value, fx.Screen.GoldText.Value));
         Assert.Equal("idle", gacha.AnimationName);

@@ -4,45 +4,54 @@ using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Headless;
-using CatBlocks.Platform.Logging;
+using CatBlocks.Tests.Framework;
 
 namespace CatBlocks.Tests.Gameplay;
 
 /// <summary>
-/// The "Gameplay" scene on a headless host with a scripted row generator, the saved-game service
-/// and a popup opener that records what it was asked to open.
+/// The game booted on a headless host into its "Gameplay" screen, with a scripted row generator
+/// and the popups the screen opens standing as title screens.
 /// </summary>
-public sealed class GameplayFixture : IDisposable, IGameplayPopups
+public sealed class GameplayFixture : IDisposable
 {
-    private readonly bool _wasWritingToConsole;
+    private static readonly string[] popups =
+    [
+        C.Scenes.Popups.Pause, C.Scenes.Popups.Shop, C.Scenes.GachaMachine, C.Scenes.Popups.LuckyDraw, C.Scenes.Popups.GameOver,
+        C.Scenes.Popups.OMC,
+    ];
 
-    public GameplayFixture(bool rewardedVideoLoaded = false)
+    private readonly FrameworkTestContext _ctx = new(seed: 11);
+    private readonly Func<List<BlockGenerator.BlockData>> _rows;
+    private readonly bool _rewardedVideoLoaded;
+
+    public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true)
     {
-        _wasWritingToConsole = Log.WriteToConsole;
-        Log.WriteToConsole = false;
-        Host = new HeadlessHost();
+        _rows = rows;
+        _rewardedVideoLoaded = rewardedVideoLoaded;
         XRandom.Seed(11);
-        GameData = GameDataService.CreateIns();
-        Profile = new ProfileService();
-        var services = GameplayServices.StandIn(GameData, Profile, this);
-        StandIn = (BoardStandInServices)services.Board.Ads;
-        StandIn.RewardedAdLoaded = rewardedVideoLoaded;
-        GameplaySceneBuilder.Register(Host.Engine.Scenes, () => services);
+        var scenes = Host.Engine.Scenes;
+        scenes.Register(C.Scenes.Gameplay, _ => build());
+        if (withPopups)
+        {
+            foreach (var popup in popups)
+                scenes.Register(popup, TitleScreen.SceneBuilder(popup));
+        }
     }
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _ctx.Host;
 
-    public GameDataService GameData { get; }
+    public GameDataService GameData => G.GameDataService!;
 
-    public ProfileService Profile { get; }
+    public ProfileService Profile => G.ProfileService!;
 
-    public BoardStandInServices StandIn { get; }
+    public BoardStandInServices StandIn { get; private set; } = null!;
 
     public GameplayController Screen { get; private set; } = null!;
 
     public GameController Board => Screen.GameController;
 
-    public List<(string Name, object? Data)> Opened { get; } = [];
+    /// <summary>The popup on top of the screen, if any.</summary>
+    public string? TopPopup => SceneManager.Stack.Count > 1 ? SceneManager.Top()?.SceneName : null;
 
     /// <summary>
     /// Every incoming row: a 3-wide block at column 0 and a 4-wide one at column 4, so no drag
@@ -63,15 +72,13 @@ public sealed class GameplayFixture : IDisposable, IGameplayPopups
         new() { BlockType = Block.BlockType.NormalA, CellCount = 1, Position = new Vector2Int(7, 0) },
     ];
 
-    /// <summary>Loads the scene and opens it as the scene manager does: activated, then shown.</summary>
-    public void Open(Func<List<BlockGenerator.BlockData>> rows)
+    /// <summary>Boots the game; after the start-up wait it opens "Gameplay", whose first rows settle.</summary>
+    public void Boot(Action? beforeGameplay = null)
     {
-        Host.Engine.Scenes.Load(GameplayController.Name);
-        Screen = Host.Find(GameplayController.Name)!.GetComponent<GameplayController>()!;
-        Board.RowSource = _ => rows();
-        Screen.OnActive(new GameplayController.Data());
-        Host.Step();
-        Screen.OnShown();
+        CatBlocksApp.Boot(Host.Engine);
+        Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
+        beforeGameplay?.Invoke();
+        Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "Gameplay did not open.");
         Assert.True(WaitReady(), "The first rows never settled.");
     }
 
@@ -94,12 +101,14 @@ public sealed class GameplayFixture : IDisposable, IGameplayPopups
         return -1;
     }
 
-    public void View(string sceneName, bool hasAnimation, object? data, Action<object>? onShown, Action? onHidden) =>
-        Opened.Add((sceneName, data));
+    public void Dispose() => _ctx.Dispose();
 
-    public void Dispose()
+    private void build()
     {
-        Host.Dispose();
-        Log.WriteToConsole = _wasWritingToConsole;
+        var services = GameplayServices.FromApp();
+        StandIn = (BoardStandInServices)services.Board.Ads;
+        StandIn.RewardedAdLoaded = _rewardedVideoLoaded;
+        Screen = GameplaySceneBuilder.Build(services);
+        Screen.GameController.RowSource = _ => _rows();
     }
 }
