@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 
 namespace CatBlocks.GameplayScene;
 
@@ -25,7 +26,7 @@ public static class BoardEffectParts
         var token = template.Instantiate(parent);
         token.Transform.WorldPosition = from;
         var life = EffectLifetime.Of(token);
-        life.MoveTo(to, seconds, () => GameObject.Destroy(token));
+        life.MoveTo(to, seconds, () => GameObject.Destroy(token), Ease.Linear);
         return token;
     }
 }

@@ -1,75 +1,38 @@
-using System.Collections;
 using System.Numerics;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
-using CatBlocks.Platform.Ui;
+using CatBlocks.Platform.Tweens;
 
 namespace CatBlocks.GameplayScene;
 
 /// <summary>
-/// The timers and motions of one effect object. They belong to the object itself, so stopping the
-/// facade's own routines leaves them running, and destroying the object ends them. Game time.
+/// Timers and motions of one effect object, as tweens on game time linked to the object: they
+/// die with it, and the facade's own stop leaves them running.
 /// </summary>
-public sealed class EffectLifetime : Component
+public readonly struct EffectLifetime
 {
-    /// <summary>The object's lifetime component, added on first use.</summary>
-    public static EffectLifetime Of(GameObject target) => target.GetComponent<EffectLifetime>() ?? target.AddComponent<EffectLifetime>();
+    private readonly GameObject _target;
+
+    private EffectLifetime(GameObject target) => _target = target;
+
+    public static EffectLifetime Of(GameObject target) => new(target ?? throw new ArgumentNullException(nameof(target)));
 
     /// <summary>Destroys the object after <paramref name="seconds"/> of game time.</summary>
-    public static void DestroyAfter(GameObject target, float seconds) => Of(target).Run(destroyAfter(target, seconds));
+    public static void DestroyAfter(GameObject target, float seconds) => Of(target).After(seconds, () => GameObject.Destroy(target));
 
-    public Routine Run(IEnumerator routine) => StartCoroutine(routine);
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time, unless the object is gone.</summary>
+    public Tween After(float seconds, Action action) => Tween.DelayedCall(seconds, action).SetLink(_target);
 
-    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
-    public Routine After(float seconds, Action action) => StartCoroutine(after(seconds, action));
-
-    /// <summary>Moves the object's pivot to a canvas point, linearly over game time.</summary>
-    public Routine MoveTo(Vector2 worldTarget, float seconds, Action? onArrive = null) =>
-        StartCoroutine(move(Transform, worldTarget, seconds, onArrive));
-
-    /// <summary>Scales the object evenly to <paramref name="scale"/>, linearly over game time.</summary>
-    public Routine ScaleTo(float scale, float seconds, Action? onDone = null) =>
-        StartCoroutine(this.scale(Transform, new Vector2(scale, scale), seconds, onDone));
-
-    private static IEnumerator destroyAfter(GameObject target, float seconds)
+    /// <summary>Moves the object's pivot to a canvas point over game time.</summary>
+    public Tween MoveTo(Vector2 worldTarget, float seconds, Action? onArrive = null, Ease ease = Easing.Default)
     {
-        yield return new WaitGameSeconds(seconds);
-        GameObject.Destroy(target);
+        var tween = _target.Transform.DOMove(worldTarget, seconds).SetEase(ease).SetLink(_target);
+        return onArrive == null ? tween : tween.OnComplete(onArrive);
     }
 
-    private static IEnumerator after(float seconds, Action action)
+    /// <summary>Scales the object evenly to <paramref name="scale"/> over game time.</summary>
+    public Tween ScaleTo(float scale, float seconds, Action? onDone = null)
     {
-        yield return new WaitGameSeconds(seconds);
-        action();
-    }
-
-    private static IEnumerator move(RectTransform transform, Vector2 worldTarget, float seconds, Action? onArrive)
-    {
-        var from = transform.WorldPosition;
-        var elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            transform.WorldPosition = Vector2.Lerp(from, worldTarget, Math.Clamp(elapsed / seconds, 0f, 1f));
-        }
-
-        transform.WorldPosition = worldTarget;
-        onArrive?.Invoke();
-    }
-
-    private IEnumerator scale(RectTransform transform, Vector2 to, float seconds, Action? onDone)
-    {
-        var from = transform.LocalScale;
-        var elapsed = 0f;
-        while (elapsed < seconds)
-        {
-            yield return null;
-            elapsed += Time.DeltaTime;
-            transform.LocalScale = Vector2.Lerp(from, to, Math.Clamp(elapsed / seconds, 0f, 1f));
-        }
-
-        transform.LocalScale = to;
-        onDone?.Invoke();
+        var tween = _target.Transform.DOScale(scale, seconds).SetLink(_target);
+        return onDone == null ? tween : tween.OnComplete(onDone);
     }
 }
