@@ -158,13 +158,15 @@ public static class EffectTemplates
         {
             var obj = new GameObject("Hint", parent);
             obj.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit), Vector2.Zero);
-            obj.AddComponent<TimedSkeleton>();
-            var arrow = new GameObject("Arrow", obj);
+            var skeleton = obj.AddComponent<TimedSkeleton>();
+            var ghost = new GameObject("Ghost", obj).AddComponent<Image>();
+            ghost.RaycastTarget = false;
+            var arrow = new GameObject("Arrow", ghost.GameObject);
             arrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(90f, 90f), new Vector2(0.5f, 0f));
             var paw = arrow.AddComponent<Image>();
             paw.Sprite = "ui/PointingPaw";
             paw.RaycastTarget = false;
-            obj.AddComponent<HintEffect>().Setup(obj.GetComponent<TimedSkeleton>(), arrow);
+            obj.AddComponent<HintEffect>().Setup(skeleton, arrow, ghost);
             return obj;
         });
 

@@ -225,8 +225,12 @@ public sealed class EffectControllerTests : IDisposable
         Assert.NotNull(target.HintObject);
         var ghost = target.HintObject2!;
         Assert.Equal(0, ghost.GetSiblingIndex());
-        // Centre of the two cells starting at column 4, row 2.
+        // Centre of the two cells starting at column 4, row 2, and the ghost drawn around it.
         Assert.Equal(new Vector2((1 + 3 + 1) * 120f, 120f + 60f), ghost.Transform.AnchoredPosition);
+        var shape = ghost.GetComponent<HintEffect>()!.Ghost!.Transform;
+        var zone = _fx.Layout.BlockZone.Transform;
+        Assert.Equal(zone.LocalToWorld(zone.Rect.Min) + new Vector2(4 * 120f, 120f), shape.LocalToWorld(shape.Rect.Min));
+        Assert.Equal(new Vector2(240f, 120f), shape.Size);
 
         _fx.Effects.RemoveHintEffectIfAny();
         Assert.Null(target.HintObject);
