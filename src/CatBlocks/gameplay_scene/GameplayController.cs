@@ -353,7 +353,9 @@ public sealed class GameplayController : Controller
         _tweenShowOMC = StartCoroutine(afterGameSeconds(3.2f, () =>
         {
             _tweenShowOMC = null;
-            view(C.Scenes.Popups.OMC, true, () => _blockALLRaycast.SetActive(false), new OMCRecord(score, useGold));
+            // An offer that cannot be shown counts as declined, so the game still ends.
+            if (!view(C.Scenes.Popups.OMC, true, () => _blockALLRaycast.SetActive(false), new OMCRecord(score, useGold)))
+                closeOMC(score);
         }));
     }
 

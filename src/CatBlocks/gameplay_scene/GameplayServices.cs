@@ -20,9 +20,8 @@ public sealed class GameplayServices
     public ProfileService? Profile { get; init; }
 
     /// <summary>
-    /// The started app's services. The board reaches the saved game and the statistics database
-    /// through them; its other services are still the in-memory stand-ins, with no rewarded
-    /// video, so a lost game goes straight to game over.
+    /// The started app's services. The board reaches the saved game, the statistics database and
+    /// the ads through them; its other services are still the in-memory stand-ins.
     /// </summary>
     public static GameplayServices FromApp()
     {
@@ -31,6 +30,8 @@ public sealed class GameplayServices
             board.SavedGame = new SavedGameServiceAdapter(G.GameDataService);
         if (G.SQLiteHelper != null)
             board.Statistics = new ScoreStatisticsAdapter(G.SQLiteHelper);
+        if (G.AdsService != null)
+            board.Ads = new AdsServiceAdapter(G.AdsService);
         return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
     }
 }

@@ -96,6 +96,22 @@ public sealed class GameplayControllerTests
     }
 
     [Fact]
+    public void A_continue_offer_the_game_cannot_show_counts_as_declined()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow, rewardedVideoLoaded: true, withPopups: false);
+        fx.Boot();
+
+        playUntilLost(fx);
+        Assert.True(fx.Screen.IsOMC);
+        fx.Host.StepSeconds(3.3f);
+
+        // Straight to the praise text: the board was swept for the offer already.
+        Assert.True(fx.Screen.IsGameover);
+        fx.Host.StepSeconds(0.3f);
+        Assert.NotNull(fx.Host.Find("GameOverTextEffect"));
+    }
+
+    [Fact]
     public void Hud_buttons_refuse_while_the_board_is_busy_and_gacha_opens_once()
     {
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow);

@@ -106,8 +106,13 @@ public sealed class GameplayFixture : IDisposable
     private void build()
     {
         var services = GameplayServices.FromApp();
-        StandIn = (BoardStandInServices)services.Board.Ads;
-        StandIn.RewardedAdLoaded = _rewardedVideoLoaded;
+        StandIn = (BoardStandInServices)services.Board.Profile;
+        if (_rewardedVideoLoaded)
+        {
+            StandIn.RewardedAdLoaded = true;
+            services.Board.Ads = StandIn;
+        }
+
         Screen = GameplaySceneBuilder.Build(services);
         Screen.GameController.RowSource = _ => _rows();
     }
