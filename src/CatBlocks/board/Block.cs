@@ -4,7 +4,7 @@ using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Board;
@@ -48,17 +48,26 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     private bool _checkedShackleBlock;
     private bool _isActive;
 
-    // Animation state, advanced in Update so that a recycled block drops everything pending at once.
-    private BlockMotion _move;
-    private BlockShake _shake;
-    private float _recycleAtGameTime = -1f;
-    private float _iceInitAtGameTime = -1f;
-    private float _chainInitAtGameTime = -1f;
-    private float _actSwitchAtRealTime = -1f;
-    private float _vacuumFadeAtRealTime = -1f;
-    private float _vacuumFadeStartRealTime = -1f;
-    private bool _vacuumFading;
-    private bool _vacuumArrivalPending;
+    // Every tween and delayed call of a block is linked to its object, so recycling it kills
+    // whatever is pending at once. The callbacks are made once per block, not per move.
+    private Tween _moveTween;
+    private bool _recycleScheduled;
+    private readonly Action _returnToPool;
+    private readonly Action _initIce;
+    private readonly Action _switchIdleAndAct;
+    private readonly Action _arriveInVacuum;
+    private readonly Action _fadeIntoVacuum;
+    private readonly Action<string> _onAnimationComplete;
+
+    public Block()
+    {
+        _returnToPool = returnToPool;
+        _initIce = initIce;
+        _switchIdleAndAct = switchIdleAndAct;
+        _arriveInVacuum = arriveInVacuum;
+        _fadeIntoVacuum = fadeIntoVacuum;
+        _onAnimationComplete = onAnimationComplete;
+    }
 
     internal IBlockPool? Pool { get; set; }
 
@@ -81,7 +90,7 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         set
         {
             _boardPosition = value;
-            _move.Stop();
+            _moveTween.Kill();
             _rect.AnchoredPosition = anchorFor(value);
         }
     }
@@ -142,7 +151,7 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     public GameObject? HintObject2 => _hintObj2;
 
     /// <summary>True while a move tween slides the block.</summary>
-    public bool IsMoving => _move.Active;
+    public bool IsMoving => _moveTween.IsPlaying;
 
     /// <summary>True from a destroy path until the block is recycled.</summary>
     public bool IsBeingDestroyed { get; private set; }
@@ -180,8 +189,8 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         BomResolved = false;
         if (_renderAnim != null && type != BlockType.Lighting && type != BlockType.Bomb)
         {
-            _renderAnim.Complete -= onAnimationComplete;
-            _renderAnim.Complete += onAnimationComplete;
+            _renderAnim.Complete -= _onAnimationComplete;
+            _renderAnim.Complete += _onAnimationComplete;
             _renderAnim.Play(animationName("idle"), false);
         }
 
@@ -194,7 +203,8 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
             var chain = _shackleBlockEffectPrefab.Instantiate(GameObject);
             chain.Transform.AnchoredPosition = Vector2.Zero;
             _shackleBlockEffect = chain.GetComponent<ShackleBlockEffect>();
-            _chainInitAtGameTime = Time.GameTime;
+            if (_shackleBlockEffect is { IsInited: false })
+                _shackleBlockEffect.Init(_size.X);
         }
     }
 
@@ -219,10 +229,12 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         _isActive = false;
         if (_renderAnim != null)
         {
-            _renderAnim.Complete -= onAnimationComplete;
+            _renderAnim.Complete -= _onAnimationComplete;
             _renderAnim.ClearTracks();
         }
 
+        GameObject.DOKill();
+        _recycleScheduled = false;
         _bomBlock?.ResetForPool();
         if (_isIceBlock && _iceBlockEffect != null)
             GameObject.Destroy(_iceBlockEffect.GameObject);
@@ -235,43 +247,38 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         OnDragCB = null;
         OnEndDragCB = null;
         giftData = null;
-        _move.Stop();
-        _shake.Stop();
-        _recycleAtGameTime = -1f;
-        _iceInitAtGameTime = -1f;
-        _chainInitAtGameTime = -1f;
-        _actSwitchAtRealTime = -1f;
-        _vacuumFadeAtRealTime = -1f;
-        _vacuumFading = false;
-        _vacuumArrivalPending = false;
     }
 
     public void SetAnchorPosition(Vector2 pos)
     {
-        _move.Stop();
+        _moveTween.Kill();
         _rect.AnchoredPosition = pos;
     }
 
     public void MoveUp()
     {
         _boardPosition = new Vector2Int(_boardPosition.X, _boardPosition.Y + 1);
-        _move.Start(_rect.AnchoredPosition, anchorFor(_boardPosition), C.GameplayConfig.MoveBlockInSeconds * 0.9f, BlockEase.OutQuad);
+        _moveTween.Kill();
+        _moveTween = _rect.DOAnchorPos(anchorFor(_boardPosition), C.GameplayConfig.MoveBlockInSeconds * 0.9f).SetLink(GameObject);
     }
 
     public void MoveDown(int rowCount)
     {
         _boardPosition = new Vector2Int(_boardPosition.X, _boardPosition.Y - rowCount);
-        _move.Start(_rect.AnchoredPosition, anchorFor(_boardPosition), C.GameplayConfig.MoveBlockInSeconds * 0.7f, BlockEase.OutBounce);
+        _moveTween.Kill();
+        _moveTween = _rect.DOAnchorPos(anchorFor(_boardPosition), C.GameplayConfig.MoveBlockInSeconds * 0.7f)
+            .SetEase(Ease.OutBounce, 1.6f).SetLink(GameObject);
     }
 
     /// <summary>The end-of-game suction: slides into the vacuum and shrinks away.</summary>
     public void MoveToVacuum(float timeDelay)
     {
         var target = new Vector2(CosmeticRandom.Range(207, 508), 1123);
-        _move.Start(_rect.AnchoredPosition, target, timeDelay + 1f, BlockEase.InExpo);
-        _vacuumArrivalPending = true;
-        _vacuumFadeAtRealTime = Time.RealtimeSinceStartup + timeDelay;
-        _vacuumFading = false;
+        _moveTween.Kill();
+        _moveTween = _rect.DOAnchorPos(target, timeDelay + 1f).SetEase(Ease.InExpo).OnComplete(_arriveInVacuum).SetLink(GameObject);
+
+        // The fade starts on real time, so it goes on while the game is paused.
+        Tween.DelayedCall(timeDelay, _fadeIntoVacuum, TweenClock.Real).SetLink(GameObject);
     }
 
     public void SetBlockIce()
@@ -284,7 +291,7 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     /// <summary>Starts the ice overlay once an iced block has risen from the incoming row.</summary>
     public void InitIceEffect()
     {
-        _iceInitAtGameTime = Time.GameTime + C.GameplayConfig.MoveBlockInSeconds;
+        Tween.DelayedCall(C.GameplayConfig.MoveBlockInSeconds, _initIce).SetLink(GameObject);
     }
 
     public void SetBlockDestroyByBom()
@@ -355,8 +362,10 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         IsBeingDestroyed = true;
         if (explodeBomb())
             return;
-        _shake.Start(_rect.AnchoredPosition, new Vector2(45f, 0f), 33, 180f, C.GameplayConfig.DestroyBlockInSeconds * 0.74f, CosmeticRandom);
-        _recycleAtGameTime = Time.GameTime + (C.GameplayConfig.DestroyBlockInSeconds * 0.74f);
+        if (!scheduleRecycle())
+            return;
+        _rect.DOShakeAnchorPos(C.GameplayConfig.DestroyBlockInSeconds * 0.74f, new Vector2(45f, 0f), 33, 180f)
+            .OnComplete(_returnToPool).SetLink(GameObject);
     }
 
     /// <summary>A block replaced by pieces, no longer listed, or claiming a taken cell: gone at once.</summary>
@@ -389,10 +398,9 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         if (_graphic != null)
             _graphic.Enabled = false;
         _renderAnim?.GameObject.SetActive(false);
-        if (bomb)
+        if (bomb || !scheduleRecycle())
             return;
-        if (_recycleAtGameTime < 0f)
-            _recycleAtGameTime = Time.GameTime + (C.GameplayConfig.DestroyBlockInSeconds * 0.33f);
+        Tween.DelayedCall(C.GameplayConfig.DestroyBlockInSeconds * 0.33f, _returnToPool).SetLink(GameObject);
     }
 
     public void AddHintEffect(GameObject hintObj, GameObject hintObj2)
@@ -421,7 +429,7 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     /// <summary>Shakes the block in place (new pieces of a broken block).</summary>
     public void ShakePosition(float durationSeconds, Vector2 strength, int vibrato, float randomness)
     {
-        _shake.Start(_rect.AnchoredPosition, strength, vibrato, randomness, durationSeconds, CosmeticRandom);
+        _rect.DOShakeAnchorPos(durationSeconds, strength, vibrato, randomness).SetLink(GameObject);
     }
 
     void IPointerDownHandler.OnPointerDown(PointerEventData eventData)
@@ -447,58 +455,6 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         OnEndDragCB?.Invoke(this, eventData);
     }
 
-    protected override void Update()
-    {
-        if (_move.Active)
-        {
-            _rect.AnchoredPosition = _move.Advance(Time.DeltaTime);
-            if (!_move.Active && _vacuumArrivalPending)
-                arriveInVacuum();
-        }
-
-        if (_shake.Active)
-            _rect.AnchoredPosition = _shake.Advance(Time.DeltaTime);
-
-        var gameTime = Time.GameTime;
-        if (_iceInitAtGameTime >= 0f && gameTime >= _iceInitAtGameTime)
-        {
-            _iceInitAtGameTime = -1f;
-            if (_iceBlockEffect != null && !_iceBlockEffect.IsInited)
-                _iceBlockEffect.Init(_size.X);
-        }
-
-        if (_chainInitAtGameTime >= 0f && gameTime >= _chainInitAtGameTime)
-        {
-            _chainInitAtGameTime = -1f;
-            if (_shackleBlockEffect != null && !_shackleBlockEffect.IsInited)
-                _shackleBlockEffect.Init(_size.X);
-        }
-
-        var realTime = Time.RealtimeSinceStartup;
-        if (_actSwitchAtRealTime >= 0f && realTime >= _actSwitchAtRealTime)
-        {
-            _actSwitchAtRealTime = -1f;
-            switchIdleAndAct();
-        }
-
-        if (_vacuumFadeAtRealTime >= 0f && realTime >= _vacuumFadeAtRealTime)
-        {
-            _vacuumFadeAtRealTime = -1f;
-            _vacuumFading = true;
-            _vacuumFadeStartRealTime = realTime;
-        }
-
-        if (_vacuumFading)
-            fadeIntoVacuum(realTime);
-
-        // Last: recycling hands the object back to its pool.
-        if (_recycleAtGameTime >= 0f && gameTime >= _recycleAtGameTime)
-        {
-            _recycleAtGameTime = -1f;
-            returnToPool();
-        }
-    }
-
     private static Vector2 anchorFor(Vector2Int p) => new(p.X * GameSizePerUnit, (p.Y * GameSizePerUnit) - GameSizePerUnit);
 
     private string animationName(string kind)
@@ -510,7 +466,7 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     private void onAnimationComplete(string animation)
     {
         // The next flourish waits on real time, so it goes on while the game is paused.
-        _actSwitchAtRealTime = Time.RealtimeSinceStartup + CosmeticRandom.Range(0.2f, 1f);
+        Tween.DelayedCall(CosmeticRandom.Range(0.2f, 1f), _switchIdleAndAct, TweenClock.Real).SetLink(GameObject);
     }
 
     private void switchIdleAndAct()
@@ -530,7 +486,22 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         _iceBlockEffect = ice.GetComponent<IceBlockEffect>();
         // In the incoming row the cover waits until the block rises (InitIceEffect).
         if (_boardPosition.Y > 0)
-            _iceInitAtGameTime = Time.GameTime;
+            initIce();
+    }
+
+    private void initIce()
+    {
+        if (_iceBlockEffect is { IsInited: false })
+            _iceBlockEffect.Init(_size.X);
+    }
+
+    /// <summary>False when the block's recycling is already under way.</summary>
+    private bool scheduleRecycle()
+    {
+        if (_recycleScheduled)
+            return false;
+        _recycleScheduled = true;
+        return true;
     }
 
     private void removeIce()
@@ -569,24 +540,16 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     private void arriveInVacuum()
     {
-        _vacuumArrivalPending = false;
         Audio?.PlaySound(C.AudioIds.Sound.SuckUpBlock);
         _rect.LocalScale = Vector2.Zero;
     }
 
-    private void fadeIntoVacuum(float realTime)
+    private void fadeIntoVacuum()
     {
-        var t = Math.Clamp((realTime - _vacuumFadeStartRealTime) / 1f, 0f, 1f);
-        var eased = BlockEase.InExpo(t);
-        if (_graphic != null)
-        {
-            _graphic.Alpha = 1f + ((0.3f - 1f) * eased);
-            var scale = 1f + ((0.8f - 1f) * eased);
-            _graphic.Transform.LocalScale = new Vector2(scale, scale);
-        }
-
-        if (t >= 1f)
-            _vacuumFading = false;
+        if (_graphic == null)
+            return;
+        _graphic.DOFade(0.3f, 1f).SetEase(Ease.InExpo).SetClock(TweenClock.Real).SetLink(GameObject);
+        _graphic.Transform.DOScale(0.8f, 1f).SetEase(Ease.InExpo).SetClock(TweenClock.Real).SetLink(GameObject);
     }
 
     /// <summary>Back to the pool at once, whatever the block was doing (board clears, stray objects).</summary>

@@ -43,7 +43,10 @@ public static class BlockTemplates
         var obj = new GameObject(key, parent);
         var size = new Vector2(cells * Block.GameSizePerUnit, Block.GameSizePerUnit);
         obj.Transform.Place(Vector2.Zero, Vector2.Zero, size, Vector2.Zero);
-        var graphic = obj.AddComponent<Image>();
+        // The picture is a child: the vacuum scales it on its own while the block shrinks away.
+        var picture = new GameObject("Graphic", obj);
+        picture.Transform.Stretch();
+        var graphic = picture.AddComponent<Image>();
         graphic.Sprite = "Blocks/" + key;
 
         var anim = new GameObject("Anim", obj);

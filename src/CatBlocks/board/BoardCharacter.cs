@@ -13,9 +13,5 @@ public sealed class BoardCharacter : IBoardCharacter
 
     public void SetState(MainCharacter.CharacterState state, bool force) => State = state;
 
-    public void Init(MainCharacter.Skin skin)
-    {
-        Skin = skin;
-        LastLevelActiveSkill = 0;
-    }
+    public void Init(MainCharacter.Skin skin) => Skin = skin;
 }

@@ -52,9 +52,7 @@ public sealed class BomBlock : Component
         _blockCount = blockCount;
         if (_renderAnim != null)
         {
-            _renderAnim.ClearCompleteListeners();
-            _renderAnim.ClearTracks();
-            _renderAnim.SetToSetupPose();
+            _renderAnim.ResetToSetup();
         }
 
         _currentAnimType = AnimType.idle;

@@ -64,21 +64,6 @@ public sealed partial class GameController
             Array.Clear(_blockMatrix[y]);
     }
 
-    /// <summary>Calls <paramref name="action"/> once per distinct block of a row, left to right.</summary>
-    private void travel(int rowIdx, Action<Block> action)
-    {
-        var row = _blockMatrix[rowIdx];
-        Block? last = null;
-        for (var x = 0; x < row.Length; x++)
-        {
-            var block = row[x];
-            if (block == null || block == last)
-                continue;
-            last = block;
-            action(block);
-        }
-    }
-
     /// <summary>The distinct blocks of a row, left to right, into <paramref name="results"/> (cleared first).</summary>
     private void collectRow(int rowIdx, List<Block> results)
     {

@@ -50,6 +50,14 @@ public sealed class TimedSkeleton : Component
         _elapsedSeconds = 0f;
     }
 
+    /// <summary>Back to the set-up pose with nothing playing and no listeners, ready to be played afresh.</summary>
+    public void ResetToSetup()
+    {
+        ClearCompleteListeners();
+        ClearTracks();
+        SetToSetupPose();
+    }
+
     /// <summary>Removes every completion listener (the pool's recycle does this for blocks).</summary>
     public void ClearCompleteListeners()
     {

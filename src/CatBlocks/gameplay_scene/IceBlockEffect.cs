@@ -32,9 +32,7 @@ public sealed class IceBlockEffect : Component
         _blockCount = blockCount;
         if (_renderAnim != null)
         {
-            _renderAnim.ClearCompleteListeners();
-            _renderAnim.ClearTracks();
-            _renderAnim.SetToSetupPose();
+            _renderAnim.ResetToSetup();
             _renderAnim.Complete += onStartComplete;
         }
 

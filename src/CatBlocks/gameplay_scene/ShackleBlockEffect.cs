@@ -31,9 +31,7 @@ public sealed class ShackleBlockEffect : Component
         _blockCount = blockCount;
         if (_renderAnim != null)
         {
-            _renderAnim.ClearCompleteListeners();
-            _renderAnim.ClearTracks();
-            _renderAnim.SetToSetupPose();
+            _renderAnim.ResetToSetup();
         }
 
         _currentAnimType = AnimType.idle;
@@ -43,14 +41,8 @@ public sealed class ShackleBlockEffect : Component
 
     public void SelfDestroy()
     {
-        // An overlay that never started (its block never left the incoming row) just goes.
-        if (!IsInited)
-        {
-            GameObject.Destroy(GameObject);
-            return;
-        }
-
-        if (_renderAnim == null)
+        // An overlay that never started, or has no rig to play its break, just goes.
+        if (!IsInited || _renderAnim == null)
         {
             GameObject.Destroy(GameObject);
             return;

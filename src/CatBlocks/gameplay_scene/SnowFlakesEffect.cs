@@ -32,9 +32,7 @@ public sealed class SnowFlakesEffect : Component
         _currentAnimName = animType;
         if (_renderAnim == null)
             return;
-        _renderAnim.ClearCompleteListeners();
-        _renderAnim.ClearTracks();
-        _renderAnim.SetToSetupPose();
+        _renderAnim.ResetToSetup();
         string? name = animType switch
         {
             AnimType.snowflakes_Freeze => $"snowflakes_{_blockCount}",

@@ -125,7 +125,8 @@ public sealed class BoardFixture : IDisposable
                 return false;
             }
 
-            return Controller.State == GameController.GameState.Ready || OmcOffered || GameOver;
+            // Ready is not enough: after a continue the board is ready while its refill still runs.
+            return (Controller.State == GameController.GameState.Ready && Host.Engine.Routines.Count == 0) || OmcOffered || GameOver;
         }, maxGameSeconds) && settleAnimations();
     }
 

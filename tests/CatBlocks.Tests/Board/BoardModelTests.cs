@@ -15,8 +15,15 @@ public class BoardModelTests
         using var f = new BoardFixture();
         var saved = new GameData
         {
-            Level = 9, BlockCount = 50, CurrentScore = 1234, UseOMCCount = 1, HasBreakBestScore = true,
-            GameDuration = 61.5f, TotalGiftCount = 1, CharacterState = 3, LastLevelActiveSkill = 0,
+            Level = 9,
+            BlockCount = 50,
+            CurrentScore = 1234,
+            UseOMCCount = 1,
+            HasBreakBestScore = true,
+            GameDuration = 61.5f,
+            TotalGiftCount = 1,
+            CharacterState = 3,
+            LastLevelActiveSkill = 0,
             Blocks =
             [
                 S(0, 1, 4, ice: true), S(4, 1, 2, Kind.Bomb, bomb: 3), S(6, 1, 1, chain: true),

@@ -85,4 +85,24 @@ public class ScoringTests
         Assert.Equal(1, f.CallCount(nameof(IEffectController.PlayLevelUpEffect)));
         Assert.Equal(GameController.GameState.Ready, f.Controller.State);
     }
+
+    [Theory]
+    [InlineData(245, 0, 4, true, 3)]
+    [InlineData(345, 3, 5, false, 3)]
+    [InlineData(445, 3, 6, true, 6)]
+    public void ALevelChangeChargesTheSkillEveryThirdLevel(int blockCount, int lastSkillLevel, int newLevel, bool charged, int lastAfter)
+    {
+        using var f = new BoardFixture();
+        f.Restore(new CatBlocks.Data.GameData
+        {
+            BlockCount = blockCount,
+            LastLevelActiveSkill = lastSkillLevel,
+            Blocks = [S(0, 1, 4), S(4, 1, 4), S(0, 2, 4)],
+        });
+
+        Assert.Equal(newLevel, f.Controller.Level);
+        Assert.Equal(charged ? 1 : 0, f.CallCount(nameof(IEffectController.ShowSkill)));
+        Assert.Equal(lastAfter, f.Cat.LastLevelActiveSkill);
+        Assert.Equal(1, f.CallCount(nameof(IEffectController.PlayLevelUpEffect)));
+    }
 }
