@@ -2,6 +2,7 @@ using System.Reflection;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform;
 using CatBlocks.GameplayScene;
 
 namespace CatBlocks.Tests.Gameplay;
@@ -74,6 +75,15 @@ public sealed class GameplayControllerTests
         fx.GameData.GetGameData().HasSaved = true;
         fx.GameData.SaveGame();
         Assert.False(fx.GameData.HasSaved);
+
+        // The popup's replay starts a new game on the same screen.
+        fx.Screen.replay();
+        Assert.False(fx.Screen.IsGameover);
+        Assert.False(fx.Screen._blockALLRaycast.ActiveSelf);
+        Assert.True(fx.WaitReady());
+        Assert.Equal("0", fx.Screen.ScoreText.Value);
+        fx.GameData.SaveGame();
+        Assert.True(fx.GameData.HasSaved);
     }
 
     [Fact]
@@ -133,6 +143,27 @@ public sealed class GameplayControllerTests
         fx.Host.Step(2);
         Assert.Equal(C.Scenes.GachaMachine, fx.TopPopup);
         Assert.Equal(2, SceneManager.Stack.Count);
+    }
+
+    [Theory]
+    [InlineData(1080, 1920, true)]
+    [InlineData(1080, 2159, true)]
+    [InlineData(1080, 2160, false)]
+    [InlineData(1080, 2340, false)]
+    public void The_decoration_above_the_board_is_hidden_on_tall_screens(int width, int height, bool shown)
+    {
+        var (oldWidth, oldHeight) = (AppInfo.ScreenWidth, AppInfo.ScreenHeight);
+        (AppInfo.ScreenWidth, AppInfo.ScreenHeight) = (width, height);
+        try
+        {
+            using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+            fx.Boot();
+            Assert.Equal(shown, fx.Screen.BoardDecoTopForIpX!.ActiveSelf);
+        }
+        finally
+        {
+            (AppInfo.ScreenWidth, AppInfo.ScreenHeight) = (oldWidth, oldHeight);
+        }
     }
 
     [Fact]
