@@ -92,7 +92,7 @@ public static class GameplaySceneBuilder
             prefabs[i] = new BlockGenerator.BlockPrefabs(key, new Template(key, parent =>
             {
                 var block = original.Prefab.Instantiate(parent);
-                var image = block.GetComponent<Image>();
+                var image = block.GetComponent<Block>()?.Graphic;
                 if (image != null && image.Sprite == "Blocks/" + key)
                     image.Sprite = sprite;
                 return block;

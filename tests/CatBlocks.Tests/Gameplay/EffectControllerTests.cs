@@ -237,6 +237,32 @@ public sealed class EffectControllerTests : IDisposable
         Assert.True(ghost.IsDestroying);
     }
 
+    [Fact]
+    public void Every_picture_of_the_screen_its_blocks_and_effects_is_in_the_art_set()
+    {
+        var blocks = new List<Block>();
+        var kinds = new[] { Block.BlockType.NormalA, Block.BlockType.NormalB, Block.BlockType.NormalC, Block.BlockType.Gift, Block.BlockType.Lighting, Block.BlockType.Bomb };
+        for (var k = 0; k < kinds.Length; k++)
+        {
+            for (var width = 1; width <= 4; width++)
+                blocks.Add(_fx.Block(0, 1 + ((k * 4) + width - 1) % 10, width, kinds[k]));
+        }
+
+        _fx.Effects.ShowEffectClearRow(1, blocks, 1, 1, 1);
+        _fx.Effects.ShowLightingEffect(blocks[0], [blocks[5], blocks[10]], null);
+        _fx.Effects.ShowEndLighting(Vector2.Zero, 2);
+        _fx.Effects.PlayEffectCombo(5);
+        _fx.Effects.ShowHintEffect(blocks[1], 2);
+        _fx.Effects.ShowGiftBlockReward([blocks[12]]);
+        _fx.Host.Step();
+
+        var images = new List<Image>();
+        _fx.Layout.Root.GetComponentsInChildren(images, includeInactive: true);
+        var missing = images.Select(i => i.Sprite).OfType<string>().Distinct()
+            .Where(sprite => CatBlocks.Platform.Storage.Resources.Resolve("Art/" + sprite, [".svg"]) == null).ToList();
+        Assert.Empty(missing);
+    }
+
     private static float run(Action action)
     {
         action();
