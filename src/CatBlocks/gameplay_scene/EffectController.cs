@@ -107,6 +107,8 @@ public sealed class EffectController : Component, IEffectController
                     continue;
                 var score = takeScore();
                 score.Transform.AnchoredPosition = Vector2.Zero;
+                // As wide as the block, so that the number stands over its middle.
+                score.Transform.SizeDelta = new Vector2(block.Size.X * Block.GameSizePerUnit, Block.GameSizePerUnit);
                 score.GameObject.SetParent(block.GameObject);
                 var seconds = score.Play(multipleCombo * scoreMultiply * level * block.Size.X);
                 // Timed on the facade: the block's own recycle deactivates the score with it.

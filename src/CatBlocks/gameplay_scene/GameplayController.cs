@@ -196,7 +196,9 @@ public sealed class GameplayController : Controller
 
     private void onLoadBlockCount(int blockCount, int level) => showLevel(level);
 
-    private void onUpdateBlockCount(int level, int blockCount, int increase) => showLevel(GameController.Level);
+    // Raised with the count before the pass; the board's own level follows a moment later.
+    private void onUpdateBlockCount(int level, int blockCount, int increase) =>
+        showLevel(GameController.levelFromBlockCount(blockCount + increase));
 
     private void showLevel(int level) => LevelText.Value = "Level " + text(level);
 

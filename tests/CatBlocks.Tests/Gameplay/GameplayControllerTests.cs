@@ -32,6 +32,7 @@ public sealed class GameplayControllerTests
         Assert.True(fx.WaitReady());
         Assert.True(fx.Board.GetScore() > 0, fx.Board.DescribeBoard());
         Assert.Equal(fx.Board.GetScore().ToString(System.Globalization.CultureInfo.InvariantCulture), fx.Screen.ScoreText.Value);
+        Assert.Equal("Level " + fx.Board.Level, fx.Screen.LevelText.Value);
     }
 
     [Fact]
