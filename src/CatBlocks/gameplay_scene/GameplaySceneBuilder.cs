@@ -11,7 +11,12 @@ public static class GameplaySceneBuilder
 {
     private static readonly Dictionary<char, string> artKinds = new()
     {
-        ['A'] = "NormalA", ['B'] = "NormalB", ['C'] = "NormalC", ['D'] = "Gift", ['E'] = "Lighting", ['F'] = "Bomb",
+        ['A'] = "NormalA",
+        ['B'] = "NormalB",
+        ['C'] = "NormalC",
+        ['D'] = "Gift",
+        ['E'] = "Lighting",
+        ['F'] = "Bomb",
     };
 
     /// <summary>The scene's builder for the app: the services are the started app's.</summary>

@@ -2,8 +2,8 @@ using System.Reflection;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform;
 using CatBlocks.GameplayScene;
+using CatBlocks.Platform;
 
 namespace CatBlocks.Tests.Gameplay;
 
