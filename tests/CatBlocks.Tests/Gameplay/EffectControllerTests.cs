@@ -173,12 +173,14 @@ public sealed class EffectControllerTests : IDisposable
     }
 
     [Fact]
-    public void Stop_removes_the_intro_at_once_and_cancels_pending_lightning()
+    public void Stop_removes_the_intro_at_once_and_cancels_pending_lightning_but_not_boosters()
     {
         var target = _fx.Block(0, 2);
         var called = 0;
+        var scratched = 0;
         _fx.Effects.PlayStartGameEffect(250);
         _fx.Effects.ShowLightingEffect(target, [], _ => called++);
+        _fx.Effects.ShowScratchingBooster([target], _ => scratched++);
         var intro = _fx.Effects.StartGameObject!;
         Assert.Equal("250", intro.GetComponent<StartGameEffect>()!.ScoreText!.Value);
 
@@ -186,8 +188,10 @@ public sealed class EffectControllerTests : IDisposable
 
         Assert.True(intro.IsDestroying);
         Assert.Null(_fx.Effects.StartGameObject);
-        _fx.Host.StepSeconds(2f);
+        _fx.Host.StepSeconds(2.5f);
         Assert.Equal(0, called);
+        // Boosters run on their own components and are not the facade's to stop.
+        Assert.Equal(1, scratched);
     }
 
     [Fact]
