@@ -67,14 +67,9 @@ public sealed class GameplayController : Controller
 
     public GameplayServices Services { get; internal set; } = null!;
 
-    /// <summary>The score the HUD shows.</summary>
-    public int ShownScore => _score;
-
     public bool IsGameover => _isGameover;
 
     public bool IsOMC => _isOMC;
-
-    public bool IsOpenPopup => _isOpenPopup;
 
     /// <summary>True when the screen's height is at least twice its width (in whole numbers, 1.8 or more).</summary>
     public static bool IsSpecialResolution() => LayoutHelper.IsSpecialResolution();
