@@ -31,7 +31,12 @@ public sealed class BannerView : SimulatedAd
     /// <summary>True when a loaded ad shows on screen.</summary>
     public bool IsOnScreen => IsVisible && LoadedAdapter != null;
 
-    public void LoadAd(AdRequest request) => StartLoad(UnitId, request);
+    /// <summary>Loads a new ad into this view; call on the main thread.</summary>
+    public void LoadAd(AdRequest request)
+    {
+        Network.Presenter.Attach();
+        StartLoad(UnitId, request);
+    }
 
     public void Show() => _visible = true;
 
