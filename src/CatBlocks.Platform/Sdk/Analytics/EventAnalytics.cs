@@ -31,7 +31,7 @@ public sealed class EventAnalytics : LocalAnalyticsService
     /// <summary>Checks (and on a desktop, always finds) the service's dependencies; completes on the scheduler's thread.</summary>
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var done = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var done = new TaskCompletionSource<DependencyStatus>();
         Scheduler.Schedule(Settings.DependencyCheckMs, () =>
         {
             List<(string, AnalyticsParameter[])> queued;
