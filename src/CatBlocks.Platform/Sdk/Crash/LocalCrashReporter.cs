@@ -102,7 +102,7 @@ public sealed partial class LocalCrashReporter : IDisposable
             AtomicFile.WriteAllText(path, report.ToJsonString());
             if (fatal)
                 AtomicFile.WriteAllText(Path.Combine(Folder, CrashedMarker), now.ToString("O", CultureInfo.InvariantCulture));
-            Prune();
+            SdkFiles.KeepNewest(Folder, "crash-*.json", KeepReports);
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -149,16 +149,6 @@ public sealed partial class LocalCrashReporter : IDisposable
     }
 
     private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e) => Report(e.Exception, fatal: false);
-
-    private void Prune()
-    {
-        var files = Directory.GetFiles(Folder, "crash-*.json");
-        if (files.Length <= KeepReports)
-            return;
-        Array.Sort(files, StringComparer.Ordinal);
-        for (var i = 0; i < files.Length - KeepReports; i++)
-            File.Delete(files[i]);
-    }
 
     [GeneratedRegex(@"[A-Za-z0-9_\-]{20,}")]
     private static partial Regex SecretLike();

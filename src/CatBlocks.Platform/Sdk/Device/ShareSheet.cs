@@ -35,7 +35,7 @@ public sealed class ShareSheet
         try
         {
             AtomicFile.WriteAllText(path, $"{subject}\n\n{text}\n");
-            Prune();
+            SdkFiles.KeepNewest(_folder, "share-*.txt", KeepFiles);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -46,15 +46,5 @@ public sealed class ShareSheet
         Log.Info("Share", $"Shared text written to {path}");
         Shared?.Invoke(path);
         return path;
-    }
-
-    private void Prune()
-    {
-        var files = Directory.GetFiles(_folder, "share-*.txt");
-        if (files.Length <= KeepFiles)
-            return;
-        Array.Sort(files, StringComparer.Ordinal);
-        for (var i = 0; i < files.Length - KeepFiles; i++)
-            File.Delete(files[i]);
     }
 }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Security.Cryptography;
 using System.Text.Json.Nodes;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
@@ -23,7 +22,7 @@ public enum LeaderboardTimeScope
 public sealed class LocalGameServices
 {
     public const string ScoresFileName = "leaderboards.json";
-    public const string PlayerFileName = "game_player.json";
+    public const string PlayerFileName = "game_player_id";
     public const string ScreenName = "SdkLeaderboard";
 
     private readonly object _gate = new();
@@ -37,7 +36,7 @@ public sealed class LocalGameServices
         _dataFolder = dataFolder;
         _settings = settings;
         _scheduler = scheduler;
-        PlayerId = ReadOrMakePlayerId();
+        PlayerId = SdkFiles.ReadOrMakeId(Path.Combine(dataFolder, PlayerFileName), "GameServices");
     }
 
     public string PlayerId { get; }
@@ -162,16 +161,5 @@ public sealed class LocalGameServices
         SdkOverlayUi.Label(panel, "Entries", rows.Count == 0 ? "No scores yet" : string.Join("\n", rows), new Vector2(0, 100), new Vector2(900, 1200), 44f);
         SdkOverlayUi.Button(panel, "Close", "Close", new Vector2(0, -800), new Vector2(400, 120)).Clicked += () => GameObject.Destroy(layer);
         return layer;
-    }
-
-    private string ReadOrMakePlayerId()
-    {
-        var path = Path.Combine(_dataFolder, PlayerFileName);
-        var record = LocalJsonFile.Read(path, "GameServices");
-        if (record["id"] is JsonValue value && value.TryGetValue(out string? id) && id is { Length: 32 } && id.All(Uri.IsHexDigit))
-            return id;
-        id = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        LocalJsonFile.Write(path, new JsonObject { ["id"] = id }, "GameServices");
-        return id;
     }
 }

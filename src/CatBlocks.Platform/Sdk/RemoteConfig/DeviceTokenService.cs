@@ -1,7 +1,3 @@
-using System.Security.Cryptography;
-using CatBlocks.Platform.Logging;
-using CatBlocks.Platform.Storage;
-
 namespace CatBlocks.Platform.Sdk.RemoteConfig;
 
 /// <summary>
@@ -47,34 +43,5 @@ public sealed class DeviceTokenService
     }
 
     /// <summary>The device's own token, made at the first request.</summary>
-    public string StoredToken()
-    {
-        var path = Path.Combine(_dataFolder, FileName);
-        try
-        {
-            if (File.Exists(path))
-            {
-                var text = File.ReadAllText(path).Trim();
-                if (text.Length == 32 && text.All(Uri.IsHexDigit))
-                    return text;
-                Log.Warn("Sdk", "The stored device token is malformed; a new one is made.");
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn("Sdk", $"The stored device token cannot be read ({e.GetType().Name}); a new one is made.");
-        }
-
-        var token = Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(16));
-        try
-        {
-            AtomicFile.WriteAllText(path, token);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Log.Warn("Sdk", $"The device token cannot be kept ({e.GetType().Name}).");
-        }
-
-        return token;
-    }
+    public string StoredToken() => SdkFiles.ReadOrMakeId(Path.Combine(_dataFolder, FileName), "Sdk");
 }
