@@ -191,4 +191,32 @@ public class AdOverlayTests
         Assert.Equal("app resumed", events[^1]);
         Assert.Null(rig.Host.Find(AdPresenter.AdvertiserPageName));
     }
+
+    [Fact]
+    public void TheTestSuiteListsTheStateWithTheAppIdMaskedAndForcesTheNextLoads()
+    {
+        using var rig = new Rig();
+        var banner = new BannerView(rig.Network, "banner-unit", AdSize.SmartBanner, AdPosition.Bottom);
+        rig.Network.ScriptOutcomes(AdFormat.Banner, "fill:SimulatedFacebookAdapter");
+        banner.LoadAd(new AdRequest());
+        rig.Scheduler.Advance(5_000);
+        var request = new AdRequest();
+        request.TestDevices.Add("SIMULATOR");
+        var suite = rig.Network.Presenter.OpenTestSuite(request)!;
+        rig.Host.Step();
+        var lines = suite.Find("Lines")!.GetComponent<Text>()!.Value;
+        Assert.Contains("App id: sim-…(7)", lines);
+        Assert.DoesNotContain("sim-app", lines);
+        Assert.Contains("Banner banner-unit: loaded (SimulatedFacebookAdapter)", lines);
+        Assert.Contains("Banner loaded (SimulatedFacebookAdapter) for unit banner-unit", lines);
+
+        rig.Host.Tap(suite.Find("ForceFail")!);
+        var failures = new List<string>();
+        rig.Network.Rewarded.FailedToLoad += failures.Add;
+        rig.Network.Rewarded.Load(new AdRequest(), "rewarded-unit");
+        rig.Scheduler.Advance(5_000);
+        Assert.Equal(new[] { "Forced failure" }, failures);
+        rig.Host.Tap(suite.Find("Close")!);
+        Assert.Null(rig.Host.Find(AdPresenter.TestSuiteName));
+    }
 }

@@ -144,7 +144,8 @@ public sealed class ServicesTests : IDisposable
         {
             using var log = new LogCapture();
             Logging.Log.Info("Test", "token is 3f9a0c1d2b3e4f5a6b7c8d9e0f1a2b3c, mail player@example.com");
-            Logging.Log.Error("Scenes", "Spinner on 'Loading' threw", new InvalidOperationException("boom"));
+            for (var frame = 0; frame < 3; frame++)
+                Logging.Log.Error("Scenes", "Spinner on 'Loading' threw", new InvalidOperationException("boom"));
             var report = Assert.Single(Directory.GetFiles(reporter.Folder, "crash-*.json"));
             var text = File.ReadAllText(report);
             var root = JsonDocument.Parse(text).RootElement;

@@ -11,6 +11,8 @@ namespace CatBlocks.Platform.Sdk.Ads;
 public sealed class BannerStrips : Component
 {
     private readonly Dictionary<BannerView, GameObject> _strips = new();
+    private readonly Dictionary<BannerView, string> _labelled = new();
+    private readonly List<BannerView> _banners = new();
     private readonly List<BannerView> _gone = new();
 
     internal SimulatedAdNetwork Network { get; set; } = null!;
@@ -21,8 +23,10 @@ public sealed class BannerStrips : Component
     protected override void LateUpdate()
     {
         var screen = Network.Screen();
-        foreach (var banner in Network.BannersSnapshot())
+        Network.CopyBanners(_banners);
+        for (var i = 0; i < _banners.Count; i++)
         {
+            var banner = _banners[i];
             if (!_strips.TryGetValue(banner, out var strip))
             {
                 strip = MakeStrip(banner);
@@ -35,7 +39,12 @@ public sealed class BannerStrips : Component
             if (!show)
                 continue;
             Place(strip, banner.PixelRect(screen), screen);
-            strip.GetComponentInChildren<Text>()!.Value = $"Test ad — {adapter} — {banner.UnitId}";
+            // The label is rebuilt only when another ad came in, not every frame.
+            if (!_labelled.TryGetValue(banner, out var shown) || !ReferenceEquals(shown, adapter))
+            {
+                _labelled[banner] = adapter!;
+                strip.GetComponentInChildren<Text>()!.Value = $"Test ad — {adapter} — {banner.UnitId}";
+            }
         }
 
         foreach (var (banner, strip) in _strips)
@@ -48,7 +57,11 @@ public sealed class BannerStrips : Component
         }
 
         foreach (var banner in _gone)
+        {
             _strips.Remove(banner);
+            _labelled.Remove(banner);
+        }
+
         _gone.Clear();
     }
 

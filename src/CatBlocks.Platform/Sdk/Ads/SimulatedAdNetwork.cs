@@ -77,6 +77,14 @@ public sealed class SimulatedAdNetwork
             return _banners.ToArray();
     }
 
+    /// <summary>Copies the live banner views into <paramref name="into"/> (per frame, without allocating).</summary>
+    internal void CopyBanners(List<BannerView> into)
+    {
+        into.Clear();
+        lock (_gate)
+            into.AddRange(_banners);
+    }
+
     /// <summary>Starts the network for an app id; <paramref name="completed"/> runs on the scheduler's thread.</summary>
     public void Initialize(string appId, Action? completed = null)
     {

@@ -27,6 +27,7 @@ public sealed partial class LocalCrashReporter : IDisposable
 
     private readonly object _gate = new();
     private readonly Queue<string> _recent = new();
+    private readonly HashSet<string> _reportedNonFatal = new(StringComparer.Ordinal);
     private readonly Func<DateTimeOffset> _utcNow;
     private bool _initialized;
 
@@ -138,7 +139,7 @@ public sealed partial class LocalCrashReporter : IDisposable
                 _recent.Dequeue();
         }
 
-        if (entry is { Level: LogLevel.Error, Exception: { } exception })
+        if (entry is { Level: LogLevel.Error, Exception: { } exception } && FirstOfItsKind(entry.Tag, exception))
             Report(exception, fatal: false);
     }
 
@@ -148,7 +149,22 @@ public sealed partial class LocalCrashReporter : IDisposable
             Report(exception, fatal: e.IsTerminating);
     }
 
-    private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e) => Report(e.Exception, fatal: false);
+    private void OnUnobserved(object? sender, UnobservedTaskExceptionEventArgs e)
+    {
+        if (FirstOfItsKind("Task", e.Exception))
+            Report(e.Exception, fatal: false);
+    }
+
+    /// <summary>
+    /// One non-fatal report per kind of error and place per run: a component that throws every
+    /// frame would otherwise write sixty reports a second.
+    /// </summary>
+    private bool FirstOfItsKind(string tag, Exception exception)
+    {
+        var frame = exception.StackTrace is { } stack ? stack.Split('\n', 2)[0].Trim() : string.Empty;
+        lock (_gate)
+            return _reportedNonFatal.Add($"{tag}|{exception.GetType().FullName}|{frame}");
+    }
 
     [GeneratedRegex(@"[A-Za-z0-9_\-]{20,}")]
     private static partial Regex SecretLike();
