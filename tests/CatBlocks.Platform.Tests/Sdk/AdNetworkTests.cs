@@ -160,4 +160,34 @@ public class AdNetworkTests
         scheduler.Advance(60_000);
         Assert.Equal(new[] { "good loaded", "bad failed" }, events);
     }
+
+    [Fact]
+    public void InANormalRunNotificationsComeOffTheMainThreadAndTheGameHandsThemBack()
+    {
+        using var host = new HeadlessHost();
+        using var scheduler = new WorkerScheduler();
+        var settings = new AdSettings();
+        settings.Sanitize();
+        var network = new SimulatedAdNetwork(settings, scheduler, 1);
+        network.Initialize("sim-app");
+        network.ScriptOutcomes(AdFormat.Interstitial, "fill");
+        var mainThread = Environment.CurrentManagedThreadId;
+        int? sdkThread = null;
+        int? handledOn = null;
+        using var arrived = new ManualResetEventSlim();
+        var ad = new InterstitialAd(network, "unit-1");
+        ad.Loaded += adapter =>
+        {
+            sdkThread = Environment.CurrentManagedThreadId;
+            host.Engine.MainThread.Enqueue(() => handledOn = Environment.CurrentManagedThreadId);
+            arrived.Set();
+        };
+        ad.LoadAd(new AdRequest());
+
+        Assert.True(arrived.Wait(TimeSpan.FromSeconds(10)));
+        Assert.NotEqual(mainThread, sdkThread);
+        Assert.Null(handledOn);
+        host.Step();
+        Assert.Equal(mainThread, handledOn);
+    }
 }

@@ -95,6 +95,12 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal(new FetchInfo(FetchStatus.Failure, FetchFailureReason.Error, null), config.Info);
         Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("remote_config.json", StringComparison.Ordinal));
         Assert.True(config.GetValue("enable_ads").BooleanValue);
+
+        // On a first launch there is nothing earlier: every read gives the service's defaults.
+        var firstLaunch = new LocalRemoteConfig(Path.Combine(_folder, "fresh"), _settings, _scheduler);
+        Assert.True(FetchAndActivate(firstLaunch).IsFaulted);
+        var value = firstLaunch.GetValue("enable_ads");
+        Assert.Equal((string.Empty, false, 0.0), (value.StringValue, value.BooleanValue, value.DoubleValue));
     }
 
     [Fact]

@@ -82,13 +82,13 @@ public abstract class SimulatedAd
     private protected void StartLoad(string unitId, AdRequest request)
     {
         ArgumentNullException.ThrowIfNull(request);
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
         if (Format != AdFormat.Banner)
             Network.CheckPlacement(Format, request);
         var decision = Network.Decide(Format, unitId);
         int generation;
         lock (_gate)
         {
-            ObjectDisposedException.ThrowIf(_destroyed, this);
             generation = ++_generation;
             _loading = true;
             OnLoadStarted();

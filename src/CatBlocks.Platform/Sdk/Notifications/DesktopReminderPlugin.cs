@@ -39,7 +39,7 @@ public static class DesktopReminderPlugin
     /// <summary>The activity handle to pass to every call.</summary>
     public static DesktopActivity CurrentActivity { get; private set; } = new();
 
-    /// <summary>Raised with the new badge count (the desktop shows it in the window title).</summary>
+    /// <summary>Raised with the new badge count, on the thread that changed it (deliveries: the scheduler's); the desktop shows it in the window title.</summary>
     public static event Action<int>? BadgeChanged;
 
     public static int BadgeCount
