@@ -1,0 +1,85 @@
+using System.Collections;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Time;
+
+namespace CatBlocks.Data;
+
+/// <summary>
+/// Coalesces a burst of changes into one write, <see cref="DelayInSeconds"/> of game time after the
+/// first of them (later changes do not push the write back), and writes at once when the app is
+/// paused or quits. Lives on a scene-independent object so a scene change cannot drop a pending write.
+/// </summary>
+public class DelaySaver : Component
+{
+    public const float DelayInSeconds = 30.0f;
+    private const string log_tag = "DelaySaver";
+
+    public Action? Save;
+    private Routine? _currentCor;
+
+    public bool IsPending => _currentCor != null;
+
+    protected override void Awake()
+    {
+        GameObject.DontDestroyOnLoad(GameObject);
+    }
+
+    public void DelaySave()
+    {
+        if (isAlive && _currentCor == null)
+        {
+            _currentCor = StartCoroutine(waitAndSave());
+        }
+    }
+
+    public void CancelCurrentDelaySaveIfAny()
+    {
+        if (isAlive && _currentCor != null)
+        {
+            StopCoroutine(_currentCor);
+            _currentCor = null;
+        }
+    }
+
+    /// <summary>The app goes to the background (true) or comes back (false).</summary>
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            CancelCurrentDelaySaveIfAny();
+            invokeSave();
+        }
+    }
+
+    protected override void OnApplicationQuit()
+    {
+        CancelCurrentDelaySaveIfAny();
+        invokeSave();
+    }
+
+    private bool isAlive => !GameObject.IsDestroyed;
+
+    // Game time: the wait halts while the time scale is 0 (the pause popup).
+    private IEnumerator waitAndSave()
+    {
+        yield return new WaitGameSeconds(DelayInSeconds);
+        // Cleared first, so a save that stops this timer or asks for a new one sees it gone.
+        _currentCor = null;
+        invokeSave();
+    }
+
+    private void invokeSave()
+    {
+        try
+        {
+            Save?.Invoke();
+        }
+        catch (Exception e)
+        {
+            // The changes are still in memory: try again later rather than wait for the next change.
+            Log.Error(log_tag, $"Saving failed ({e.GetType().Name}: {e.Message}); trying again in {DelayInSeconds} s.");
+            DelaySave();
+        }
+    }
+}
