@@ -20,6 +20,9 @@ public class DelaySaver : Component
 
     public bool IsPending => _currentCor != null;
 
+    /// <summary>False once its object has been destroyed: it can then no longer time a write.</summary>
+    public bool IsAlive => !GameObject.IsDestroying;
+
     protected override void Awake()
     {
         GameObject.DontDestroyOnLoad(GameObject);
@@ -27,7 +30,7 @@ public class DelaySaver : Component
 
     public void DelaySave()
     {
-        if (isAlive && _currentCor == null)
+        if (IsAlive && _currentCor == null)
         {
             _currentCor = StartCoroutine(waitAndSave());
         }
@@ -35,7 +38,7 @@ public class DelaySaver : Component
 
     public void CancelCurrentDelaySaveIfAny()
     {
-        if (isAlive && _currentCor != null)
+        if (IsAlive && _currentCor != null)
         {
             StopCoroutine(_currentCor);
             _currentCor = null;
@@ -57,8 +60,6 @@ public class DelaySaver : Component
         CancelCurrentDelaySaveIfAny();
         invokeSave();
     }
-
-    private bool isAlive => !GameObject.IsDestroyed;
 
     // Game time: the wait halts while the time scale is 0 (the pause popup).
     private IEnumerator waitAndSave()

@@ -90,22 +90,25 @@ public static class EncryptionUtil
                 value = attribute.Value;
             }
         }
-        // The message never carries the key itself, only what is wrong with it.
-        string? problem = value switch
-        {
-            null => "is missing from the build",
-            { Length: not KeyLength } => $"has {value.Length} characters instead of {KeyLength}",
-            _ when !isPrintableAscii(value) => "holds characters outside printable ASCII",
-            _ => null,
-        };
+        string? problem = FindKeyProblem(value);
         if (problem != null)
         {
+            // The message never carries the key itself, only what is wrong with it.
             string message = $"The record key setting {KeySettingName} {problem}; saved records cannot be read or written.";
             Log.Error(log_tag, message);
             throw new InvalidOperationException(message);
         }
         return value!;
     }
+
+    /// <summary>What is wrong with a key setting, or null when it is 32 printable ASCII characters.</summary>
+    internal static string? FindKeyProblem(string? value) => value switch
+    {
+        null => "is missing from the build",
+        { Length: not KeyLength } => $"has {value.Length} characters instead of {KeyLength}",
+        _ when !isPrintableAscii(value) => "holds characters outside printable ASCII",
+        _ => null,
+    };
 
     private static bool isPrintableAscii(string value)
     {

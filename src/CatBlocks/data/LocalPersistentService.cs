@@ -51,7 +51,7 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
         }
         if (!File.Exists(_fullPath))
         {
-            Renew();
+            renewOnLoad();
             return;
         }
         string text;
@@ -128,7 +128,21 @@ public class LocalPersistentService<T> : ILocalPersistentService<T> where T : cl
             return;
         }
         Log.Warn(log_tag, $"Record file {_fullPath} cannot be read ({reason}); kept as {asidePath}, starting from a new record.");
-        Renew();
+        renewOnLoad();
+    }
+
+    // Start-up must go on when the first write fails (disk full, folder not writable): the record
+    // is held in memory and every later save tries the file again, logging each failure.
+    private void renewOnLoad()
+    {
+        try
+        {
+            Renew();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(log_tag, $"Writing the new record file {_fullPath} failed ({e.GetType().Name}: {e.Message}); it is kept in memory until a save succeeds.");
+        }
     }
 
 }

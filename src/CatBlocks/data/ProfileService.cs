@@ -225,7 +225,7 @@ public class ProfileService : IService
     {
         if (IsStickerUnlocked(stickerID))
         {
-            Log.Info(log_tag, "Sticker is exist, not save");
+            Log.Debug(log_tag, "Sticker is exist, not save");
             return false;
         }
         _profile.Stickers.Add(new ProfileData.Sticker(stickerID));
@@ -490,7 +490,24 @@ public class ProfileService : IService
         return profile;
     }
 
-    private void save() => _delaySaver.DelaySave();
+    private void save()
+    {
+        if (_delaySaver.IsAlive)
+        {
+            _delaySaver.DelaySave();
+            return;
+        }
+        // Without its timer (its object was destroyed) a change would never reach the file.
+        Log.Warn(log_tag, "The profile's save timer is gone; writing the change at once.");
+        try
+        {
+            forceSave();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(log_tag, $"Writing the profile failed ({e.GetType().Name}: {e.Message}); the change is kept in memory.");
+        }
+    }
 
     private void forceSave()
     {

@@ -38,7 +38,7 @@ public sealed class SQLiteHelper : IDisposable
         _packagedPath = string.Format("{0}/{1}", DataPaths.ResourcesPath, DatabaseName);
         if (!File.Exists(_path))
         {
-            Log.Info(log_tag, "Database not in Persistent path");
+            Log.Debug(log_tag, "Database not in Persistent path");
             copyPackagedDatabase();
         }
         _connection = open();

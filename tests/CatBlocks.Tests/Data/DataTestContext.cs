@@ -11,16 +11,22 @@ public sealed class DataTestContext : IDisposable
 {
     private readonly bool _ownsFolder;
     private readonly bool _wasWritingToConsole;
+    private readonly float _stepSeconds;
+    private readonly LogLevel _previousMinimum;
 
-    public DataTestContext(string? dataFolder = null)
+    /// <param name="stepSeconds">Seconds per frame; long schedules step in coarser frames.</param>
+    public DataTestContext(string? dataFolder = null, float stepSeconds = 1f / 60f)
     {
+        _stepSeconds = stepSeconds;
         _ownsFolder = dataFolder == null;
         Folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "catblocks-data-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Folder);
         _wasWritingToConsole = Log.WriteToConsole;
         Log.WriteToConsole = false;
+        _previousMinimum = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Debug;
         Log.EntryWritten += record;
-        Host = new HeadlessHost(Folder);
+        Host = new HeadlessHost(Folder, stepSeconds: stepSeconds);
     }
 
     public HeadlessHost Host { get; }
@@ -31,20 +37,38 @@ public sealed class DataTestContext : IDisposable
 
     public IEnumerable<LogEntry> Warnings => Entries.Where(e => e.Level >= LogLevel.Warning);
 
-    /// <summary>Advances game time by whole frames of the host's step.</summary>
-    public void StepGameSeconds(float seconds) => Host.StepSeconds(seconds);
+    /// <summary>Every logged line as one text, to look for what must never be logged.</summary>
+    public string AllLogText => string.Join("\n", Entries.Select(e => $"{e.Tag} {e.Message} {e.Exception}"));
+
+    /// <summary>Runs whole frames covering this much real time (game time follows the time scale).</summary>
+    public void StepSeconds(float realSeconds) => Host.StepSeconds(realSeconds);
+
+    /// <summary>
+    /// Runs frame by frame for this much real time, calling <paramref name="everyFrame"/> after each
+    /// frame with the game seconds since the scene loaded.
+    /// </summary>
+    public void StepWatching(float realSeconds, Action<float> everyFrame)
+    {
+        int frames = (int)Math.Ceiling((realSeconds / Host.FrameSeconds) - 1e-4);
+        for (int i = 0; i < frames; i++)
+        {
+            Host.Step();
+            everyFrame(CatBlocks.Platform.Time.Time.TimeSinceLevelLoad);
+        }
+    }
 
     /// <summary>The same folder opened by a new launch of the app; this context stays usable for files only.</summary>
     public DataTestContext Relaunch()
     {
         Host.Dispose();
-        return new DataTestContext(Folder);
+        return new DataTestContext(Folder, _stepSeconds);
     }
 
     public void Dispose()
     {
         Log.EntryWritten -= record;
         Log.WriteToConsole = _wasWritingToConsole;
+        Log.MinimumLevel = _previousMinimum;
         Host.Dispose();
         if (_ownsFolder && Directory.Exists(Folder))
         {

@@ -119,6 +119,25 @@ public sealed class RecordFormatTests
         Assert.Equal(Encoding.UTF8.GetBytes(EncryptionUtil.KEY), EncryptionUtil.KEY_BYTES);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("7orchid_lantern_meadow_quiet_k9")]
+    [InlineData("7orchid_lantern_meadow_quiet_k9zz")]
+    [InlineData("7orchid_lantern_meadow_quiet_k9\u00e9")]
+    [InlineData("7orchid_lantern_meadow_quiet_k9\n")]
+    public void AKeySettingThatIsNot32AsciiCharactersIsRefusedWithoutShowingIt(string? key)
+    {
+        string? problem = EncryptionUtil.FindKeyProblem(key);
+
+        Assert.NotNull(problem);
+        if (!string.IsNullOrEmpty(key))
+        {
+            Assert.DoesNotContain(key, problem);
+        }
+        Assert.Null(EncryptionUtil.FindKeyProblem("7orchid_lantern_meadow_quiet_k9z"));
+    }
+
     [Fact]
     public void AFileIsBase64OfARandomIvAndWholeBlocks()
     {
