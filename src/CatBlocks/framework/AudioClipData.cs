@@ -1,0 +1,25 @@
+namespace CatBlocks.Framework;
+
+/// <summary>One entry of the audio player's clip registry.</summary>
+public sealed class AudioClipData
+{
+    public AudioClipData(string audioId, ISoundClip? audioClip)
+    {
+        AudioId = audioId;
+        AudioClip = audioClip;
+    }
+
+    public ISoundClip? AudioClip { get; }
+
+    public string AudioId { get; }
+}
+
+/// <summary>How many copies of one throttled sound count as playing.</summary>
+public sealed class AudioPlayedTime
+{
+    public AudioPlayedTime(string audioId) => AudioId = audioId;
+
+    public string AudioId { get; }
+
+    public int SimultaneousPlayCount { get; set; }
+}
