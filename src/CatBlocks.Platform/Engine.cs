@@ -53,6 +53,11 @@ public sealed class Engine
         DrawList = new DrawList();
         Random = Options.Seed is { } seed ? new Random(seed) : new Random();
         _current = this;
+
+        // Frame systems tick in the order they were added: tweens first, so animation and
+        // particles see this frame's tweened values.
+        Tweens.TweenRunner.ForEngine(this);
+        Audio.AudioMixer.ForEngine(this);
     }
 
     /// <summary>The running engine.</summary>

@@ -1,4 +1,7 @@
+using CatBlocks.Data;
+using CatBlocks.Framework;
 using CatBlocks.Platform;
+using CatBlocks.Services;
 
 namespace CatBlocks;
 
@@ -10,13 +13,37 @@ public static class CatBlocksApp
 {
     public const string BootScene = "Boot";
 
+    /// <summary>
+    /// Registers every scene and loads the boot scene, whose bootstrap takes over. Scenes
+    /// registered before the call (by a test) are kept.
+    /// </summary>
     public static void Boot(Engine engine)
     {
-        if (!engine.Scenes.IsRegistered(BootScene))
-        {
-            engine.Scenes.Register(BootScene, _ => { });
-        }
-
+        ArgumentNullException.ThrowIfNull(engine);
+        register(engine, BootScene, DebugBuild.BuildScene);
+        register(engine, C.Scenes.Loading, Loading.BuildScene);
+        // Until their screens are built, the first scenes show their titles.
+        register(engine, C.Scenes.Gameplay, TitleScreen.SceneBuilder(C.Scenes.Gameplay));
+        register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
         engine.Scenes.Load(BootScene);
+    }
+
+    /// <summary>
+    /// Forgets the service locator, the screens, the deferred tasks and the analytics state, as a
+    /// new launch finds them (tests, before each boot).
+    /// </summary>
+    public static void ResetStaticState()
+    {
+        G.Reset();
+        SceneManager.Reset();
+        TaskManager.Reset();
+        TrackingManager.Reset();
+        Haptics.Reset();
+    }
+
+    private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)
+    {
+        if (!engine.Scenes.IsRegistered(name))
+            engine.Scenes.Register(name, build);
     }
 }

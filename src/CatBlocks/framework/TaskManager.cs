@@ -1,0 +1,134 @@
+using System.Collections;
+using CatBlocks.Platform;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Time;
+
+namespace CatBlocks.Framework;
+
+/// <summary>
+/// Runs something later for code that is not a scene component: after some frames, after some
+/// seconds of game time, as a routine, or on the main thread. Everything runs on one
+/// scene-independent runner, so deferred work survives scene changes. Deferred actions cannot be
+/// cancelled: one whose target may be gone checks for that itself.
+/// </summary>
+public static class TaskManager
+{
+    private static readonly object _gate = new();
+    private static readonly Queue<Action> _mainThreadActions = new();
+    private static TaskRunner? _runner;
+    private static bool _runnerRequested;
+
+    /// <summary>The runner, made on first use.</summary>
+    internal static TaskRunner Runner
+    {
+        get
+        {
+            if (_runner == null || _runner.IsDestroyed)
+            {
+                var holder = new GameObject(TaskRunner.ObjectName);
+                GameObject.DontDestroyOnLoad(holder);
+                _runner = holder.AddComponent<TaskRunner>();
+            }
+
+            return _runner;
+        }
+    }
+
+    /// <summary>Calls <paramref name="act"/> after <paramref name="yieldCount"/> frames; with 0, at once.</summary>
+    public static Routine? DoNextFrame(Action act, int yieldCount = 1)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        return StartCoroutine(afterFrames(act, yieldCount));
+    }
+
+    /// <summary>Calls <paramref name="act"/> after <paramref name="sec"/> seconds of game time (stopped while paused); 0 waits for the next frame.</summary>
+    public static Routine? DoSecondsAfter(Action act, float sec)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        return StartCoroutine(afterSeconds(act, sec));
+    }
+
+    /// <summary>Starts a routine on the runner (its first step runs now); null when the runner is switched off.</summary>
+    public static Routine? StartCoroutine(IEnumerator coR)
+    {
+        ArgumentNullException.ThrowIfNull(coR);
+        var runner = Runner;
+        if (!runner.Enabled)
+            return null;
+        runner.GameObject.SetActive(true);
+        return runner.StartCoroutine(coR);
+    }
+
+    /// <summary>Queues an action for the main thread's next frame; safe from any thread.</summary>
+    public static void ExecuteOnMainThread(Action act)
+    {
+        ArgumentNullException.ThrowIfNull(act);
+        bool needRunner;
+        lock (_gate)
+        {
+            _mainThreadActions.Enqueue(act);
+            needRunner = !_runnerRequested;
+            _runnerRequested = true;
+        }
+
+        // Objects are made on the main thread only; the engine's own queue gets the runner made there.
+        if (needRunner)
+            Engine.Current.MainThread.Enqueue(static () => _ = Runner);
+    }
+
+    /// <summary>Forgets the runner and drops queued actions (tests; a new engine).</summary>
+    public static void Reset()
+    {
+        lock (_gate)
+        {
+            _mainThreadActions.Clear();
+            _runnerRequested = false;
+        }
+
+        _runner = null;
+    }
+
+    /// <summary>Runs queued actions one at a time, each outside the lock, until the queue is empty.</summary>
+    internal static void DrainMainThreadActions()
+    {
+        while (true)
+        {
+            Action act;
+            lock (_gate)
+            {
+                if (!_mainThreadActions.TryDequeue(out act!))
+                    return;
+            }
+
+            try
+            {
+                act();
+            }
+            catch (Exception e)
+            {
+                Platform.Logging.Log.Error("TaskManager", "A main-thread action threw", e);
+            }
+        }
+    }
+
+    private static IEnumerator afterFrames(Action act, int yieldCount)
+    {
+        for (var i = 0; i < yieldCount; i++)
+            yield return null;
+        act();
+    }
+
+    private static IEnumerator afterSeconds(Action act, float sec)
+    {
+        yield return new WaitGameSeconds(sec);
+        act();
+    }
+}
+
+/// <summary>The scene-independent object that runs the deferred tasks.</summary>
+public sealed class TaskRunner : Component
+{
+    public const string ObjectName = "_TaskRunner";
+
+    protected override void Update() => TaskManager.DrainMainThreadActions();
+}
