@@ -19,7 +19,7 @@ namespace CatBlocks.Data;
 /// undecodable resource leaves its table empty, and a row that cannot be read is skipped; each
 /// with one log line naming the resource and the row.
 /// </remarks>
-public class DataService : IService
+public class DataService : IService, IDataService
 {
     private const string tag = "DataService";
     private const int calendarItemsInResource = 28;
@@ -38,11 +38,11 @@ public class DataService : IService
     private List<DailyRewardItem> _dailyRewardItemData = new();
     private LuckyDraw _luckyDraw = new([]);
 
-    /// <param name="language">The profile's language at the moment of a load.</param>
+    /// <param name="language">The profile's language at the moment of a load; the profile service's by default.</param>
     /// <param name="systemCulture">The device's language, for a profile that has not chosen one.</param>
-    public DataService(Func<int> language, Func<CultureInfo>? systemCulture = null)
+    public DataService(Func<int>? language = null, Func<CultureInfo>? systemCulture = null)
     {
-        _language = language ?? throw new ArgumentNullException(nameof(language));
+        _language = language ?? (static () => G.ProfileService?.Language ?? LanguageCode.Unset);
         _systemCulture = systemCulture ?? (static () => AppInfo.SystemCulture);
     }
 
@@ -107,16 +107,16 @@ public class DataService : IService
     }
 
     /// <summary>
-    /// Rebuilds the notification templates in the profile's current language and hands them to
-    /// <paramref name="schedule"/> (the local-notification service's initialisation), waiting for it.
+    /// Rebuilds the notification templates in the profile's current language (after a language
+    /// change) and waits for the local-notification service to schedule them.
     /// </summary>
-    public IEnumerator RefeshDataLocalPushNotification(Func<IList<LocalNotification>, IEnumerator>? schedule)
+    public IEnumerator RefeshDataLocalPushNotification()
     {
         yield return null;
         _localNotificationsData.Clear();
         _localNotificationsData = readNotifications();
-        if (schedule != null)
-            yield return schedule(_localNotificationsData);
+        if (G.LocalNotificationService is { } notifications)
+            yield return notifications.Initialize(_localNotificationsData);
     }
 
     /// <summary>

@@ -21,7 +21,7 @@ public static partial class UserStrategy
     public const string DateFormat = "yyyyMMddHHmmss";
     public const string DayFormat = "yyyyMMdd";
 
-    /// <summary>The profile's rank, for the welcome-gift gate; the start-up points it at the profile service.</summary>
+    /// <summary>The profile's rank, for the welcome-gift gate: the profile service's unless a test gives its own.</summary>
     public static Func<int>? ProfileRank { get; set; }
 
     #region Counters
@@ -69,7 +69,8 @@ public static partial class UserStrategy
 
     public static bool NeedShowWelcomeGift()
     {
-        var rank = (ProfileRank ?? throw new InvalidOperationException("The profile's rank is not available before the profile service has started."))();
+        var rank = ProfileRank?.Invoke() ?? G.ProfileService?.Rank
+            ?? throw new InvalidOperationException("The profile's rank is not available before the profile service has started.");
         return rank > 2 && Preferences.GetInt(Keys.IsClaimWelcomeGift, 0) != 1;
     }
 

@@ -21,7 +21,7 @@ public class ServiceFactory
 
     public virtual ProfileService CreateProfileService() => new ProfileService(() => Clock.Now);
 
-    public virtual IDataService CreateDataService() => new EmptyDataService();
+    public virtual IDataService CreateDataService() => new DataService();
 
     public virtual IAdsService CreateAdsService() => new EmptyAdsService();
 

@@ -5,15 +5,8 @@ namespace CatBlocks.Framework;
 /// <summary>Every visible text by key, in the player's language, with English as the fallback.</summary>
 public static class TextHelper
 {
-    private const int english = 10;
-    private const int french = 14;
-    private const int german = 15;
-    private const int japanese = 22;
-    private const int russian = 30;
-    private const int chineseSimplified = 40;
-
     /// <summary>The loaded text tables and the profile's language; the start-up points it at its services.</summary>
-    public static Func<(DataService? Tables, int Language)> Source { get; set; } = static () => (null, english);
+    public static Func<(DataService? Tables, int Language)> Source { get; set; } = fromServices;
 
     /// <summary>The text of <paramref name="key"/> in the profile's language, else in English, else empty.</summary>
     public static string GetTextByKey(string key)
@@ -33,7 +26,13 @@ public static class TextHelper
     }
 
     /// <summary>True for the one language that has a font of its own.</summary>
-    public static bool IsRussian(int language) => language == russian;
+    public static bool IsRussian(int language) => language == LanguageCode.Russian;
+
+    /// <summary>Back to the started services (tests).</summary>
+    public static void Reset() => Source = fromServices;
+
+    private static (DataService? Tables, int Language) fromServices() =>
+        (G.DataService as DataService, G.ProfileService?.Language ?? LanguageCode.English);
 
     private static IReadOnlyDictionary<string, string>? tableFor(DataService? tables, int language)
     {
@@ -41,12 +40,12 @@ public static class TextHelper
             return null;
         return language switch
         {
-            english => tables.TextEN,
-            japanese => tables.TextJA,
-            russian => tables.TextRU,
-            chineseSimplified => tables.TextCN,
-            french => tables.TextFR,
-            german => tables.TextDE,
+            LanguageCode.English => tables.TextEN,
+            LanguageCode.Japanese => tables.TextJA,
+            LanguageCode.Russian => tables.TextRU,
+            LanguageCode.ChineseSimplified => tables.TextCN,
+            LanguageCode.French => tables.TextFR,
+            LanguageCode.German => tables.TextDE,
             _ => null,
         };
     }

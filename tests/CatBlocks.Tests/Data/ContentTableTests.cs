@@ -20,7 +20,7 @@ public sealed class ContentTableTests : IDisposable
     public void Dispose()
     {
         DataPaths.ResourcesPath = _shippedResources;
-        TextHelper.Source = static () => (null, english);
+        TextHelper.Reset();
         _context.Dispose();
     }
 

@@ -202,7 +202,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(LanguageCode.English, G.ProfileService!.Language);
         Assert.Equal("20250101", Preferences.GetString(C.PlayerPrefKeys.JoinDate));
         Assert.Equal("20260310093000", Preferences.GetString(C.PlayerPrefKeys.Version104OpenDate));
-        Assert.Equal(0d, DebugBuild.DaysSinceFirstOpen(_ctx.WallClock.Now), 6);
+        Assert.Equal(0d, UserStrategy.GetTotalPlayDateTime().TotalDays, 6);
     }
 
     [Theory]

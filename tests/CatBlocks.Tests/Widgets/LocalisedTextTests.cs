@@ -40,7 +40,7 @@ public sealed class LocalisedTextTests : IDisposable
 
     public void Dispose()
     {
-        TextHelper.Source = static () => (null, english);
+        TextHelper.Reset();
         DataPaths.ResourcesPath = _shippedResources;
         _context.Dispose();
     }
