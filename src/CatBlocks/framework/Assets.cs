@@ -1,8 +1,6 @@
-using System.Collections;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
-using CatBlocks.Platform.Time;
 
 namespace CatBlocks.Framework;
 
@@ -111,7 +109,11 @@ public static class Assets
     {
         if (obj == null)
             return;
-        Engine.Current.Routines.Start(destroyAfter(obj, delaySeconds));
+        TaskManager.DoSecondsAfter(() =>
+        {
+            if (stillExists(obj))
+                Destroy(obj);
+        }, delaySeconds);
     }
 
     /// <summary>Empties the resource cache.</summary>
@@ -125,26 +127,12 @@ public static class Assets
             ?? throw new InvalidCastException($"'{instance.Name}' has no {typeof(T).Name}.");
     }
 
-    private static IEnumerator destroyAfter(object obj, float delaySeconds)
+    private static bool stillExists(object obj) => obj switch
     {
-        if (delaySeconds > 0f)
-        {
-            yield return new WaitGameSeconds(delaySeconds);
-        }
-        else
-        {
-            yield return null;
-        }
-
-        var alive = obj switch
-        {
-            GameObject g => !g.IsDestroying,
-            Component c => !c.IsDestroyed && !c.GameObject.IsDestroying,
-            _ => false,
-        };
-        if (alive)
-            Destroy(obj);
-    }
+        GameObject g => !g.IsDestroying,
+        Component c => !c.IsDestroyed && !c.GameObject.IsDestroying,
+        _ => false,
+    };
 
     private static object? Load(string path, Type type)
     {

@@ -16,7 +16,7 @@ namespace CatBlocks.Framework;
 /// is silent. An id without a clip plays nothing on every path: it is not counted, waited for or
 /// given to a source.
 /// </remarks>
-public sealed class AudioPlayer : Component
+public sealed class AudioPlayer : Component, IAudioPlayer
 {
     public const string ObjectName = "AudioPlayer";
     public const float LoopMusicVolume = 0.3f;
@@ -96,6 +96,9 @@ public sealed class AudioPlayer : Component
         _musicLoopAudioSource = newSource(factory, loop: true);
         _musicLoopAudioSource.Volume = LoopMusicVolume;
     }
+
+    /// <summary>Takes the game's clips and throttled ids, then the switches from the preferences.</summary>
+    public void Ready() => Ready([], []);
 
     /// <summary>Takes the clip registry and the throttled ids, then the switches from the preferences.</summary>
     public void Ready(IReadOnlyList<AudioClipData> data, IEnumerable<string> regularAudioIds)

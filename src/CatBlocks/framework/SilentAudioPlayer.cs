@@ -35,4 +35,28 @@ public class SilentAudioPlayer : Component, IAudioPlayer
     }
 
     public void PlayLoopBackgroundMusic(string id) => LoopingMusic = id;
+
+    public bool IsEnableSound { get; set; }
+
+    public bool IsEnableMusic { get; set; }
+
+    public void PlaySound(string audioId)
+    {
+    }
+
+    public void PlaySound(string audioId, float volumeScale)
+    {
+    }
+
+    public void StopSound(string audioId)
+    {
+    }
+
+    public void PauseLoopBackgroundMusic()
+    {
+    }
+
+    public void ResumeLoopBackgroundMusic()
+    {
+    }
 }

@@ -143,7 +143,7 @@ public sealed class XButton : Component, IPointerDownHandler, IPointerUpHandler,
     public void OnPointerDown(PointerEventData eventData)
     {
         if (_isEnable && _isSoundEnable)
-            ButtonSounds.Play(string.IsNullOrEmpty(_optAudioId) ? C.AudioIds.Sound.ButtonClick : _optAudioId);
+            G.AudioPlayer?.PlaySound(string.IsNullOrEmpty(_optAudioId) ? C.AudioIds.Sound.ButtonClick : _optAudioId);
         if (_optButton != null && _optButton.GameObject == GameObject)
             _optButton.OnPointerDown(eventData);
     }

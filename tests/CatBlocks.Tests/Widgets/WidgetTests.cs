@@ -24,6 +24,7 @@ public sealed class WidgetTests : IDisposable
         player.SourceFactory = _sources;
         player.Init();
         player.Ready([new("button_click", new RecordingSoundSources.Clip("button_click", 0.1f))], []);
+        G.AudioPlayer = player;
         new GameObject("Input").AddComponent<EventSystem>();
         _canvas = new GameObject("Canvas");
         _canvas.AddComponent<Canvas>();
@@ -31,6 +32,7 @@ public sealed class WidgetTests : IDisposable
 
     public void Dispose()
     {
+        G.Reset();
         Assets.Reset();
         _context.Dispose();
     }
