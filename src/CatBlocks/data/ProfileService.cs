@@ -5,8 +5,8 @@ using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
-using Reward = CatBlocks.Data.C.GameplayConfig.Reward;
 using GameplayRewardType = CatBlocks.Data.C.GameplayConfig.RewardType;
+using Reward = CatBlocks.Data.C.GameplayConfig.Reward;
 
 namespace CatBlocks.Data;
 
