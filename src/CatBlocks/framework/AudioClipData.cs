@@ -1,15 +1,17 @@
+using CatBlocks.Platform.Audio;
+
 namespace CatBlocks.Framework;
 
 /// <summary>One entry of the audio player's clip registry.</summary>
 public sealed class AudioClipData
 {
-    public AudioClipData(string audioId, ISoundClip? audioClip)
+    public AudioClipData(string audioId, AudioClip? audioClip)
     {
         AudioId = audioId;
         AudioClip = audioClip;
     }
 
-    public ISoundClip? AudioClip { get; }
+    public AudioClip? AudioClip { get; }
 
     public string AudioId { get; }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using CatBlocks.Data;
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
@@ -34,12 +35,12 @@ public sealed class AudioPlayer : Component, IAudioPlayer
     private bool _isEnableMusic;
     private string? _currentMusicId;
     private int _currentIndexMusicAudioSource;
-    private readonly Dictionary<string, ISoundClip?> _audioClipCaches = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, AudioClip?> _audioClipCaches = new(StringComparer.Ordinal);
     private readonly List<string> _regularAudioIds = new();
     private readonly List<AudioPlayedTime> _times = new();
 
-    /// <summary>Where <see cref="Init"/> gets its sources (the platform's audio layer).</summary>
-    public ISoundSourceFactory? SourceFactory { get; set; }
+    /// <summary>Where <see cref="Init"/> gets its sources: the platform's audio layer unless a test records them.</summary>
+    public ISoundSourceFactory SourceFactory { get; set; } = EngineSoundSources.Instance;
 
     public bool IsEnableSound
     {
@@ -80,6 +81,12 @@ public sealed class AudioPlayer : Component, IAudioPlayer
     /// <summary>The id of the music that plays (or would play with music on).</summary>
     public string? CurrentMusicId => _currentMusicId;
 
+    /// <summary>The player on its own scene-independent object.</summary>
+    public static AudioPlayer Create()
+    {
+        return new GameObject(ObjectName).AddComponent<AudioPlayer>();
+    }
+
     protected override void Awake()
     {
         if (GameObject.Parent == null)
@@ -89,7 +96,8 @@ public sealed class AudioPlayer : Component, IAudioPlayer
     /// <summary>Adds the four sources: only the looping music source loops, at volume 0.3.</summary>
     public void Init()
     {
-        var factory = SourceFactory ?? throw new InvalidOperationException("The audio player has no source factory.");
+        var factory = SourceFactory;
+        GameSounds.Prepare();
         _regularSoundAudioSource = newSource(factory, loop: false);
         _soundAudioSource = newSource(factory, loop: false);
         _musicAudioSource = newSource(factory, loop: false);
@@ -98,7 +106,7 @@ public sealed class AudioPlayer : Component, IAudioPlayer
     }
 
     /// <summary>Takes the game's clips and throttled ids, then the switches from the preferences.</summary>
-    public void Ready() => Ready([], []);
+    public void Ready() => Ready(GameSounds.Clips, GameSounds.RegularAudioIds);
 
     /// <summary>Takes the clip registry and the throttled ids, then the switches from the preferences.</summary>
     public void Ready(IReadOnlyList<AudioClipData> data, IEnumerable<string> regularAudioIds)
@@ -202,13 +210,13 @@ public sealed class AudioPlayer : Component, IAudioPlayer
     public void SetMusicVolume(float value) => _musicLoopAudioSource.Volume = value;
 
     /// <summary>The first registry clip of the id; the answer, none included, is cached.</summary>
-    private ISoundClip? findAudioClipById(string? audioId)
+    private AudioClip? findAudioClipById(string? audioId)
     {
         if (string.IsNullOrEmpty(audioId))
             return null;
         if (_audioClipCaches.TryGetValue(audioId, out var cached))
             return cached;
-        ISoundClip? found = null;
+        AudioClip? found = null;
         for (var i = 0; i < _audioClipData.Length; i++)
         {
             if (_audioClipData[i].AudioId == audioId)
@@ -222,7 +230,7 @@ public sealed class AudioPlayer : Component, IAudioPlayer
         return found;
     }
 
-    private void playRegular(string audioId, ISoundClip clip)
+    private void playRegular(string audioId, AudioClip clip)
     {
         AudioPlayedTime? record = null;
         for (var i = 0; i < _times.Count; i++)
@@ -246,7 +254,7 @@ public sealed class AudioPlayer : Component, IAudioPlayer
     }
 
     // Each copy counts for 40 % of its clip in game time, so a pause holds the counts.
-    private IEnumerator playCounted(AudioPlayedTime record, ISoundClip clip)
+    private IEnumerator playCounted(AudioPlayedTime record, AudioClip clip)
     {
         record.SimultaneousPlayCount++;
         var volume = 1f * (1f - ((record.SimultaneousPlayCount - 1) / 10f));

@@ -1,19 +1,15 @@
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.Framework;
 
-/// <summary>A sound the audio player can play: its length decides how long a throttled copy counts.</summary>
-public interface ISoundClip
-{
-    string Name { get; }
-
-    float LengthSeconds { get; }
-}
-
-/// <summary>One channel of the audio player: a current clip for music, and overlapping one-shots.</summary>
+/// <summary>
+/// One channel of the audio player: a current clip for music, and overlapping one-shots. The
+/// player sees its channels through this, so tests can record exactly what each was asked to play.
+/// </summary>
 public interface ISoundSource
 {
-    ISoundClip? Clip { get; set; }
+    AudioClip? Clip { get; set; }
 
     bool Loop { get; set; }
 
@@ -32,7 +28,7 @@ public interface ISoundSource
     void UnPause();
 
     /// <summary>Plays <paramref name="clip"/> once beside whatever else plays, at <see cref="Volume"/> × <paramref name="volumeScale"/>.</summary>
-    void PlayOneShot(ISoundClip clip, float volumeScale);
+    void PlayOneShot(AudioClip clip, float volumeScale);
 }
 
 /// <summary>Makes the sound sources of an object.</summary>

@@ -17,7 +17,7 @@ public class ServiceFactory
 
     public virtual ICrashlyticService CreateCrashlyticService() => new EmptyCrashlyticService();
 
-    public virtual IAudioPlayer CreateAudioPlayer() => SilentAudioPlayer.Create();
+    public virtual IAudioPlayer CreateAudioPlayer() => AudioPlayer.Create();
 
     public virtual ProfileService CreateProfileService() => new ProfileService(() => Clock.Now);
 

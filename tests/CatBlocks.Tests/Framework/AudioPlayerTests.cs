@@ -1,17 +1,17 @@
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Tests.Data;
-using Clip = CatBlocks.Tests.Framework.RecordingSoundSources.Clip;
 
 namespace CatBlocks.Tests.Framework;
 
 public sealed class AudioPlayerTests : IDisposable
 {
-    private static readonly Clip Drop = new("drop_block", 0.5f);
-    private static readonly Clip Click = new("button_click", 0.2f);
-    private static readonly Clip Music = new("bg_music", 30f);
+    private static readonly AudioClip Drop = RecordingSoundSources.Clip("drop_block", 0.5f);
+    private static readonly AudioClip Click = RecordingSoundSources.Clip("button_click", 0.2f);
+    private static readonly AudioClip Music = RecordingSoundSources.Clip("bg_music", 30f);
 
     private readonly DataTestContext _context = new();
     private readonly RecordingSoundSources _sources = new();

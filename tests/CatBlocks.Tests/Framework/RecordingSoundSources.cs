@@ -1,4 +1,5 @@
 using CatBlocks.Framework;
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.Tests.Framework;
@@ -15,15 +16,17 @@ public sealed class RecordingSoundSources : ISoundSourceFactory
         return source;
     }
 
-    public sealed record Clip(string Name, float LengthSeconds) : ISoundClip;
+    /// <summary>A silent clip of the given length.</summary>
+    public static AudioClip Clip(string name, float lengthSeconds) =>
+        AudioClip.FromFloat(name, new float[(int)(lengthSeconds * 8000)], 8000);
 
     public sealed class Source : ISoundSource
     {
         public List<string> Calls { get; } = new();
 
-        public List<(ISoundClip Clip, float Volume)> OneShots { get; } = new();
+        public List<(AudioClip Clip, float Volume)> OneShots { get; } = new();
 
-        public ISoundClip? Clip { get; set; }
+        public AudioClip? Clip { get; set; }
 
         public bool Loop { get; set; }
 
@@ -47,6 +50,6 @@ public sealed class RecordingSoundSources : ISoundSourceFactory
 
         public void UnPause() => Calls.Add("unpause");
 
-        public void PlayOneShot(ISoundClip clip, float volumeScale) => OneShots.Add((clip, volumeScale));
+        public void PlayOneShot(AudioClip clip, float volumeScale) => OneShots.Add((clip, volumeScale));
     }
 }

@@ -47,10 +47,10 @@ public sealed class StartupTests : IDisposable
         Assert.Null(_ctx.Host.Find(DebugBuild.ObjectName));
 
         // Music starts once the scene has been shown, after its fade-in.
-        var audio = Assert.IsType<SilentAudioPlayer>(G.AudioPlayer);
-        Assert.Null(audio.LoopingMusic);
-        Assert.True(_ctx.Host.StepUntil(() => audio.LoopingMusic != null, 1f));
-        Assert.Equal(C.AudioIds.Music.BgMusic, audio.LoopingMusic);
+        var audio = Assert.IsType<AudioPlayer>(G.AudioPlayer);
+        Assert.Null(audio.CurrentMusicId);
+        Assert.True(_ctx.Host.StepUntil(() => audio.CurrentMusicId != null, 1f));
+        Assert.Equal(C.AudioIds.Music.BgMusic, audio.CurrentMusicId);
 
         Assert.Equal(1, G.ProfileService!.PlayTimes);
         Assert.True(TrackingManager.IsInitialized);

@@ -23,7 +23,7 @@ public sealed class WidgetTests : IDisposable
         var player = new GameObject(AudioPlayer.ObjectName).AddComponent<AudioPlayer>();
         player.SourceFactory = _sources;
         player.Init();
-        player.Ready([new("button_click", new RecordingSoundSources.Clip("button_click", 0.1f))], []);
+        player.Ready([new("button_click", RecordingSoundSources.Clip("button_click", 0.1f))], []);
         G.AudioPlayer = player;
         new GameObject("Input").AddComponent<EventSystem>();
         _canvas = new GameObject("Canvas");
