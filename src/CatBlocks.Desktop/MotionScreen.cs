@@ -9,8 +9,9 @@ namespace CatBlocks.Desktop;
 
 /// <summary>
 /// A fixed screen of things in motion, for the desktop tests to read by pixels: the demo cat
-/// posed part-way through an animation (scaled and tinted), a burst of particles and a trail
-/// behind an object that moves a fixed step every frame. The cat and the particles are advanced
+/// posed part-way through an animation (scaled and tinted), a burst of particles, a trail
+/// behind an object that moves a fixed step every frame, and a sprite turned inside an unevenly
+/// scaled parent, so that it is sheared as a skeleton's bones can be. The cat and the particles are advanced
 /// by fixed time steps when the screen is built and then held, so the picture does not depend on
 /// how long the frames took; the trail is as long as the run has frames.
 /// </summary>
@@ -39,6 +40,12 @@ internal static class MotionScreen
     public static readonly Vector2 TrailStep = new(60f, 0f);
     public const float TrailWidth = 30f;
     public static readonly Color TrailColor = new(1f, 0.85f, 0.1f);
+
+    public const string ShearedSprite = "desktop/test_card";
+    public static readonly Vector2 ShearCenter = new(820f, 200f);
+    public static readonly Vector2 ShearParentScale = new(2f, 0.5f);
+    public const float ShearTurnDegrees = 45f;
+    public static readonly Vector2 ShearSize = new(100f, 100f);
 
     public static void Register(Engine engine) => engine.Scenes.Register(SceneName, _ => Build());
 
@@ -90,6 +97,14 @@ internal static class MotionScreen
         trail.StartColor = TrailColor;
         trail.EndColor = TrailColor;
         trail.Blend = Platform.Rendering.BlendMode.Alpha;
+
+        var squash = new GameObject("Squash", root);
+        squash.Transform.Place(Vector2.Zero, ShearCenter, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+        squash.Transform.LocalScale = ShearParentScale;
+        var turned = new GameObject("Turned", squash);
+        turned.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, ShearSize, new Vector2(0.5f, 0.5f));
+        turned.Transform.RotationZ = ShearTurnDegrees;
+        turned.AddComponent<Image>().Sprite = ShearedSprite;
     }
 
     /// <summary>The trail's head after <paramref name="frames"/> frames.</summary>

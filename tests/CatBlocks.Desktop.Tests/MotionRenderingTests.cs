@@ -111,6 +111,35 @@ public sealed class MotionRenderingTests(MotionScreenRender render) : IClassFixt
             Shot.AssertColor(expected, Shot.At(image, at), $"trail, {where}", tolerance);
     }
 
+    /// <summary>
+    /// A square sprite turned inside a parent scaled unevenly is a flat rhombus on the canvas
+    /// (points in the sprite's own units, y up from its centre).
+    /// </summary>
+    [Fact]
+    public void A_sheared_sprite_is_drawn_as_its_parallelogram()
+    {
+        var image = render.Image;
+        var blue = Color.FromHex("#2f80ed");
+        var world = Matrix3x2.CreateRotation(MotionScreen.ShearTurnDegrees * (MathF.PI / 180f)) *
+            Matrix3x2.CreateScale(MotionScreen.ShearParentScale) * Matrix3x2.CreateTranslation(MotionScreen.ShearCenter);
+        (string Where, Vector2 Local, Color Expected)[] probes =
+        [
+            ("the disc", Vector2.Zero, Color.FromHex("#f2c94c")),
+            ("right of the disc", new Vector2(42f, 0f), blue),
+            ("left of the disc", new Vector2(-42f, 0f), blue),
+            ("above the disc", new Vector2(0f, 42f), blue),
+            ("towards the right tip", new Vector2(45f, -24f), blue),
+            ("towards the left tip", new Vector2(-45f, 24f), blue),
+            ("outside a corner", new Vector2(56f, 56f), MotionScreen.Background),
+            ("outside the other corner", new Vector2(-56f, -56f), MotionScreen.Background),
+        ];
+        foreach (var (where, local, expected) in probes)
+        {
+            var point = Vector2.Transform(local, world);
+            Shot.AssertColor(expected, Shot.At(image, point), $"sheared sprite, {where} at {point}", tolerance);
+        }
+    }
+
     private static bool Near(Color expected, SKColor actual, int within)
     {
         int R(float c) => (int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
