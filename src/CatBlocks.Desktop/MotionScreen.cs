@@ -39,7 +39,8 @@ internal static class MotionScreen
     public static readonly Vector2 TrailStart = new(600f, 400f);
     public static readonly Vector2 TrailStep = new(60f, 0f);
     public const float TrailWidth = 30f;
-    public static readonly Color TrailColor = new(1f, 0.85f, 0.1f);
+    /// <summary>See-through, so a place the trail covered twice would show.</summary>
+    public static readonly Color TrailColor = new(1f, 0.85f, 0.1f, 0.6f);
 
     public const string ShearedSprite = "desktop/test_card";
     public static readonly Vector2 ShearCenter = new(820f, 200f);

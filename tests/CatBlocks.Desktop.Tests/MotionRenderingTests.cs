@@ -88,21 +88,30 @@ public sealed class MotionRenderingTests(MotionScreenRender render) : IClassFixt
         Assert.Equal((0, 0), (inside, outside));
     }
 
-    /// <summary>The trail runs from where its object started to where it is after the run's frames, and no further.</summary>
+    /// <summary>
+    /// The trail runs from where its object started to where it is after the run's frames, and no
+    /// further, in one even see-through colour: where its strips meet nothing is covered twice.
+    /// </summary>
     [Fact]
     public void The_trail_covers_the_path_its_object_moved()
     {
         var image = render.Image;
         var start = MotionScreen.TrailStart;
         var head = MotionScreen.TrailHead(render.Frames);
+        var step = MotionScreen.TrailStep;
         var width = MotionScreen.TrailWidth;
         var background = MotionScreen.Background;
+        var trail = MotionScreen.TrailColor;
+        var over = Color.Lerp(background, trail, trail.A);
         (string Where, Vector2 At, Color Expected)[] probes =
         [
-            ("the tail end", start + new Vector2(5f, 0f), MotionScreen.TrailColor),
-            ("the middle", (start + head) / 2f, MotionScreen.TrailColor),
-            ("the head", head - new Vector2(5f, 0f), MotionScreen.TrailColor),
-            ("the edge", (start + head) / 2f + new Vector2(0f, (width / 2f) - 3f), MotionScreen.TrailColor),
+            ("the tail end", start + new Vector2(5f, 0f), over),
+            ("a strip", start + (step * 1.5f), over),
+            ("where two strips meet", start + (step * 2f), over),
+            ("where the next two meet", start + (step * 3f) + new Vector2(1f, 0f), over),
+            ("the head", head - new Vector2(5f, 0f), over),
+            ("the round end", head + new Vector2((width / 2f) - 4f, 0f), over),
+            ("the edge", ((start + head) / 2f) + new Vector2(0f, (width / 2f) - 3f), over),
             ("above", (start + head) / 2f + new Vector2(0f, width), background),
             ("ahead of the head", head + new Vector2(width, 0f), background),
             ("behind the start", start - new Vector2(width, 0f), background),
