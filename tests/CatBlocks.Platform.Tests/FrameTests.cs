@@ -137,6 +137,14 @@ public class FrameTests
         }
     }
 
+    [Fact]
+    public void AHeadlessHostWithCoarseFramesKeepsGameTimeAtItsStep()
+    {
+        using var host = new HeadlessHost(stepSeconds: 0.5f);
+        host.Step(4);
+        Assert.Equal(2.0, host.Engine.Clock.GameTime, 5);
+    }
+
     [Theory]
     [InlineData(1.8f, 108)]
     [InlineData(2f, 120)]
