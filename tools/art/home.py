@@ -170,26 +170,27 @@ def home_background():
         s.path(cur, fill='#F5806C', opacity=0.95)
         s.path(f'M{x0 - side * 30},{wy} Q{x0 - side * 30},{wy + 300} {x0 - side * 50},{wy + wh - 40}', stroke='#FFA792',
                stroke_width=10, fill='none', stroke_linecap='round')
-        s.ellipse(x0 - side * 55, wy + 380, 30, 14, fill=P.HONEY, stroke=P.HONEY_DARK, stroke_width=4)
+        s.path(f'M{x0 + side * 6},{wy + 370} Q{x0 - side * 40},{wy + 396} {x0 - side * 74},{wy + 366}', stroke=P.HONEY,
+               stroke_width=14, fill='none', stroke_linecap='round')
     s.path(rrect_path(wx - 90, wy - 44, ww + 180, 24, 12), fill='#C8865A')
     s.comment('shelves with a plant and a yarn basket at the sides')
     for x0 in (40, W - 250):
-        s.path(rrect_path(x0, 560, 210, 22, 8), fill='#C8865A')
-        s.path(rrect_path(x0, 560, 210, 12, 6), fill='#E0A475')
+        s.path(rrect_path(x0, 700, 210, 22, 8), fill='#C8865A')
+        s.path(rrect_path(x0, 700, 210, 12, 6), fill='#E0A475')
     # plant on the left shelf
-    s.path(rrect_path(86, 480, 70, 80, 14), fill='#F2A474')
-    s.path(rrect_path(80, 474, 82, 22, 10), fill='#E38B5A')
+    s.path(rrect_path(86, 620, 70, 80, 14), fill='#F2A474')
+    s.path(rrect_path(80, 614, 82, 22, 10), fill='#E38B5A')
     for a, l in ((-60, 70), (-30, 90), (0, 96), (30, 88), (60, 66)):
         r = math.radians(a - 90)
-        x1, y1 = 121 + l * math.cos(r), 476 + l * math.sin(r)
-        s.path(f'M121,476 Q{f((121 + x1) / 2 - 14)},{f((476 + y1) / 2)} {f(x1)},{f(y1)}', stroke='#5FB37A', stroke_width=16,
+        x1, y1 = 121 + l * math.cos(r), 616 + l * math.sin(r)
+        s.path(f'M121,616 Q{f((121 + x1) / 2 - 14)},{f((616 + y1) / 2)} {f(x1)},{f(y1)}', stroke='#5FB37A', stroke_width=16,
                fill='none', stroke_linecap='round')
     # yarn balls on the right shelf
     for cx, col in ((W - 200, P.TEAL), (W - 130, P.LAVENDER)):
-        s.circle(cx, 528, 32, fill=col)
-        s.path(f'M{cx - 26},{518} Q{cx},{540} {cx + 28},{512} M{cx - 20},{540} Q{cx + 4},{556} {cx + 24},{536}', stroke=P.WHITE,
+        s.circle(cx, 668, 32, fill=col)
+        s.path(f'M{cx - 26},{658} Q{cx},{680} {cx + 28},{652} M{cx - 20},{680} Q{cx + 4},{696} {cx + 24},{676}', stroke=P.WHITE,
                stroke_width=4, fill='none', opacity=0.5)
-    s.path(f'M{W - 110},548 Q{W - 80},600 {W - 96},650 Q{W - 110},690 {W - 80},720', stroke=P.LAVENDER, stroke_width=5,
+    s.path(f'M{W - 110},688 Q{W - 80},740 {W - 96},790 Q{W - 110},830 {W - 80},860', stroke=P.LAVENDER, stroke_width=5,
            fill='none', stroke_linecap='round')
     s.comment('wooden floor')
     s.rect(0, 1240, W, H - 1240, fill=s.linear([(0, '#E8A878'), (1, '#D48C5C')]))

@@ -29,7 +29,7 @@ def cat_face(s, k, eyes='open', mouth='w', tears=False, scale=1.0, at=(0, 0)):
                 s.circle(cx - 7, 150, 8, fill=P.WHITE)
                 s.circle(cx + 8, 170, 4, fill=P.WHITE, opacity=0.9)
                 d = 1 if cx < 200 else -1
-                s.path(f'M{cx - 30 * d},{118} Q{cx - 4 * d},{112} {cx + 20 * d},{126}', stroke=P.INK, stroke_width=8,
+                s.path(f'M{cx - 30 * d},{126} Q{cx - 4 * d},{120} {cx + 18 * d},{108}', stroke=P.INK, stroke_width=8,
                        fill='none', stroke_linecap='round')
         elif eyes == 'hearts':
             for cx in (150, 250):
@@ -100,7 +100,7 @@ def list_rows():
 
 def game_over_header():
     W, H = 900, 330
-    s = Svg(W, H, f'Game-over header ({W} x {H}): a coral ribbon with the cat peeking over it, paws on the edge; the '
+    s = Svg(W, H, f'Game-over header ({W} x {H}): a honey ribbon with the cat peeking over it, paws on the edge; the '
                   f'title is centred on the ribbon at (450, 262), white with a brown outline')
     k = cat.Ctx('Default')
     cat_face(s, k, eyes='sad', mouth='sad', scale=0.62, at=(450, 120))
@@ -108,13 +108,13 @@ def game_over_header():
     for d in (-1, 1):
         x = W / 2 + d * (W / 2 - 8)
         xi = W / 2 + d * (W / 2 - 120)
-        s.path(poly([(xi, 220), (x, 230), (x - d * 40, 272), (x, 314), (xi, 304)]), fill=P.CORAL_DARK)
+        s.path(poly([(xi, 220), (x, 230), (x - d * 40, 272), (x, 314), (xi, 304)]), fill=P.HONEY_DARK)
         s.path(poly([(W / 2 + d * (W / 2 - 130), 290), (W / 2 + d * (W / 2 - 84), 306), (W / 2 + d * (W / 2 - 130), 306)]),
-               fill='#A8443A')
+               fill='#A86A16')
     band = f'M96,200 Q{W / 2},176 {W - 96},200 V290 Q{W / 2},266 96,290 Z'
     s.path(band, fill=P.SHADOW, opacity=0.2, transform='translate(0 8)')
-    s.path(band, fill='#C8503F')
-    s.path(f'M102,206 Q{W / 2},182 {W - 102},206 V282 Q{W / 2},258 102,282 Z', fill=s.linear([(0, '#FF9F88'), (1, P.CORAL)]))
+    s.path(band, fill='#D98A1C')
+    s.path(f'M102,206 Q{W / 2},182 {W - 102},206 V282 Q{W / 2},258 102,282 Z', fill=s.linear([(0, P.GOLD_LIGHT), (1, P.HONEY)]))
     s.path(f'M128,212 Q{W / 2},192 {W - 128},212', stroke=P.WHITE, stroke_width=6, fill='none', opacity=0.5,
            stroke_linecap='round')
     s.comment('paws over the ribbon edge')
