@@ -14,6 +14,7 @@ import home
 import icons
 import palette as P
 import popups
+import stickers
 import ui
 import wheel
 from svg import ART_ROOT
@@ -164,6 +165,7 @@ def main():
     chests.main()
     popups.main()  # after cat and icons: it makes the grey skins and the grey wheel icon
     wheel.main()   # after icons: the prize icons borrow the booster icons
+    stickers.main()
     write_list()
 
 
