@@ -30,7 +30,7 @@ def chest_shape(s, cx, cy, kind, open_=False):
     """A chest about 200 x 190 centred on (cx, cy), with cat ears on its lid."""
     (wl, wm, wd), (bl, bm, bd), gem = CHESTS[kind]
     x0, x1 = cx - 96, cx + 96
-    top, mid, bot = cy - 56, cy - 4, cy + 84
+    top, mid, bot = cy - 74, cy - 4, cy + 84
     s.ellipse(cx, bot + 4, 110, 14, fill=P.SHADOW, opacity=0.22)
     if open_:
         s.comment('open lid tipped back, its inside showing')

@@ -318,7 +318,7 @@ def mini_board():
 
 TIERS = [
     # name, light, mid, dark, gem
-    ('Kitten', '#FFE0C4', '#F2B286', '#B8734A', '#FF9AA2'),
+    ('Kitten', '#FFE8EE', '#FFB3C4', '#C8607A', '#FF9AA2'),
     ('Bronze', '#FFC79A', '#E0915A', '#9C5828', '#FFB347'),
     ('Silver', '#FFFFFF', '#D5DDE6', '#7F8D9C', '#8FD3FF'),
     ('Gold', '#FFF0A0', '#FBC94C', '#B8781A', '#F5806C'),

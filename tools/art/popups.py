@@ -376,7 +376,8 @@ def g_rate(s, c):
 
 def g_cat(s, c):
     d = ('M18,88 C10,70 12,44 22,30 L20,8 L42,22 Q50,20 58,22 L80,8 L78,30 C88,44 90,70 82,88 Z')
-    s.path(d, fill=c, stroke=c, stroke_width=4, stroke_linejoin='round')
+    eyes = ' M30,56 A7,8 0 1 0 44,56 A7,8 0 1 0 30,56 Z M56,56 A7,8 0 1 0 70,56 A7,8 0 1 0 56,56 Z'
+    s.path(d + eyes, fill=c, fill_rule='evenodd', stroke=c, stroke_width=4, stroke_linejoin='round')
 
 
 def g_calendar(s, c):

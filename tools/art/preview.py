@@ -400,12 +400,12 @@ def mock_meta():
     import cat as _cat
     for i, n in enumerate(_cat.SKINS):
         x = 40 + i * 170
-        p.append(embed('skins/CardFrame', x, 1580, 160, 218))
-        p.append(embed(f'skins/{n}' + ('Grey' if i in (3, 5) else ''), x + 15, 1610, 130, 176))
+        p.append(embed('skins/CardFrame', x, 1690, 160, 218))
+        p.append(embed(f'skins/{n}' + ('Grey' if i in (3, 5) else ''), x + 15, 1720, 130, 176))
         if i in (3, 5):
-            p.append(embed('icons/Lock', x + 100, 1590, 50, 50))
+            p.append(embed('icons/Lock', x + 100, 1700, 50, 50))
         if i == 1:
-            p.append(embed('skins/CardSelected', x + 116, 1566, 50, 50))
+            p.append(embed('skins/CardSelected', x + 116, 1676, 50, 50))
     _write_mock('mock_meta', p, small=False)
 
 

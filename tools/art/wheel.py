@@ -68,17 +68,19 @@ def bulbs():
 
 
 def pointer():
-    W, H = 150, 190
-    s = Svg(W, H, f'Wheel pointer ({W} x {H}): sits over the top of the wheel, its tip at (75, 176) points at the '
+    W, H = 150, 200
+    s = Svg(W, H, f'Wheel pointer ({W} x {H}): sits over the top of the wheel, its tip at (75, 190) points at the '
                   f'winning slot')
-    d = 'M75,180 L22,78 A58,58 0 1 1 128,78 Z'
-    s.soft_shadow(d, dy=6, sd=4, opacity=0.3)
-    s.path(d, fill=P.GOLD_DARK, stroke=P.GOLD_DARK, stroke_width=10, stroke_linejoin='round')
-    s.path('M75,168 L28,76 A52,52 0 1 1 122,76 Z', fill=s.linear([(0, P.GOLD_LIGHT), (1, P.HONEY)]))
-    for mir, ex in ((False, 48), (True, 102)):
-        s.path(ear_path(ex, mir, s=0.9, base=30), fill=P.GOLD_DARK)
-    s.circle(75, 58, 26, fill=P.CORAL, stroke=P.CORAL_DARK, stroke_width=5)
-    s.circle(67, 50, 7, fill=P.WHITE, opacity=0.7)
+    with s.group(transform='translate(0 12)'):
+        d = 'M75,178 L22,78 A58,58 0 1 1 128,78 Z'
+        s.soft_shadow(d, dy=4, sd=3, opacity=0.3)
+        for mir, ex in ((False, 46), (True, 104)):
+            s.path(ear_path(ex, mir, s=1.0, base=24), fill=P.GOLD_DARK, stroke=P.GOLD_DARK, stroke_width=6,
+                   stroke_linejoin='round')
+        s.path(d, fill=P.GOLD_DARK, stroke=P.GOLD_DARK, stroke_width=8, stroke_linejoin='round')
+        s.path('M75,166 L28,76 A52,52 0 1 1 122,76 Z', fill=s.linear([(0, P.GOLD_LIGHT), (1, P.HONEY)]))
+        s.circle(75, 56, 24, fill=P.CORAL, stroke=P.CORAL_DARK, stroke_width=5)
+        s.circle(67, 48, 7, fill=P.WHITE, opacity=0.7)
     s.save('wheel/Pointer.svg')
 
 
@@ -148,9 +150,9 @@ def prizes():
         with s.group(transform='translate(0 8) scale(0.95)' if count > 1 else 'translate(5 2)'):
             s.raw(inner_unique(f'icons/{name}.svg', 'a'))
     rows = [
-        ('luckydraw001', 'a few gold coins', lambda s: gold_pile(s, 75, 104, 0.7, 3, 1)),
-        ('luckydraw002', 'a stack of gold coins', lambda s: gold_pile(s, 75, 104, 0.8, 6, 2)),
-        ('luckydraw003', 'a heap of gold coins', lambda s: gold_pile(s, 75, 104, 0.9, 10, 3)),
+        ('luckydraw001', 'a gold coin', lambda s: coins(s, [(75, 122, 2)], 1)),
+        ('luckydraw002', 'a stack of gold coins', lambda s: coins(s, [(56, 126, 3), (96, 128, 2)], 2)),
+        ('luckydraw003', 'stacks of gold coins', lambda s: coins(s, [(44, 128, 3), (104, 128, 4), (74, 136, 2)], 3)),
         ('luckydraw004', 'a pot of gold', None),
         ('luckydraw005', 'one lightning booster', lambda s: booster(s, 'BoosterLightning', 1)),
         ('luckydraw006', 'two lightning boosters', lambda s: booster(s, 'BoosterLightning', 2)),
@@ -167,6 +169,20 @@ def prizes():
             for x, y, r in ((28, 40, 10), (120, 30, 12)):
                 s.path(star_path(x, y, r, r * 0.3, 4), fill=P.WHITE)
         s.save(f'wheel/{rid}.svg')
+
+
+def coins(s, stacks, n_front):
+    """Stacks of gold coins seen from the side, with a face-on coin leaning in front."""
+    s.ellipse(75, 138, 56, 8, fill=P.SHADOW, opacity=0.2)
+    for x, base, count in stacks:
+        for i in range(count):
+            y = base - i * 13
+            s.ellipse(x, y + 5, 26, 10, fill=P.GOLD_DARK)
+            s.rect(x - 26, y - 1, 52, 6, fill=P.GOLD_DARK)
+            s.ellipse(x, y, 26, 10, fill=s.linear([(0, P.GOLD_LIGHT), (1, P.GOLD)]))
+            s.ellipse(x - 8, y - 3, 8, 2.5, fill=P.WHITE, opacity=0.6)
+    with s.group(transform=f'translate({30 if n_front > 1 else 24} {20 if n_front > 1 else 8}) scale({0.62 if n_front > 1 else 0.85})'):
+        s.raw(inner_unique('icons/CoinGold.svg', 'c'))
 
 
 def pot(s):
