@@ -29,9 +29,9 @@ DRAW_ORDER = ['Tail', 'Body', 'PawLeft', 'PawRight', 'EarLeft', 'EarRight', 'Hea
 
 # outfit parts of skins 1 to 5; each follows the bone named in its row
 EXTRA_PARTS = {
-    'Back': ((20, 176, 360, 264), (200, 400), 'bottom centre; follows Body (drawn right after the tail)'),
+    'Back': ((20, 176, 360, 284), (200, 400), 'bottom centre; follows Body (drawn right after the tail)'),
     'Prop': ((-60, 20, 300, 420), (152, 400), 'the grip in the left paw; follows PawLeft (drawn just before it)'),
-    'Hat': ((40, -150, 320, 262), (200, 236), 'the chin, like the head; follows Head (drawn last)'),
+    'Hat': ((20, -160, 380, 302), (200, 236), 'the chin, like the head; follows Head (drawn last)'),
 }
 SKIN_DRAW_ORDER = ['Tail', 'Back', 'Body', 'Prop', 'PawLeft', 'PawRight', 'EarLeft', 'EarRight', 'Head',
                    'EyesOpen', 'Hat']
@@ -141,7 +141,7 @@ def draw_body(s, k):
             s.circle(x, 236 + abs(i - 3) * 4, 16, fill=P.WHITE)
     s.comment('back feet peeking out at the sides')
     foot = k.point if k.pattern == 'points' else None
-    for cx in (112, 288):
+    for cx in (117, 283):
         s.ellipse(cx, 414, 34, 20, fill=k.outline)
         s.ellipse(cx, 412, 29, 15, fill=foot or (k.cream if k.pattern == 'tuxedo' else fur(s, k, [(0, k.fur_light), (1, k.fur)])))
     s.comment('rim light')
@@ -209,7 +209,7 @@ def draw_head(s, k):
         s.comment('fluffy cheeks')
         for side in (-1, 1):
             for i, y in enumerate((178, 204)):
-                s.path(f'M{200 + side * 128},{y} l{side * 16},{8 + i * 2} l{-side * 12},4', fill='none',
+                s.path(f'M{200 + side * 124},{y} l{side * 12},{8 + i * 2} l{-side * 10},4', fill='none',
                        stroke=k.outline, stroke_width=5, stroke_linecap='round', stroke_linejoin='round')
     s.comment('muzzle')
     s.ellipse(176, 208, 34, 26, fill=k.cream)
