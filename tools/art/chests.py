@@ -34,12 +34,12 @@ def chest_shape(s, cx, cy, kind, open_=False):
     s.ellipse(cx, bot + 4, 110, 14, fill=P.SHADOW, opacity=0.22)
     if open_:
         s.comment('open lid tipped back, its inside showing')
-        lid = f'M{x0 + 6},{mid - 8} L{x0 + 20},{top - 70} Q{cx},{top - 100} {x1 - 20},{top - 70} L{x1 - 6},{mid - 8} Z'
+        lid = f'M{x0 + 6},{mid - 8} L{x0 + 20},{top - 36} Q{cx},{top - 62} {x1 - 20},{top - 36} L{x1 - 6},{mid - 8} Z'
+        for mir, ex in ((False, x0 + 44), (True, x1 - 44)):
+            s.path(ear_path(ex, mir, s=1.1, base=top - 36), fill=wd)
         s.path(lid, fill=wd, stroke=wd, stroke_width=8, stroke_linejoin='round')
-        s.path(f'M{x0 + 16},{mid - 12} L{x0 + 28},{top - 62} Q{cx},{top - 88} {x1 - 28},{top - 62} L{x1 - 16},{mid - 12} Z',
+        s.path(f'M{x0 + 16},{mid - 12} L{x0 + 28},{top - 28} Q{cx},{top - 50} {x1 - 28},{top - 28} L{x1 - 16},{mid - 12} Z',
                fill='#5A3024')
-        for mir, ex in ((False, x0 + 40), (True, x1 - 40)):
-            s.path(ear_path(ex, mir, s=1.3, base=top - 74), fill=wd)
         s.comment('glow and treasure')
         s.ellipse(cx, mid - 10, 120, 90, fill=s.radial([(0, P.WHITE, 0.95), (0.5, P.GOLD_LIGHT, 0.7), (1, P.GOLD_LIGHT, 0)]))
         gold_pile(s, cx, mid + 2, 1.0, 10, seed=len(kind))

@@ -150,9 +150,9 @@ def prizes():
         with s.group(transform='translate(0 8) scale(0.95)' if count > 1 else 'translate(5 2)'):
             s.raw(inner_unique(f'icons/{name}.svg', 'a'))
     rows = [
-        ('luckydraw001', 'a gold coin', lambda s: coins(s, [(75, 122, 2)], 1)),
-        ('luckydraw002', 'a stack of gold coins', lambda s: coins(s, [(56, 126, 3), (96, 128, 2)], 2)),
-        ('luckydraw003', 'stacks of gold coins', lambda s: coins(s, [(44, 128, 3), (104, 128, 4), (74, 136, 2)], 3)),
+        ('luckydraw001', 'a gold coin', lambda s: coins(s, [(75, 128, 2)], 1)),
+        ('luckydraw002', 'a stack of gold coins', lambda s: coins(s, [(92, 126, 4), (50, 130, 1)], 2)),
+        ('luckydraw003', 'stacks of gold coins', lambda s: coins(s, [(70, 118, 5), (110, 128, 4), (36, 132, 2)], 3)),
         ('luckydraw004', 'a pot of gold', None),
         ('luckydraw005', 'one lightning booster', lambda s: booster(s, 'BoosterLightning', 1)),
         ('luckydraw006', 'two lightning boosters', lambda s: booster(s, 'BoosterLightning', 2)),
@@ -173,15 +173,18 @@ def prizes():
 
 def coins(s, stacks, n_front):
     """Stacks of gold coins seen from the side, with a face-on coin leaning in front."""
-    s.ellipse(75, 138, 56, 8, fill=P.SHADOW, opacity=0.2)
+    s.ellipse(75, 138, 62, 9, fill=P.SHADOW, opacity=0.2)
     for x, base, count in stacks:
         for i in range(count):
-            y = base - i * 13
-            s.ellipse(x, y + 5, 26, 10, fill=P.GOLD_DARK)
-            s.rect(x - 26, y - 1, 52, 6, fill=P.GOLD_DARK)
-            s.ellipse(x, y, 26, 10, fill=s.linear([(0, P.GOLD_LIGHT), (1, P.GOLD)]))
-            s.ellipse(x - 8, y - 3, 8, 2.5, fill=P.WHITE, opacity=0.6)
-    with s.group(transform=f'translate({30 if n_front > 1 else 24} {20 if n_front > 1 else 8}) scale({0.62 if n_front > 1 else 0.85})'):
+            y = base - i * 15
+            s.ellipse(x, y + 6, 30, 11, fill=P.GOLD_DARK)
+            s.rect(x - 30, y, 60, 6, fill=P.GOLD_DARK)
+            s.ellipse(x, y, 30, 11, fill=s.linear([(0, P.GOLD_LIGHT), (1, P.GOLD)]))
+            s.ellipse(x, y, 20, 6, fill='none', stroke=P.GOLD_DARK, stroke_width=2, opacity=0.5)
+            s.ellipse(x - 10, y - 4, 8, 2.5, fill=P.WHITE, opacity=0.6)
+    k = 0.8 if n_front == 1 else 0.6
+    cx, cy = (75, 74) if n_front == 1 else (52, 96)
+    with s.group(transform=f'translate({f(cx - 60 * k)} {f(cy - 57 * k)}) scale({f(k)})'):
         s.raw(inner_unique('icons/CoinGold.svg', 'c'))
 
 
@@ -281,12 +284,22 @@ def gacha():
     s.path(rrect_path(240, 490, 240, 150, 70), fill='#A8443A')
     s.path(rrect_path(252, 502, 216, 126, 60), fill='#3A2218')
     s.path(rrect_path(252, 590, 216, 38, 19), fill='#5A3A2E')
-    s.path('M240,560 H480', stroke=P.WHITE, stroke_width=4, opacity=0.0)
+    s.comment('cat-eared hood over the chute')
+    for mir, ex in ((False, 290), (True, 430)):
+        s.path(ear_path(ex, mir, s=1.2, base=498), fill='#A8443A')
+        s.path(ear_path(ex + (2 if not mir else -2), mir, s=0.6, base=494), fill='#FFC4B6')
+    s.path(rrect_path(230, 476, 260, 34, 17), fill='#A8443A')
+    s.path(rrect_path(234, 478, 252, 24, 12), fill=s.linear([(0, P.GOLD_LIGHT), (1, P.HONEY)]))
+    s.comment('scalloped stripe along the bottom')
+    for x in range(50, 680, 40):
+        s.circle(x, 680, 16, fill=P.WHITE, opacity=0.25)
+    for x, y, r in ((90, 560, 14), (630, 560, 14), (110, 620, 8), (610, 620, 8)):
+        s.path(star_path(x, y, r, r * 0.4), fill=P.GOLD_LIGHT, opacity=0.9)
     s.comment('feet and paw prints')
     for x in (60, 660):
         s.path(rrect_path(x - 40, 790, 80, 26, 12), fill='#A8443A')
-    paw_print(s, 120, 700, 26, P.WHITE, 0.35)
-    paw_print(s, 600, 700, 26, P.WHITE, 0.35)
+    paw_print(s, 130, 730, 22, P.WHITE, 0.35)
+    paw_print(s, 590, 730, 22, P.WHITE, 0.35)
     s.path('M50,120 V700', stroke=P.WHITE, stroke_width=10, opacity=0.3, stroke_linecap='round')
     s.save('gacha/MachineBody.svg')
     W, H = 640, 580
