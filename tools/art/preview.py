@@ -409,6 +409,46 @@ def mock_meta():
     _write_mock('mock_meta', p, small=False)
 
 
+def mock_panels():
+    """The character panel slid up over the home screen, and the one-more-chance popup."""
+    p = [f'<image href="mock_home.png" x="0" y="0" width="1080" height="1920"/>',
+         '<rect width="1080" height="1920" fill="#2A1810" opacity="0.4"/>']
+    p.append(embed('skins/SelectPanel', 0, 940, 1080, 980))
+    p.append(embed('ui/ButtonClose', 935, 960, 110, 110))
+    import cat as _cat
+    names = list(_cat.SKINS)
+    for i, (n, x, k) in enumerate(((names[1], 80, 0.55), (names[2], 330, 0.9), (names[3], 760, 0.55))):
+        w, h = 440 * k, 600 * k
+        cx = x + (220 * 0.9 if k < 0.9 else 0)
+        y = 1060 + (600 * 0.9 - h) / 2
+        xx = 540 - w / 2 if k >= 0.9 else (60 if i == 0 else 1020 - w)
+        p.append(embed('skins/CardFrame', xx, y, w, h))
+        grey = 'Grey' if i == 2 else ''
+        p.append(embed(f'skins/{n}{grey}', xx + w / 2 - 150 * k, y + 300 * k - 203 * k, 300 * k, 406 * k))
+        if i == 2:
+            p.append(embed('icons/Lock', xx + w - 100 * k, y + 20 * k, 80 * k, 80 * k))
+        if i == 1:
+            p.append(embed('skins/CardSelected', xx + w - 90, y - 20, 110, 110))
+    p.append(label(540, 1720, 'A brave warrior: electric skill', 38, '#8A5E4B', None))
+    p.append(embed('ui/ButtonPrimary', 310, 1750, 460, 150))
+    p.append(embed('icons/FishGold', 370, 1790, 90, 68))
+    p.append(label(580, 1845, '500', 56))
+    _write_mock('mock_select', p, small=False)
+    q = [f'<image href="mock_gameplay.png" x="0" y="0" width="1080" height="1920"/>',
+         '<rect width="1080" height="1920" fill="#2A1810" opacity="0.55"/>']
+    q.append(embed('ui/DialogPanel', 130, 480, 820, 980))
+    q.append(embed('ui/TitleRibbon', 160, 520, 760, 170))
+    q.append(label(540, 612, 'One more chance?', 54))
+    q.append(embed('ui/ButtonClose', 860, 500, 110, 110))
+    q.append(embed('popups/CountdownClock', 390, 700, 300, 300))
+    q.append(label(540, 905, '3', 140, '#5A3A2E', None))
+    q.append(label(540, 1070, 'Score: 12,480', 48, '#8A5E4B', None))
+    q.append(embed('popups/VideoButton', 200, 1130, 180, 180))
+    q.append(embed('ui/ButtonGreen', 400, 1150, 400, 140))
+    q.append(label(600, 1235, 'Continue', 50))
+    _write_mock('mock_omc', q, small=False)
+
+
 if __name__ == '__main__':
     os.makedirs(OUT, exist_ok=True)
     files = all_svgs()
@@ -420,3 +460,4 @@ if __name__ == '__main__':
     mock_home()
     mock_gameover()
     mock_meta()
+    mock_panels()
