@@ -6,7 +6,7 @@ import random
 from svg import Svg, rrect_path, poly, star_path, f
 import palette as P
 from blocks import paw_print, ear_path
-from ui import plate, grey_copy, round_button
+from ui import plate, grey_copy, eared_panel
 import icons
 import cat
 
@@ -47,23 +47,11 @@ def cat_face(s, k, eyes='open', mouth='w', tears=False, scale=1.0, at=(0, 0)):
 
 
 def small_panel():
-    W, H = 820, 700
-    T = 60
-    s = Svg(W, H, f'Dialog panel for message, yes/no and small popups ({W} x {H}); the card is (0,{T})-({W},{H}) with '
-                  f'70-unit corners, so it can be cut in nine; title across y {T + 30}..{T + 120}, text from y {T + 150}')
-    for mir, ex in ((False, 130), (True, W - 130)):
-        s.path(ear_path(ex, mir, s=2.2, base=T + 26), fill=P.TEAL_DARK)
-        s.path(ear_path(ex + (1 if not mir else -1), mir, s=2.0, base=T + 24), fill=P.TEAL)
-        s.path(ear_path(ex + (5 if not mir else -5), mir, s=1.2, base=T + 20), fill='#CFF1EC')
-    s.path(rrect_path(6, T + 12, W - 12, H - T - 12, 70), fill=P.SHADOW, opacity=0.22)
-    s.path(rrect_path(0, T, W, H - T - 10, 70), fill=P.TEAL_DARK)
-    s.path(rrect_path(8, T + 6, W - 16, H - T - 28, 64), fill=s.linear([(0, '#A4E8DF'), (1, P.TEAL)]))
-    s.path(rrect_path(30, T + 30, W - 60, H - T - 84, 48), fill=P.CREAM)
-    s.path(rrect_path(30, T + 30, W - 60, H - T - 84, 48), fill=s.linear([(0, P.CREAM, 0), (1, P.CREAM_2, 1)]))
-    s.path(rrect_path(60, T + 14, W - 120, 10, 5), fill=P.WHITE, opacity=0.45)
-    paw_print(s, 90, H - 100, 18, P.CREAM_3, 0.8)
-    paw_print(s, W - 90, H - 100, 18, P.CREAM_3, 0.8)
-    s.save('ui/DialogPanel.svg')
+    W, H, T = 820, 700, 60
+    eared_panel('ui/DialogPanel.svg',
+                f'Dialog panel for message, yes/no and small popups ({W} x {H}); the card is (0,{T})-({W},{H}) with '
+                f'70-unit corners, so it can be cut in nine; title across y {T + 30}..{T + 120}, text from y {T + 150}',
+                W, H, T, 70, 130, 2.2, P.TEAL_DARK, '#A4E8DF', P.TEAL, '#CFF1EC', inset=30, paw=(90, 100, 18))
 
 
 def inset_panel():

@@ -160,16 +160,8 @@ def body_sit(s, c, cx, top, r, paw='down', tail=True):
             ux, uy = px + (bw * 0.62 if i == 1 else -bw * 0.62), top + r * (0.05 if paw == 'wave' else 0.35)
             PENDING.append((s, k, px, by, ux, uy, r, pc))
             continue
-        if False:
-            s.path(f'M{f(px)},{f(by)} L{f(ux)},{f(uy)}', stroke=k['line'], stroke_width=r * 0.34, stroke_linecap='round')
-            s.path(f'M{f(px)},{f(by)} L{f(ux)},{f(uy)}', stroke=k['mid'] if k['pattern'] != 'points' else k['mark'],
-                   stroke_width=r * 0.24, stroke_linecap='round')
-            s.circle(ux, uy, r * 0.19, fill=k['line'])
-            s.circle(ux, uy, r * 0.15, fill=pc)
-            s.ellipse(ux, uy + r * 0.02, r * 0.06, r * 0.05, fill='#FFB7C0')
-        else:
-            s.ellipse(px, py, r * 0.26, r * 0.17, fill=k['line'])
-            s.ellipse(px, py - r * 0.01, r * 0.21, r * 0.13, fill=pc)
+        s.ellipse(px, py, r * 0.26, r * 0.17, fill=k['line'])
+        s.ellipse(px, py - r * 0.01, r * 0.21, r * 0.13, fill=pc)
     return by + bh * 0.7
 
 
