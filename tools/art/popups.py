@@ -399,7 +399,24 @@ def g_gift(s, c):
     s.path('M50,30 C44,10 24,12 28,26 C30,32 44,32 50,30 C56,32 70,32 72,26 C76,12 56,10 50,30 Z', fill=c)
 
 
+def g_chat(s, c):
+    s.path('M20,18 H80 Q90,18 90,28 V62 Q90,72 80,72 H46 L28,88 V72 H20 Q10,72 10,62 V28 Q10,18 20,18 Z', fill=c,
+           stroke=c, stroke_width=4, stroke_linejoin='round')
+
+
+def g_document(s, c):
+    s.path('M22,10 H62 L80,28 V90 H22 Z M62,10 V28 H80 M32,46 H70 M32,60 H70 M32,74 H58', fill='none', stroke=c,
+           stroke_width=9, stroke_linejoin='round', stroke_linecap='round')
+
+
+def g_shield(s, c):
+    s.path('M50,10 Q70,20 86,20 Q88,66 50,92 Q12,66 14,20 Q30,20 50,10 Z', fill=c, stroke=c, stroke_width=4,
+           stroke_linejoin='round')
+
+
 EXTRA_GLYPHS = {
+    'Chat': ('Community (a speech bubble)', g_chat), 'Document': ('Terms of use (a page)', g_document),
+    'Shield': ('Privacy policy (a shield)', g_shield),
     'Stats': ('Statistics chart', g_stats), 'Rate': ('Rate (a star)', g_rate), 'Cat': ('Characters (a cat head)', g_cat),
     'Calendar': ('Daily calendar', g_calendar), 'Album': ('Sticker album (an open book)', g_album),
     'Mail': ('Support (an envelope)', g_mail), 'Question': ('Question', g_question), 'Heart': ('Heart', g_heart),
