@@ -119,7 +119,8 @@ public sealed class BoardFixture : IDisposable
                     continue;
                 var lower = char.ToLowerInvariant(c);
                 var kind = kinds != null && kinds.TryGetValue(lower, out var k) ? k : Block.BlockType.NormalA;
-                blocks.Add((lower, S(start, y, x - start, kind, ice: iced.Contains(lower), chain: char.IsUpper(c))));
+                var bomb = kind == Block.BlockType.Bomb ? 5 : 0;
+                blocks.Add((lower, S(start, y, x - start, kind, ice: iced.Contains(lower), chain: char.IsUpper(c), bomb: bomb)));
             }
         }
 
