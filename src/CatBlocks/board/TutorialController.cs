@@ -30,6 +30,8 @@ public sealed class TutorialController : Component, IBoardTutorial
     private bool _canPlay;
     private bool _completionConfirmed;
     private Tween _highlightPulse;
+    private Vector2? _backerTopHome;
+    private Vector2? _backerBotHome;
 
     public Action? OnTutorialCompleted { get; set; }
 
@@ -89,8 +91,16 @@ public sealed class TutorialController : Component, IBoardTutorial
     public void Setup(bool forcePlay)
     {
         _canPlay = !Services.HasPassTutorial || forcePlay;
+
+        // The curtains start where the scene put them, also when a replay follows a finished tutorial.
+        placeCurtain(_backerTop, ref _backerTopHome);
+        placeCurtain(_backerBot, ref _backerBotHome);
+        _backerBot?.GameObject.SetActive(_canPlay);
         if (!_canPlay)
+        {
+            _backerTop?.GameObject.SetActive(false);
             return;
+        }
 
         // Added once however often the scene is set up.
         SceneManager.OnSceneOpen -= onSceneOpen;
@@ -252,6 +262,15 @@ public sealed class TutorialController : Component, IBoardTutorial
         moveCurtain(_backerBot, -1000f);
     }
 
+    private static void placeCurtain(RectTransform? curtain, ref Vector2? home)
+    {
+        if (curtain == null)
+            return;
+        curtain.DOKill();
+        home ??= curtain.AnchoredPosition;
+        curtain.AnchoredPosition = home.Value;
+    }
+
     private static void moveCurtain(RectTransform? curtain, float byY)
     {
         if (curtain == null)
@@ -378,6 +397,7 @@ public sealed class TutorialController : Component, IBoardTutorial
         tutorial._highlightPosition = [landing, landing, landing];
 
         tutorial._backerTop.GameObject.SetActive(false);
+        tutorial._backerBot.GameObject.SetActive(false);
         text.SetActive(false);
         highlight.SetActive(false);
         hand.SetActive(false);

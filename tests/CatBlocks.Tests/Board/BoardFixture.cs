@@ -42,6 +42,7 @@ public sealed class BoardFixture : IDisposable
         Hint = scene.Hint;
         Highlight = scene.Highlight;
         Preview = scene.Preview;
+        Tutorial = scene.Tutorial;
         Controller._mcAnim = Cat;
         Effects.Character = Cat;
         Controller.RowSource = nextRow;
@@ -66,6 +67,8 @@ public sealed class BoardFixture : IDisposable
     public BlockDragHighlight Highlight { get; }
 
     public NextLoadRow Preview { get; }
+
+    public TutorialController Tutorial { get; }
 
     public BoardCharacter Cat { get; } = new();
 
