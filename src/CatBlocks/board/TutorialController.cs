@@ -88,6 +88,8 @@ public sealed class TutorialController : Component, IBoardTutorial
 
     public bool IsDrag => _isDrag;
 
+    protected override void OnDestroy() => SceneManager.OnSceneOpen -= onSceneOpen;
+
     public void Setup(bool forcePlay)
     {
         _canPlay = !Services.HasPassTutorial || forcePlay;

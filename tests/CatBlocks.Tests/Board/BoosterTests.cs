@@ -237,6 +237,25 @@ public class BoosterTests
         Assert.Equal(charged, f.Cat.IsActive);
     }
 
+    [Fact]
+    public void AChargedCatTappedAfterTheGameIsOverStrikesNothing()
+    {
+        using var f = new BoardFixture();
+        f.StandIn.CurrentCharacterSkin = (int)MainCharacter.Skin.Character_King;
+        f.StandIn.RewardedAdLoaded = false;
+        f.Restore(new CatBlocks.Data.GameData { Blocks = [.. Enumerable.Range(1, 10).Select(y => S(0, y, 4))] });
+        Assert.True(f.GameOver);
+        Assert.Equal(GameController.GameState.Init, f.Controller.State);
+        f.Cat.SetState(MainCharacter.CharacterState.Action1, true);
+
+        f.Cat.TapSkill();
+        f.Host.StepSeconds(10f);
+
+        Assert.Equal(0, f.CallCount(nameof(IEffectController.PlayElectricSkill)));
+        Assert.False(f.StandIn.UsedCharacterSkill);
+        Assert.Equal(GameController.GameState.Init, f.Controller.State);
+    }
+
     [Theory]
     [InlineData(false, true)]
     [InlineData(true, false)]
