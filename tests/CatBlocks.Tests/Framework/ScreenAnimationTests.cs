@@ -1,5 +1,6 @@
 using System.Numerics;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Animation;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
@@ -40,6 +41,7 @@ public sealed class ScreenAnimationTests : IDisposable
         GrowOnGameTime,
         GrowOnRealTime,
         Popup,
+        Clips,
     }
 
     public void Dispose() => _ctx.Dispose();
@@ -80,6 +82,15 @@ public sealed class ScreenAnimationTests : IDisposable
                 panel.Transform.Stretch();
                 animation = addGrow<QuorvSceneAnimation>(panel);
                 break;
+            case Kind.Clips:
+                panel.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 600f));
+                panel.AddComponent<CanvasGroup>();
+                var clips = panel.AddComponent<ClipAnimation>();
+                // Authored half a second long: the scene animation time makes them last 0.25 s.
+                clips.AddClip(popClip("Show", 0f, 1f));
+                clips.AddClip(popClip("Hide", 1f, 0f));
+                animation = panel.AddComponent<SceneLegacyAnimation>();
+                break;
             default:
                 panel.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 600f));
                 animation = addGrow<QuorvSceneAnimation2>(panel);
@@ -89,6 +100,11 @@ public sealed class ScreenAnimationTests : IDisposable
         animation.target = c;
         c.Animation = animation;
     }
+
+    private static AnimationClip popClip(string name, float from, float to) =>
+        new AnimationClip(name)
+            .AddCurve<RectTransform>(string.Empty, AnimationCurve.Linear(0f, from, 0.5f, to), static (r, v) => r.LocalScale = new Vector2(v, v))
+            .AddCurve<CanvasGroup>(string.Empty, AnimationCurve.Linear(0f, from, 0.5f, to), static (g, v) => g.Alpha = v);
 
     private static T addGrow<T>(GameObject panel) where T : QuorvSceneAnimation, new()
     {
@@ -101,7 +117,7 @@ public sealed class ScreenAnimationTests : IDisposable
     private float alphaOf(Kind kind) => kind == Kind.Popup ? _dim!.GetComponent<CanvasGroup>()!.Alpha : Group.Alpha;
 
     /// <summary>Size delta for the grow kinds, scale for the popup: what the animation moves.</summary>
-    private Vector2 poseOf(Kind kind) => kind == Kind.Popup ? Panel.LocalScale : Panel.SizeDelta;
+    private Vector2 poseOf(Kind kind) => kind is Kind.Popup or Kind.Clips ? Panel.LocalScale : Panel.SizeDelta;
 
     [Fact]
     public void Canvas_slide_runs_on_real_time_from_the_right_edge_while_the_game_is_paused()
@@ -147,6 +163,7 @@ public sealed class ScreenAnimationTests : IDisposable
     [InlineData(Kind.GrowOnGameTime, 0f, -600f, 0f, 0f)]
     [InlineData(Kind.GrowOnRealTime, 800f, 0f, 800f, 600f)]
     [InlineData(Kind.Popup, 0f, 0f, 1f, 1f)]
+    [InlineData(Kind.Clips, 0f, 0f, 1f, 1f)]
     public void Each_kind_wakes_hidden_and_shows_and_hides_within_the_call_without_animation(Kind kind,
         float hiddenX, float hiddenY, float shownX, float shownY)
     {
@@ -234,5 +251,34 @@ public sealed class ScreenAnimationTests : IDisposable
         }
 
         return most;
+    }
+
+    [Fact]
+    public void Clip_driven_show_starts_from_the_first_frame_lasts_the_scene_time_on_real_time_and_reports_a_frame_later()
+    {
+        Time.TimeScale = 0f;
+        SceneManager.View(nameof(Kind.Clips), false, true);
+        // The hidden pose is the first frame of "Show", put at once.
+        Assert.Equal(Vector2.Zero, Panel.LocalScale);
+        Assert.Equal(0f, Group.Alpha);
+
+        _ctx.Host.Step(4);
+        _ctx.Host.StepSeconds(0.125f);
+        Assert.Equal(0.5f, Panel.LocalScale.X, 0.001f);
+
+        _ctx.Host.StepSeconds(0.125f);
+        Assert.Equal(Vector2.One, Panel.LocalScale);
+        Assert.DoesNotContain("Clips.OnShown", _calls);
+        Assert.True(SceneManager.ActiveShield());
+        _ctx.Host.Step();
+        Assert.Contains("Clips.OnShown", _calls);
+        Assert.False(SceneManager.ActiveShield());
+
+        SceneManager.Close(true);
+        _ctx.Host.Step(4);
+        _ctx.Host.StepSeconds(0.25f);
+        _ctx.Host.Step();
+        Assert.Contains("Clips.OnHidden", _calls);
+        Assert.Equal(Vector2.Zero, Panel.LocalScale);
     }
 }
