@@ -1,6 +1,7 @@
 using System.Globalization;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Storage;
 
 namespace CatBlocks.Services;
@@ -31,21 +32,30 @@ public static partial class TrackingManager
 
     public static bool IsInitialized { get; private set; }
 
-    /// <summary>The SDK that the bootstrap starts when the app wakes has been started.</summary>
+    /// <summary>The SDK of service C, which the bootstrap starts when the app wakes, has been started.</summary>
     public static bool IsSdkInitialized { get; private set; }
 
     /// <summary>The fan-out; sinks may be added to it until <see cref="Init"/>.</summary>
     public static TrackingHelper Helper => _helper;
 
-    /// <summary>Starts the SDK of the analytics service that the bootstrap starts at wake, with no callbacks.</summary>
-    public static void InitializeSdk() => IsSdkInitialized = true;
+    /// <summary>Starts the SDK of analytics service C, which takes no arguments and no callbacks.</summary>
+    public static void InitializeSdk()
+    {
+        SdkHost.Current.AppEvents.Initialize();
+        IsSdkInitialized = true;
+    }
 
     /// <summary>Registers the sinks, logs a screen view for every shown screen, and starts the sinks. Once only.</summary>
     public static void Init()
     {
         if (IsInitialized)
             return;
-        _helper.AddAnalytic(new ConsoleLogAnalytic());
+        var sdk = SdkHost.Current;
+        var keys = sdk.Settings.Analytics;
+        _helper.AddAnalytic(new FirebaseAnalytic(sdk.EventAnalytics));
+        _helper.AddAnalytic(new FlurryAnalytic(sdk.SessionAnalytics, keys.SessionApiKey));
+        _helper.AddAnalytic(new FacebookAnalytic(sdk.AppEvents));
+        _helper.AddAnalytic(new AppsFlyerAnalytic(sdk.Attribution, keys.AttributionDevKey, CatBlocksApp.PackageIdentifier));
         ControllerSupporter.OnOpen += onScreenShown;
         _helper.Init();
         IsInitialized = true;
