@@ -42,7 +42,6 @@ public static class CatBlocksApp
         SceneManager.Reset();
         TaskManager.Reset();
         TrackingManager.Reset();
-        Haptics.Reset();
         SdkHost.ResetForTests();
     }
 

@@ -4,6 +4,7 @@ using CatBlocks.Data;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Sdk.Device;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
@@ -166,7 +167,7 @@ public class DebugBuild : Component
             Log.Error(tag, $"Start-up stopped while making {G.StartupStep}; the later services stay empty", startup.e);
         yield return new WaitEndOfFrame();
         G.AudioPlayer?.Ready();
-        Haptics.SetEnabled(Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, 1) > 0);
+        Haptics.IsEnabled = Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, 1) > 0;
         _isGameReady = true;
     }
 
