@@ -1,3 +1,4 @@
+using CatBlocks.Board;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Storage;
@@ -182,6 +183,51 @@ public sealed class TrackingManagerTests : IDisposable
                 "Tracking: DURATION_RANGE_MINUTES : 2",
                 "Tracking: <color=green>TUTO_COMPLETE</color>"],
             lines);
+    }
+
+    [Theory]
+    [InlineData(125, 7, 2.5f, "7_9")]
+    [InlineData(30, 0, 0.5f, "1_3")]
+    [InlineData(31, 2, 1f, "1_3")]
+    [InlineData(91, 3, 2f, "4_6")]
+    public void A_finished_game_sends_its_duration_range_and_level_bucket(int seconds, int level, float minutes, string levelRange)
+    {
+        start();
+        var data = new TrackingManager.GameOverData { NumGold = 2, NumPurrUsed = 1, NumThunderballUsed = 3 };
+
+        TrackingManager.TrackGameoverDetail(seconds, 4200, level, isBreakBestScore: true, isUseOMC: false, data);
+        TrackingManager.TrackFirstGameOver(seconds, 4200, level);
+
+        foreach (var name in new[] { "GAMEOVER_DETAIL", "FIRST_GAMEOVER" })
+        {
+            var parameters = _first.Single(name);
+            Assert.Equal(seconds, parameters["DURATION"]);
+            Assert.Equal(minutes, parameters["DURATION_RANGE_MINUTES"]);
+            Assert.Equal(level, parameters["LEVEL"]);
+            Assert.Equal(levelRange, parameters["LEVEL_RANGE"]);
+            Assert.Equal(4200, parameters["SCORE"]);
+        }
+
+        Assert.Equal(
+            ["DURATION", "DURATION_RANGE_MINUTES", "LEVEL", "LEVEL_RANGE", "SCORE", "NEW_BESTSCORE_TRIGGER", "USE_OMC", "NUM_GOLD",
+                "NUM_SILVER", "NUM_GIFT_BLOCK_CLAIM", "NUM_GIFT_BUTTON_CLAIM", "NUM_PURR_USED", "NUM_SCRATCH_USED", "NUM_THUNDERBALL_USED"],
+            _first.Single("GAMEOVER_DETAIL").Keys);
+        Assert.Equal([1, 0, 2, 0, 0, 0, 1, 0, 3], _first.Single("GAMEOVER_DETAIL").Values.Skip(5));
+        Assert.Equal(levelRange, TrackingManager.getRankRange(level));
+    }
+
+    [Theory]
+    [InlineData(BoosterType.Lightning, "btn_lightn_booster_gameplay")]
+    [InlineData(BoosterType.Purring, "btn_purr_booster_gameplay")]
+    [InlineData((BoosterType)0, "")]
+    [InlineData((BoosterType)4, "")]
+    public void A_booster_tap_names_its_button_and_anything_else_sends_an_empty_id(BoosterType type, string buttonId)
+    {
+        start();
+
+        TrackingManager.TrackTapButtonBooster(type);
+
+        Assert.Equal(buttonId, _first.Single("BUTTON_TAP")["BUTTON_ID"]);
     }
 
     private sealed class ThrowingAnalytic : IAnalytic
