@@ -1,5 +1,6 @@
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Sdk;
 using CatBlocks.Services;
@@ -26,8 +27,8 @@ public static class CatBlocksApp
         ArgumentNullException.ThrowIfNull(engine);
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
-        // Until their screens are built, the first scenes show their titles.
-        register(engine, C.Scenes.Gameplay, TitleScreen.SceneBuilder(C.Scenes.Gameplay));
+        register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
+        // Until its screen is built, the home scene shows its title.
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
         engine.Scenes.Load(BootScene);
     }
