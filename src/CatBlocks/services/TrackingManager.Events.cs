@@ -94,63 +94,41 @@ public static partial class TrackingManager
     public static void TrackDay1Return(int durationInSeconds) =>
         logEvent(EventName.Day1Return, EventParam.Day0TimeSpend, durationInSeconds);
 
-    public static void TrackLoadBannerSuccess(string adNetwork)
-    {
-        Helper.RequireInit(EventName.LoadBannerSuccess);
-        logEvent(EventName.LoadBannerSuccess, EventParam.AdNetwork, getAdNetworkName(adNetwork));
-    }
+    public static void TrackLoadBannerSuccess(string adNetwork) => adEvent(EventName.LoadBannerSuccess, adNetwork);
 
     /// <summary>The error text is not sent.</summary>
     public static void TrackLoadBannerFailed(string error) => logEvent(EventName.LoadBannerFailed);
 
     public static void TrackShowInterstitial(string adNetwork)
     {
-        Helper.RequireInit(EventName.ShowInterstitial);
-        logEvent(EventName.ShowInterstitial, EventParam.AdNetwork, getAdNetworkName(adNetwork), EventParam.ActionName, InterstitialAction);
+        adEvent(EventName.ShowInterstitial, adNetwork, EventParam.ActionName, InterstitialAction);
         logEvent(EventName.ShowAds);
     }
 
-    public static void TrackCloseInterstitial(string adNetwork)
-    {
-        Helper.RequireInit(EventName.CloseInterstitial);
-        logEvent(EventName.CloseInterstitial, EventParam.AdNetwork, getAdNetworkName(adNetwork), EventParam.ActionName, InterstitialAction);
-    }
+    public static void TrackCloseInterstitial(string adNetwork) =>
+        adEvent(EventName.CloseInterstitial, adNetwork, EventParam.ActionName, InterstitialAction);
 
     public static void TrackShowRewardedAd(string adNetwork)
     {
-        Helper.RequireInit(EventName.ShowRewardedAd);
-        logEvent(EventName.ShowRewardedAd, EventParam.AdNetwork, getAdNetworkName(adNetwork), EventParam.ActionName, RewardedAdAction);
+        adEvent(EventName.ShowRewardedAd, adNetwork, EventParam.ActionName, RewardedAdAction);
         logEvent(EventName.ShowAds);
     }
 
-    public static void TrackCloseRewardedAd(string adNetwork)
-    {
-        Helper.RequireInit(EventName.CloseRewardedAd);
-        logEvent(EventName.CloseRewardedAd, EventParam.AdNetwork, getAdNetworkName(adNetwork), EventParam.ActionName, RewardedAdAction);
-    }
+    public static void TrackCloseRewardedAd(string adNetwork) =>
+        adEvent(EventName.CloseRewardedAd, adNetwork, EventParam.ActionName, RewardedAdAction);
 
     /// <summary>The screen is the last full screen (<see cref="SceneManager.CurrentSceneName"/>), not a popup over it.</summary>
-    public static void TrackClickBannerAd(string adNetwork)
-    {
-        Helper.RequireInit(EventName.ClickBannerAd);
-        logEvent(EventName.ClickBannerAd, EventParam.AdNetwork, getAdNetworkName(adNetwork),
-            EventParam.ScreenName, convertScreenName(SceneManager.CurrentSceneName),
+    public static void TrackClickBannerAd(string adNetwork) =>
+        adEvent(EventName.ClickBannerAd, adNetwork, EventParam.ScreenName, convertScreenName(SceneManager.CurrentSceneName),
             EventParam.CpcValue, Preferences.GetFloat(CPC.Banner, CPC.Default));
-    }
 
-    public static void TrackClickInterstitialAd(string adNetwork)
-    {
-        Helper.RequireInit(EventName.ClickInterstitialAd);
-        logEvent(EventName.ClickInterstitialAd, EventParam.AdNetwork, getAdNetworkName(adNetwork),
-            EventParam.ActionName, InterstitialAction, EventParam.CpcValue, Preferences.GetFloat(CPC.Interstitial, CPC.Default));
-    }
+    public static void TrackClickInterstitialAd(string adNetwork) =>
+        adEvent(EventName.ClickInterstitialAd, adNetwork, EventParam.ActionName, InterstitialAction,
+            EventParam.CpcValue, Preferences.GetFloat(CPC.Interstitial, CPC.Default));
 
-    public static void TrackCompleteRewardedAd(string adNetwork)
-    {
-        Helper.RequireInit(EventName.CompleteRewardedAd);
-        logEvent(EventName.CompleteRewardedAd, EventParam.AdNetwork, getAdNetworkName(adNetwork),
-            EventParam.ActionName, RewardedAdAction, EventParam.CpcValue, Preferences.GetFloat(CPC.RewardedVideo, CPC.Default));
-    }
+    public static void TrackCompleteRewardedAd(string adNetwork) =>
+        adEvent(EventName.CompleteRewardedAd, adNetwork, EventParam.ActionName, RewardedAdAction,
+            EventParam.CpcValue, Preferences.GetFloat(CPC.RewardedVideo, CPC.Default));
 
     /// <summary>The analytics name of a scene (exact match), "unknown" for any other.</summary>
     public static string convertScreenName(string? sceneName) =>
@@ -170,6 +148,14 @@ public static partial class TrackingManager
             return CurrentAdNetwork;
         CurrentAdNetwork = _adNetworks.TryGetValue(adNetwork, out var network) ? network : adNetwork;
         return CurrentAdNetwork;
+    }
+
+    /// <summary>An ad event: the network first, then <paramref name="more"/> keys and values.</summary>
+    private static void adEvent(string eventName, string adNetwork, params object?[] more)
+    {
+        // The network is remembered only for an event that is sent.
+        Helper.RequireInit(eventName);
+        logEvent(eventName, [EventParam.AdNetwork, getAdNetworkName(adNetwork), .. more]);
     }
 
     /// <summary>True (and today recorded) for the first session start of a local calendar day.</summary>
