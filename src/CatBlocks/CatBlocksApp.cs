@@ -25,6 +25,11 @@ public static class CatBlocksApp
     public static void Boot(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // A host that asks for a seed (tests, --seed) gets the same game every run: the game's
+        // clock-seeded source follows the engine's seed.
+        if (engine.Options.Seed is int seed)
+            XRandom.Seed(seed);
+
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);

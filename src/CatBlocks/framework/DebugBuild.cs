@@ -123,15 +123,6 @@ public class DebugBuild : Component
         return LanguageCode.English;
     }
 
-    /// <summary>Days, with fraction, since the first-open time of "version_104_open_date"; 0 when missing or unreadable.</summary>
-    public static double DaysSinceFirstOpen(DateTime now)
-    {
-        var text = Preferences.GetString(C.PlayerPrefKeys.Version104OpenDate, string.Empty);
-        if (!DateTime.TryParseExact(text, "yyyyMMddHHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var first))
-            return 0d;
-        return (now - first).TotalDays;
-    }
-
     private void addObjects()
     {
         new GameObject(CrashlyticInit.ObjectName).AddComponent<CrashlyticInit>();
@@ -186,7 +177,7 @@ public class DebugBuild : Component
         registerAdEvents();
         preLoadAds();
 
-        var first = ChooseFirstScene(DaysSinceFirstOpen(Clock.Now), EngineRandom.Range);
+        var first = ChooseFirstScene(UserStrategy.GetTotalPlayDateTime().TotalDays, EngineRandom.Range);
         if (first == C.Scenes.Home)
         {
             SceneManager.Scene(C.Scenes.Home, true, null);

@@ -50,10 +50,10 @@ public sealed class StartupTests : IDisposable
         Assert.Null(_ctx.Host.Find(DebugBuild.ObjectName));
 
         // Music starts once the scene has been shown, after its fade-in.
-        var audio = Assert.IsType<SilentAudioPlayer>(G.AudioPlayer);
-        Assert.Null(audio.LoopingMusic);
-        Assert.True(_ctx.Host.StepUntil(() => audio.LoopingMusic != null, 1f));
-        Assert.Equal(C.AudioIds.Music.BgMusic, audio.LoopingMusic);
+        var audio = Assert.IsType<AudioPlayer>(G.AudioPlayer);
+        Assert.Null(audio.CurrentMusicId);
+        Assert.True(_ctx.Host.StepUntil(() => audio.CurrentMusicId != null, 1f));
+        Assert.Equal(C.AudioIds.Music.BgMusic, audio.CurrentMusicId);
 
         Assert.Equal(1, G.ProfileService!.PlayTimes);
         Assert.True(TrackingManager.IsInitialized);
@@ -206,7 +206,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(LanguageCode.English, G.ProfileService!.Language);
         Assert.Equal("20250101", Preferences.GetString(C.PlayerPrefKeys.JoinDate));
         Assert.Equal("20260310093000", Preferences.GetString(C.PlayerPrefKeys.Version104OpenDate));
-        Assert.Equal(0d, DebugBuild.DaysSinceFirstOpen(_ctx.WallClock.Now), 6);
+        Assert.Equal(0d, UserStrategy.GetTotalPlayDateTime().TotalDays, 6);
     }
 
     [Theory]
