@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using CatBlocks.Data;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
@@ -32,7 +33,7 @@ public class DebugBuild : Component
     private const string no_version = "0";
 
     private bool _isGameReady;
-    private Data? _gameplayData;
+    private GameplayController.Data? _gameplayData;
 
     public bool IsGameReady => _isGameReady;
 
@@ -184,7 +185,11 @@ public class DebugBuild : Component
         }
         else
         {
-            _gameplayData ??= new Data(onShown: static _ => G.AudioPlayer?.PlayLoopBackgroundMusic(C.AudioIds.Music.BgMusic));
+            _gameplayData ??= new GameplayController.Data
+            {
+                ForcePlayTutorial = false,
+                OnShown = static _ => G.AudioPlayer?.PlayLoopBackgroundMusic(C.AudioIds.Music.BgMusic),
+            };
             SceneManager.Scene(C.Scenes.Gameplay, true, _gameplayData);
         }
     }

@@ -48,6 +48,8 @@ public class GameSession : Component
         _durationInSeconds = 0f;
         Preferences.SetFloat(C.PlayerPrefKeys.GameSession.Duration, 0f);
         Preferences.SetInt(C.PlayerPrefKeys.GameSession.IsStarting, 1);
+        UserStrategy.AddSessionCount();
+        UserStrategy.AddOpeGameCount();
         _isInited = true;
     }
 

@@ -1,3 +1,4 @@
+using CatBlocks.Data;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
@@ -43,6 +44,8 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(9, parameters!["TIME_OF_DAY"]);
         Assert.Equal(1, parameters["FIRST_SS_OF_DAY"]);
         Assert.Equal(1, Preferences.GetInt("key_game_session_is_starting"));
+        Assert.Equal(1, Preferences.GetInt("total_session_count"));
+        Assert.Equal(1, UserStrategy.GetOpenGameCount());
     }
 
     [Fact]
@@ -60,6 +63,7 @@ public sealed class GameSessionTests : IDisposable
         Assert.Equal(62, _analytics.Single("SESSION_END_MAIN")["DURATION"]);
         Assert.Equal(161.2f, Preferences.GetFloat("key_game_session_total_duration"), 0.001f);
         Assert.Equal(0f, Preferences.GetFloat("key_game_session_duration"));
+        Assert.Equal(1, UserStrategy.GetOpenGameCount());
     }
 
     [Theory]
