@@ -25,7 +25,8 @@ public interface IFrameSystem
 /// 4. components that have not started get <c>Start</c>;
 /// 5. every active component gets <c>Update</c>;
 /// 6. routines due this frame resume (next frame, game or real seconds, conditions);
-/// 7. frame systems tick (tweens, then animation and particles), then every component gets <c>LateUpdate</c>;
+/// 7. frame systems tick (tweens, then clip and skeletal animation, particles and trails, then the
+///    audio mixer), then every component gets <c>LateUpdate</c>;
 /// 8. the host draws (<see cref="BuildDrawList"/>);
 /// 9. <see cref="EndFrame"/>: routines waiting for the end of the frame resume, then destroyed
 ///    objects and components are removed.
@@ -57,6 +58,7 @@ public sealed class Engine
         // Frame systems tick in the order they were added: tweens first, so animation and
         // particles see this frame's tweened values.
         Tweens.TweenRunner.ForEngine(this);
+        Animation.AnimationSystem.ForEngine(this);
         Audio.AudioMixer.ForEngine(this);
     }
 

@@ -49,9 +49,18 @@ public static class SoundKit
             {
                 list.Add(new SynthNote
                 {
-                    StartSeconds = starts[c], DurationSeconds = lengths[c], FrequencyHz = SynthNote.Midi(midi), Waveform = Waveform.Saw,
-                    CutoffHz = 2400f, AttackSeconds = 0.01f, DecaySeconds = 0.1f, Sustain = 0.7f, ReleaseSeconds = 0.2f,
-                    VibratoHz = 5.5f, VibratoSemitones = c == 2 ? 0.15f : 0f, Volume = 0.5f,
+                    StartSeconds = starts[c],
+                    DurationSeconds = lengths[c],
+                    FrequencyHz = SynthNote.Midi(midi),
+                    Waveform = Waveform.Saw,
+                    CutoffHz = 2400f,
+                    AttackSeconds = 0.01f,
+                    DecaySeconds = 0.1f,
+                    Sustain = 0.7f,
+                    ReleaseSeconds = 0.2f,
+                    VibratoHz = 5.5f,
+                    VibratoSemitones = c == 2 ? 0.15f : 0f,
+                    Volume = 0.5f,
                 });
             }
 
@@ -70,9 +79,16 @@ public static class SoundKit
         {
             list.Add(new SynthNote
             {
-                StartSeconds = i * 0.16f, DurationSeconds = i == melody.Length - 1 ? 0.5f : 0.12f, FrequencyHz = SynthNote.Midi(melody[i]),
-                EndFrequencyHz = i == melody.Length - 1 ? SynthNote.Midi(melody[i] - 1f) : float.NaN, Waveform = Waveform.Triangle,
-                AttackSeconds = 0.01f, Sustain = 0.7f, ReleaseSeconds = 0.2f, VibratoHz = 6f, VibratoSemitones = 0.2f,
+                StartSeconds = i * 0.16f,
+                DurationSeconds = i == melody.Length - 1 ? 0.5f : 0.12f,
+                FrequencyHz = SynthNote.Midi(melody[i]),
+                EndFrequencyHz = i == melody.Length - 1 ? SynthNote.Midi(melody[i] - 1f) : float.NaN,
+                Waveform = Waveform.Triangle,
+                AttackSeconds = 0.01f,
+                Sustain = 0.7f,
+                ReleaseSeconds = 0.2f,
+                VibratoHz = 6f,
+                VibratoSemitones = 0.2f,
             });
         }
 
@@ -167,8 +183,17 @@ public static class SoundKit
             {
                 list.Add(new SynthNote
                 {
-                    StartSeconds = barStart, DurationSeconds = (4 * beat) - 0.1f, FrequencyHz = SynthNote.Midi(midi), Waveform = Waveform.Triangle,
-                    AttackSeconds = 0.4f, DecaySeconds = 0.5f, Sustain = 0.7f, ReleaseSeconds = 0.6f, VibratoHz = 4.5f, VibratoSemitones = 0.05f, Volume = 0.22f,
+                    StartSeconds = barStart,
+                    DurationSeconds = (4 * beat) - 0.1f,
+                    FrequencyHz = SynthNote.Midi(midi),
+                    Waveform = Waveform.Triangle,
+                    AttackSeconds = 0.4f,
+                    DecaySeconds = 0.5f,
+                    Sustain = 0.7f,
+                    ReleaseSeconds = 0.6f,
+                    VibratoHz = 4.5f,
+                    VibratoSemitones = 0.05f,
+                    Volume = 0.22f,
                 });
             }
 
@@ -176,8 +201,15 @@ public static class SoundKit
             {
                 list.Add(new SynthNote
                 {
-                    StartSeconds = barStart + (b * beat), DurationSeconds = beat * 1.6f, FrequencyHz = SynthNote.Midi(chord[0] - 12f), Waveform = Waveform.Sine,
-                    AttackSeconds = 0.01f, DecaySeconds = 0.3f, Sustain = 0.6f, ReleaseSeconds = 0.2f, Volume = 0.5f,
+                    StartSeconds = barStart + (b * beat),
+                    DurationSeconds = beat * 1.6f,
+                    FrequencyHz = SynthNote.Midi(chord[0] - 12f),
+                    Waveform = Waveform.Sine,
+                    AttackSeconds = 0.01f,
+                    DecaySeconds = 0.3f,
+                    Sustain = 0.6f,
+                    ReleaseSeconds = 0.2f,
+                    Volume = 0.5f,
                 });
             }
 
@@ -189,8 +221,16 @@ public static class SoundKit
                 var midi = chord[pattern[e]] + 12f + (e == 7 ? lift : 0f);
                 list.Add(new SynthNote
                 {
-                    StartSeconds = barStart + (e * beat / 2f), DurationSeconds = beat * 0.3f, FrequencyHz = SynthNote.Midi(midi), Waveform = Waveform.Square,
-                    CutoffHz = 1800f, AttackSeconds = 0.003f, DecaySeconds = 0.12f, Sustain = 0.2f, ReleaseSeconds = 0.15f, Volume = 0.14f,
+                    StartSeconds = barStart + (e * beat / 2f),
+                    DurationSeconds = beat * 0.3f,
+                    FrequencyHz = SynthNote.Midi(midi),
+                    Waveform = Waveform.Square,
+                    CutoffHz = 1800f,
+                    AttackSeconds = 0.003f,
+                    DecaySeconds = 0.12f,
+                    Sustain = 0.2f,
+                    ReleaseSeconds = 0.15f,
+                    Volume = 0.14f,
                 });
             }
 
@@ -207,7 +247,14 @@ public static class SoundKit
 
     private static SynthNote Bell(float start, float midi, float held, float volume) => new()
     {
-        StartSeconds = start, DurationSeconds = held, FrequencyHz = SynthNote.Midi(midi), Waveform = Waveform.Sine,
-        AttackSeconds = 0.002f, DecaySeconds = 0.15f, Sustain = 0.35f, ReleaseSeconds = 0.35f, Volume = volume,
+        StartSeconds = start,
+        DurationSeconds = held,
+        FrequencyHz = SynthNote.Midi(midi),
+        Waveform = Waveform.Sine,
+        AttackSeconds = 0.002f,
+        DecaySeconds = 0.15f,
+        Sustain = 0.35f,
+        ReleaseSeconds = 0.35f,
+        Volume = volume,
     };
 }

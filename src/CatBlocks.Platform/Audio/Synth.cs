@@ -127,13 +127,13 @@ public static class Synth
             case Waveform.Saw:
                 return (2f * phase) - 1f - PolyBlep(phase, step);
             case Waveform.Square:
-            {
-                var value = phase < 0.5f ? 1f : -1f;
-                var shifted = phase + 0.5f;
-                if (shifted >= 1f)
-                    shifted -= 1f;
-                return value + PolyBlep(phase, step) - PolyBlep(shifted, step);
-            }
+                {
+                    var value = phase < 0.5f ? 1f : -1f;
+                    var shifted = phase + 0.5f;
+                    if (shifted >= 1f)
+                        shifted -= 1f;
+                    return value + PolyBlep(phase, step) - PolyBlep(shifted, step);
+                }
 
             default:
                 return 0f;

@@ -88,25 +88,25 @@ public static class Easing
             case Ease.OutBack:
                 return 1f - InBack(1f - t, Overshoot(overshootOrAmplitude));
             case Ease.InOutBack:
-            {
-                // The in-out form scales the overshoot so each half overshoots as much as the
-                // single-sided curve does.
-                var s = Overshoot(overshootOrAmplitude) * 1.525f;
-                return t < 0.5f
-                    ? InBack(2f * t, s) / 2f
-                    : 1f - InBack(2f - 2f * t, s) / 2f;
-            }
+                {
+                    // The in-out form scales the overshoot so each half overshoots as much as the
+                    // single-sided curve does.
+                    var s = Overshoot(overshootOrAmplitude) * 1.525f;
+                    return t < 0.5f
+                        ? InBack(2f * t, s) / 2f
+                        : 1f - InBack(2f - 2f * t, s) / 2f;
+                }
             case Ease.InElastic:
                 return InElastic(t, overshootOrAmplitude, Period(period, DefaultElasticPeriod));
             case Ease.OutElastic:
                 return 1f - InElastic(1f - t, overshootOrAmplitude, Period(period, DefaultElasticPeriod));
             case Ease.InOutElastic:
-            {
-                var p = Period(period, DefaultElasticPeriod * 1.5f);
-                return t < 0.5f
-                    ? InElastic(2f * t, overshootOrAmplitude, p) / 2f
-                    : 1f - InElastic(2f - 2f * t, overshootOrAmplitude, p) / 2f;
-            }
+                {
+                    var p = Period(period, DefaultElasticPeriod * 1.5f);
+                    return t < 0.5f
+                        ? InElastic(2f * t, overshootOrAmplitude, p) / 2f
+                        : 1f - InElastic(2f - 2f * t, overshootOrAmplitude, p) / 2f;
+                }
             case Ease.InBounce:
                 return 1f - OutBounce(1f - t);
             case Ease.OutBounce:

@@ -556,13 +556,13 @@ internal sealed class TweenCore
                 value = From + new Vector4(ShakeOffset(linear), 0, 0);
                 break;
             case TweenProperty.JumpAnchoredPosition:
-            {
-                value = Interpolate(loop, linear);
-                var phase = (linear * JumpCount) - MathF.Floor(linear * JumpCount);
-                if (linear < 1f)
-                    value.Y += JumpPower * 4f * phase * (1f - phase);
-                break;
-            }
+                {
+                    value = Interpolate(loop, linear);
+                    var phase = (linear * JumpCount) - MathF.Floor(linear * JumpCount);
+                    if (linear < 1f)
+                        value.Y += JumpPower * 4f * phase * (1f - phase);
+                    break;
+                }
             default:
                 value = Interpolate(loop, linear);
                 break;
@@ -647,10 +647,10 @@ internal sealed class TweenCore
             case TweenProperty.RotationZ:
                 return new Vector4(((RectTransform)Target!).RotationZ, 0, 0, 0);
             case TweenProperty.GraphicColor:
-            {
-                var c = ((Graphic)Target!).Color;
-                return new Vector4(c.R, c.G, c.B, c.A);
-            }
+                {
+                    var c = ((Graphic)Target!).Color;
+                    return new Vector4(c.R, c.G, c.B, c.A);
+                }
             case TweenProperty.GraphicAlpha:
                 return new Vector4(((Graphic)Target!).Color.A, 0, 0, 0);
             case TweenProperty.CanvasGroupAlpha:
@@ -678,47 +678,47 @@ internal sealed class TweenCore
                 ((RectTransform)Target!).AnchoredPosition = new Vector2(v.X, v.Y);
                 break;
             case TweenProperty.AnchoredX:
-            {
-                var t = (RectTransform)Target!;
-                t.AnchoredPosition = new Vector2(v.X, t.AnchoredPosition.Y);
-                break;
-            }
+                {
+                    var t = (RectTransform)Target!;
+                    t.AnchoredPosition = new Vector2(v.X, t.AnchoredPosition.Y);
+                    break;
+                }
             case TweenProperty.AnchoredY:
-            {
-                var t = (RectTransform)Target!;
-                t.AnchoredPosition = new Vector2(t.AnchoredPosition.X, v.X);
-                break;
-            }
+                {
+                    var t = (RectTransform)Target!;
+                    t.AnchoredPosition = new Vector2(t.AnchoredPosition.X, v.X);
+                    break;
+                }
             case TweenProperty.WorldPosition:
                 ((RectTransform)Target!).WorldPosition = new Vector2(v.X, v.Y);
                 break;
             case TweenProperty.WorldX:
-            {
-                var t = (RectTransform)Target!;
-                t.WorldPosition = new Vector2(v.X, t.WorldPosition.Y);
-                break;
-            }
+                {
+                    var t = (RectTransform)Target!;
+                    t.WorldPosition = new Vector2(v.X, t.WorldPosition.Y);
+                    break;
+                }
             case TweenProperty.WorldY:
-            {
-                var t = (RectTransform)Target!;
-                t.WorldPosition = new Vector2(t.WorldPosition.X, v.X);
-                break;
-            }
+                {
+                    var t = (RectTransform)Target!;
+                    t.WorldPosition = new Vector2(t.WorldPosition.X, v.X);
+                    break;
+                }
             case TweenProperty.LocalScale:
                 ((RectTransform)Target!).LocalScale = new Vector2(v.X, v.Y);
                 break;
             case TweenProperty.LocalScaleX:
-            {
-                var t = (RectTransform)Target!;
-                t.LocalScale = new Vector2(v.X, t.LocalScale.Y);
-                break;
-            }
+                {
+                    var t = (RectTransform)Target!;
+                    t.LocalScale = new Vector2(v.X, t.LocalScale.Y);
+                    break;
+                }
             case TweenProperty.LocalScaleY:
-            {
-                var t = (RectTransform)Target!;
-                t.LocalScale = new Vector2(t.LocalScale.X, v.X);
-                break;
-            }
+                {
+                    var t = (RectTransform)Target!;
+                    t.LocalScale = new Vector2(t.LocalScale.X, v.X);
+                    break;
+                }
             case TweenProperty.SizeDelta:
                 ((RectTransform)Target!).SizeDelta = new Vector2(v.X, v.Y);
                 break;

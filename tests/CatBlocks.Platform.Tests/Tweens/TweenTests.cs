@@ -175,6 +175,35 @@ public class TweenTests
     }
 
     [Fact]
+    public void A_yoyo_sequence_plays_back_to_its_start_and_nested_sequences_play_inside_it()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("wiggle").Transform;
+        var callbacks = 0;
+        var inner = Tween.Sequence()
+            .Append(t.DORotate(10f, 0.25f).SetEase(Ease.Linear))
+            .Append(t.DORotate(0f, 0.25f).SetEase(Ease.Linear));
+        var outer = Tween.Sequence()
+            .Append(t.DOAnchorPosX(100f, 0.5f).SetEase(Ease.Linear))
+            .Join(inner)
+            .AppendCallback(() => callbacks++)
+            .SetLoops(2, LoopType.Yoyo);
+
+        host.StepSeconds(0.25f);
+        Assert.Equal(50f, t.AnchoredPosition.X, tolerance);
+        Assert.Equal(10f, t.RotationZ, tolerance);
+        host.StepSeconds(0.5f);
+        Assert.Equal(50f, t.AnchoredPosition.X, tolerance);
+        Assert.Equal(1, callbacks);
+        host.StepSeconds(0.5f);
+
+        Assert.False(outer.IsAlive);
+        Assert.Equal(0f, t.AnchoredPosition.X, tolerance);
+        Assert.Equal(0f, t.RotationZ, tolerance);
+        Assert.Equal(1, callbacks);
+    }
+
+    [Fact]
     public void Delayed_calls_follow_their_clock_and_a_kill_cancels_them()
     {
         using var host = new HeadlessHost();
@@ -265,6 +294,23 @@ public class TweenTests
         Assert.True(changes > 20, $"the shake moved in only {changes} frames");
         host.Step(2);
         Assert.Equal(new Vector2(300, 200), t.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_jump_hops_above_its_path_and_lands_on_its_target()
+    {
+        using var host = new HeadlessHost();
+        var t = new GameObject("icon").Transform;
+        t.DOJumpAnchorPos(new Vector2(0f, 0f), power: 40f, jumps: 2, seconds: 1f).SetEase(Ease.Linear);
+        t.AnchoredPosition = new Vector2(-100f, 0f);
+
+        host.StepSeconds(0.25f);
+        Assert.Equal(-75f, t.AnchoredPosition.X, tolerance);
+        Assert.Equal(40f, t.AnchoredPosition.Y, tolerance);
+        host.StepSeconds(0.25f);
+        Assert.Equal(0f, t.AnchoredPosition.Y, tolerance);
+        host.StepSeconds(0.5f);
+        Assert.Equal(Vector2.Zero, t.AnchoredPosition);
     }
 
     [Fact]

@@ -1,0 +1,131 @@
+namespace CatBlocks.Platform.Sdk.Ads;
+
+/// <summary>
+/// What the three ad formats share: a load decided by the network that answers later, where only
+/// the latest load answers (a new load supersedes one still pending), and nothing answers after
+/// <see cref="Destroy"/>.
+/// </summary>
+public abstract class SimulatedAd
+{
+    private readonly object _gate = new();
+    private int _generation;
+    private string? _adapter;
+    private bool _loading;
+    private bool _destroyed;
+
+    private protected SimulatedAd(SimulatedAdNetwork network, AdFormat format)
+    {
+        Network = network;
+        Format = format;
+    }
+
+    public AdFormat Format { get; }
+
+    public event Action<string>? Loaded;
+
+    public event Action<string>? FailedToLoad;
+
+    public event Action<string>? LeavingApplication;
+
+    /// <summary>True while a load waits for its answer (also one that never answers).</summary>
+    public bool IsLoading
+    {
+        get
+        {
+            lock (_gate)
+                return _loading;
+        }
+    }
+
+    public bool IsDestroyed
+    {
+        get
+        {
+            lock (_gate)
+                return _destroyed;
+        }
+    }
+
+    /// <summary>The adapter that served the loaded ad, or null.</summary>
+    public string? LoadedAdapter
+    {
+        get
+        {
+            lock (_gate)
+                return _adapter;
+        }
+    }
+
+    internal SimulatedAdNetwork Network { get; }
+
+    public virtual void Destroy()
+    {
+        lock (_gate)
+        {
+            _destroyed = true;
+            _loading = false;
+            _adapter = null;
+            _generation++;
+        }
+    }
+
+    /// <summary>A click on the ad: the user leaves the app for the advertiser and comes back later.</summary>
+    public void Click()
+    {
+        var adapter = LoadedAdapter;
+        if (adapter == null)
+            return;
+        Network.Notify($"{Format} leaving application ({adapter})", 0, () => LeavingApplication?.Invoke(adapter));
+        Network.Presenter.ShowAdvertiserPage(adapter);
+    }
+
+    private protected void StartLoad(string unitId, AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        ObjectDisposedException.ThrowIf(IsDestroyed, this);
+        if (Format != AdFormat.Banner)
+            Network.CheckPlacement(Format, request);
+        var decision = Network.Decide(Format, unitId);
+        int generation;
+        lock (_gate)
+        {
+            generation = ++_generation;
+            _loading = true;
+            OnLoadStarted();
+        }
+
+        if (decision.Result == AdResult.Silent)
+            return;
+
+        var what = decision.Result == AdResult.Fill
+            ? $"{Format} loaded ({decision.Detail}) for unit {unitId}"
+            : $"{Format} failed to load ({decision.Detail}) for unit {unitId}";
+        Network.Notify(what, decision.LatencyMs, () =>
+        {
+            lock (_gate)
+            {
+                if (generation != _generation || _destroyed)
+                    return;
+                _loading = false;
+                if (decision.Result == AdResult.Fill)
+                    _adapter = decision.Detail;
+            }
+
+            if (decision.Result == AdResult.Fill)
+                Loaded?.Invoke(decision.Detail);
+            else
+                FailedToLoad?.Invoke(decision.Detail);
+        });
+    }
+
+    /// <summary>Runs under the ad's lock when a new load begins.</summary>
+    private protected virtual void OnLoadStarted()
+    {
+    }
+
+    private protected void ForgetAd()
+    {
+        lock (_gate)
+            _adapter = null;
+    }
+}

@@ -1,0 +1,165 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json.Nodes;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Scenes;
+
+namespace CatBlocks.Platform.Sdk.GameServices;
+
+public enum LeaderboardTimeScope
+{
+    AllTime,
+    Week,
+    Today,
+}
+
+/// <summary>
+/// The game-services platform on a desktop: a local player (a stable random id, shown as
+/// "Player"), sign-in whose outcome the settings pick, and leaderboards kept in
+/// "leaderboards.json" of the data folder with each player's best score. Results arrive
+/// through the scheduler, on its thread.
+/// </summary>
+public sealed class LocalGameServices
+{
+    public const string ScoresFileName = "leaderboards.json";
+    public const string PlayerFileName = "game_player_id";
+    public const string ScreenName = "SdkLeaderboard";
+
+    private readonly object _gate = new();
+    private readonly string _dataFolder;
+    private readonly GameServicesSettings _settings;
+    private readonly ISdkScheduler _scheduler;
+    private volatile bool _signedIn;
+
+    public LocalGameServices(string dataFolder, GameServicesSettings settings, ISdkScheduler scheduler)
+    {
+        _dataFolder = dataFolder;
+        _settings = settings;
+        _scheduler = scheduler;
+        PlayerId = SdkFiles.ReadOrMakeId(Path.Combine(dataFolder, PlayerFileName), "GameServices");
+    }
+
+    public string PlayerId { get; }
+
+    public string PlayerName => "Player";
+
+    /// <summary>This platform is the game's active one.</summary>
+    public bool IsActive { get; private set; }
+
+    /// <summary>The platform's own signed-in state (it can change without the game knowing).</summary>
+    public bool IsSignedIn => _signedIn;
+
+    private string ScoresPath => Path.Combine(_dataFolder, ScoresFileName);
+
+    public void Activate() => IsActive = true;
+
+    /// <summary>Signs the local player in; <paramref name="completed"/> gets the success flag.</summary>
+    public void SignIn(Action<bool> completed)
+    {
+        ArgumentNullException.ThrowIfNull(completed);
+        if (!IsActive)
+            Log.Warn("GameServices", "Sign-in before the platform was activated.");
+        var outcome = _settings.SignIn;
+        _scheduler.Schedule(_settings.SignInDelayMs, () =>
+        {
+            var success = outcome == "success" && IsActive;
+            if (success)
+                _signedIn = true;
+            completed(success);
+        });
+    }
+
+    /// <summary>Signs out; also what a player does from the platform's own settings, outside the game.</summary>
+    public void SignOut() => _signedIn = false;
+
+    /// <summary>Reports a score; the board keeps each player's best. False (through the callback) while signed out.</summary>
+    public void ReportScore(long score, string leaderboardId, Action<bool>? completed = null)
+    {
+        var accepted = _signedIn && !string.IsNullOrWhiteSpace(leaderboardId);
+        if (accepted)
+        {
+            lock (_gate)
+            {
+                var boards = LocalJsonFile.Read(ScoresPath, "GameServices");
+                if (boards[leaderboardId] is not JsonObject board)
+                    boards[leaderboardId] = board = new JsonObject();
+                var best = board[PlayerId] is JsonObject entry && entry["score"] is JsonValue value && value.TryGetValue(out long kept) ? kept : long.MinValue;
+                if (score > best)
+                {
+                    board[PlayerId] = new JsonObject
+                    {
+                        ["name"] = PlayerName,
+                        ["score"] = score,
+                        ["atUtc"] = _scheduler.UtcNow.UtcDateTime.ToString("O", CultureInfo.InvariantCulture),
+                    };
+                    accepted = LocalJsonFile.Write(ScoresPath, boards, "GameServices");
+                }
+            }
+        }
+
+        if (completed != null)
+            _scheduler.Schedule(0, () => completed(accepted));
+    }
+
+    /// <summary>
+    /// Loads the local player's own score on a board (a user filter of one). The desktop keeps
+    /// only the best score, so every time scope answers with it.
+    /// </summary>
+    public void LoadOwnScore(string leaderboardId, LeaderboardTimeScope scope, Action<bool, long> completed)
+    {
+        ArgumentNullException.ThrowIfNull(completed);
+        var found = false;
+        long score = 0;
+        if (_signedIn)
+        {
+            var entries = Entries(leaderboardId);
+            foreach (var (id, _, value) in entries)
+            {
+                if (id == PlayerId)
+                {
+                    found = true;
+                    score = value;
+                }
+            }
+        }
+
+        _scheduler.Schedule(0, () => completed(found, score));
+    }
+
+    /// <summary>Every entry of a board, best first.</summary>
+    public IReadOnlyList<(string PlayerId, string Name, long Score)> Entries(string leaderboardId)
+    {
+        var list = new List<(string, string, long)>();
+        lock (_gate)
+        {
+            if (LocalJsonFile.Read(ScoresPath, "GameServices")[leaderboardId] is JsonObject board)
+            {
+                foreach (var (id, node) in board)
+                {
+                    if (node is JsonObject entry && entry["score"] is JsonValue value && value.TryGetValue(out long score))
+                        list.Add((id, entry["name"]?.GetValue<string>() ?? "Player", score));
+                }
+            }
+        }
+
+        list.Sort(static (a, b) => b.Item3.CompareTo(a.Item3));
+        return list;
+    }
+
+    /// <summary>The leaderboard screen: an overlay listing the board's entries. Null while signed out or without an engine.</summary>
+    public GameObject? ShowLeaderboard(string leaderboardId)
+    {
+        if (!_signedIn || !Engine.HasCurrent)
+            return null;
+        var layer = SdkOverlayUi.Layer(ScreenName, 10);
+        var panel = SdkOverlayUi.Panel(layer, "Panel", SdkOverlayUi.PanelColor);
+        SdkOverlayUi.Label(panel, "Title", "Leaderboard", new Vector2(0, 780), new Vector2(900, 120), 72f);
+        var rows = new List<string>();
+        var entries = Entries(leaderboardId);
+        for (var i = 0; i < entries.Count; i++)
+            rows.Add(string.Create(CultureInfo.InvariantCulture, $"{i + 1}. {entries[i].Name} — {entries[i].Score}"));
+        SdkOverlayUi.Label(panel, "Entries", rows.Count == 0 ? "No scores yet" : string.Join("\n", rows), new Vector2(0, 100), new Vector2(900, 1200), 44f);
+        SdkOverlayUi.Button(panel, "Close", "Close", new Vector2(0, -800), new Vector2(400, 120)).Clicked += () => GameObject.Destroy(layer);
+        return layer;
+    }
+}
