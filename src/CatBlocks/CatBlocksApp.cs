@@ -39,6 +39,7 @@ public static class CatBlocksApp
         TaskManager.Reset();
         TrackingManager.Reset();
         Haptics.Reset();
+        ServiceStatics.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)
