@@ -70,10 +70,10 @@ public class RemoteConfigService : BaseService, IRemoteConfigService
         var expiration = Preferences.GetInt(FrameworkConstants.ForceFetchRemoteConfigKey, 0) == 1 ? TimeSpan.Zero : CacheExpiration;
         _remote.FetchAsync(expiration).ContinueWith(
             static (task, state) => TaskManager.ExecuteOnMainThread(() => ((RemoteConfigService)state!).onFetchEnded(task)),
-            this, TaskScheduler.Default);
+            this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         _tokens.GetTokenAsync().ContinueWith(
             static (task, state) => TaskManager.ExecuteOnMainThread(() => ((RemoteConfigService)state!).onTokenEnded(task)),
-            this, TaskScheduler.Default);
+            this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     /// <summary>Rounds a remote number as a 32-bit float, halves to even, kept inside the int range.</summary>
@@ -113,13 +113,14 @@ public class RemoteConfigService : BaseService, IRemoteConfigService
         }
 
         _remote.FixDependenciesAsync().ContinueWith(
-            static (_, state) => TaskManager.ExecuteOnMainThread(((RemoteConfigService)state!).onDependenciesFixed),
-            this, TaskScheduler.Default);
+            static (fix, state) => TaskManager.ExecuteOnMainThread(() => ((RemoteConfigService)state!).onDependenciesFixed(fix)),
+            this, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
-    private void onDependenciesFixed()
+    // The fix answers with the status it leaves behind: the second check.
+    private void onDependenciesFixed(Task<DependencyStatus> fix)
     {
-        dependencyStatus = _remote.CheckDependencies();
+        dependencyStatus = fix.IsCompletedSuccessfully ? fix.Result : DependencyStatus.UnavailableOther;
         _isInit = true;
         if (dependencyStatus == DependencyStatus.Available)
             FetchData();

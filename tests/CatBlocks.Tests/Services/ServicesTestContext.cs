@@ -61,13 +61,13 @@ public sealed class ServicesTestContext : IDisposable
         }
     }
 
-    /// <summary>Runs a service's start-up routine to its end.</summary>
+    /// <summary>Runs a service's start-up routine to its end, the SDK clock keeping pace with the frames.</summary>
     public void Run(IEnumerator routine)
     {
         var handle = TaskManager.StartCoroutine(routine);
         Assert.NotNull(handle);
         for (var i = 0; i < 600 && !handle.IsDone; i++)
-            Deliver(0);
+            Deliver(Framework.Host.FrameSeconds * 1000.0);
         Assert.True(handle.IsDone, "the routine did not end");
     }
 
