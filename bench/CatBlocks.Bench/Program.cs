@@ -1,14 +1,22 @@
 using CatBlocks.Bench;
 
-// Benchmarks by name: dotnet run -c Release --project bench/CatBlocks.Bench -- board
-var which = args.Length > 0 ? args[0] : "board";
+// Benchmarks by name; with none, all of them run:
+//   dotnet run -c Release --project bench/CatBlocks.Bench -- [frame [--frames N] [--sound] | board [games]]
+var which = args.Length > 0 ? args[0] : "all";
 switch (which)
 {
+    case "frame":
+        FrameBench.Run(args[1..]);
+        break;
     case "board":
         BoardSimulationBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
         break;
+    case "all":
+        FrameBench.Run([]);
+        BoardSimulationBench.Run();
+        break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: board");
+        Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: frame, board");
         return 1;
 }
 

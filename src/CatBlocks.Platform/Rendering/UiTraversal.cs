@@ -26,6 +26,9 @@ internal struct UiEntry
 internal sealed class UiTraversal
 {
     private static readonly EntryComparer _comparer = new();
+
+    // Sorting through an IComparer wraps it in a new delegate on every call; one kept delegate does not.
+    private static readonly Comparison<UiEntry> _comparison = _comparer.Compare;
     private UiEntry[] _entries = new UiEntry[256];
     private int _count;
     private int _layers;
@@ -50,7 +53,7 @@ internal sealed class UiTraversal
             Visit(root, Matrix3x2.Identity, 1f, true, true, default, false, order, _layers++);
         }
 
-        Array.Sort(_entries, 0, _count, _comparer);
+        _entries.AsSpan(0, _count).Sort(_comparison);
     }
 
     private void Visit(GameObject node, Matrix3x2 parentWorld, float alpha, bool blocks, bool interactable,

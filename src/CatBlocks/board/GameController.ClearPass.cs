@@ -1,6 +1,7 @@
 using System.Collections;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Time;
 
 namespace CatBlocks.Board;
@@ -302,8 +303,8 @@ public sealed partial class GameController
             if (_mcAnim != null)
                 _mcAnim.LastLevelActiveSkill = level / perLevel * perLevel;
             EffectController.ShowSkill(_mcSkin);
-
-            // The skill prompt a second later is the skills' own (shown with the boosters).
+            if (_mcSkin != MainCharacter.Skin.Character_Default && !Services.Counters.HasUseCharacterSkill())
+                StartCoroutine(showCharacterSkillHelperAfter(1f));
         }
 
         if (level > 1)

@@ -177,9 +177,6 @@ public sealed partial class GameController
         Hint?.ResetTime();
     }
 
-    /// <summary>Ends a drag of <paramref name="block"/> as a release would (the tutorial's first step).</summary>
-    public void EndDragOf(Block block) => endDrag(block);
-
     /// <summary>The faded copy left at the drag start, 35 % opaque.</summary>
     private void makeBlockClone(Block block)
     {

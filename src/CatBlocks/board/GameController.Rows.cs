@@ -321,6 +321,7 @@ public sealed partial class GameController
         var count = Services.Counters.AddGameCount();
         if (count == 2 && Services.Profile.HasPassTutorial)
             TipController?.Show();
+        disableCharacterSkillHelper();
         Hint?.ResetTime();
     }
 

@@ -44,9 +44,7 @@ public sealed partial class GameController : Component
     private int _blockCount;
     private bool _hasShackleBlock;
     // Set by strikes; the boosters and skills read and clear it when they wait for a shattering.
-#pragma warning disable CS0414
     private bool _hasShackleBlockBooster;
-#pragma warning restore CS0414
     private int _lightingCount;
     private bool _isBreaking;
     private int _useOneMoreChanceCount;
@@ -225,14 +223,40 @@ public sealed partial class GameController : Component
             }
         }
 
-        // The tutorial's own set-up and its callbacks belong to the tutorial's controller; it
-        // reaches the board through OnTutorialCompleted, the end-drag handler and the highlight.
+        if (TutorialController != null)
+        {
+            TutorialController.Setup(forcePlayTutorial);
+            TutorialController.OnTutorialCompleted = () => OnTutorialCompleted?.Invoke();
+            TutorialController.OnPhase1Completed = endDrag;
+            TutorialController.OnShowHighlight = (block, column) => Highlight?.Show(block, column);
+        }
+
+        // Added once: a second set-up of the same scene must not show every hint twice.
+        if (Hint != null)
+        {
+            Hint.OnShowHint -= onShowHint;
+            Hint.OnShowHint += onShowHint;
+        }
+    }
+
+    private void onShowHint()
+    {
+        var hint = Hint!.GetHint(_blocks);
+        if (hint != null)
+        {
+            EffectController.ShowHintEffect(hint.Target, hint.DeltaX);
+        }
+        else
+        {
+            Log.Debug(tag, "hint not found");
+        }
     }
 
     public void Init()
     {
         if (tutorialCanPlay)
         {
+            StartCoroutine(TutorialController!.corTutorial());
             StartCoroutine(newGameTutorial());
             return;
         }
@@ -270,9 +294,6 @@ public sealed partial class GameController : Component
         if (!isFocus)
             Hint?.ResetTime();
     }
-
-    /// <summary>Raised by the tutorial's controller when its completion popup is confirmed.</summary>
-    public void NotifyTutorialCompleted() => OnTutorialCompleted?.Invoke();
 
     public void SaveGame(GameData gameData)
     {
@@ -360,7 +381,10 @@ public sealed partial class GameController : Component
     private System.Collections.IEnumerator initMCNextFrame()
     {
         yield return null;
-        _mcAnim?.Init(_mcSkin);
+        if (_mcAnim == null)
+            yield break;
+        _mcAnim.OnActiveSkill = onActiveSkill;
+        _mcAnim.Init(_mcSkin);
     }
 
     private void resetGameValues()

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace CatBlocks.Board;
 
 /// <summary>The scripted first game as the board drives it.</summary>
@@ -8,8 +10,23 @@ public interface IBoardTutorial
 
     TutorialStep CurrentStep { get; }
 
-    /// <summary>The block the player is taught to drag.</summary>
+    /// <summary>The block of the demonstration (the one of enable phase 2).</summary>
     Block? CurrentBlock { get; set; }
+
+    /// <summary>Run when the player confirms the completion popup.</summary>
+    Action? OnTutorialCompleted { get; set; }
+
+    /// <summary>The demonstration's block has reached its column: the board ends its drag.</summary>
+    Action<Block>? OnPhase1Completed { get; set; }
+
+    /// <summary>The demonstration shows the drag column marker of a block at a column.</summary>
+    Action<Block, int>? OnShowHighlight { get; set; }
+
+    /// <summary>Decides whether the tutorial plays in this activation of the scene, and prepares it.</summary>
+    void Setup(bool forcePlay);
+
+    /// <summary>The tutorial's guidance; the board starts it with its tutorial game.</summary>
+    IEnumerator corTutorial();
 
     void OnDrag(bool isDrag);
 

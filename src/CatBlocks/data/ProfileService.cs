@@ -5,8 +5,8 @@ using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
+using GameplayRewardType = CatBlocks.Data.C.GameplayConfig.RewardType;
 using Reward = CatBlocks.Data.C.GameplayConfig.Reward;
-using RewardType = CatBlocks.Data.C.GameplayConfig.RewardType;
 
 namespace CatBlocks.Data;
 
@@ -299,36 +299,36 @@ public class ProfileService : IService
             return tableReward;
         }
         int amount = rank % 10 == 0 ? 30 : rank - 5 - ((rank - 40) % 5);
-        return new Reward { Amount = amount, Type = RewardType.Gold };
+        return new Reward { Amount = amount, Type = GameplayRewardType.Gold };
     }
 
     public void ClaimReward(Reward reward)
     {
         switch (reward.Type)
         {
-            case RewardType.Silver:
+            case GameplayRewardType.Silver:
                 AddSilver(reward.Amount);
                 break;
-            case RewardType.Gold:
-            case RewardType.Welcome:
+            case GameplayRewardType.Gold:
+            case GameplayRewardType.Welcome:
                 AddGold(reward.Amount);
                 break;
-            case RewardType.Thunderball:
+            case GameplayRewardType.Thunderball:
                 _profile.AmountSkillLightning += reward.Amount;
                 UnlockBooster((int)BoosterType.Lightning);
                 save();
                 break;
-            case RewardType.Scratching:
+            case GameplayRewardType.Scratching:
                 _profile.AmountSkillScratching += reward.Amount;
                 UnlockBooster((int)BoosterType.Scratching);
                 save();
                 break;
-            case RewardType.Purring:
+            case GameplayRewardType.Purring:
                 _profile.AmountSkillPurring += reward.Amount;
                 UnlockBooster((int)BoosterType.Purring);
                 save();
                 break;
-            case RewardType.Robinhood:
+            case GameplayRewardType.Robinhood:
                 UnlockCharacter(1);
                 SetCurrentChacracterSkin(1);
                 break;

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using CatBlocks.Data;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Sdk.Device;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
@@ -31,7 +33,7 @@ public class DebugBuild : Component
     private const string no_version = "0";
 
     private bool _isGameReady;
-    private Data? _gameplayData;
+    private GameplayController.Data? _gameplayData;
 
     public bool IsGameReady => _isGameReady;
 
@@ -122,15 +124,6 @@ public class DebugBuild : Component
         return LanguageCode.English;
     }
 
-    /// <summary>Days, with fraction, since the first-open time of "version_104_open_date"; 0 when missing or unreadable.</summary>
-    public static double DaysSinceFirstOpen(DateTime now)
-    {
-        var text = Preferences.GetString(C.PlayerPrefKeys.Version104OpenDate, string.Empty);
-        if (!DateTime.TryParseExact(text, "yyyyMMddHHmmss", CultureInfo.InvariantCulture, DateTimeStyles.None, out var first))
-            return 0d;
-        return (now - first).TotalDays;
-    }
-
     private void addObjects()
     {
         new GameObject(CrashlyticInit.ObjectName).AddComponent<CrashlyticInit>();
@@ -166,7 +159,7 @@ public class DebugBuild : Component
             Log.Error(tag, $"Start-up stopped while making {G.StartupStep}; the later services stay empty", startup.e);
         yield return new WaitEndOfFrame();
         G.AudioPlayer?.Ready();
-        Haptics.SetEnabled(Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, 1) > 0);
+        Haptics.IsEnabled = Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, 1) > 0;
         _isGameReady = true;
     }
 
@@ -185,14 +178,18 @@ public class DebugBuild : Component
         registerAdEvents();
         preLoadAds();
 
-        var first = ChooseFirstScene(DaysSinceFirstOpen(Clock.Now), EngineRandom.Range);
+        var first = ChooseFirstScene(UserStrategy.GetTotalPlayDateTime().TotalDays, EngineRandom.Range);
         if (first == C.Scenes.Home)
         {
             SceneManager.Scene(C.Scenes.Home, true, null);
         }
         else
         {
-            _gameplayData ??= new Data(onShown: static _ => G.AudioPlayer?.PlayLoopBackgroundMusic(C.AudioIds.Music.BgMusic));
+            _gameplayData ??= new GameplayController.Data
+            {
+                ForcePlayTutorial = false,
+                OnShown = static _ => G.AudioPlayer?.PlayLoopBackgroundMusic(C.AudioIds.Music.BgMusic),
+            };
             SceneManager.Scene(C.Scenes.Gameplay, true, _gameplayData);
         }
     }

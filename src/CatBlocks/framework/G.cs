@@ -24,7 +24,7 @@ public static class G
 
     public static GameDataService? GameDataService { get; private set; }
 
-    public static IAudioPlayer? AudioPlayer { get; private set; }
+    public static IAudioPlayer? AudioPlayer { get; internal set; }
 
     public static ProfileService? ProfileService { get; private set; }
 

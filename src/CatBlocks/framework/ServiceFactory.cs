@@ -16,11 +16,11 @@ public class ServiceFactory
 
     public virtual ICrashlyticService CreateCrashlyticService() => new FabricCrashlyticService();
 
-    public virtual IAudioPlayer CreateAudioPlayer() => SilentAudioPlayer.Create();
+    public virtual IAudioPlayer CreateAudioPlayer() => AudioPlayer.Create();
 
     public virtual ProfileService CreateProfileService() => new ProfileService(() => Clock.Now);
 
-    public virtual IDataService CreateDataService() => new EmptyDataService();
+    public virtual IDataService CreateDataService() => new DataService();
 
     public virtual IAdsService CreateAdsService() => new AdsService();
 

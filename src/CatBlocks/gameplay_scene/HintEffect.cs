@@ -1,5 +1,7 @@
+using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
@@ -13,27 +15,35 @@ public sealed class HintEffect : Component
 
     private TimedSkeleton? _skeleton;
     private GameObject? _arrow;
+    private Image? _ghost;
 
     public GameObject? Arrow => _arrow;
 
-    public void Setup(TimedSkeleton? skeleton, GameObject? arrow)
+    public Image? Ghost => _ghost;
+
+    public void Setup(TimedSkeleton? skeleton, GameObject? arrow, Image? ghost = null)
     {
         _skeleton = skeleton;
         _arrow = arrow;
+        _ghost = ghost;
         _arrow?.SetActive(false);
     }
 
+    /// <summary>The mark on the block itself: it covers the block from its lower-left corner, arrow shown.</summary>
     public void Init(int cellCount, int deltaX)
     {
         _skeleton?.ClearTracks();
         _skeleton?.Play($"cell_{cellCount}_act", true);
         _arrow?.SetActive(true);
+        shape(cellCount, Vector2.Zero);
     }
 
+    /// <summary>The ghost at the destination: centred on its own position.</summary>
     public void Init2(int cellCount)
     {
         _skeleton?.ClearTracks();
         _skeleton?.Play($"cell_{cellCount}_idle", true);
+        shape(cellCount, new Vector2(-cellCount * Block.GameSizePerUnit * 0.5f, -Block.GameSizePerUnit * 0.5f));
     }
 
     public static void AddObjects(GameObject obj)
@@ -51,5 +61,14 @@ public sealed class HintEffect : Component
         }
 
         _objs.Clear();
+    }
+
+    private void shape(int cellCount, Vector2 lowerLeft)
+    {
+        if (_ghost == null)
+            return;
+        var width = Math.Clamp(cellCount, 1, 4);
+        _ghost.Sprite = $"fx/HintGhost_{width}";
+        _ghost.Transform.Place(Vector2.Zero, lowerLeft, new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit), Vector2.Zero);
     }
 }

@@ -10,15 +10,3 @@ public class CrashlyticInit : Component
 
     protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 }
-
-/// <summary>Measures the session of one launch.</summary>
-public class GameSession : Component
-{
-    public const string ObjectName = "_GameSession";
-
-    public bool IsInited { get; private set; }
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
-
-    public void Init() => IsInited = true;
-}

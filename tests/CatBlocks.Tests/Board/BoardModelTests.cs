@@ -37,7 +37,8 @@ public class BoardModelTests
         // The level comes from the block count; the saved level is not read.
         Assert.Equal([(50, 2)], loaded);
         Assert.Equal(2, f.Controller.Level);
-        Assert.Equal(MainCharacter.CharacterState.Idle, f.Cat.State);
+        // Saved mid-cast, the cat comes back charged and stays so through the settling turn's end.
+        Assert.Equal(MainCharacter.CharacterState.Action1, f.Cat.State);
         Assert.Equal(1, f.StandIn.ClearRequests);
 
         var again = new GameData();
@@ -161,7 +162,13 @@ public class BoardModelTests
 
         public MainCharacter.CharacterState State => States.Count > 0 ? States[^1] : MainCharacter.CharacterState.None;
 
+        public bool IsActive => State == MainCharacter.CharacterState.Action1;
+
         public int LastLevelActiveSkill { get; set; }
+
+        public Action? OnActiveSkill { get; set; }
+
+        public CatBlocks.Platform.Scenes.GameObject? GameObject => null;
 
         public void SetState(MainCharacter.CharacterState state, bool force) => States.Add(state);
 
@@ -177,6 +184,21 @@ public class BoardModelTests
         public TutorialStep CurrentStep { get; set; }
 
         public Block? CurrentBlock { get; set; }
+
+        public Action? OnTutorialCompleted { get; set; }
+
+        public Action<Block>? OnPhase1Completed { get; set; }
+
+        public Action<Block, int>? OnShowHighlight { get; set; }
+
+        public void Setup(bool forcePlay)
+        {
+        }
+
+        public System.Collections.IEnumerator corTutorial()
+        {
+            yield break;
+        }
 
         public void OnDrag(bool isDrag)
         {

@@ -50,7 +50,6 @@ public sealed class FrameworkTestContext : IDisposable
         AppInfo.SystemCulture = _systemCulture;
         AppInfo.Version = _version;
         CatBlocksApp.ResetStaticState();
-        SdkHost.ResetForTests();
         Clock.Reset();
         Host.Dispose();
     }

@@ -5,6 +5,7 @@ using CatBlocks.Platform;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
+using CatBlocks.Tests.Services;
 
 namespace CatBlocks.Tests.Framework;
 
@@ -25,6 +26,8 @@ public sealed class StartupTests : IDisposable
     {
         var factory = new RecordingFactory();
         G.Factory = factory;
+        var analytics = new RecordingAnalytic();
+        TrackingManager.Helper.AddAnalytic(analytics);
 
         CatBlocksApp.Boot(_ctx.Host.Engine);
 
@@ -47,10 +50,10 @@ public sealed class StartupTests : IDisposable
         Assert.Null(_ctx.Host.Find(DebugBuild.ObjectName));
 
         // Music starts once the scene has been shown, after its fade-in.
-        var audio = Assert.IsType<SilentAudioPlayer>(G.AudioPlayer);
-        Assert.Null(audio.LoopingMusic);
-        Assert.True(_ctx.Host.StepUntil(() => audio.LoopingMusic != null, 1f));
-        Assert.Equal(C.AudioIds.Music.BgMusic, audio.LoopingMusic);
+        var audio = Assert.IsType<AudioPlayer>(G.AudioPlayer);
+        Assert.Null(audio.CurrentMusicId);
+        Assert.True(_ctx.Host.StepUntil(() => audio.CurrentMusicId != null, 1f));
+        Assert.Equal(C.AudioIds.Music.BgMusic, audio.CurrentMusicId);
 
         Assert.Equal(1, G.ProfileService!.PlayTimes);
         Assert.True(TrackingManager.IsInitialized);
@@ -62,13 +65,14 @@ public sealed class StartupTests : IDisposable
         AdEvent[] adEvents = [AdEvent.BannerLoaded, AdEvent.BannerLoadFailed, AdEvent.BannerLeaveApp, AdEvent.InterstitialClose,
             AdEvent.InterstitialShowing, AdEvent.InterstitialLeaveApp, AdEvent.RewardedAdReceivedReward, AdEvent.RewardedAdShowing,
             AdEvent.RewardedAdClosed];
+        var before = analytics.Events.Count;
         foreach (var adEvent in adEvents)
             ads.HandleNetworkEvent(adEvent, "net");
         Assert.Equal(
-            ["TrackLoadBannerSuccess", "TrackLoadBannerFailed", "TrackClickBannerAd", "TrackCloseInterstitial",
-                "TrackShowInterstitial", "TrackClickInterstitialAd", "TrackCompleteRewardedAd", "TrackShowRewardedAd",
-                "TrackCloseRewardedAd"],
-            TrackingManager.Events.Select(e => e.Split(' ')[0]));
+            ["LoadBannerSuccess", "LoadBannerFailed", "ClickBannerAd", "CloseInterstitial", "ShowInterstitial", "ShowAds",
+                "ClickInterstitialAd", "CompleteRewardedAd", "ShowRewardedAd", "ShowAds", "CloseRewardedAd"],
+            analytics.Names.Skip(before));
+        Assert.Equal("src_gameplay", analytics.Single("ClickBannerAd")["screen_name"]);
     }
 
     [Fact]
@@ -203,7 +207,7 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(LanguageCode.English, G.ProfileService!.Language);
         Assert.Equal("20250101", Preferences.GetString(C.PlayerPrefKeys.JoinDate));
         Assert.Equal("20260310093000", Preferences.GetString(C.PlayerPrefKeys.Version104OpenDate));
-        Assert.Equal(0d, DebugBuild.DaysSinceFirstOpen(_ctx.WallClock.Now), 6);
+        Assert.Equal(0d, UserStrategy.GetTotalPlayDateTime().TotalDays, 6);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Sdk.Notifications;
@@ -116,6 +117,14 @@ public sealed class LocalNotificationTests : IDisposable
         return service;
     }
 
-    private static LocalNotification template(List<int> days, int hour, int minute, params string[] contents) =>
-        new() { DaysOfWeek = days, Hour = hour, Minute = minute, Contents = [.. contents] };
+    private static LocalNotification template(List<int> days, int hour, int minute, params string[] contents)
+    {
+        var row = JsonSerializer.Serialize(new Dictionary<string, object>
+        {
+            ["days_of_week"] = days.Select(d => d.ToString(CultureInfo.InvariantCulture)).ToArray(),
+            ["hh_mm"] = $"{hour:00}:{minute:00}",
+            ["contents"] = contents,
+        });
+        return new LocalNotification(Json.Decode(row), LanguageCode.English, CultureInfo.InvariantCulture);
+    }
 }

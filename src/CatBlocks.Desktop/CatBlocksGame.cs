@@ -1,0 +1,223 @@
+using System.Diagnostics;
+using CatBlocks.Desktop.Audio;
+using CatBlocks.Desktop.Input;
+using CatBlocks.Desktop.Rendering;
+using CatBlocks.Platform;
+using CatBlocks.Platform.Audio;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Storage;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using PColor = CatBlocks.Platform.Ui.Color;
+
+namespace CatBlocks.Desktop;
+
+/// <summary>
+/// The desktop window. Every MonoGame tick is one engine frame: input is read and queued in
+/// <see cref="Update"/>, and the engine's own frame (update, draw list, end of frame) runs in
+/// <see cref="Draw"/>, so a tick that MonoGame runs late never splits an engine frame.
+/// </summary>
+internal sealed class CatBlocksGame : Game
+{
+    private const string tag = "Desktop";
+
+    /// <summary>Behind the canvas and in the letterbox bars.</summary>
+    private static readonly PColor _background = PColor.Black;
+
+    private readonly DesktopOptions _options;
+    private readonly GraphicsDeviceManager _graphics;
+    private readonly MouseTouch _mouse = new();
+    private readonly FocusPause _focus = new();
+    private readonly Stopwatch _realTime = new();
+    private Engine? _engine;
+    private CanvasRenderer? _renderer;
+    private SpriteBatch? _present;
+    private IAudioOutput? _audio;
+    private int _frames;
+    private bool _escapeWasDown;
+    private bool _quitRaised;
+
+    public CatBlocksGame(DesktopOptions options)
+    {
+        _options = options;
+        _graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.WindowWidth,
+            PreferredBackBufferHeight = options.WindowHeight,
+            SynchronizeWithVerticalRetrace = false,
+            PreferMultiSampling = false,
+        };
+        IsFixedTimeStep = true;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / AppInfo.TargetFrameRate);
+        IsMouseVisible = true;
+        Window.AllowUserResizing = true;
+        Window.Title = "CatBlocks";
+    }
+
+    /// <summary>False when the run was asked for a screenshot and none could be written.</summary>
+    public bool Succeeded { get; private set; } = true;
+
+    protected override void Initialize()
+    {
+        base.Initialize();
+        _engine = new Engine(new EngineOptions { Seed = _options.Seed });
+        Window.ClientSizeChanged += (_, _) => NoteWindowSize();
+        NoteWindowSize();
+
+        _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
+        _present = new SpriteBatch(GraphicsDevice);
+        var mixer = AudioMixer.ForEngine(_engine);
+        _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
+        mixer.Output = _audio;
+
+        if (_options.TestScreen)
+        {
+            TestScreen.Register(_engine);
+            _engine.Scenes.Load(TestScreen.SceneName);
+        }
+        else
+        {
+            CatBlocksApp.Boot(_engine);
+        }
+
+        _realTime.Start();
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        if (_engine == null)
+            return;
+        FollowFocus();
+        ReadInput();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        if (_engine == null || _renderer == null || _present == null)
+            return;
+
+        // The clock is given the stopwatch's reading, not a sum of deltas, so real time (and the
+        // sound, which follows it) never drifts.
+        var now = _realTime.Elapsed.TotalSeconds;
+        _engine.UpdateTo(now);
+        var list = _engine.BuildDrawList();
+        _renderer.Render(list, _background);
+        Present();
+        _engine.EndFrame();
+        _frames++;
+
+        base.Draw(gameTime);
+
+        if (RunIsOver(now))
+        {
+            if (_options.ShotPath != null)
+                SaveShot(_options.ShotPath);
+            Exit();
+        }
+    }
+
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_quitRaised && _engine != null)
+        {
+            _quitRaised = true;
+            _engine.RaiseQuit();
+        }
+
+        base.OnExiting(sender, args);
+    }
+
+    protected override void UnloadContent()
+    {
+        _present?.Dispose();
+        (_audio as IDisposable)?.Dispose();
+        _renderer?.Dispose();
+        base.UnloadContent();
+    }
+
+    private bool RunIsOver(double now) =>
+        (_options.FrameLimit is { } limit && _frames >= limit) ||
+        (_options.Seconds is { } seconds && now >= seconds);
+
+    /// <summary>Draws the canvas into the window, scaled to fit, with bars around it.</summary>
+    private void Present()
+    {
+        var letterbox = new Letterbox(GraphicsDevice.PresentationParameters.BackBufferWidth,
+            GraphicsDevice.PresentationParameters.BackBufferHeight);
+        GraphicsDevice.Clear(CanvasRenderer.Premultiply(_background));
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        _present.Draw(_renderer!.Target, letterbox.Destination, Microsoft.Xna.Framework.Color.White);
+        _present.End();
+    }
+
+    private void SaveShot(string path)
+    {
+        var target = _renderer!.Target;
+        try
+        {
+            PngFile.Write(path, ReadSettled(target), target.Width, target.Height);
+            Log.Info(tag, $"Saved the canvas to {path} after {_frames} frames");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Log.Error(tag, $"Could not save the canvas to '{path}'", e);
+            Succeeded = false;
+        }
+    }
+
+    /// <summary>
+    /// The target's pixels, read until two reads in a row agree: on Mesa's software renderer the
+    /// first read after drawing now and then returns rows the rasteriser has not finished.
+    /// </summary>
+    private static byte[] ReadSettled(RenderTarget2D target)
+    {
+        var pixels = new byte[target.Width * target.Height * 4];
+        var check = new byte[pixels.Length];
+        target.GetData(pixels);
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            target.GetData(check);
+            if (check.AsSpan().SequenceEqual(pixels))
+                return pixels;
+            (pixels, check) = (check, pixels);
+        }
+
+        Log.Warn(tag, "The canvas kept changing while it was read; the screenshot may show a torn frame");
+        return pixels;
+    }
+
+    private void ReadInput()
+    {
+        var engine = _engine!;
+        // Mouse.GetState() holds the press position while a button is down under some X servers;
+        // SDL's own state follows the pointer.
+        var buttons = SdlNative.GetMouseState(out var x, out var y);
+        var letterbox = new Letterbox(Window.ClientBounds.Width, Window.ClientBounds.Height);
+        var canvas = letterbox.ToCanvas(x, y);
+        var down = IsActive && (buttons & SdlNative.ButtonLeftMask) != 0;
+        _mouse.Feed(down, canvas, Letterbox.OnCanvas(canvas), engine.Input);
+
+        // Escape is the phone's back key; it never closes the window.
+        var escapeDown = IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape);
+        if (escapeDown && !_escapeWasDown)
+            engine.Input.PressBack();
+        _escapeWasDown = escapeDown;
+    }
+
+    /// <summary>Raises pause when the window loses focus or is minimised, and resume when it comes back.</summary>
+    private void FollowFocus()
+    {
+        var minimised = (SdlNative.GetWindowFlags(Window.Handle) & SdlNative.WindowMinimized) != 0;
+        if (_focus.Update(IsActive, minimised) is { } paused)
+            _engine!.RaisePause(paused);
+    }
+
+    private void NoteWindowSize()
+    {
+        AppInfo.ScreenWidth = Math.Max(1, Window.ClientBounds.Width);
+        AppInfo.ScreenHeight = Math.Max(1, Window.ClientBounds.Height);
+    }
+}

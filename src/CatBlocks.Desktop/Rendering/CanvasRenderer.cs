@@ -1,0 +1,637 @@
+using System.Runtime.CompilerServices;
+using CatBlocks.Platform.Rendering;
+using CatBlocks.Platform.Ui;
+using FontStashSharp;
+using Microsoft.Xna.Framework.Graphics;
+using BlendMode = CatBlocks.Platform.Rendering.BlendMode;
+using Color = CatBlocks.Platform.Ui.Color;
+using Matrix3x2 = System.Numerics.Matrix3x2;
+using NVector2 = System.Numerics.Vector2;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
+using Vector2 = Microsoft.Xna.Framework.Vector2;
+using XColor = Microsoft.Xna.Framework.Color;
+
+namespace CatBlocks.Desktop.Rendering;
+
+/// <summary>
+/// Draws the platform's draw list into the canvas render target (1080 x 1920 pixels, one pixel
+/// per canvas unit). Canvas space has y up; the target has y down, so every point is flipped
+/// on the way. Pieces go through one sprite batch; only radial fills need triangles.
+/// </summary>
+internal sealed class CanvasRenderer : IDisposable
+{
+    public const int CanvasWidth = 1080;
+    public const int CanvasHeight = 1920;
+
+    /// <summary>Edge colour of the box drawn where a sprite or font is missing.</summary>
+    internal static readonly XColor PlaceholderColor = new(255, 0, 255);
+
+    private static readonly BlendState _additive = new()
+    {
+        Name = "PremultipliedAdditive",
+        ColorSourceBlend = Blend.One,
+        AlphaSourceBlend = Blend.One,
+        ColorDestinationBlend = Blend.One,
+        AlphaDestinationBlend = Blend.One,
+    };
+
+    private static readonly RasterizerState _scissored = new()
+    {
+        Name = "Scissored",
+        CullMode = CullMode.None,
+        ScissorTestEnable = true,
+    };
+
+    private readonly GraphicsDevice _device;
+    private readonly SvgRasterizer _rasterizer;
+    private readonly SpriteBatch _batch;
+    private readonly ShapeAtlas _shapes;
+    private readonly BasicEffect _effect;
+    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    private readonly VertexPositionColorTexture[] _triangles = new VertexPositionColorTexture[96];
+    private readonly PolyVertex[] _polyA = new PolyVertex[16];
+    private readonly PolyVertex[] _polyB = new PolyVertex[16];
+    private int _triangleCount;
+    private Texture2D? _triangleTexture;
+
+    private bool _inBatch;
+    private BlendMode _blend;
+    private bool _hasClip;
+    private Rectangle _scissor;
+
+    /// <summary>A renderer drawing sprites from <c>Art/</c> and text from <c>Fonts/</c> under the resources folder.</summary>
+    public CanvasRenderer(GraphicsDevice device, string resourcesFolder)
+    {
+        _device = device;
+        _rasterizer = new SvgRasterizer();
+        Sprites = new SpriteCache(device, _rasterizer, Path.Combine(resourcesFolder, "Art"));
+        Fonts = new FontLibrary(Path.Combine(resourcesFolder, "Fonts"));
+        _batch = new SpriteBatch(device, 4096);
+        _shapes = new ShapeAtlas(device, () =>
+        {
+            FlushTriangles();
+            EndBatch();
+        });
+        _effect = new BasicEffect(device)
+        {
+            TextureEnabled = true,
+            VertexColorEnabled = true,
+            LightingEnabled = false,
+            World = Microsoft.Xna.Framework.Matrix.Identity,
+            View = Microsoft.Xna.Framework.Matrix.Identity,
+            Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, CanvasWidth, CanvasHeight, 0, 0, 1),
+        };
+        Target = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+    }
+
+    /// <summary>The canvas: draw lists are drawn here, screenshots are read from here.</summary>
+    public RenderTarget2D Target { get; }
+
+    public SpriteCache Sprites { get; }
+
+    public FontLibrary Fonts { get; }
+
+    /// <summary>Clears the canvas and draws every command of the list in order.</summary>
+    public void Render(DrawList list, Color background)
+    {
+        _device.SetRenderTarget(Target);
+        _device.Clear(Premultiply(background.WithAlpha(1f)));
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Color.A <= 0f && command.OutlineColor.A <= 0f)
+                continue;
+            if (!Placement.TryCreate(command.World, out var placement))
+                continue;
+
+            SetState(command.Blend, command.HasClip, command.Clip);
+            if (command.Kind == DrawKind.Text)
+                DrawText(command, placement);
+            else if (command.Sprite != null)
+                DrawSprite(command, placement);
+            else
+                DrawShape(command, placement);
+        }
+
+        FlushTriangles();
+        EndBatch();
+        _device.SetRenderTarget(null);
+    }
+
+    public void Dispose()
+    {
+        EndBatch();
+        _batch.Dispose();
+        _shapes.Dispose();
+        _effect.Dispose();
+        Target.Dispose();
+        Sprites.Dispose();
+        Fonts.Dispose();
+        _rasterizer.Dispose();
+    }
+
+    public static XColor Premultiply(Color color)
+    {
+        var a = Math.Clamp(color.A, 0f, 1f);
+        return new XColor(color.R * a, color.G * a, color.B * a, a);
+    }
+
+    private void DrawSprite(in DrawCommand command, in Placement placement)
+    {
+        var rect = command.Local;
+        var name = command.Sprite!;
+        if (command.PreserveAspect && Sprites.NaturalSize(name) is { Width: > 0, Height: > 0 } natural)
+            rect = FitInside(rect, natural.Width / natural.Height);
+
+        var texture = Sprites.Get(name, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY);
+        if (texture == null)
+        {
+            DrawPlaceholder(rect, placement, command.Color.A);
+            return;
+        }
+
+        var crop = Crop.For(command, rect);
+        DrawPiece(texture, texture.Bounds, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None,
+            Premultiply(command.Color), placement, crop);
+    }
+
+    private void DrawShape(in DrawCommand command, in Placement placement)
+    {
+        var rect = command.Local;
+        var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        if (!(half > 0f))
+            return;
+        var radius = Math.Clamp(command.CornerRadius, 0f, half);
+        var line = Math.Clamp(command.OutlineWidth, 0f, half);
+        var crop = Crop.For(command, rect);
+
+        if (line <= 0f)
+        {
+            DrawRoundedRect(rect, radius, Premultiply(command.Color), placement, crop);
+            return;
+        }
+
+        if (command.Color.A > 0f)
+        {
+            var inner = new RectF(rect.X + line, rect.Y + line, rect.Width - (2 * line), rect.Height - (2 * line));
+            if (inner.Width > 0f && inner.Height > 0f)
+                DrawRoundedRect(inner, MathF.Max(0f, radius - line), Premultiply(command.Color), placement, crop);
+        }
+
+        if (command.OutlineColor.A > 0f)
+            DrawRing(rect, radius, line, Premultiply(command.OutlineColor), placement, crop);
+    }
+
+    /// <summary>A filled rectangle with rounded corners: four corner textures and three bands.</summary>
+    private void DrawRoundedRect(RectF rect, float radius, XColor color, in Placement placement, in Crop crop)
+    {
+        float x0 = rect.X, y0 = rect.Y, x1 = rect.XMax, y1 = rect.YMax;
+        var radiusX = (int)MathF.Round(radius * placement.ScaleX);
+        var radiusY = (int)MathF.Round(radius * placement.ScaleY);
+        if (radiusX < 1 || radiusY < 1)
+        {
+            DrawPiece(_shapes.Texture, ShapeAtlas.White, x0, y0, x1, y1, SpriteEffects.None, color, placement, crop);
+            return;
+        }
+
+        var corner = _shapes.Corner(radiusX, radiusY, radiusX, radiusY, 0, 0);
+        var r = radius;
+        DrawCorners(corner, rect, r, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + r, y1 - r, x1 - r, y1, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0, y0 + r, x1, y1 - r, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + r, y0, x1 - r, y0 + r, SpriteEffects.None, color, placement, crop);
+    }
+
+    /// <summary>An outline band of width <paramref name="line"/> inside the rounded rectangle.</summary>
+    private void DrawRing(RectF rect, float radius, float line, XColor color, in Placement placement, in Crop crop)
+    {
+        float x0 = rect.X, y0 = rect.Y, x1 = rect.XMax, y1 = rect.YMax;
+        var c = MathF.Max(radius, line);
+        var sizeX = Math.Max(1, (int)MathF.Round(c * placement.ScaleX));
+        var sizeY = Math.Max(1, (int)MathF.Round(c * placement.ScaleY));
+        var corner = _shapes.Corner(sizeX, sizeY,
+            (int)MathF.Round(radius * placement.ScaleX), (int)MathF.Round(radius * placement.ScaleY),
+            Math.Max(1, (int)MathF.Round(line * placement.ScaleX)), Math.Max(1, (int)MathF.Round(line * placement.ScaleY)));
+        DrawCorners(corner, rect, c, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + c, y1 - line, x1 - c, y1, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0 + c, y0, x1 - c, y0 + line, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x0, y0 + c, x0 + line, y1 - c, SpriteEffects.None, color, placement, crop);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, x1 - line, y0 + c, x1, y1 - c, SpriteEffects.None, color, placement, crop);
+    }
+
+    private void DrawCorners(Rectangle corner, RectF rect, float size, XColor color, in Placement placement, in Crop crop)
+    {
+        float x0 = rect.X, y0 = rect.Y, x1 = rect.XMax, y1 = rect.YMax;
+        var atlas = _shapes.Texture;
+        DrawPiece(atlas, corner, x0, y1 - size, x0 + size, y1, SpriteEffects.None, color, placement, crop);
+        DrawPiece(atlas, corner, x1 - size, y1 - size, x1, y1, SpriteEffects.FlipHorizontally, color, placement, crop);
+        DrawPiece(atlas, corner, x0, y0, x0 + size, y0 + size, SpriteEffects.FlipVertically, color, placement, crop);
+        DrawPiece(atlas, corner, x1 - size, y0, x1, y0 + size, SpriteEffects.FlipHorizontally | SpriteEffects.FlipVertically,
+            color, placement, crop);
+    }
+
+    /// <summary>A missing sprite or font shows as a magenta-edged box, so it is seen and not mistaken for art.</summary>
+    private void DrawPlaceholder(RectF rect, in Placement placement, float alpha)
+    {
+        var fill = PlaceholderColor * (0.25f * alpha);
+        var edge = PlaceholderColor * alpha;
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None, fill, placement, Crop.None);
+        var lineX = MathF.Min(rect.Width * 0.5f, 4f / placement.ScaleX);
+        var lineY = MathF.Min(rect.Height * 0.5f, 4f / placement.ScaleY);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.YMax - lineY, rect.XMax, rect.YMax, SpriteEffects.None, edge, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.Y, rect.XMax, rect.Y + lineY, SpriteEffects.None, edge, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.X, rect.Y + lineY, rect.X + lineX, rect.YMax - lineY, SpriteEffects.None, edge, placement, Crop.None);
+        DrawPiece(_shapes.Texture, ShapeAtlas.White, rect.XMax - lineX, rect.Y + lineY, rect.XMax, rect.YMax - lineY, SpriteEffects.None, edge, placement, Crop.None);
+    }
+
+    private void DrawText(in DrawCommand command, in Placement placement)
+    {
+        var text = command.Text;
+        if (text == null || text.Value.Length == 0)
+            return;
+        var rect = command.Local;
+        var layout = _layouts.GetOrCreateValue(text);
+        if (!layout.Matches(text, rect.Width, rect.Height, placement.ScaleY))
+            layout.Build(text, rect.Width, rect.Height, placement.ScaleY, Fonts);
+
+        var font = layout.Font;
+        if (font == null)
+        {
+            DrawPlaceholder(rect, placement, command.Color.A);
+            return;
+        }
+
+        // Font pixels to local units, and to screen pixels along each axis.
+        var unitsPerPixel = layout.LocalFontSize / layout.PixelSize;
+        var scale = new Vector2(unitsPerPixel * placement.ScaleX, unitsPerPixel * placement.ScaleY);
+        var alignment = text.Alignment;
+        var column = (int)alignment % 3;
+        var row = (int)alignment / 3;
+        var blockHeight = layout.Lines.Count * layout.LineHeight * unitsPerPixel;
+        var top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.YMax - ((rect.Height - blockHeight) * 0.5f),
+            _ => rect.Y + blockHeight,
+        };
+
+        var shadow = text.ShadowOffset;
+        var hasShadow = shadow != NVector2.Zero && text.ShadowColor.A > 0f;
+        var shadowColor = Premultiply(text.ShadowColor.WithAlpha(text.ShadowColor.A * command.Color.A));
+        var outline = command.OutlineWidth;
+        var outlineColor = Premultiply(command.OutlineColor);
+        var color = Premultiply(command.Color);
+
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            if (line.Length == 0)
+                continue;
+            var width = line.Width * unitsPerPixel;
+            var left = column switch
+            {
+                0 => rect.X,
+                1 => rect.X + ((rect.Width - width) * 0.5f),
+                _ => rect.XMax - width,
+            };
+            var origin = new NVector2(left, top - (i * layout.LineHeight * unitsPerPixel));
+            var segment = new StringSegment(text.Value, line.Start, line.Length);
+            if (hasShadow)
+                DrawLine(font, segment, origin + shadow, shadowColor, placement, scale);
+            if (outline > 0f && command.OutlineColor.A > 0f)
+            {
+                for (var k = 0; k < 8; k++)
+                {
+                    var angle = k * (MathF.PI / 4f);
+                    var offset = new NVector2(MathF.Cos(angle), MathF.Sin(angle)) * outline;
+                    DrawLine(font, segment, origin + offset, outlineColor, placement, scale);
+                }
+            }
+
+            DrawLine(font, segment, origin, color, placement, scale);
+        }
+    }
+
+    private void DrawLine(SpriteFontBase font, StringSegment segment, NVector2 localTopLeft, XColor color,
+        in Placement placement, Vector2 scale)
+    {
+        BeginBatch();
+        var position = placement.ToScreen(localTopLeft);
+        font.DrawText(_batch, segment, position, color, placement.Rotation, Vector2.Zero, scale);
+    }
+
+    /// <summary>
+    /// Draws the part of a textured local rectangle that the crop keeps. The texture's top row
+    /// goes to the rectangle's top (local y1) unless flipped.
+    /// </summary>
+    private void DrawPiece(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1,
+        SpriteEffects flip, XColor color, in Placement placement, in Crop crop)
+    {
+        if (!(x1 > x0) || !(y1 > y0) || color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0)
+            return;
+
+        if (crop.Radial)
+        {
+            DrawPieceRadial(texture, source, x0, y0, x1, y1, flip, color, placement, crop);
+            return;
+        }
+
+        float cx0 = x0, cy0 = y0, cx1 = x1, cy1 = y1;
+        if (crop.Active)
+        {
+            cx0 = MathF.Max(x0, crop.X0);
+            cy0 = MathF.Max(y0, crop.Y0);
+            cx1 = MathF.Min(x1, crop.X1);
+            cy1 = MathF.Min(y1, crop.Y1);
+            if (!(cx1 > cx0) || !(cy1 > cy0))
+                return;
+            // A solid colour needs no source crop (and its one texel could not be cut).
+            if (source != ShapeAtlas.White && (cx0 != x0 || cx1 != x1 || cy0 != y0 || cy1 != y1))
+                source = CropSource(source, (cx0 - x0) / (x1 - x0), (cx1 - x0) / (x1 - x0),
+                    (cy0 - y0) / (y1 - y0), (cy1 - y0) / (y1 - y0), flip);
+            if (source.Width <= 0 || source.Height <= 0)
+                return;
+        }
+
+        var corner = placement.Mirrored ? new NVector2(cx0, cy0) : new NVector2(cx0, cy1);
+        if (placement.Mirrored)
+            flip ^= SpriteEffects.FlipVertically;
+        var scale = new Vector2((cx1 - cx0) * placement.ScaleX / source.Width, (cy1 - cy0) * placement.ScaleY / source.Height);
+        FlushTriangles();
+        BeginBatch();
+        _batch.Draw(texture, placement.ToScreen(corner), source, color, placement.Rotation, Vector2.Zero, scale, flip, 0f);
+    }
+
+    /// <summary>The part of a source rectangle that shows local fractions [u0,u1] x [v0,v1] (v up).</summary>
+    private static Rectangle CropSource(Rectangle source, float u0, float u1, float v0, float v1, SpriteEffects flip)
+    {
+        // The texture's rows run top-down while local y runs up, so unflipped, v turns over.
+        if ((flip & SpriteEffects.FlipHorizontally) != 0)
+            (u0, u1) = (1f - u1, 1f - u0);
+        if ((flip & SpriteEffects.FlipVertically) == 0)
+            (v0, v1) = (1f - v1, 1f - v0);
+        var left = source.X + (int)MathF.Round(u0 * source.Width);
+        var right = source.X + (int)MathF.Round(u1 * source.Width);
+        var topRow = source.Y + (int)MathF.Round(v0 * source.Height);
+        var bottomRow = source.Y + (int)MathF.Round(v1 * source.Height);
+        return new Rectangle(left, topRow, right - left, bottomRow - topRow);
+    }
+
+    private void DrawPieceRadial(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1,
+        SpriteEffects flip, XColor color, in Placement placement, in Crop crop)
+    {
+        float u0 = source.Left / (float)texture.Width, u1 = source.Right / (float)texture.Width;
+        float vTop = source.Top / (float)texture.Height, vBottom = source.Bottom / (float)texture.Height;
+        if ((flip & SpriteEffects.FlipHorizontally) != 0)
+            (u0, u1) = (u1, u0);
+        // v at local y0 (bottom) and y1 (top).
+        var vAtY0 = (flip & SpriteEffects.FlipVertically) != 0 ? vTop : vBottom;
+        var vAtY1 = (flip & SpriteEffects.FlipVertically) != 0 ? vBottom : vTop;
+
+        // The fill sweeps clockwise; wedges of at most half a turn are convex, so clip against each.
+        var sweep = crop.Amount * MathF.Tau;
+        var end = crop.StartAngle;
+        while (sweep > 1e-5f)
+        {
+            var part = MathF.Min(sweep, MathF.PI);
+            var start = end - part;
+            var count = 4;
+            _polyA[0] = new PolyVertex(x0, y0, u0, vAtY0);
+            _polyA[1] = new PolyVertex(x1, y0, u1, vAtY0);
+            _polyA[2] = new PolyVertex(x1, y1, u1, vAtY1);
+            _polyA[3] = new PolyVertex(x0, y1, u0, vAtY1);
+            // Keep the side counter-clockwise of the start ray and clockwise of the end ray.
+            count = ClipHalfPlane(_polyA, count, _polyB, crop.Center, new NVector2(-MathF.Sin(start), MathF.Cos(start)));
+            count = ClipHalfPlane(_polyB, count, _polyA, crop.Center, new NVector2(MathF.Sin(end), -MathF.Cos(end)));
+            if (count >= 3)
+                AddFan(texture, _polyA, count, color, placement);
+            sweep -= part;
+            end = start;
+        }
+    }
+
+    /// <summary>Sutherland-Hodgman: keeps the part of the polygon where dot(p - origin, normal) >= 0.</summary>
+    private static int ClipHalfPlane(PolyVertex[] input, int count, PolyVertex[] output, NVector2 origin, NVector2 normal)
+    {
+        var written = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var a = input[i];
+            var b = input[(i + 1) % count];
+            var da = NVector2.Dot(new NVector2(a.X, a.Y) - origin, normal);
+            var db = NVector2.Dot(new NVector2(b.X, b.Y) - origin, normal);
+            if (da >= 0f)
+                output[written++] = a;
+            if ((da >= 0f) != (db >= 0f) && written < output.Length)
+            {
+                var t = da / (da - db);
+                output[written++] = new PolyVertex(a.X + ((b.X - a.X) * t), a.Y + ((b.Y - a.Y) * t),
+                    a.U + ((b.U - a.U) * t), a.V + ((b.V - a.V) * t));
+            }
+
+            if (written >= output.Length - 1)
+                break;
+        }
+
+        return written;
+    }
+
+    private void AddFan(Texture2D texture, PolyVertex[] polygon, int count, XColor color, in Placement placement)
+    {
+        if (_triangleTexture != texture || _triangleCount + ((count - 2) * 3) > _triangles.Length)
+            FlushTriangles();
+        _triangleTexture = texture;
+        for (var i = 1; i < count - 1; i++)
+        {
+            AddVertex(polygon[0], color, placement);
+            AddVertex(polygon[i], color, placement);
+            AddVertex(polygon[i + 1], color, placement);
+        }
+    }
+
+    private void AddVertex(in PolyVertex vertex, XColor color, in Placement placement)
+    {
+        var screen = placement.ToScreen(new NVector2(vertex.X, vertex.Y));
+        _triangles[_triangleCount++] = new VertexPositionColorTexture(
+            new Microsoft.Xna.Framework.Vector3(screen.X, screen.Y, 0f), color, new Vector2(vertex.U, vertex.V));
+    }
+
+    private void FlushTriangles()
+    {
+        if (_triangleCount == 0 || _triangleTexture == null)
+            return;
+        EndBatch();
+        _device.BlendState = _blend == BlendMode.Additive ? _additive : BlendState.AlphaBlend;
+        _device.DepthStencilState = DepthStencilState.None;
+        _device.SamplerStates[0] = SamplerState.LinearClamp;
+        _device.RasterizerState = _hasClip ? _scissored : RasterizerState.CullNone;
+        if (_hasClip)
+            _device.ScissorRectangle = _scissor;
+        _effect.Texture = _triangleTexture;
+        foreach (var pass in _effect.CurrentTechnique.Passes)
+        {
+            pass.Apply();
+            _device.DrawUserPrimitives(PrimitiveType.TriangleList, _triangles, 0, _triangleCount / 3);
+        }
+
+        _triangleCount = 0;
+        _triangleTexture = null;
+    }
+
+    private void SetState(BlendMode blend, bool hasClip, RectF clip)
+    {
+        var scissor = default(Rectangle);
+        if (hasClip)
+        {
+            var left = (int)MathF.Floor(clip.X);
+            var topRow = (int)MathF.Floor(CanvasHeight - clip.YMax);
+            var right = (int)MathF.Ceiling(clip.XMax);
+            var bottomRow = (int)MathF.Ceiling(CanvasHeight - clip.Y);
+            scissor = Rectangle.Intersect(new Rectangle(left, topRow, right - left, bottomRow - topRow),
+                new Rectangle(0, 0, CanvasWidth, CanvasHeight));
+        }
+
+        if (blend == _blend && hasClip == _hasClip && (!hasClip || scissor == _scissor))
+            return;
+        FlushTriangles();
+        EndBatch();
+        _blend = blend;
+        _hasClip = hasClip;
+        _scissor = scissor;
+    }
+
+    private void BeginBatch()
+    {
+        if (_inBatch)
+            return;
+        if (_hasClip)
+            _device.ScissorRectangle = _scissor;
+        _batch.Begin(SpriteSortMode.Deferred, _blend == BlendMode.Additive ? _additive : BlendState.AlphaBlend,
+            SamplerState.LinearClamp, DepthStencilState.None, _hasClip ? _scissored : RasterizerState.CullNone);
+        _inBatch = true;
+    }
+
+    private void EndBatch()
+    {
+        if (!_inBatch)
+            return;
+        _batch.End();
+        _inBatch = false;
+    }
+
+    private static RectF FitInside(RectF rect, float aspect)
+    {
+        if (rect.Width / rect.Height > aspect)
+        {
+            var width = rect.Height * aspect;
+            return new RectF(rect.X + ((rect.Width - width) * 0.5f), rect.Y, width, rect.Height);
+        }
+
+        var height = rect.Width / aspect;
+        return new RectF(rect.X, rect.Y + ((rect.Height - height) * 0.5f), rect.Width, height);
+    }
+
+    private readonly record struct PolyVertex(float X, float Y, float U, float V);
+
+    /// <summary>Where a command's local space lands on the canvas target, split into what a sprite batch takes.</summary>
+    internal readonly struct Placement
+    {
+        private readonly Matrix3x2 _world;
+
+        private Placement(in Matrix3x2 world, float scaleX, float scaleY, float rotation, bool mirrored)
+        {
+            _world = world;
+            ScaleX = scaleX;
+            ScaleY = scaleY;
+            Rotation = rotation;
+            Mirrored = mirrored;
+        }
+
+        /// <summary>Screen pixels per local unit along the local x axis.</summary>
+        public float ScaleX { get; }
+
+        public float ScaleY { get; }
+
+        /// <summary>Clockwise rotation on the y-down target (the canvas's counter-clockwise angle, negated).</summary>
+        public float Rotation { get; }
+
+        /// <summary>True when the local axes are mirrored (a negative scale on one axis).</summary>
+        public bool Mirrored { get; }
+
+        public static bool TryCreate(in Matrix3x2 world, out Placement placement)
+        {
+            var scaleX = MathF.Sqrt((world.M11 * world.M11) + (world.M12 * world.M12));
+            var determinant = (world.M11 * world.M22) - (world.M12 * world.M21);
+            if (!(scaleX > 1e-6f) || !(MathF.Abs(determinant) > 1e-9f) || !float.IsFinite(determinant))
+            {
+                placement = default;
+                return false;
+            }
+
+            placement = new Placement(world, scaleX, MathF.Abs(determinant) / scaleX,
+                -MathF.Atan2(world.M12, world.M11), determinant < 0f);
+            return true;
+        }
+
+        public Vector2 ToScreen(NVector2 local)
+        {
+            var canvas = NVector2.Transform(local, _world);
+            return new Vector2(canvas.X, CanvasHeight - canvas.Y);
+        }
+    }
+
+    /// <summary>The part of a command's rectangle its fill keeps.</summary>
+    private readonly struct Crop
+    {
+        public static readonly Crop None = default;
+
+        public bool Active { get; init; }
+
+        public bool Radial { get; init; }
+
+        public float X0 { get; init; }
+
+        public float Y0 { get; init; }
+
+        public float X1 { get; init; }
+
+        public float Y1 { get; init; }
+
+        public NVector2 Center { get; init; }
+
+        /// <summary>Canvas-style angle (radians, counter-clockwise from +x) where the radial fill starts.</summary>
+        public float StartAngle { get; init; }
+
+        public float Amount { get; init; }
+
+        public static Crop For(in DrawCommand command, RectF rect)
+        {
+            var amount = command.FillAmount;
+            if (amount >= 1f)
+                return None;
+            amount = MathF.Max(0f, amount);
+            switch (command.FillMethod)
+            {
+                case FillMethod.Horizontal:
+                    var width = rect.Width * amount;
+                    var left = command.FillOrigin == 1 ? rect.XMax - width : rect.X;
+                    return new Crop { Active = true, X0 = left, X1 = left + width, Y0 = rect.Y, Y1 = rect.YMax };
+                case FillMethod.Vertical:
+                    var height = rect.Height * amount;
+                    var bottom = command.FillOrigin == 1 ? rect.YMax - height : rect.Y;
+                    return new Crop { Active = true, X0 = rect.X, X1 = rect.XMax, Y0 = bottom, Y1 = bottom + height };
+                default:
+                    // Origins as the phone engine numbered them: 0 bottom, 1 right, 2 top, 3 left.
+                    var start = (command.FillOrigin & 3) switch
+                    {
+                        1 => 0f,
+                        2 => MathF.PI * 0.5f,
+                        3 => MathF.PI,
+                        _ => -MathF.PI * 0.5f,
+                    };
+                    return new Crop { Active = true, Radial = true, Center = rect.Center, StartAngle = start, Amount = amount };
+            }
+        }
+    }
+}

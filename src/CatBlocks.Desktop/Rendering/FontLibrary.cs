@@ -1,0 +1,122 @@
+using CatBlocks.Platform.Logging;
+using FontStashSharp;
+
+namespace CatBlocks.Desktop.Rendering;
+
+/// <summary>
+/// The shipped fonts as families of faces tried in order for every character: "default" is
+/// Comfortaa with WenQuanYi Micro Hei behind it for Chinese and Japanese; "russian" puts PT Sans
+/// in front. Nothing is looked up on the system.
+/// </summary>
+internal sealed class FontLibrary : IDisposable
+{
+    public const string DefaultFamily = "default";
+    public const string RussianFamily = "russian";
+    private const string tag = "Fonts";
+
+    private static readonly (string Family, string[] Files)[] _families =
+    [
+        (DefaultFamily, ["Comfortaa-Bold.ttf", "WenQuanYiMicroHei.ttf"]),
+        (RussianFamily, ["PTSans-Bold.ttf", "Comfortaa-Bold.ttf", "WenQuanYiMicroHei.ttf"]),
+    ];
+
+    private readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.OrdinalIgnoreCase);
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.OrdinalIgnoreCase);
+
+    public FontLibrary(string fontFolder)
+    {
+        var bytesByFile = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
+        foreach (var (family, files) in _families)
+        {
+            var system = new FontSystem(new FontSystemSettings
+            {
+                // Chinese and Japanese labels bring many glyphs; big pages mean fewer texture switches.
+                TextureWidth = 2048,
+                TextureHeight = 2048,
+                PremultiplyAlpha = true,
+            });
+            var faces = 0;
+            foreach (var file in files)
+            {
+                if (!bytesByFile.TryGetValue(file, out var bytes))
+                {
+                    bytes = ReadFont(Path.Combine(fontFolder, file));
+                    bytesByFile[file] = bytes;
+                }
+
+                if (bytes == null)
+                    continue;
+                try
+                {
+                    system.AddFont(bytes);
+                    faces++;
+                }
+                catch (Exception e)
+                {
+                    Log.Error(tag, $"Font file '{file}' could not be loaded", e);
+                }
+            }
+
+            if (faces == 0)
+            {
+                Log.Error(tag, $"Font family '{family}' has no usable face; its text is drawn as boxes");
+                system.Dispose();
+                _systems[family] = null;
+            }
+            else
+            {
+                _systems[family] = system;
+            }
+        }
+    }
+
+    /// <summary>
+    /// The font of a family at a pixel size. An unknown family is reported once and drawn with the
+    /// default family; null only when no font could be loaded at all.
+    /// </summary>
+    public SpriteFontBase? Get(string? family, int pixelSize)
+    {
+        var system = Family(family);
+        return system?.GetFont(Math.Clamp(pixelSize, 1, 1024));
+    }
+
+    /// <summary>Rounds a wanted pixel size to the sizes the atlases keep: whole pixels to 48, then steps of 4.</summary>
+    public static int Quantize(float pixelSize)
+    {
+        if (!(pixelSize > 1f))
+            return 1;
+        var size = (int)MathF.Round(pixelSize);
+        return size <= 48 ? size : Math.Min(1024, (size + 2) / 4 * 4);
+    }
+
+    public void Dispose()
+    {
+        foreach (var system in _systems.Values)
+            system?.Dispose();
+        _systems.Clear();
+    }
+
+    private FontSystem? Family(string? family)
+    {
+        if (string.IsNullOrEmpty(family))
+            return _systems[DefaultFamily];
+        if (_systems.TryGetValue(family, out var system))
+            return system;
+        if (_reportedUnknown.Add(family))
+            Log.Warn(tag, $"Unknown font family '{family}'; using '{DefaultFamily}'");
+        return _systems[DefaultFamily];
+    }
+
+    private static byte[]? ReadFont(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(tag, $"Missing font file '{path}'", e);
+            return null;
+        }
+    }
+}

@@ -1,0 +1,540 @@
+using System.Collections;
+using System.Numerics;
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.GameplayScene;
+
+/// <summary>
+/// The gameplay scene's effect facade. The board and the screen play every visual effect through
+/// it; effects never touch the board. It draws the row clears, lightning, banners, hint and gift
+/// tokens itself and hands bombs, boosters, skills and banners with their own logic to their
+/// components. All waits and motions run on game time. Floating scores are pooled; every other
+/// effect object is made from its template and destroyed after a fixed time.
+/// </summary>
+public sealed class EffectController : Component, IEffectController
+{
+    // Scene references, set by the scene's builder.
+    internal Template? _clearRowEffect;
+    internal Template? _scoreRowEffect;
+    internal GameObject? _clearRowEffParent;
+    internal Template?[] _lightingEffects = new Template?[4];
+    internal Template? _endLightingEffect;
+    internal GameObject? _endLightingParent;
+    internal Template? _actLightingEffect;
+    internal Template? _highLightEffect;
+    internal Dictionary<int, Template> _comboEffectPrefabs = new();
+    internal Template? _comboEffectPrefab;
+    internal GameObject? _comboEffectParent;
+    internal Template? _startGameEffectPrefab;
+    internal Dictionary<int, Template> _bestScoreEffectPrefabs = new();
+    internal Template? _bestScoreEffectPrefab;
+    internal Template? _gameOverTextEffectPrefab;
+    internal GameObject? _gameOverTextEffectParent;
+    internal Template? _plusMoveEffectPrefab;
+    internal GameObject? _plusMoveEffectParent;
+    internal GameObject? _plusMoveEffectTarget;
+    internal WarningEffect? _warningEffect;
+    internal BomExplosionEffect? _bomExplosionEffect;
+    internal LightingEffect? _lightingEffect;
+    internal ScratchingEffect? _scratchingEffect;
+    internal PurringEffect? _purringEffect;
+    internal ElectricSkillEffect? _electricSkillEffect;
+    internal FreezeSkillEffect? _freezeSkillEffect;
+    internal LevelUpEffect? _levelUpEffect;
+    internal Template? _giftBlockRwEffectPrefab;
+    internal GameObject? _giftBlockRwEffectParent;
+    internal GameObject? _giftBlockRwEffectTarget1;
+    internal GameObject? _giftBlockRwEffectTarget2;
+    internal GameObject? _giftBlockRwEffectSilver;
+    internal GameObject? _giftBlockRwEffectGold;
+    internal GameObject? _giftBlockRwEffectThunderball;
+    internal GameObject? _giftBlockRwEffectScratching;
+    internal GameObject? _giftBlockRwEffectPurring;
+    internal GameObject? _giftBoxEffectBegin;
+    internal Template? _explosionEffectPrefab;
+    internal Template? _hintPrefab;
+
+    private readonly List<Routine> _lightingRoutines = new();
+    private readonly Stack<ScoreBlockEffect> _scorePool = new();
+    private GameObject? _startGameObj;
+    private Block? _hintBlock;
+    private GameObject? _giftBlockEffect;
+
+    /// <summary>Where the sounds of the effects go.</summary>
+    public IBoardAudio? Audio { get; set; }
+
+    /// <summary>The interface language (engine language code), read when a banner is made.</summary>
+    public Func<int> Language { get; set; } = static () => LanguageCode.English;
+
+    /// <summary>The start intro while it is alive.</summary>
+    public GameObject? StartGameObject => _startGameObj is { IsDestroying: false } ? _startGameObj : null;
+
+    /// <summary>The current gift reward token while it is alive.</summary>
+    public GameObject? GiftBlockEffectObject => _giftBlockEffect is { IsDestroying: false } ? _giftBlockEffect : null;
+
+    public void Stop()
+    {
+        for (var i = 0; i < _lightingRoutines.Count; i++)
+            StopCoroutine(_lightingRoutines[i]);
+        _lightingRoutines.Clear();
+        if (_startGameObj != null)
+        {
+            GameObject.Destroy(_startGameObj);
+            _startGameObj = null;
+        }
+    }
+
+    public float ShowEffectClearRow(int rowIdx, IList<Block> blocks, int multipleCombo, int scoreMultiply, int level)
+    {
+        if (_clearRowEffect != null)
+        {
+            var row = _clearRowEffect.Instantiate(_clearRowEffParent);
+            row.Transform.AnchoredPosition = new Vector2(0f, rowIdx * Block.GameSizePerUnit);
+            EffectLifetime.DestroyAfter(row, C.GameplayConfig.DestroyBlockInSeconds);
+        }
+
+        if (blocks != null && _scoreRowEffect != null)
+        {
+            for (var i = 0; i < blocks.Count; i++)
+            {
+                var block = blocks[i];
+                if (!BoardEffectParts.Exists(block))
+                    continue;
+                var score = takeScore();
+                score.Transform.AnchoredPosition = Vector2.Zero;
+                // As wide as the block, so that the number stands over its middle.
+                score.Transform.SizeDelta = new Vector2(block.Size.X * Block.GameSizePerUnit, Block.GameSizePerUnit);
+                score.GameObject.SetParent(block.GameObject);
+                var seconds = score.Play(multipleCombo * scoreMultiply * level * block.Size.X);
+                // Timed on the facade: the block's own recycle deactivates the score with it.
+                StartCoroutine(returnScoreAfter(score, seconds * 1.02f));
+            }
+        }
+
+        return C.GameplayConfig.DestroyBlockInSeconds;
+    }
+
+    public void ShowLightingEffect(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
+    {
+        _lightingRoutines.RemoveAll(static r => r.IsDone);
+        _lightingRoutines.Add(StartCoroutine(playLighting(targetBlock, affectBlocks, onComplete)));
+    }
+
+    public void ShowEndLighting(Vector2 anchorPosition, int sizeX)
+    {
+        if (_endLightingEffect == null)
+            return;
+        var effect = _endLightingEffect.Instantiate(_endLightingParent);
+        effect.Transform.AnchoredPosition = new Vector2(anchorPosition.X + (sizeX * 60f), anchorPosition.Y + 60f);
+        EffectLifetime.DestroyAfter(effect, C.GameplayConfig.DestroyBlockInSeconds);
+    }
+
+    public float PlayEffectCombo(int comboCount)
+    {
+        Audio?.PlaySound("combo");
+        var template = byLanguage(_comboEffectPrefabs, _comboEffectPrefab);
+        var index = Math.Clamp(comboCount - 2, 0, C.GameplayConfig.RowCountToCombo.Count - 1);
+        var key = C.GameplayConfig.RowCountToCombo[index];
+        if (key > 3)
+            PlayPlusMoveEffect();
+        if (template != null)
+        {
+            var banner = template.Instantiate(_comboEffectParent);
+            banner.Transform.AnchoredPosition += new Vector2(0f, 180f);
+            var animations = C.GameplayConfig.ComboAnimations[key];
+            var animation = animations[XRandom.Range(0, animations.Count)];
+            banner.GetComponentInChildren<TimedSkeleton>()?.Play(animation, false);
+            var label = banner.GetComponentInChildren<Text>();
+            if (label != null)
+                label.Value = ComboLabel(animation);
+            EffectLifetime.DestroyAfter(banner, 1.4f);
+        }
+
+        return C.GameplayConfig.ComboEffectInSeconds;
+    }
+
+    /// <summary>Two plus-move tokens fly from random points of the strip to the target.</summary>
+    public void PlayPlusMoveEffect()
+    {
+        if (_plusMoveEffectPrefab == null || _plusMoveEffectParent == null)
+            return;
+        for (var i = 0; i < 2; i++)
+        {
+            var token = _plusMoveEffectPrefab.Instantiate(_plusMoveEffectParent);
+            token.Transform.LocalScale = Vector2.Zero;
+            var delay = XRandom.Range(0f, 0.3f);
+            var x = XRandom.Range(-370, 370);
+            var life = EffectLifetime.Of(token);
+            life.After(delay, () =>
+            {
+                token.Transform.LocalScale = Vector2.One;
+                token.Transform.AnchoredPosition = new Vector2(x, 0f);
+                var target = _plusMoveEffectTarget != null ? _plusMoveEffectTarget.Transform.WorldPosition : token.Transform.WorldPosition;
+                life.MoveTo(target, 0.8f, () =>
+                {
+                    Audio?.PlaySound("plus_move_end");
+                    GameObject.Destroy(token);
+                });
+            });
+        }
+    }
+
+    public float PlayBestScoreEffect(int bestScore)
+    {
+        var template = byLanguage(_bestScoreEffectPrefabs, _bestScoreEffectPrefab);
+        if (template != null)
+        {
+            var banner = template.Instantiate(_comboEffectParent);
+            banner.Transform.AnchoredPosition += new Vector2(0f, 200f);
+            EffectLifetime.DestroyAfter(banner, 2.9f);
+        }
+
+        return C.GameplayConfig.BestScoreEffectInSeconds;
+    }
+
+    public float PlayStartGameEffect(int score)
+    {
+        if (_startGameEffectPrefab != null)
+        {
+            _startGameObj = _startGameEffectPrefab.Instantiate(_comboEffectParent);
+            _startGameObj.GetComponent<StartGameEffect>()?.Play(score);
+            EffectLifetime.DestroyAfter(_startGameObj, 3.6f);
+        }
+
+        return C.GameplayConfig.StartGameEffectInSeconds;
+    }
+
+    public GameObject? PlayGameOverTextEffect()
+    {
+        if (_gameOverTextEffectPrefab == null)
+            return null;
+        var text = _gameOverTextEffectPrefab.Instantiate(_gameOverTextEffectParent);
+        text.GetComponent<GameOverTextEffect>()?.Play();
+        EffectLifetime.DestroyAfter(text, 2.6f);
+        return text;
+    }
+
+    public void ShowHintEffect(Block target, int deltaX)
+    {
+        RemoveHintEffectIfAny();
+        if (_hintPrefab == null || !BoardEffectParts.Exists(target))
+            return;
+        _hintBlock = target;
+        var a = _hintPrefab.Instantiate(target.GameObject);
+        var b = _hintPrefab.Instantiate(target.GameObject.Parent);
+        target.AddHintEffect(a, b);
+        var width = target.Size.X;
+        a.GetComponent<HintEffect>()?.Init(width, deltaX);
+        b.GetComponent<HintEffect>()?.Init2(width);
+        // The ghost lies under the blocks, centred on the place the block should move to.
+        b.SetAsFirstSibling();
+        b.Transform.WorldPosition = target.Transform.WorldPosition;
+        b.Transform.AnchoredPosition += new Vector2(((width * 0.5f) + deltaX) * Block.GameSizePerUnit, 60f);
+        HintEffect.AddObjects(a);
+        HintEffect.AddObjects(b);
+    }
+
+    public void RemoveHintEffectIfAny()
+    {
+        if (_hintBlock != null)
+        {
+            _hintBlock.removeHintObjIfAny();
+            _hintBlock = null;
+        }
+
+        HintEffect.RemoveAllObjects();
+    }
+
+    public void PlayWarningEffect(bool isWarning)
+    {
+        if (_warningEffect == null)
+            return;
+        if (isWarning)
+        {
+            _warningEffect.Warning();
+        }
+        else
+        {
+            _warningEffect.StopWarning();
+        }
+    }
+
+    public float ShowBomAutoExplosion(List<Vector3> positionStart, List<Block> affectBlocks, Action<Block>? onComplete)
+    {
+        _bomExplosionEffect?.playBomAutoExplosion(positionStart, affectBlocks, onComplete);
+        return C.GameplayConfig.BomExplosionInSeconds;
+    }
+
+    public float ShowBomExplosion(List<Block> positionStart, List<Block> affectBlocks, Action<Block>? onComplete)
+    {
+        _bomExplosionEffect?.playBomExplosion(positionStart, affectBlocks, onComplete);
+        return C.GameplayConfig.BomExplosionInSeconds;
+    }
+
+    public float ShowLightingBooster(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
+    {
+        _lightingEffect?.play(targetBlock, affectBlocks, onComplete, ShowLightingEffect);
+        return C.GameplayConfig.LightingBoosterInSeconds;
+    }
+
+    public float ShowScratchingBooster(List<Block> affectBlocks, Action<Block>? onComplete)
+    {
+        _scratchingEffect?.play(affectBlocks, onComplete);
+        return C.GameplayConfig.ScratchingBoosterInSeconds;
+    }
+
+    public float ShowPurringBooster(List<Block> affectBlocks, Action<Block>? onBreak)
+    {
+        _purringEffect?.Play(affectBlocks, onBreak);
+        return C.GameplayConfig.PurringBoosterInSeconds;
+    }
+
+    public float ShowPurringShackle(Vector3 from, List<Block> affectBlocks, Action<Block>? onBreak)
+    {
+        _purringEffect?.play(from, affectBlocks, onBreak);
+        return C.GameplayConfig.PurringBoosterInSeconds;
+    }
+
+    public void ShowGiftBlockReward(List<Block> giftBlocks)
+    {
+        if (giftBlocks == null || giftBlocks.Count == 0 || !BoardEffectParts.Exists(giftBlocks[0]))
+            return;
+        var first = giftBlocks[0];
+        Audio?.PlaySound("block_gift_appear");
+        var reward = first.GetGiftData();
+        var token = makeToken(reward, first.Transform.WorldPosition);
+        if (token == null)
+            return;
+        token.Transform.LocalScale = Vector2.Zero;
+        var m = C.GameplayConfig.MoveGiftBlockToCenterInSeconds;
+        var life = EffectLifetime.Of(token);
+        if (_giftBlockRwEffectTarget1 != null)
+            life.MoveTo(_giftBlockRwEffectTarget1.Transform.WorldPosition, m * 0.9f);
+        life.ScaleTo(1.1f, m * 0.9f);
+        _explosionEffectPrefab?.Instantiate(first.GameObject);
+    }
+
+    public void MoveGiftBlockRewardToCache(List<C.GameplayConfig.Reward> rewards)
+    {
+        var token = GiftBlockEffectObject;
+        if (token == null)
+            return;
+        var m = C.GameplayConfig.MoveGiftBlockToCenterInSeconds;
+        var life = EffectLifetime.Of(token);
+        if (_giftBlockRwEffectTarget2 != null)
+            life.MoveTo(_giftBlockRwEffectTarget2.Transform.WorldPosition, m);
+        life.ScaleTo(0.57f, m);
+        EffectLifetime.DestroyAfter(token, m);
+    }
+
+    public void ClearGiftBlockReward()
+    {
+        var token = GiftBlockEffectObject;
+        if (token != null)
+            GameObject.Destroy(token);
+        _giftBlockEffect = null;
+    }
+
+    public void MoveRewardGiftBlockToInventory(List<C.GameplayConfig.Reward> rewards)
+    {
+        var token = GiftBlockEffectObject ?? makeToken(firstOf(rewards), slotPosition());
+        flyToInventory(token, firstOf(rewards));
+    }
+
+    public void MoveRewardGiftBlockHolderToInventory(List<C.GameplayConfig.Reward> rewards) =>
+        flyToInventory(makeToken(firstOf(rewards), slotPosition()), firstOf(rewards));
+
+    public void ShowGiftBoxReward(int amount)
+    {
+        var begin = _giftBoxEffectBegin != null ? _giftBoxEffectBegin.Transform.WorldPosition : Vector2.Zero;
+        var token = makeToken(new C.GameplayConfig.Reward { Amount = amount, Type = C.GameplayConfig.RewardType.Gold }, begin);
+        if (token == null)
+            return;
+        var m = C.GameplayConfig.MoveGiftBoxToTargetInSeconds;
+        var life = EffectLifetime.Of(token);
+        if (_giftBlockRwEffectGold != null)
+            life.MoveTo(_giftBlockRwEffectGold.Transform.WorldPosition, m, () => Audio?.PlaySound("earn_fishes"));
+        life.ScaleTo(0.64f, m, () => life.ScaleTo(0.84f, 0.3f, () => life.ScaleTo(0.64f, 0.3f)));
+        EffectLifetime.DestroyAfter(token, m + 0.6f);
+    }
+
+    public void ShowSkill(MainCharacter.Skin skin)
+    {
+        switch ((int)skin)
+        {
+            case >= 1 and <= 3:
+                _electricSkillEffect?.Active();
+                break;
+            case 4 or 5:
+                _freezeSkillEffect?.Active();
+                break;
+        }
+    }
+
+    public void PlayElectricSkill(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete) =>
+        _electricSkillEffect?.play(targetBlock, affectBlocks, onComplete, ShowLightingEffect);
+
+    public void PlayFreezeSkill() => _freezeSkillEffect?.play();
+
+    public void BreakFreezeSkill() => _freezeSkillEffect?.Break();
+
+    public void PlayLevelUpEffect(int level) => _levelUpEffect?.active(level);
+
+    /// <summary>The banner word of a combo animation ("Awesome_4" shows "Awesome!").</summary>
+    public static string ComboLabel(string animation)
+    {
+        var cut = animation.LastIndexOf('_');
+        var word = cut > 0 ? animation[..cut] : animation;
+        return word == "combo" ? "Combo!" : word + "!";
+    }
+
+    private IEnumerator playLighting(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
+    {
+        strike(targetBlock);
+        for (var i = 0; i < affectBlocks.Count; i++)
+        {
+            bolt(targetBlock, affectBlocks[i]);
+            strike(affectBlocks[i]);
+        }
+
+        yield return new WaitGameSeconds(C.GameplayConfig.LightingEffectTime * 0.5f);
+        affectBlocks.Add(targetBlock);
+        onComplete?.Invoke(affectBlocks);
+    }
+
+    private void strike(Block block)
+    {
+        if (!BoardEffectParts.Exists(block))
+            return;
+        var width = Math.Clamp(block.Size.X, 1, 4);
+        var lightning = _lightingEffects[width - 1];
+        if (lightning != null)
+        {
+            var effect = lightning.Instantiate(block.GameObject);
+            effect.Transform.AnchoredPosition = Vector2.Zero;
+            EffectLifetime.DestroyAfter(effect, C.GameplayConfig.LightingEffectTime * 0.8f);
+        }
+
+        if (_highLightEffect != null)
+        {
+            var glow = _highLightEffect.Instantiate(block.GameObject);
+            glow.GetComponent<HighlightBlockEffect>()?.Init(block.Size.X);
+            EffectLifetime.DestroyAfter(glow, C.GameplayConfig.LightingEffectTime * 0.5f);
+        }
+    }
+
+    private void bolt(Block from, Block to)
+    {
+        if (_actLightingEffect == null || !BoardEffectParts.Exists(from) || !BoardEffectParts.Exists(to))
+            return;
+        var p = from.AnchorPosition + new Vector2(from.Size.X * 60f, 60f);
+        var q = to.AnchorPosition + new Vector2(to.Size.X * 60f, 60f);
+        var effect = _actLightingEffect.Instantiate(_endLightingParent);
+        var t = effect.Transform;
+        t.AnchoredPosition = p;
+        t.RotationZ = BoltRotation(p, q);
+        t.LocalScale = new Vector2(1f, Vector2.Distance(p, q) / 120f * MathF.Sqrt(2f) * 0.5f);
+        EffectLifetime.DestroyAfter(effect, C.GameplayConfig.LightingEffectTime * 0.5f);
+    }
+
+    /// <summary>Degrees about z that turn the up direction towards q, seen from p.</summary>
+    public static float BoltRotation(Vector2 p, Vector2 q)
+    {
+        var d = q - p;
+        if (d == Vector2.Zero)
+            return 0f;
+        var cos = Math.Clamp(Vector2.Dot(Vector2.Normalize(d), Vector2.UnitY), -1f, 1f);
+        var angle = MathF.Acos(cos) * (180f / MathF.PI);
+        return p.X < q.X ? -angle : angle;
+    }
+
+    private Template? byLanguage(Dictionary<int, Template> byCode, Template? fallback) =>
+        byCode.TryGetValue(Language(), out var template) ? template : fallback;
+
+    private ScoreBlockEffect takeScore()
+    {
+        while (_scorePool.Count > 0)
+        {
+            var pooled = _scorePool.Pop();
+            if (pooled.IsDestroyed || pooled.GameObject.IsDestroying)
+                continue;
+            pooled.GameObject.SetActive(true);
+            pooled.OnSpawn();
+            return pooled;
+        }
+
+        var made = _scoreRowEffect!.Instantiate(_clearRowEffParent);
+        var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
+        score.OnSpawn();
+        return score;
+    }
+
+    private IEnumerator returnScoreAfter(ScoreBlockEffect score, float seconds)
+    {
+        yield return new WaitGameSeconds(seconds);
+        returnScore(score);
+    }
+
+    private void returnScore(ScoreBlockEffect score)
+    {
+        if (score.IsDestroyed || score.GameObject.IsDestroying)
+            return;
+        score.OnRecycle();
+        score.GameObject.SetParent(_clearRowEffParent ?? GameObject);
+        score.GameObject.SetActive(false);
+        _scorePool.Push(score);
+    }
+
+    /// <summary>Makes the reward token (the current one from now on) at a canvas point.</summary>
+    private GameObject? makeToken(C.GameplayConfig.Reward? reward, Vector2 worldPosition)
+    {
+        if (_giftBlockRwEffectPrefab == null)
+            return null;
+        var token = _giftBlockRwEffectPrefab.Instantiate(_giftBlockRwEffectParent);
+        if (reward != null)
+            token.GetComponent<GiftBlockEffect>()?.Show(reward);
+        token.Transform.WorldPosition = worldPosition;
+        _giftBlockEffect = token;
+        return token;
+    }
+
+    private void flyToInventory(GameObject? token, C.GameplayConfig.Reward? reward)
+    {
+        if (token == null)
+            return;
+        var m = C.GameplayConfig.MoveGiftBlockToCenterInSeconds;
+        var type = reward?.Type ?? C.GameplayConfig.RewardType.Silver;
+        var target = targetOf(type);
+        var life = EffectLifetime.Of(token);
+        if (target != null)
+            life.MoveTo(target.Transform.WorldPosition, m);
+        var isFish = type is C.GameplayConfig.RewardType.Silver or C.GameplayConfig.RewardType.Gold;
+        var rest = isFish ? 0.64f : 1f;
+        var peak = isFish ? 0.84f : 1.2f;
+        life.ScaleTo(rest, m, () =>
+        {
+            Audio?.PlaySound(isFish ? "earn_fishes" : "add_booster");
+            life.ScaleTo(peak, 0.3f, () => life.ScaleTo(rest, 0.3f));
+        });
+        EffectLifetime.DestroyAfter(token, m + 0.6f);
+    }
+
+    private GameObject? targetOf(C.GameplayConfig.RewardType type) => type switch
+    {
+        C.GameplayConfig.RewardType.Gold => _giftBlockRwEffectGold,
+        C.GameplayConfig.RewardType.Thunderball => _giftBlockRwEffectThunderball,
+        C.GameplayConfig.RewardType.Scratching => _giftBlockRwEffectScratching,
+        C.GameplayConfig.RewardType.Purring => _giftBlockRwEffectPurring,
+        _ => _giftBlockRwEffectSilver,
+    };
+
+    private Vector2 slotPosition() => _giftBlockRwEffectTarget2 != null ? _giftBlockRwEffectTarget2.Transform.WorldPosition : Vector2.Zero;
+
+    private static C.GameplayConfig.Reward? firstOf(List<C.GameplayConfig.Reward>? rewards) =>
+        rewards is { Count: > 0 } ? rewards[0] : null;
+}

@@ -1,0 +1,249 @@
+using System.Numerics;
+using CatBlocks.Board;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.GameplayScene;
+
+/// <summary>
+/// Builds the effect facade of the gameplay screen: its templates (simple shapes, glows and
+/// texts drawn from the art set), its parents and targets in the layout, and the effect
+/// components it hands work to.
+/// </summary>
+public static class EffectTemplates
+{
+    private static readonly Color gold = Color.FromHex("ffd166");
+    private static readonly Color banner = Color.FromHex("ff8a5b");
+
+    private static readonly int[] bannerLanguages =
+    [
+        LanguageCode.Russian, LanguageCode.Japanese, LanguageCode.ChineseSimplified, LanguageCode.French, LanguageCode.German,
+    ];
+
+    public static void Attach(EffectController fx, GameplayLayout layout, IBoardAudio? audio)
+    {
+        fx.Audio = audio;
+
+        fx._clearRowEffect = new Template("ClearRowEffect", parent =>
+        {
+            var row = cornerRect(parent, "ClearRowEffect", new Vector2(960f, Block.GameSizePerUnit));
+            var glow = row.AddComponent<Image>();
+            glow.Sprite = "fx/SoftDot";
+            glow.Color = Color.White.WithAlpha(0.8f);
+            glow.RaycastTarget = false;
+            return row;
+        });
+        fx._scoreRowEffect = new Template("ScoreRowEffect", parent =>
+        {
+            var root = cornerRect(parent, "ScoreBlockEffect", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
+            var label = GameplayLayout.text(root, "Score", "", 52f, GameplayLayout.LightTextColor);
+            label.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 70f));
+            label.OutlineWidth = 4f;
+            label.OutlineColor = GameplayLayout.TextColor;
+            root.AddComponent<ScoreBlockEffect>().Bind(label);
+            return root;
+        });
+        fx._clearRowEffParent = layout.BoardArea;
+        for (var w = 1; w <= 4; w++)
+        {
+            var width = w;
+            fx._lightingEffects[w - 1] = new Template("LightingEffect_" + w, parent =>
+            {
+                var strike = cornerRect(parent, "LightingStrike", new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit));
+                var image = strike.AddComponent<Image>();
+                image.Sprite = "fx/LightningStrip";
+                image.RaycastTarget = false;
+                return strike;
+            });
+        }
+
+        fx._endLightingEffect = centred("EndLightingEffect", new Vector2(180f, 180f), "fx/ShockRing", Color.White);
+        fx._endLightingParent = layout.EffectsAbove;
+        fx._actLightingEffect = new Template("ActLightingEffect", parent =>
+        {
+            // Pivoted at its foot; 120 × √2 tall so that the facade's scale makes it reach the target.
+            var obj = new GameObject("Bolt", parent);
+            obj.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(48f, 120f * MathF.Sqrt(2f)), new Vector2(0.5f, 0f));
+            var image = obj.AddComponent<Image>();
+            image.Sprite = "fx/LightningBolt";
+            image.RaycastTarget = false;
+            return obj;
+        });
+        fx._highLightEffect = new Template("HighlightBlockEffect", parent =>
+        {
+            var obj = cornerRect(parent, "Highlight", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
+            obj.AddComponent<Image>().RaycastTarget = false;
+            obj.AddComponent<HighlightBlockEffect>();
+            return obj;
+        });
+
+        fx._comboEffectPrefab = comboBanner("ComboEffect");
+        fx._bestScoreEffectPrefab = textBanner("BestScoreEffect", "New best score!");
+        foreach (var language in bannerLanguages)
+        {
+            fx._comboEffectPrefabs[language] = comboBanner("ComboEffect_" + language);
+            fx._bestScoreEffectPrefabs[language] = textBanner("BestScoreEffect_" + language, "New best score!");
+        }
+
+        fx._comboEffectParent = layout.BannerParent;
+        fx._startGameEffectPrefab = new Template("StartGameEffect", parent =>
+        {
+            var root = centredRect(parent, "StartGameEffect", new Vector2(900f, 300f));
+            var label = GameplayLayout.text(root, "BestScoreLabel", "Best score", 64f, GameplayLayout.LightTextColor);
+            label.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 90f));
+            label.OutlineWidth = 5f;
+            label.OutlineColor = GameplayLayout.TextColor;
+            var score = GameplayLayout.text(root, "BestScoreScore", "0", 96f, gold);
+            score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 120f));
+            score.OutlineWidth = 6f;
+            score.OutlineColor = GameplayLayout.TextColor;
+            var go = GameplayLayout.text(root, "GoLabel", "GO!", 140f, banner);
+            go.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 180f));
+            go.OutlineWidth = 8f;
+            go.OutlineColor = GameplayLayout.LightTextColor;
+            root.AddComponent<StartGameEffect>().Bind(score, go);
+            return root;
+        });
+        fx._gameOverTextEffectPrefab = new Template("GameOverTextEffect", parent =>
+        {
+            var root = centredRect(parent, "GameOverTextEffect", new Vector2(1000f, 240f));
+            var label = GameplayLayout.text(root, "EffectText", "", 110f, gold);
+            label.Transform.Stretch();
+            label.OutlineWidth = 8f;
+            label.OutlineColor = GameplayLayout.TextColor;
+            root.AddComponent<GameOverTextEffect>().Bind(label);
+            return root;
+        });
+        fx._gameOverTextEffectParent = layout.BannerParent;
+        fx._plusMoveEffectPrefab = centred("PlusMoveEffect", new Vector2(70f, 70f), "fx/StarParticle", Color.White, atParentCentre: true);
+        fx._plusMoveEffectParent = layout.PlusMoveParent;
+        fx._plusMoveEffectTarget = layout.ScoreText.GameObject;
+
+        fx._giftBlockRwEffectPrefab = new Template("GiftBlockEffect", parent =>
+        {
+            var root = centredRect(parent, "GiftBlockEffect", new Vector2(220f, 220f));
+            var glow = root.AddComponent<Image>();
+            glow.Sprite = "fx/RewardGlow";
+            glow.RaycastTarget = false;
+            var icon = new GameObject("Icon", root).AddComponent<Image>();
+            icon.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(130f, 130f));
+            icon.RaycastTarget = false;
+            var amount = GameplayLayout.text(root, "Amount", "", 56f, GameplayLayout.LightTextColor);
+            amount.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(200f, 70f));
+            amount.OutlineWidth = 4f;
+            amount.OutlineColor = GameplayLayout.TextColor;
+            root.AddComponent<GiftBlockEffect>().Bind(icon, amount);
+            return root;
+        });
+        fx._giftBlockRwEffectParent = layout.GiftTokenParent;
+        fx._giftBlockRwEffectTarget1 = layout.GiftCenter;
+        fx._giftBlockRwEffectTarget2 = layout.GiftHolderSlot;
+        fx._giftBlockRwEffectSilver = layout.SilverIcon;
+        fx._giftBlockRwEffectGold = layout.GoldIcon;
+        fx._giftBlockRwEffectThunderball = layout.LightingBt.GameObject;
+        fx._giftBlockRwEffectScratching = layout.ScratchingBt.GameObject;
+        fx._giftBlockRwEffectPurring = layout.PurringBt.GameObject;
+        fx._giftBoxEffectBegin = layout.GiftCenter;
+        fx._explosionEffectPrefab = new Template("ExplosionEffect", parent =>
+        {
+            var obj = cornerRect(parent, "Explosion", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
+            var image = obj.AddComponent<Image>();
+            image.Sprite = "fx/ExplosionPuff";
+            image.RaycastTarget = false;
+            obj.AddComponent<ExplosionEffect>();
+            return obj;
+        });
+        fx._hintPrefab = new Template("HintEffect", parent =>
+        {
+            var obj = new GameObject("Hint", parent);
+            obj.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit), Vector2.Zero);
+            var skeleton = obj.AddComponent<TimedSkeleton>();
+            var ghost = new GameObject("Ghost", obj).AddComponent<Image>();
+            ghost.RaycastTarget = false;
+            var arrow = new GameObject("Arrow", ghost.GameObject);
+            arrow.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(90f, 90f), new Vector2(0.5f, 0f));
+            var paw = arrow.AddComponent<Image>();
+            paw.Sprite = "ui/PointingPaw";
+            paw.RaycastTarget = false;
+            obj.AddComponent<HintEffect>().Setup(skeleton, arrow, ghost);
+            return obj;
+        });
+
+        attachComponents(fx, layout, audio);
+    }
+
+    private static void attachComponents(EffectController fx, GameplayLayout layout, IBoardAudio? audio)
+    {
+        var obj = fx.GameObject;
+        fx._warningEffect = obj.AddComponent<WarningEffect>();
+        fx._warningEffect.Bind(layout.Warning);
+
+        var token = centred("IceWind", new Vector2(90f, 90f), "fx/Snowflake", Color.White);
+        fx._bomExplosionEffect = new GameObject("BomExplosionEffect", obj).AddComponent<BomExplosionEffect>();
+        fx._bomExplosionEffect.Audio = audio;
+        fx._bomExplosionEffect.Bind(token, centred("LightStreak", new Vector2(80f, 80f), "fx/Sparkle", Color.White), layout.EffectsAbove);
+
+        fx._lightingEffect = new GameObject("LightingEffect", obj).AddComponent<LightingEffect>();
+        fx._lightingEffect.Bind(centred("Thunderball", new Vector2(150f, 150f), "icons/BoosterLightning", Color.White), layout.EffectsAbove, layout.LightingBt.GameObject);
+        fx._scratchingEffect = new GameObject("ScratchingEffect", obj).AddComponent<ScratchingEffect>();
+        fx._scratchingEffect.Bind(centred("Claw", new Vector2(110f, 110f), "icons/BoosterScratching", Color.White), layout.EffectsAbove, layout.ScratchingBt.GameObject);
+        fx._purringEffect = new GameObject("PurringEffect", obj).AddComponent<PurringEffect>();
+        fx._purringEffect.Bind(centred("Butterfly", new Vector2(80f, 80f), "icons/BoosterPurring", Color.White), layout.EffectsAbove, layout.PurringBt.GameObject);
+
+        fx._electricSkillEffect = new GameObject("ElectricSkillEffect", obj).AddComponent<ElectricSkillEffect>();
+        fx._electricSkillEffect.Audio = audio;
+        fx._freezeSkillEffect = new GameObject("FreezeSkillEffect", obj).AddComponent<FreezeSkillEffect>();
+        fx._freezeSkillEffect.Audio = audio;
+        fx._freezeSkillEffect.Bind(layout.Frost);
+
+        fx._levelUpEffect = new GameObject("LevelUpEffect", obj).AddComponent<LevelUpEffect>();
+        fx._levelUpEffect.Bind(textBanner("LevelUp", ""), layout.BannerParent);
+    }
+
+    private static Template comboBanner(string name) => new(name, parent =>
+    {
+        var root = bannerObject(parent, name, "");
+        root.AddComponent<TimedSkeleton>();
+        return root;
+    });
+
+    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value));
+
+    private static GameObject bannerObject(GameObject? parent, string name, string value)
+    {
+        var root = centredRect(parent, name, new Vector2(900f, 200f));
+        var label = GameplayLayout.text(root, "Label", value, 120f, banner);
+        label.Transform.Stretch();
+        label.OutlineWidth = 8f;
+        label.OutlineColor = GameplayLayout.LightTextColor;
+        label.ShadowOffset = new Vector2(0f, -6f);
+        return root;
+    }
+
+    private static Template centred(string name, Vector2 size, string sprite, Color color, bool atParentCentre = false) => new(name, parent =>
+    {
+        var obj = centredRect(parent, name, size, atParentCentre);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.Color = color;
+        image.RaycastTarget = false;
+        return obj;
+    });
+
+    /// <summary>An object pivoted at its centre, anchored at its parent's centre or lower-left corner.</summary>
+    private static GameObject centredRect(GameObject? parent, string name, Vector2 size, bool atParentCentre = true)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.Place(atParentCentre ? new Vector2(0.5f, 0.5f) : Vector2.Zero, Vector2.Zero, size, new Vector2(0.5f, 0.5f));
+        return obj;
+    }
+
+    /// <summary>An object pivoted and anchored at its parent's lower-left corner, as blocks are.</summary>
+    private static GameObject cornerRect(GameObject? parent, string name, Vector2 size)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.Place(Vector2.Zero, Vector2.Zero, size, Vector2.Zero);
+        return obj;
+    }
+}

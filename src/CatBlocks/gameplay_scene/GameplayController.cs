@@ -1,0 +1,414 @@
+using System.Collections;
+using System.Globalization;
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.GameplayScene;
+
+using FrameworkData = CatBlocks.Framework.Data;
+
+/// <summary>
+/// The screen around the board: it connects the board's events to the HUD, the effects and the
+/// popups while it is shown, hands the saved-game service the callback that writes the board,
+/// and runs the game-over and continue sequences. The scene manager calls, in this order,
+/// <see cref="OnActive"/>, <see cref="OnShown"/>, <see cref="OnFocus"/> and <see cref="OnHidden"/>.
+/// </summary>
+public sealed class GameplayController : Controller
+{
+    public const string Name = C.Scenes.Gameplay;
+
+    private const string tag = "Gameplay";
+
+    // Scene references, set by the scene's builder.
+    internal GameController GameController = null!;
+    internal Button PauseBt = null!;
+    internal Button ShopBt = null!;
+    internal Button GachaBt = null!;
+    internal Button LuckyDrawBtn = null!;
+    internal TimedSkeleton? GachaAnim;
+    internal Text ScoreText = null!;
+    internal Text LevelText = null!;
+    internal Text BestScoreText = null!;
+    internal Text SliverText = null!;
+    internal Text GoldText = null!;
+    internal GameObject? BoardDecoTopForIpX;
+    internal EffectController EffectController = null!;
+    internal Button LightingBt = null!;
+    internal Button ScratchingBt = null!;
+    internal Button PurringBt = null!;
+    internal GameObject _blockALLRaycast = null!;
+    internal Image? _backer;
+    internal GameObject? _hand;
+
+    private Data _data = new();
+    private bool _isGameover;
+    private bool _isOMC;
+    private bool _isOpenPopup;
+    private int _score;
+    private Routine? _tweenShowGameover;
+    private Routine? _tweenShowOMC;
+    private GameObject? _textEffGameOver;
+    private bool _subscribed;
+
+    /// <summary>The open record of the screen.</summary>
+    public sealed class Data : FrameworkData
+    {
+        /// <summary>Play the scripted tutorial game even when the player has passed the tutorial.</summary>
+        public bool ForcePlayTutorial;
+    }
+
+    public override string SceneName => Name;
+
+    public GameplayServices Services { get; internal set; } = null!;
+
+    public bool IsGameover => _isGameover;
+
+    public bool IsOMC => _isOMC;
+
+    /// <summary>True when the screen's height is at least twice its width (in whole numbers, 1.8 or more).</summary>
+    public static bool IsSpecialResolution() => LayoutHelper.IsSpecialResolution();
+
+    public override void OnActive(FrameworkData? data)
+    {
+        if (Services.GameData != null)
+            Services.GameData.OnSaving = onSaveGameData;
+        _data = data as Data ?? new Data();
+        GameController.Setup(_data.ForcePlayTutorial);
+        _isOpenPopup = false;
+        updateUI();
+        Services.Board.Ads.CheckAndPreloadAds();
+    }
+
+    public override void OnShown()
+    {
+        subscribe(true);
+        GameController.Init();
+        PauseBt.RemoveAllListeners();
+        PauseBt.Clicked += onPause;
+        ShopBt.RemoveAllListeners();
+        ShopBt.Clicked += onShop;
+        GachaBt.RemoveAllListeners();
+        GachaBt.Clicked += openGacha;
+        LuckyDrawBtn.RemoveAllListeners();
+        LuckyDrawBtn.Clicked += goLuckyDraw;
+    }
+
+    public override void OnHidden()
+    {
+        if (Services.GameData != null)
+            Services.GameData.OnSaving = null;
+        subscribe(false);
+        PauseBt.RemoveAllListeners();
+        ShopBt.RemoveAllListeners();
+        GachaBt.RemoveAllListeners();
+        LuckyDrawBtn.RemoveAllListeners();
+    }
+
+    public override void OnFocus(bool isFocus)
+    {
+        if (isFocus)
+            updateUI();
+        GameController.OnFocus(isFocus);
+    }
+
+    // Subscribing twice would double every HUD update, so the flag keeps one set at most.
+    private void subscribe(bool on)
+    {
+        if (on == _subscribed)
+            return;
+        _subscribed = on;
+        var gc = GameController;
+        if (on)
+        {
+            gc.OnGameOver += onGameover;
+            gc.OnOMC += onOMC;
+            gc.OnUpdateScore += onUpdateScore;
+            gc.OnLoadBlockCount += onLoadBlockCount;
+            gc.OnUpdateBlockCount += onUpdateBlockCount;
+            gc.OnStartVacuum += onStartVacuum;
+            gc.OnUpdateCoin += onUpdateCoin;
+            gc.OnClaimGiftBlocks += claimGiftBlocks;
+            gc.OnClaimFreeGoldGiftBlocks += claimFreeGoldGiftBlocks;
+            gc.OnSaveGiftBlocks += saveGiftBlocks;
+            gc.OnGiftBlocksShow += onGiftBlockShow;
+            gc.OnTutorialCompleted += onTutorialCompleted;
+            gc.OnShowBoosterHelper += onShowBoosterHelper;
+            gc.OnShowBoosterNotif += onShowBoosterNotif;
+        }
+        else
+        {
+            gc.OnGameOver -= onGameover;
+            gc.OnOMC -= onOMC;
+            gc.OnUpdateScore -= onUpdateScore;
+            gc.OnLoadBlockCount -= onLoadBlockCount;
+            gc.OnUpdateBlockCount -= onUpdateBlockCount;
+            gc.OnStartVacuum -= onStartVacuum;
+            gc.OnUpdateCoin -= onUpdateCoin;
+            gc.OnClaimGiftBlocks -= claimGiftBlocks;
+            gc.OnClaimFreeGoldGiftBlocks -= claimFreeGoldGiftBlocks;
+            gc.OnSaveGiftBlocks -= saveGiftBlocks;
+            gc.OnGiftBlocksShow -= onGiftBlockShow;
+            gc.OnTutorialCompleted -= onTutorialCompleted;
+            gc.OnShowBoosterHelper -= onShowBoosterHelper;
+            gc.OnShowBoosterNotif -= onShowBoosterNotif;
+        }
+    }
+
+    private void updateUI()
+    {
+        BestScoreText.Value = text(Services.Profile?.BestScore ?? 0);
+        if (IsSpecialResolution())
+            BoardDecoTopForIpX?.SetActive(false);
+        onUpdateScore(GameController.GetScore());
+        onUpdateCoin();
+    }
+
+    private void onSaveGameData(GameData gameData)
+    {
+        if (_isGameover)
+        {
+            Services.GameData?.ClearGameData();
+            return;
+        }
+
+        // During the continue offer the board is being swept: nothing of it is saved.
+        if (_isOMC)
+            return;
+        GameController.SaveGame(gameData);
+    }
+
+    private void onUpdateScore(int score)
+    {
+        _score = score;
+        ScoreText.Value = text(score);
+    }
+
+    private void onLoadBlockCount(int blockCount, int level) => showLevel(level);
+
+    // Raised with the count before the pass; the board's own level follows a moment later.
+    private void onUpdateBlockCount(int level, int blockCount, int increase) =>
+        showLevel(GameController.levelFromBlockCount(blockCount + increase));
+
+    private void showLevel(int level) => LevelText.Value = "Level " + text(level);
+
+    private void onStartVacuum(bool isStart)
+    {
+    }
+
+    private void onUpdateCoin()
+    {
+        SliverText.Value = text(Services.Profile?.Silver ?? 0);
+        GoldText.Value = text(Services.Profile?.Gold ?? 0);
+        updateStatusButtonGacha();
+    }
+
+    // After the popups that hand out coins close.
+    private void updateData() => onUpdateCoin();
+
+    private void updateStatusButtonGacha()
+    {
+        if (GachaAnim == null)
+            return;
+        if ((Services.Profile?.Silver ?? 0) < C.GameplayConfig.CostPerDrawGacha)
+        {
+            GachaAnim.Play("idle", true);
+        }
+        else if (GachaAnim.AnimationName == "idle")
+        {
+            GachaAnim.Play("animation", true);
+        }
+    }
+
+    // The gift holder, the cat's vacuum, the booster prompt and the booster alerts answer these
+    // once their widgets are on the screen.
+    private void claimGiftBlocks(List<Block> blocks)
+    {
+    }
+
+    private void claimFreeGoldGiftBlocks(Block block)
+    {
+    }
+
+    private void saveGiftBlocks(List<Block> blocks)
+    {
+    }
+
+    private void onGiftBlockShow()
+    {
+    }
+
+    private void onTutorialCompleted()
+    {
+    }
+
+    private void onShowBoosterHelper()
+    {
+    }
+
+    private void onShowBoosterNotif(BoosterType type)
+    {
+    }
+
+    private void onPause()
+    {
+        if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
+            return;
+        Services.Board.Ads.CheckAndPreloadAds();
+        view(C.Scenes.Popups.Pause, true, null);
+    }
+
+    private void onShop()
+    {
+        if (tutorialPlaying() || GameController.IsGameNotReady())
+            return;
+        view(C.Scenes.Popups.Shop, false, onUpdateCoin);
+    }
+
+    private void openGacha()
+    {
+        if (tutorialPlaying() || _isOpenPopup || GameController.IsGameNotReady())
+            return;
+        _isOpenPopup = true;
+        if (!view(C.Scenes.GachaMachine, false, () => _isOpenPopup = false))
+            _isOpenPopup = false;
+    }
+
+    private void goLuckyDraw()
+    {
+        if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
+            return;
+        view(C.Scenes.Popups.LuckyDraw, true, updateData);
+    }
+
+    private bool tutorialPlaying() => GameController.TutorialController?.CanPlay == true;
+
+    /// <summary>Opens a popup over the screen; a popup the game does not have yet is not opened.</summary>
+    private bool view(string sceneName, bool hasAnimation, Action? onHidden, FrameworkData? data = null)
+    {
+        if (!Engine.Current.Scenes.IsRegistered(sceneName))
+        {
+            Log.Warn(tag, $"There is no \"{sceneName}\" popup yet; it was not opened.");
+            return false;
+        }
+
+        data ??= new FrameworkData();
+        data.OnHidden = onHidden == null ? null : _ => onHidden();
+        SceneManager.View(sceneName, false, hasAnimation, data);
+        return true;
+    }
+
+    private void onGameover(int score, bool isVacuumCleanAllBlock)
+    {
+        GameController.TrackGameOverDetail();
+        _isGameover = true;
+        StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
+    }
+
+    // Game time throughout, so the sequence holds while the game is paused.
+    private IEnumerator animShowGameOver(int score, bool isVacuumCleanAllBlock)
+    {
+        _blockALLRaycast.SetActive(true);
+        if (isVacuumCleanAllBlock)
+        {
+            vacuumCleanAllBlock();
+            yield return new WaitGameSeconds(2.2f);
+        }
+
+        yield return new WaitGameSeconds(0.2f);
+        _textEffGameOver = EffectController.PlayGameOverTextEffect();
+        yield return new WaitGameSeconds(2.5f);
+        _blockALLRaycast.SetActive(false);
+        showGameOver(score, 0.1f);
+    }
+
+    private void vacuumCleanAllBlock()
+    {
+        _blockALLRaycast.SetActive(true);
+        GameController.VacuumCleanAllBlock();
+    }
+
+    private void showGameOver(int score, float delaySeconds)
+    {
+        _tweenShowGameover = StartCoroutine(afterGameSeconds(delaySeconds, () =>
+        {
+            _tweenShowGameover = null;
+            var data = new GameOverRecord(score, GameController.IsBreakBestScore, GameController.BlockCount, GameController.Level);
+            view(C.Scenes.Popups.GameOver, true, () => _blockALLRaycast.SetActive(false), data);
+        }));
+    }
+
+    private void onOMC(int score, bool useGold)
+    {
+        _isOMC = true;
+        vacuumCleanAllBlock();
+        _tweenShowOMC = StartCoroutine(afterGameSeconds(3.2f, () =>
+        {
+            _tweenShowOMC = null;
+            // An offer that cannot be shown counts as declined, so the game still ends.
+            if (!view(C.Scenes.Popups.OMC, true, () => _blockALLRaycast.SetActive(false), new OMCRecord(score, useGold)))
+                closeOMC(score);
+        }));
+    }
+
+    /// <summary>The player continues after the offer: the board refills and play goes on.</summary>
+    internal void doOMC()
+    {
+        GameController.DoOneMoreChance();
+        _isOMC = false;
+    }
+
+    /// <summary>The player declined the continue: the game-over sequence starts without a second sweep.</summary>
+    internal void closeOMC(int score) => onGameover(score, false);
+
+    /// <summary>A new game on the same screen (the game-over and pause popups' replay).</summary>
+    internal void replay()
+    {
+        StopAllCoroutines();
+        if (_textEffGameOver is { IsDestroying: false })
+            GameObject.Destroy(_textEffGameOver);
+        _textEffGameOver = null;
+        _tweenShowGameover = null;
+        _tweenShowOMC = null;
+        _isOMC = false;
+        _isGameover = false;
+        _blockALLRaycast.SetActive(false);
+        GameController.Restart();
+        updateUI();
+        GameController.isShowingGiftBlockRewards = false;
+        GachaBt.GameObject.SetActive(true);
+    }
+
+    private static IEnumerator afterGameSeconds(float seconds, Action action)
+    {
+        yield return new WaitGameSeconds(seconds);
+        action();
+    }
+
+    private static string text(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What the game-over popup is opened with.</summary>
+    public sealed class GameOverRecord(int score, bool isBreakBestScore, int blockCount, int level) : FrameworkData
+    {
+        public int Score { get; } = score;
+
+        public bool IsBreakBestScore { get; } = isBreakBestScore;
+
+        public int BlockCount { get; } = blockCount;
+
+        public int Level { get; } = level;
+    }
+
+    /// <summary>What the continue offer is opened with.</summary>
+    public sealed class OMCRecord(int score, bool useGold) : FrameworkData
+    {
+        public int Score { get; } = score;
+
+        public bool UseGold { get; } = useGold;
+    }
+}

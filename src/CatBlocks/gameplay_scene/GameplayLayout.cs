@@ -1,0 +1,331 @@
+using System.Numerics;
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Platform.Input;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.GameplayScene;
+
+/// <summary>
+/// The gameplay screen's object tree, built in code on the 1080 x 1920 canvas: background, HUD
+/// bar (pause, score and level, best score, silver and gold, shop, gacha, lucky draw), the board
+/// (8 columns by 10 rows above the incoming row 0), the effect layers and their targets, the three
+/// booster buttons and the full-screen input blocker. Every reference the screen, the board and
+/// the effects need is kept here.
+/// </summary>
+public sealed class GameplayLayout
+{
+    public const float BoardLeft = 60f;
+
+    /// <summary>Canvas y of the bottom of row 1; row 0 (the incoming row) lies one cell below.</summary>
+    public const float BoardBottom = 400f;
+
+    public static readonly Color TextColor = Color.FromHex("5b3a29");
+    public static readonly Color LightTextColor = Color.FromHex("fff7ea");
+
+    private GameplayLayout(GameObject root) => Root = root;
+
+    public GameObject Root { get; }
+
+    public Canvas Canvas { get; private set; } = null!;
+
+    /// <summary>Parent of every block; block (x, y) sits at (x × 120, y × 120 − 120), pivot lower left.</summary>
+    public GameObject BlockZone { get; private set; } = null!;
+
+    /// <summary>The board's 8 × 11 cell area (rows 0 to 10), parent of the row effects.</summary>
+    public GameObject BoardArea { get; private set; } = null!;
+
+    public GameObject PreviewRow { get; private set; } = null!;
+
+    public GameObject EffectsUnder { get; private set; } = null!;
+
+    public GameObject EffectsAbove { get; private set; } = null!;
+
+    public GameObject BannerParent { get; private set; } = null!;
+
+    public GameObject GiftTokenParent { get; private set; } = null!;
+
+    public GameObject GiftCenter { get; private set; } = null!;
+
+    public GameObject GiftHolderSlot { get; private set; } = null!;
+
+    public GameObject PlusMoveParent { get; private set; } = null!;
+
+    public Image Warning { get; private set; } = null!;
+
+    public GameObject Frost { get; private set; } = null!;
+
+    public Button PauseBt { get; private set; } = null!;
+
+    public Button ShopBt { get; private set; } = null!;
+
+    public Button GachaBt { get; private set; } = null!;
+
+    public Button LuckyDrawBtn { get; private set; } = null!;
+
+    public Text ScoreText { get; private set; } = null!;
+
+    public Text LevelText { get; private set; } = null!;
+
+    public Image LevelFill { get; private set; } = null!;
+
+    public Text BestScoreText { get; private set; } = null!;
+
+    public Text SliverText { get; private set; } = null!;
+
+    public Text GoldText { get; private set; } = null!;
+
+    public GameObject SilverIcon { get; private set; } = null!;
+
+    public GameObject GoldIcon { get; private set; } = null!;
+
+    public Button LightingBt { get; private set; } = null!;
+
+    public Button ScratchingBt { get; private set; } = null!;
+
+    public Button PurringBt { get; private set; } = null!;
+
+    public GameObject BoardDecoTopForIpX { get; private set; } = null!;
+
+    public GameObject BlockAllRaycast { get; private set; } = null!;
+
+    public Image Backer { get; private set; } = null!;
+
+    public GameObject Hand { get; private set; } = null!;
+
+    public GameObject DragHighlight { get; private set; } = null!;
+
+    /// <summary>The board's own objects (block layer, generator, preview, highlight, game controller).</summary>
+    public BoardScene Board { get; private set; } = null!;
+
+    /// <summary>
+    /// Lays the screen out under <paramref name="root"/> (a full-screen canvas); the board's own
+    /// objects come from <paramref name="buildBoard"/>, between the board's background and the
+    /// layers drawn over the blocks.
+    /// </summary>
+    public static GameplayLayout Build(GameObject root, Func<GameObject, BoardScene> buildBoard)
+    {
+        var layout = new GameplayLayout(root);
+        layout.build(buildBoard);
+        return layout;
+    }
+
+    private void build(Func<GameObject, BoardScene> buildBoard)
+    {
+        Canvas = Root.GetComponent<Canvas>() ?? Root.AddComponent<Canvas>();
+        if (Root.GetComponent<EventSystem>() == null)
+            Root.AddComponent<EventSystem>();
+        Root.Transform.Stretch();
+
+        var background = image(Root, "Background", "board/GameplayBackground");
+        background.Transform.Stretch();
+        background.RaycastTarget = false;
+
+        layBoard(buildBoard);
+        buildHud();
+        buildBoosters();
+        buildOverlays();
+    }
+
+    private void layBoard(Func<GameObject, BoardScene> buildBoard)
+    {
+        var boardSize = new Vector2(C.GameplayConfig.Columns * Block.GameSizePerUnit, C.GameplayConfig.Rows * Block.GameSizePerUnit);
+        var cell = Block.GameSizePerUnit;
+
+        BoardDecoTopForIpX = image(Root, "BoardDecoTop", "board/BoardDecoTop").GameObject;
+        place(BoardDecoTopForIpX, new Vector2(BoardLeft - 20f, BoardBottom + boardSize.Y - 10f), new Vector2(boardSize.X + 40f, 90f));
+
+        var frame = image(Root, "BoardFrame", "board/BoardFrame");
+        place(frame.GameObject, new Vector2(BoardLeft - 24f, BoardBottom - cell - 24f), new Vector2(boardSize.X + 48f, boardSize.Y + cell + 48f));
+        frame.RaycastTarget = false;
+
+        var tray = image(Root, "IncomingTray", "board/IncomingTray");
+        place(tray.GameObject, new Vector2(BoardLeft, BoardBottom - cell), new Vector2(boardSize.X, cell));
+        tray.RaycastTarget = false;
+
+        var boardBack = image(Root, "BoardBackground", "board/BoardBackground");
+        place(boardBack.GameObject, new Vector2(BoardLeft, BoardBottom), boardSize);
+        boardBack.RaycastTarget = false;
+
+        // Rows 0 to 10 share one rectangle so that row effects and blocks use the same anchors.
+        BoardArea = new GameObject("RowEffects", Root);
+        place(BoardArea, new Vector2(BoardLeft, BoardBottom - cell), new Vector2(boardSize.X, boardSize.Y + cell));
+
+        EffectsUnder = new GameObject("EffectsUnder", Root);
+        place(EffectsUnder, new Vector2(BoardLeft, BoardBottom), boardSize);
+
+        Board = buildBoard(Root);
+        Board.Board.Transform.AnchoredPosition = new Vector2(0f, BoardBottom);
+        BlockZone = Board.Generator.BlockZone;
+        // Row 0 waits below the board, hidden; the preview bars show what it holds.
+        BlockZone.AddComponent<RectMask>();
+        PreviewRow = Board.Preview.GameObject;
+        // The bars' centre line is the middle of row 0 (the preview strip is 20 high, pivoted at its foot).
+        PreviewRow.Transform.AnchoredPosition = new Vector2(0f, -(cell * 0.5f) - 10f);
+        DragHighlight = Board.Highlight.GameObject;
+
+        var warning = new GameObject("Warning", Root);
+        place(warning, new Vector2(BoardLeft, BoardBottom), boardSize);
+        Warning = warning.AddComponent<Image>();
+        Warning.Color = Color.FromHex("e8413c").WithAlpha(0f);
+        Warning.CornerRadius = 24f;
+        Warning.RaycastTarget = false;
+
+        Frost = new GameObject("Frost", Root);
+        place(Frost, new Vector2(BoardLeft, BoardBottom), boardSize);
+        var frost = Frost.AddComponent<Image>();
+        frost.Color = Color.FromHex("bfe8ff").WithAlpha(0.35f);
+        frost.CornerRadius = 24f;
+        frost.RaycastTarget = false;
+
+        EffectsAbove = new GameObject("EffectsAbove", Root);
+        place(EffectsAbove, new Vector2(BoardLeft, BoardBottom), boardSize);
+
+        BannerParent = new GameObject("Banners", Root);
+        BannerParent.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0f, BoardBottom + (boardSize.Y * 0.5f)), new Vector2(900f, 300f), new Vector2(0.5f, 0.5f));
+
+        PlusMoveParent = new GameObject("PlusMove", Root);
+        PlusMoveParent.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0f, BoardBottom + (boardSize.Y * 0.5f)), new Vector2(740f, 10f), new Vector2(0.5f, 0.5f));
+    }
+
+    private void buildHud()
+    {
+        var bar = image(Root, "TopBar", "hud/TopBar");
+        bar.Transform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 260f));
+
+        PauseBt = button(Root, "PauseBt", "hud/PauseButton", new Vector2(0f, 1f), new Vector2(40f, -30f), new Vector2(120f, 120f));
+        var pauseIcon = image(PauseBt.GameObject, "Icon", "icons/Pause");
+        pauseIcon.Transform.Stretch();
+        pauseIcon.RaycastTarget = false;
+
+        var scorePlate = image(Root, "BoarScore", "hud/ScorePlate");
+        scorePlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(360f, 150f));
+        ScoreText = text(scorePlate.GameObject, "ScoreText", "0", 76f, TextColor);
+        ScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(320f, 90f));
+
+        var levelFrame = image(Root, "LevelBar", "hud/LevelBarFrame");
+        levelFrame.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(420f, 50f));
+        LevelFill = image(levelFrame.GameObject, "Fill", "hud/LevelBarFill");
+        LevelFill.Transform.Stretch();
+        LevelFill.Filled = true;
+        LevelFill.FillAmount = 0f;
+        LevelFill.RaycastTarget = false;
+        LevelText = text(levelFrame.GameObject, "LevelText", "Level 1", 34f, LightTextColor);
+        LevelText.Transform.Stretch();
+
+        var bestPlate = image(Root, "BoarBestScore", "hud/BestScorePlate");
+        bestPlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(300f, 70f));
+        var crown = image(bestPlate.GameObject, "Crown", "icons/Crown");
+        crown.Transform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f, 56f));
+        crown.RaycastTarget = false;
+        BestScoreText = text(bestPlate.GameObject, "BestScoreText", "0", 40f, TextColor);
+        BestScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(200f, 60f));
+
+        (SliverText, SilverIcon) = currency("Silver", "icons/FishSilver", new Vector2(-40f, -28f));
+        (GoldText, GoldIcon) = currency("Gold", "icons/FishGold", new Vector2(-40f, -100f));
+
+        ShopBt = button(Root, "ShopBt", "ui/ButtonRoundHoney", new Vector2(0f, 1f), new Vector2(40f, -166f), new Vector2(100f, 100f));
+        icon(ShopBt, "icons/Shop");
+        GachaBt = button(Root, "GachaBt", "ui/ButtonRoundCoral", new Vector2(0f, 1f), new Vector2(156f, -166f), new Vector2(100f, 100f));
+        icon(GachaBt, "icons/Gacha");
+        GachaBt.GameObject.AddComponent<TimedSkeleton>().Play("idle", true);
+        LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -166f), new Vector2(100f, 100f));
+        icon(LuckyDrawBtn, "icons/LuckyWheel");
+
+        var holder = image(Root, "GiftHolder", "hud/GiftHolderPanel");
+        holder.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f, -360f), new Vector2(130f, 130f));
+        holder.GameObject.SetActive(false);
+        GiftHolderSlot = new GameObject("GiftHolderSlot", Root);
+        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-105f, -425f), new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+
+        GiftTokenParent = new GameObject("GiftTokens", Root);
+        GiftTokenParent.Transform.Stretch();
+        GiftCenter = new GameObject("GiftCenter", Root);
+        GiftCenter.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(10f, 10f));
+    }
+
+    private (Text Amount, GameObject Icon) currency(string name, string sprite, Vector2 offset)
+    {
+        var pill = image(Root, name + "Pill", "hud/CurrencyPill");
+        pill.Transform.Place(new Vector2(1f, 1f), offset, new Vector2(240f, 64f));
+        var fish = image(pill.GameObject, "Icon", sprite);
+        fish.Transform.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(76f, 76f));
+        fish.RaycastTarget = false;
+        var amount = text(pill.GameObject, name + "Text", "0", 40f, TextColor);
+        amount.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(170f, 60f));
+        return (amount, fish.GameObject);
+    }
+
+    private void buildBoosters()
+    {
+        LightingBt = booster("LightingBt", "icons/BoosterLightning", -300f);
+        ScratchingBt = booster("ScratchingBt", "icons/BoosterScratching", 0f);
+        PurringBt = booster("PurringBt", "icons/BoosterPurring", 300f);
+    }
+
+    private Button booster(string name, string iconSprite, float x)
+    {
+        var bt = button(Root, name, "hud/BoosterButton", new Vector2(0.5f, 0f), new Vector2(x, 56f), new Vector2(176f, 176f));
+        var pivot = bt.Transform;
+        pivot.Pivot = new Vector2(0.5f, 0f);
+        icon(bt, iconSprite);
+        return bt;
+    }
+
+    private void buildOverlays()
+    {
+        var backer = new GameObject("Backer", Root);
+        backer.Transform.Stretch();
+        Backer = backer.AddComponent<Image>();
+        Backer.Color = Color.Black.WithAlpha(0f);
+        backer.SetActive(false);
+
+        Hand = image(Root, "Hand", "ui/PointingPaw").GameObject;
+        Hand.Transform.Place(new Vector2(0.5f, 0f), new Vector2(-240f, 260f), new Vector2(140f, 140f));
+        Hand.GetComponent<Image>()!.RaycastTarget = false;
+        Hand.SetActive(false);
+
+        BlockAllRaycast = new GameObject("BlockAllRaycast", Root);
+        BlockAllRaycast.Transform.Stretch();
+        BlockAllRaycast.AddComponent<Image>().Color = Color.Clear;
+        BlockAllRaycast.SetActive(false);
+    }
+
+    private static void place(GameObject obj, Vector2 lowerLeft, Vector2 size) =>
+        obj.Transform.Place(Vector2.Zero, lowerLeft, size, Vector2.Zero);
+
+    private static Image image(GameObject parent, string name, string sprite)
+    {
+        var obj = new GameObject(name, parent);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.PreserveAspect = false;
+        return image;
+    }
+
+    private static void icon(Button bt, string sprite)
+    {
+        var icon = image(bt.GameObject, "Icon", sprite);
+        icon.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, bt.Transform.SizeDelta * 0.62f);
+        icon.RaycastTarget = false;
+    }
+
+    private static Button button(GameObject parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var img = image(parent, name, sprite);
+        img.Transform.Place(anchor, position, size);
+        return img.GameObject.AddComponent<Button>();
+    }
+
+    internal static Text text(GameObject parent, string name, string value, float fontSize, Color color)
+    {
+        var obj = new GameObject(name, parent);
+        var text = obj.AddComponent<Text>();
+        text.Value = value;
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Wrap = false;
+        return text;
+    }
+}

@@ -1,0 +1,116 @@
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.GameplayScene;
+
+/// <summary>Builds the "Gameplay" scene: the screen's canvas and controller, its layout, the board and the effects.</summary>
+public static class GameplaySceneBuilder
+{
+    private static readonly Dictionary<char, string> artKinds = new()
+    {
+        ['A'] = "NormalA",
+        ['B'] = "NormalB",
+        ['C'] = "NormalC",
+        ['D'] = "Gift",
+        ['E'] = "Lighting",
+        ['F'] = "Bomb",
+    };
+
+    /// <summary>The scene's builder for the app: the services are the started app's.</summary>
+    public static void BuildScene(Scene scene) => Build(GameplayServices.FromApp());
+
+    /// <summary>Registers the scene with the services of each load given by <paramref name="services"/> (tests).</summary>
+    public static void Register(SceneLoader scenes, Func<GameplayServices> services) =>
+        scenes.Register(C.Scenes.Gameplay, _ => Build(services()));
+
+    public static GameplayController Build(GameplayServices services) =>
+        ScreenBuilder.Build<GameplayController>(C.Scenes.Gameplay, (screen, root) => wire(screen, root, services));
+
+    /// <summary>The screen's layout with the board and the effect facade under <paramref name="root"/>, without the screen controller.</summary>
+    internal static GameplayLayout BuildLayout(GameObject root, GameplayServices services, out EffectController effects)
+    {
+        EffectController? made = null;
+        var layout = GameplayLayout.Build(root, canvas => BoardScene.Build(canvas, services.Board, board =>
+        {
+            made = new GameObject("EffectController", board).AddComponent<EffectController>();
+            return made;
+        }, new CosmeticRandom()));
+        effects = made!;
+        EffectTemplates.Attach(effects, layout, services.Board.Audio);
+        if (services.Profile is { } profile)
+            effects.Language = () => profile.Language;
+        dressBoard(layout.Board);
+        layout.Board.Controller._mcAnim = new BoardCharacter();
+        return layout;
+    }
+
+    private static void wire(GameplayController screen, GameObject root, GameplayServices services)
+    {
+        var layout = BuildLayout(root, services, out var effects);
+        var gc = layout.Board.Controller;
+        screen.Services = services;
+        screen.GameController = gc;
+        screen.EffectController = effects;
+        screen.PauseBt = layout.PauseBt;
+        screen.ShopBt = layout.ShopBt;
+        screen.GachaBt = layout.GachaBt;
+        screen.GachaAnim = layout.GachaBt.GetComponent<TimedSkeleton>();
+        screen.LuckyDrawBtn = layout.LuckyDrawBtn;
+        screen.ScoreText = layout.ScoreText;
+        screen.LevelText = layout.LevelText;
+        screen.BestScoreText = layout.BestScoreText;
+        screen.SliverText = layout.SliverText;
+        screen.GoldText = layout.GoldText;
+        screen.BoardDecoTopForIpX = layout.BoardDecoTopForIpX;
+        screen.LightingBt = layout.LightingBt;
+        screen.ScratchingBt = layout.ScratchingBt;
+        screen.PurringBt = layout.PurringBt;
+        screen._blockALLRaycast = layout.BlockAllRaycast;
+        screen._backer = layout.Backer;
+        screen._hand = layout.Hand;
+    }
+
+    // The board's parts come with placeholder picture names; the art set names them by kind and width.
+    private static void dressBoard(BoardScene board)
+    {
+        board.Generator.Setup(blockPrefabs(), board.Generator.BlockZone);
+        board.Preview.Setup(previewBar(), board.Preview.GameObject, "board/NextBar_Normal_1", "board/NextBar_Ice_1", "board/NextBar_Chain_1",
+            "board/NextBar_Bomb_1");
+        var marker = board.Highlight.GameObject.GetComponentInChildren<Image>(includeInactive: true);
+        if (marker != null)
+            marker.Sprite = "board/DragHighlight_1";
+    }
+
+    private static BlockGenerator.BlockPrefabs[] blockPrefabs()
+    {
+        var prefabs = BlockTemplates.Create();
+        for (var i = 0; i < prefabs.Length; i++)
+        {
+            var original = prefabs[i];
+            var key = original.Key;
+            var sprite = key.Length == 9 && artKinds.TryGetValue(key[6], out var kind) ? "blocks/" + kind + "_" + key[8] : null;
+            if (sprite == null)
+                continue;
+            prefabs[i] = new BlockGenerator.BlockPrefabs(key, new Template(key, parent =>
+            {
+                var block = original.Prefab.Instantiate(parent);
+                var image = block.GetComponent<Block>()?.Graphic;
+                if (image != null && image.Sprite == "Blocks/" + key)
+                    image.Sprite = sprite;
+                return block;
+            }));
+        }
+
+        return prefabs;
+    }
+
+    private static Template previewBar() => new("NextBar", parent =>
+    {
+        var bar = new GameObject("NextBar", parent);
+        bar.AddComponent<Image>().RaycastTarget = false;
+        return bar;
+    });
+}

@@ -1,0 +1,37 @@
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+
+namespace CatBlocks.GameplayScene;
+
+/// <summary>
+/// What the gameplay screen reaches outside its scene: the board's services and the saved-game
+/// and profile services of the started app.
+/// </summary>
+public sealed class GameplayServices
+{
+    public GameplayServices(BoardServices board) => Board = board ?? throw new ArgumentNullException(nameof(board));
+
+    /// <summary>The services the board talks to (and the screen's ads and sounds).</summary>
+    public BoardServices Board { get; }
+
+    public GameDataService? GameData { get; init; }
+
+    public ProfileService? Profile { get; init; }
+
+    /// <summary>
+    /// The started app's services. The board reaches the saved game, the statistics database and
+    /// the ads through them; its other services are still the in-memory stand-ins.
+    /// </summary>
+    public static GameplayServices FromApp()
+    {
+        var board = new BoardServices(new BoardStandInServices { RewardedAdLoaded = false });
+        if (G.GameDataService != null)
+            board.SavedGame = new SavedGameServiceAdapter(G.GameDataService);
+        if (G.SQLiteHelper != null)
+            board.Statistics = new ScoreStatisticsAdapter(G.SQLiteHelper);
+        if (G.AdsService != null)
+            board.Ads = new AdsServiceAdapter(G.AdsService);
+        return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
+    }
+}

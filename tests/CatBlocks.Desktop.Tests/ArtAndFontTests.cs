@@ -1,0 +1,119 @@
+using CatBlocks.Desktop.Rendering;
+using CatBlocks.Platform.Logging;
+
+namespace CatBlocks.Desktop.Tests;
+
+public sealed class ArtAndFontTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "catblocks-art-" + Guid.NewGuid().ToString("N"));
+    private readonly List<LogEntry> _log = new();
+
+    public ArtAndFontTests()
+    {
+        Directory.CreateDirectory(_folder);
+        Log.WriteToConsole = false;
+        Log.EntryWritten += _log.Add;
+    }
+
+    public void Dispose()
+    {
+        Log.EntryWritten -= _log.Add;
+        Log.WriteToConsole = true;
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    [Fact]
+    public void Svg_pixels_come_out_premultiplied_at_the_asked_size()
+    {
+        // Left half: opaque red; right half: white at 50 % (straight 255,255,255,128).
+        var path = Write("half.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="10" height="10" viewBox="0 0 10 10">
+              <rect x="0" y="0" width="5" height="10" fill="#ff0000"/>
+              <rect x="5" y="0" width="5" height="10" fill="#ffffff" fill-opacity="0.5"/>
+            </svg>
+            """);
+        using var rasterizer = new SvgRasterizer();
+        var pixels = rasterizer.Rasterize(path, 40, 20);
+        Assert.NotNull(pixels);
+        Assert.Equal(40 * 20 * 4, pixels.Length);
+
+        byte[] Pixel(int x, int y) => pixels.AsSpan(((y * 40) + x) * 4, 4).ToArray();
+        Assert.Equal(new byte[] { 255, 0, 0, 255 }, Pixel(5, 10));
+        var half = Pixel(30, 10);
+        Assert.InRange(half[3], 126, 129);
+        Assert.All(half[..3], channel => Assert.Equal(half[3], channel));
+        Assert.Equal((10f, 10f), rasterizer.NaturalSize(path));
+    }
+
+    [Theory]
+    [InlineData("missing.svg", null)]
+    [InlineData("broken.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect")]
+    [InlineData("empty.svg", "")]
+    public void Bad_art_files_are_missing_sprites_with_one_log_line(string file, string? content)
+    {
+        var path = content == null ? Path.Combine(_folder, file) : Write(file, content);
+        using var rasterizer = new SvgRasterizer();
+        Assert.Null(rasterizer.Rasterize(path, 16, 16));
+        Assert.Null(rasterizer.Rasterize(path, 32, 32));
+        Assert.Single(_log, e => e.Level >= LogLevel.Warning && e.Message.Contains(path, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("../outside")]
+    [InlineData("/etc/passwd")]
+    public void Sprite_names_stay_inside_the_art_folder(string name)
+    {
+        Write("inside.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1\" height=\"1\"/>");
+        Write("../outside.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\" width=\"1\" height=\"1\"/>");
+        using var rasterizer = new SvgRasterizer();
+        using var sprites = new SpriteCache(null!, rasterizer, _folder);
+        Assert.Null(sprites.NaturalSize(name));
+        Assert.NotNull(sprites.NaturalSize("inside"));
+        Assert.Contains(_log, e => e.Level == LogLevel.Warning && e.Message.Contains("not a path inside", StringComparison.Ordinal));
+    }
+
+    /// <summary>FontStashSharp reads one face per file: a shipped collection must have been cut to one.</summary>
+    [Fact]
+    public void Shipped_fonts_are_single_faces_with_licences()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts");
+        var fonts = Directory.GetFiles(folder).Where(f => f.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) ||
+            f.EndsWith(".otf", StringComparison.OrdinalIgnoreCase) || f.EndsWith(".ttc", StringComparison.OrdinalIgnoreCase)).ToList();
+        Assert.NotEmpty(fonts);
+        foreach (var font in fonts)
+        {
+            var head = new byte[4];
+            using (var stream = File.OpenRead(font))
+                stream.ReadExactly(head);
+            Assert.False(head.AsSpan().SequenceEqual("ttcf"u8), $"{font} is a font collection");
+            var licence = Path.GetFileName(font).Split('-', '.')[0];
+            Assert.True(Directory.GetFiles(folder, licence + "*LICENSE*").Length > 0, $"no licence file for {font}");
+        }
+    }
+
+    [Fact]
+    public void Without_font_files_text_is_a_placeholder_and_a_clear_log_line()
+    {
+        using var fonts = new FontLibrary(_folder);
+        Assert.Null(fonts.Get(FontLibrary.DefaultFamily, 32));
+        Assert.Contains(_log, e => e.Level == LogLevel.Error && e.Message.Contains("Missing font file", StringComparison.Ordinal));
+        Assert.Contains(_log, e => e.Level == LogLevel.Error && e.Message.Contains("no usable face", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_unknown_font_family_falls_back_to_the_default_with_one_warning()
+    {
+        using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        Assert.NotNull(fonts.Get("fancy", 32));
+        Assert.NotNull(fonts.Get("fancy", 40));
+        Assert.Single(_log, e => e.Level == LogLevel.Warning && e.Message.Contains("'fancy'", StringComparison.Ordinal));
+    }
+
+    private string Write(string name, string content)
+    {
+        var path = Path.GetFullPath(Path.Combine(_folder, name));
+        File.WriteAllText(path, content);
+        return path;
+    }
+}

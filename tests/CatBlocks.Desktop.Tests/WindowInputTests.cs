@@ -1,0 +1,120 @@
+using System.Numerics;
+using CatBlocks.Desktop.Input;
+using CatBlocks.Desktop.Rendering;
+using CatBlocks.Platform.Headless;
+using CatBlocks.Platform.Input;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Desktop.Tests;
+
+public sealed class WindowInputTests
+{
+    /// <summary>
+    /// Per frame: f focused or - not, m minimised or . not; and the pause (P) and resume (R) the
+    /// frames raise. Before the first focus only minimising pauses.
+    /// </summary>
+    [Theory]
+    [InlineData("-. -. -.", "")]
+    [InlineData("f. f. f.", "")]
+    [InlineData("f. -. f.", "P R")]
+    [InlineData("-. -. f. -.", "P")]
+    [InlineData("-m -. f.", "P R")]
+    [InlineData("f. fm -m -. f.", "P R")]
+    [InlineData("f. -. -m -. f. f.", "P R")]
+    public void Focus_and_minimise_raise_pause_and_resume_once_each(string frames, string expected)
+    {
+        var focus = new FocusPause();
+        var raised = new List<string>();
+        foreach (var frame in frames.Split(' '))
+        {
+            if (focus.Update(frame[0] == 'f', frame[1] == 'm') is { } paused)
+                raised.Add(paused ? "P" : "R");
+        }
+
+        Assert.Equal(expected, string.Join(' ', raised));
+    }
+
+    [Fact]
+    public void The_mouse_is_one_finger_on_the_canvas()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("input").AddComponent<EventSystem>();
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var pad = new GameObject("pad", canvas);
+        pad.Transform.Stretch();
+        pad.AddComponent<Image>();
+        var log = pad.AddComponent<PointerLog>();
+        host.Step();
+
+        // A 540 x 960 window: one window pixel is two canvas units; y turns over.
+        var letterbox = new Letterbox(540, 960);
+        var mouse = new MouseTouch();
+        void Frame(bool down, float x, float y)
+        {
+            var point = letterbox.ToCanvas(x, y);
+            mouse.Feed(down, point, Letterbox.OnCanvas(point), host.Engine.Input);
+            host.Step();
+        }
+
+        Frame(false, 100, 100);
+        Frame(true, 100, 100);
+        Frame(true, 100, 100);
+        Frame(true, 150, 120);
+        Frame(true, 200, 140);
+        Frame(false, 200, 140);
+        Frame(false, 300, 300);
+        Assert.Equal("down (200,1720); begin (300,1680); drag (300,1680); drag (400,1640); up (400,1640); end (400,1640)",
+            string.Join("; ", log.Events));
+        Assert.False(mouse.Touching);
+    }
+
+    [Fact]
+    public void A_press_on_the_letterbox_bars_is_not_a_touch()
+    {
+        using var host = new HeadlessHost();
+        var mouse = new MouseTouch();
+        // A wide window: the canvas spans x 230 to 770.
+        var letterbox = new Letterbox(1000, 960);
+        var bar = letterbox.ToCanvas(100, 480);
+        mouse.Feed(true, bar, Letterbox.OnCanvas(bar), host.Engine.Input);
+        host.Step();
+        Assert.False(mouse.Touching);
+        Assert.False(host.Engine.Input.IsPointerDown);
+
+        // Sliding onto the canvas with the button still held does not start one either; the next press does.
+        var inside = letterbox.ToCanvas(500, 480);
+        mouse.Feed(true, inside, Letterbox.OnCanvas(inside), host.Engine.Input);
+        host.Step();
+        Assert.False(host.Engine.Input.IsPointerDown);
+        mouse.Feed(false, inside, true, host.Engine.Input);
+        mouse.Feed(true, inside, true, host.Engine.Input);
+        host.Step();
+        Assert.True(mouse.Touching);
+        Assert.True(host.Engine.Input.IsPointerDown);
+    }
+
+    private sealed class PointerLog : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public List<string> Events { get; } = new();
+
+        public void OnPointerDown(PointerEventData eventData) => Add("down", eventData);
+
+        public void OnPointerUp(PointerEventData eventData) => Add("up", eventData);
+
+        public void OnBeginDrag(PointerEventData eventData) => Add("begin", eventData);
+
+        public void OnDrag(PointerEventData eventData) => Add("drag", eventData);
+
+        public void OnEndDrag(PointerEventData eventData) => Add("end", eventData);
+
+        // Repeats are the router's business, not the mouse's: kept once.
+        private void Add(string kind, PointerEventData e)
+        {
+            var entry = $"{kind} ({e.Position.X:0},{e.Position.Y:0})";
+            if (Events.Count == 0 || Events[^1] != entry)
+                Events.Add(entry);
+        }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Globalization;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Storage;
+
+namespace CatBlocks.Tests.Data;
+
+public sealed class ContentTableTests : IDisposable
+{
+    private const int english = 10;
+    private const int german = 15;
+    private const int japanese = 22;
+    private const int russian = 30;
+    private const int notChosen = 42;
+
+    private readonly DataTestContext _context = new();
+    private readonly string _shippedResources = DataPaths.ResourcesPath;
+
+    public void Dispose()
+    {
+        DataPaths.ResourcesPath = _shippedResources;
+        TextHelper.Reset();
+        _context.Dispose();
+    }
+
+    private static DataService Load(int language = english, string culture = "en-US")
+    {
+        var service = new DataService(() => language, () => CultureInfo.GetCultureInfo(culture));
+        var routine = service.Init();
+        while (routine.MoveNext())
+        {
+        }
+
+        return service;
+    }
+
+    [Theory]
+    [InlineData("k1,\"Hello, \"\"cat\"\"\",ja", "k1", "Hello, \"cat\"", "ja")]
+    [InlineData("k2,,ja only", "k2", null, "ja only")]
+    [InlineData("k3,plain,ja\r", "k3", "plain", "ja")]
+    public void Csv_lines_keep_their_columns(string line, string key, string? englishText, string japaneseText)
+    {
+        var en = new Dictionary<string, string>();
+        var ja = new Dictionary<string, string>();
+        CSVParsing.parseCsvToDictionary(line, 0, 1, en);
+        CSVParsing.parseCsvToDictionary(line, 0, 2, ja);
+        Assert.Equal(englishText, en.GetValueOrDefault(key));
+        Assert.Equal(japaneseText, ja[key]);
+    }
+
+    [Fact]
+    public void The_first_line_of_a_key_wins_and_a_header_is_an_ordinary_entry()
+    {
+        var en = new Dictionary<string, string>();
+        CSVParsing.parseCsvToDictionary("key,English\nhi,first\nhi,second\n", 0, 1, en);
+        Assert.Equal("first", en["hi"]);
+        Assert.Equal("English", en["key"]);
+        Assert.Equal(new[] { "a", "", "b" }, CSVParsing.SplitCsvLine("a,,b"));
+    }
+
+    [Fact]
+    public void The_shipped_content_loads_cleanly_with_every_text_in_all_six_languages()
+    {
+        var data = Load();
+        Assert.DoesNotContain(_context.Entries, e => e.Level >= LogLevel.Warning);
+
+        Assert.InRange(data.StickerData.Count, 1, 48);
+        Assert.Equal(data.StickerData.Count, data.StickerData.Select(s => s.Id).Distinct().Count());
+        Assert.Equal(Enumerable.Range(1, 8).Select(i => $"luckydraw{i:000}"), data.LuckyDraw.Items.Select(i => i.Id));
+        Assert.All(data.LuckyDraw.Items, i => Assert.True(i.Weight > 0 && i.Value > 0));
+        Assert.NotEmpty(data.LocalNotificationsData);
+
+        // The header line is an entry like any other; every text has all six languages.
+        var keys = data.TextEN.Keys.Where(k => k != "key").ToList();
+        Assert.Contains("gameplay.level.text", keys);
+        foreach (var table in new[] { data.TextJA, data.TextRU, data.TextCN, data.TextFR, data.TextDE })
+            Assert.All(keys, k => Assert.False(string.IsNullOrEmpty(table.GetValueOrDefault(k)), k));
+    }
+
+    [Theory]
+    [InlineData(2026, 1, 31)]
+    [InlineData(2026, 2, 28)]
+    [InlineData(2028, 2, 29)]
+    [InlineData(2026, 4, 30)]
+    public void The_calendar_has_one_item_per_day_of_the_month(int year, int month, int days)
+    {
+        var calendar = Load().readCalendar(new DateTime(year, month, 15));
+        Assert.Equal(Enumerable.Range(0, days), calendar.Select(i => i.Id));
+        var model = calendar[27];
+        Assert.All(calendar.Skip(28), copy =>
+            Assert.Equal((model.Type, model.RewardValue, model.IconPath), (copy.Type, copy.RewardValue, copy.IconPath)));
+    }
+
+    [Theory]
+    [InlineData(english, "en-US", "contents")]
+    [InlineData(japanese, "de-DE", "contentsJapanese")]
+    [InlineData(russian, "en-US", "contentsRussian")]
+    [InlineData(notChosen, "de-DE", "contentsGerman")]
+    [InlineData(notChosen, "zh-CN", "contentsChinese")]
+    [InlineData(notChosen, "zh-TW", "contents")]
+    [InlineData(notChosen, "es-ES", "contents")]
+    [InlineData(german, "ru-RU", "contentsGerman")]
+    public void Notification_texts_follow_the_profile_language_or_before_a_choice_the_device(int language, string culture, string key)
+    {
+        Assert.Equal(key, LocalNotification.ContentsKey(language, CultureInfo.GetCultureInfo(culture)));
+    }
+
+    private void UseResources(Dictionary<string, string> files)
+    {
+        var folder = Path.Combine(_context.Folder, "Resources");
+        foreach (var (name, text) in files)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(folder, name))!);
+            File.WriteAllText(Path.Combine(folder, name), text);
+        }
+
+        DataPaths.ResourcesPath = folder;
+    }
+
+    [Fact]
+    public void Broken_rows_and_files_are_logged_and_leave_the_rest_of_the_content()
+    {
+        UseResources(new()
+        {
+            ["Data/Sticker.json"] = """{"list":[{"id":1,"name":"Box"},{"name":"no id"},{"id":"3"},7]}""",
+            ["Data/LuckyDraw.json"] = """{"list": [ {"id":"luckydraw001"" """,
+            ["Data/LocalNotifications.json"] = """{"list":[{"days_of_week":["1"],"hh_mm":"25:99","contents":["x"]},{"days_of_week":["2","4"],"hh_mm":"07:05","contents":["y"]}]}""",
+            ["Data/DailyReward.json"] = """{"list":[{"id":0,"reward_type":1,"reward_value":100},{"id":1,"reward_value":5}]}""",
+        });
+
+        var data = Load();
+
+        Assert.Equal(new[] { 1, 3 }, data.StickerData.Select(s => s.Id));
+        Assert.Empty(data.LuckyDraw.Items);
+        var note = Assert.Single(data.LocalNotificationsData);
+        Assert.Equal(new[] { 2, 4 }, note.DaysOfWeek);
+        Assert.Equal((7, 5), (note.Hour, note.Minute));
+        // One good calendar day stands in for the whole month.
+        Assert.Equal(DateTime.DaysInMonth(Clock.Now.Year, Clock.Now.Month), data.DailyRewardItemData.Count);
+        Assert.Empty(data.TextEN);
+
+        var warnings = _context.Warnings.Select(e => e.Message).ToList();
+        Assert.Contains(warnings, m => m.StartsWith("'Data/Sticker' row 1 skipped", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.StartsWith("'Data/Sticker' row 3 skipped", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.StartsWith("Content 'Data/LuckyDraw' is not valid JSON", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.StartsWith("'Data/LocalNotifications' row 0 skipped", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.StartsWith("'Data/DailyReward' row 1 skipped", StringComparison.Ordinal));
+        Assert.Contains(warnings, m => m.StartsWith("Content 'Data/TextLocaliza' is missing", StringComparison.Ordinal));
+        Assert.Throws<InvalidOperationException>(() => data.GetStickerById(2));
+        Assert.Same(data.StickerData[1], data.GetStickerById(3));
+    }
+}

@@ -1,0 +1,119 @@
+using System.Numerics;
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.GameplayScene;
+using CatBlocks.Platform.Headless;
+using CatBlocks.Tests.Framework;
+
+namespace CatBlocks.Tests.Gameplay;
+
+/// <summary>
+/// The game booted on a headless host into its "Gameplay" screen, with a scripted row generator
+/// and the popups the screen opens standing as title screens.
+/// </summary>
+public sealed class GameplayFixture : IDisposable
+{
+    private static readonly string[] popups =
+    [
+        C.Scenes.Popups.Pause, C.Scenes.Popups.Shop, C.Scenes.GachaMachine, C.Scenes.Popups.LuckyDraw, C.Scenes.Popups.GameOver,
+        C.Scenes.Popups.OMC,
+    ];
+
+    private readonly FrameworkTestContext _ctx = new(seed: 11);
+    private readonly Func<List<BlockGenerator.BlockData>> _rows;
+    private readonly bool _rewardedVideoLoaded;
+
+    public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true)
+    {
+        _rows = rows;
+        _rewardedVideoLoaded = rewardedVideoLoaded;
+        XRandom.Seed(11);
+        var scenes = Host.Engine.Scenes;
+        scenes.Register(C.Scenes.Gameplay, _ => build());
+        if (withPopups)
+        {
+            foreach (var popup in popups)
+                scenes.Register(popup, TitleScreen.SceneBuilder(popup));
+        }
+    }
+
+    public HeadlessHost Host => _ctx.Host;
+
+    public GameDataService GameData => G.GameDataService!;
+
+    public ProfileService Profile => G.ProfileService!;
+
+    public BoardStandInServices StandIn { get; private set; } = null!;
+
+    public GameplayController Screen { get; private set; } = null!;
+
+    public GameController Board => Screen.GameController;
+
+    /// <summary>The popup on top of the screen, if any.</summary>
+    public string? TopPopup => SceneManager.Stack.Count > 1 ? SceneManager.Top()?.SceneName : null;
+
+    /// <summary>
+    /// Every incoming row: a 3-wide block at column 0 and a 4-wide one at column 4, so no drag
+    /// completes a row and each turn raises the board by one.
+    /// </summary>
+    public static List<BlockGenerator.BlockData> ClosedRow() =>
+    [
+        new() { BlockType = Block.BlockType.NormalA, CellCount = 3, Position = new Vector2Int(0, 0) },
+        new() { BlockType = Block.BlockType.NormalB, CellCount = 4, Position = new Vector2Int(4, 0) },
+    ];
+
+    /// <summary>Every incoming row full but column 6: one 1-wide block dropped there completes row 1.</summary>
+    public static List<BlockGenerator.BlockData> RowWithGapAtSix() =>
+    [
+        new() { BlockType = Block.BlockType.NormalA, CellCount = 2, Position = new Vector2Int(0, 0) },
+        new() { BlockType = Block.BlockType.NormalB, CellCount = 2, Position = new Vector2Int(2, 0) },
+        new() { BlockType = Block.BlockType.NormalC, CellCount = 2, Position = new Vector2Int(4, 0) },
+        new() { BlockType = Block.BlockType.NormalA, CellCount = 1, Position = new Vector2Int(7, 0) },
+    ];
+
+    /// <summary>Boots the game; after the start-up wait it opens "Gameplay", whose first rows settle.</summary>
+    public void Boot(Action? beforeGameplay = null)
+    {
+        CatBlocksApp.Boot(Host.Engine);
+        Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
+        beforeGameplay?.Invoke();
+        Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "Gameplay did not open.");
+        Assert.True(WaitReady(), "The first rows never settled.");
+    }
+
+    public bool WaitReady() => Host.StepUntil(() => Board.State == GameController.GameState.Ready, 30f);
+
+    /// <summary>Canvas centre of a block's left cell.</summary>
+    public static Vector2 CellCentre(int column, int row) =>
+        new(GameplayLayout.BoardLeft + (column * 120f) + 60f, GameplayLayout.BoardBottom + ((row - 1) * 120f) + 60f);
+
+    /// <summary>The highest row holding a block whose left cell is at <paramref name="column"/>.</summary>
+    public int TopRowWithBlockAt(int column, int width)
+    {
+        for (var row = 10; row >= 1; row--)
+        {
+            var block = Board.BlockAt(row, column);
+            if (block != null && block.BoardPosition.X == column && block.Size.X == width)
+                return row;
+        }
+
+        return -1;
+    }
+
+    public void Dispose() => _ctx.Dispose();
+
+    private void build()
+    {
+        var services = GameplayServices.FromApp();
+        StandIn = (BoardStandInServices)services.Board.Profile;
+        if (_rewardedVideoLoaded)
+        {
+            StandIn.RewardedAdLoaded = true;
+            services.Board.Ads = StandIn;
+        }
+
+        Screen = GameplaySceneBuilder.Build(services);
+        Screen.GameController.RowSource = _ => _rows();
+    }
+}
