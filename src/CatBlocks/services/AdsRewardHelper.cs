@@ -6,7 +6,7 @@ namespace CatBlocks.Services;
 /// <summary>
 /// The rewarded-video front end. Screens set the callbacks they need and call
 /// <see cref="ShowVideoAds"/>; after the video has closed, exactly one callback runs, from the
-/// frame loop, at least one frame after the close. It also asks for a fresh banner when the
+/// frame loop, after the close; the looping music pauses while the video plays. It also asks for a fresh banner when the
 /// player comes back to the app after clicking one.
 /// </summary>
 public class AdsRewardHelper : Component
@@ -37,6 +37,7 @@ public class AdsRewardHelper : Component
         if (ads != null && ads.IsRewardedAdLoaded())
         {
             _isReceivedReward = false;
+            G.AudioPlayer?.PauseLoopBackgroundMusic();
             ads.AddRewardedAdReceivedRewardEvent(onReceivedReward);
             ads.AddRewardedAdClosedEvent(onRewardAdClosed);
             ads.ShowRewardedAd();
@@ -74,6 +75,7 @@ public class AdsRewardHelper : Component
     {
         if (!_isRewardAdClose)
             return;
+        G.AudioPlayer?.ResumeLoopBackgroundMusic();
         _isRewardAdClose = false;
         if (_isReceivedReward)
         {

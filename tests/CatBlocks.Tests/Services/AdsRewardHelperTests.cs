@@ -1,4 +1,5 @@
 using CatBlocks.Framework;
+using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Sdk.Ads;
 using CatBlocks.Services;
 
@@ -24,12 +25,17 @@ public sealed class AdsRewardHelperTests : IDisposable
         helper.OnNoAds = () => outcomes.Add("no ads");
         var rewardSubscribers = AdsService.SubscribersOf(AdEvent.RewardedAdReceivedReward).Count;
 
+        var music = loopingMusic(ctx);
+        Assert.True(music.IsPlaying);
+
         helper.ShowVideoAds();
+        Assert.True(music.IsPaused);
         ctx.Sdk.Advance(ServicesTestContext.AutoCloseMs);
         Assert.Empty(outcomes);
         ctx.Framework.Host.Step(2);
 
         Assert.Equal([outcome], outcomes);
+        Assert.True(music.IsPlaying);
         Assert.Equal(rewardSubscribers, AdsService.SubscribersOf(AdEvent.RewardedAdReceivedReward).Count);
         Assert.True(((AdsService)G.AdsService!).IsRewardedLoadPending);
     }
@@ -62,6 +68,7 @@ public sealed class AdsRewardHelperTests : IDisposable
     public void Without_a_loaded_video_only_the_no_ads_callback_runs_and_a_load_starts()
     {
         var ctx = boot();
+        var music = loopingMusic(ctx);
         var helper = AdsRewardHelper.Instance!;
         var outcomes = new List<string>();
         helper.OnNoAds = () => outcomes.Add("no ads");
@@ -71,6 +78,7 @@ public sealed class AdsRewardHelperTests : IDisposable
 
         Assert.Equal(["no ads"], outcomes);
         Assert.True(((AdsService)G.AdsService!).IsRewardedLoadPending);
+        Assert.True(music.IsPlaying);
         ctx.StepSeconds(1f);
         Assert.Equal(["no ads"], outcomes);
     }
@@ -113,6 +121,21 @@ public sealed class AdsRewardHelperTests : IDisposable
         _ctx = new ServicesTestContext(configure);
         _ctx.Boot();
         return _ctx;
+    }
+
+    /// <summary>The looping music, once the first screen has started it.</summary>
+    private static AudioSource loopingMusic(ServicesTestContext ctx)
+    {
+        var sources = new List<AudioSource>();
+        AudioSource? music = null;
+        Assert.True(ctx.Framework.Host.StepUntil(() =>
+        {
+            sources.Clear();
+            ctx.Framework.Host.Engine.FindComponents(sources);
+            music = sources.Find(s => s.Loop && s.IsPlaying);
+            return music != null;
+        }, 10f));
+        return music!;
     }
 
     private static AdsRewardHelper loadVideo(ServicesTestContext ctx)
