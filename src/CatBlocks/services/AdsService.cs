@@ -430,6 +430,43 @@ public class AdsService : BaseService, IAdsService
         priorityRewardedAdList = new PrioritisedRandomGenerator<IAdType>(weights);
     }
 
+    /// <summary>
+    /// The weight tables from a list of networks: each format's weights of every known network
+    /// above 0; a format without one keeps its table. Nothing uses it while one network serves all.
+    /// </summary>
+    internal void refreshProportion(IReadOnlyList<AdNetworkData> networks)
+    {
+        var banners = new Dictionary<IAdType, int>();
+        var interstitials = new Dictionary<IAdType, int>();
+        var videos = new Dictionary<IAdType, int>();
+        foreach (var network in networks)
+        {
+            var type = network.GetAdType();
+            if (type == IAdType.Invalid)
+                continue;
+            if (network.ad_banner_ratio > 0)
+                banners[type] = network.ad_banner_ratio;
+            if (network.ad_interstitial_ratio > 0)
+                interstitials[type] = network.ad_interstitial_ratio;
+            if (network.ad_video_ratio > 0)
+                videos[type] = network.ad_video_ratio;
+        }
+
+        if (banners.Count > 0)
+            priorityBannerList = new PrioritisedRandomGenerator<IAdType>(banners);
+        if (interstitials.Count > 0)
+            priorityInterstitialList = new PrioritisedRandomGenerator<IAdType>(interstitials);
+        if (videos.Count > 0)
+            priorityRewardedAdList = new PrioritisedRandomGenerator<IAdType>(videos);
+    }
+
+    /// <summary>A screen at least twice as tall as it is wide, in whole numbers.</summary>
+    internal bool isSpecialResolution()
+    {
+        var screen = _network.Screen();
+        return screen.HeightPixels / Math.Max(1, screen.WidthPixels) > 1;
+    }
+
     private string getBannerId(IAdType type) => pickUnit(type, static n => n.ad_banners);
 
     private string getInterstitialId(IAdType type) => pickUnit(type, static n => n.ad_interstitials);

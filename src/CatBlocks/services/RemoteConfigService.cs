@@ -181,7 +181,7 @@ public class RemoteConfigService : BaseService, IRemoteConfigService
 
         // While a granted gift is being claimed, the remote value is ignored.
         var grant = number(FrameworkConstants.RemoteGrantRetentionGiftKey);
-        if (Preferences.GetInt(C.PlayerPrefKeys.ClaimRetentionGiftCount, 0) == 0)
+        if (UserStrategy.GetClaimRetentionGiftCount() == 0)
         {
             Preferences.SetInt(FrameworkConstants.Grant_Retention_Gift_Key, grant);
             if (grant > 0)

@@ -121,5 +121,16 @@ public sealed class BannerAdTests : IDisposable
         Assert.False(_ads.NeedRequestBanner());
     }
 
+    [Fact]
+    public void A_network_without_banner_objects_builds_none_and_says_so()
+    {
+        _ads.refreshProportion([new AdNetworkData { ad_host = "vungle", ad_banner_ratio = 10 }, new AdNetworkData { ad_host = "nobody", ad_banner_ratio = 90 }]);
+
+        _ads.LoadBanner();
+
+        Assert.Null(_ads.BannerAd);
+        Assert.Contains(_ctx.Framework.Errors, e => e.Message == "Cannot build banner! Seem that Vungle doesn't support banner ads");
+    }
+
     private BannerView BannerView() => Assert.IsType<AdmobBannerAd>(_ads.BannerAd).View!;
 }
