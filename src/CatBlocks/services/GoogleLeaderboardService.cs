@@ -1,8 +1,8 @@
+using System.Collections;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.GameServices;
-using System.Collections;
 using CatBlocks.Platform.Time;
 
 namespace CatBlocks.Services;

@@ -3,6 +3,7 @@ using System.Globalization;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.Notifications;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
@@ -34,6 +35,8 @@ public class LocalNotificationService : BaseService, ILocalNotificationService
         _localNotificationData.Clear();
         _localNotificationData.AddRange(notifications);
         _totalNotification = Preferences.GetInt(FrameworkConstants.TotalNotificationKey, 0);
+        // The run's stand-ins bind the plug-in to the data folder; make sure they are up first.
+        _ = SdkHost.Current;
         _activityContext = DesktopReminderPlugin.CurrentActivity;
         _isInited = true;
         yield return new WaitEndOfFrame();
