@@ -35,6 +35,9 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         // Until its screen is built, the home scene shows its title.
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        register(engine, C.Scenes.Popups.Rate, Screens.Rates.BuildScene);
+        register(engine, C.Scenes.Popups.Feedback, Screens.FeedbackController.BuildScene);
+        register(engine, C.Scenes.Popups.RequestPermission, Screens.RequestPermission.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 
