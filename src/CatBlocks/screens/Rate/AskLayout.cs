@@ -96,6 +96,8 @@ internal static class AskLayout
     {
         var x = text.GameObject.AddComponent<XText>();
         x.Label = text;
+        // The setter keeps its own copy of the text; it starts as the authored one.
+        x.Value = text.Value;
         return x;
     }
 
