@@ -1,6 +1,7 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
 
@@ -26,6 +27,8 @@ public sealed class GameplayServices
     public static GameplayServices FromApp()
     {
         var board = new BoardServices(new BoardStandInServices { RewardedAdLoaded = false });
+        if (TrackingManager.IsInitialized)
+            board.Tracking = new BoardTrackingAdapter();
         if (G.GameDataService != null)
             board.SavedGame = new SavedGameServiceAdapter(G.GameDataService);
         if (G.SQLiteHelper != null)
