@@ -21,8 +21,8 @@ public sealed class GameplayServices
     public ProfileService? Profile { get; init; }
 
     /// <summary>
-    /// The started app's services. The board reaches the saved game, the statistics database and
-    /// the ads through them; its other services are still the in-memory stand-ins.
+    /// The started app's services. The board reaches the saved game, the statistics database, the
+    /// ads and analytics through them; its other services are still the in-memory stand-ins.
     /// </summary>
     public static GameplayServices FromApp()
     {
