@@ -70,6 +70,8 @@ public sealed class GameplayLayout
 
     public Image LevelFill { get; private set; } = null!;
 
+    public LevelProcess LevelProcess { get; private set; } = null!;
+
     public Text BestScoreText { get; private set; } = null!;
 
     public Text SliverText { get; private set; } = null!;
@@ -211,8 +213,15 @@ public sealed class GameplayLayout
         LevelFill.Filled = true;
         LevelFill.FillAmount = 0f;
         LevelFill.RaycastTarget = false;
-        LevelText = text(levelFrame.GameObject, "LevelText", "Level 1", 34f, LightTextColor);
+        LevelText = text(levelFrame.GameObject, "LevelText", LevelProcess.LevelLabel(1), 34f, LightTextColor);
         LevelText.Transform.Stretch();
+        LevelText.OutlineWidth = 3f;
+        LevelText.OutlineColor = TextColor;
+        LevelProcess = levelFrame.GameObject.AddComponent<LevelProcess>();
+        LevelProcess.frame = levelFrame;
+        LevelProcess.process = LevelFill;
+        LevelProcess.textLevel = LevelText;
+        LevelProcess.textScore = ScoreText;
 
         var bestPlate = image(Root, "BoarBestScore", "hud/BestScorePlate");
         bestPlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(300f, 70f));

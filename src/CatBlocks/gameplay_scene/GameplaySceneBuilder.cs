@@ -61,6 +61,7 @@ public static class GameplaySceneBuilder
         screen.LuckyDrawBtn = layout.LuckyDrawBtn;
         screen.ScoreText = layout.ScoreText;
         screen.LevelText = layout.LevelText;
+        screen.levelProcess = layout.LevelProcess;
         screen.BestScoreText = layout.BestScoreText;
         screen.SliverText = layout.SliverText;
         screen.GoldText = layout.GoldText;
