@@ -202,7 +202,12 @@ public sealed class EffectController : Component, IEffectController
         if (_startGameEffectPrefab != null)
         {
             _startGameObj = _startGameEffectPrefab.Instantiate(_comboEffectParent);
-            _startGameObj.GetComponent<StartGameEffect>()?.Play(score);
+            if (_startGameObj.GetComponent<StartGameEffect>() is { } intro)
+            {
+                intro.Audio = Audio;
+                intro.Play(score);
+            }
+
             EffectLifetime.DestroyAfter(_startGameObj, 3.6f);
         }
 
@@ -214,7 +219,13 @@ public sealed class EffectController : Component, IEffectController
         if (_gameOverTextEffectPrefab == null)
             return null;
         var text = _gameOverTextEffectPrefab.Instantiate(_gameOverTextEffectParent);
-        text.GetComponent<GameOverTextEffect>()?.Play();
+        if (text.GetComponent<GameOverTextEffect>() is { } praise)
+        {
+            praise.Audio = Audio;
+            praise.Language = Language;
+            praise.Play();
+        }
+
         EffectLifetime.DestroyAfter(text, 2.6f);
         return text;
     }

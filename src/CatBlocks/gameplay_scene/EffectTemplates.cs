@@ -89,20 +89,24 @@ public static class EffectTemplates
         fx._comboEffectParent = layout.BannerParent;
         fx._startGameEffectPrefab = new Template("StartGameEffect", parent =>
         {
-            var root = centredRect(parent, "StartGameEffect", new Vector2(900f, 300f));
-            var label = GameplayLayout.text(root, "BestScoreLabel", "Best score", 64f, GameplayLayout.LightTextColor);
-            label.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 90f));
-            label.OutlineWidth = 5f;
+            var root = centredRect(parent, "StartGameEffect", new Vector2(900f, 420f));
+            var label = GameplayLayout.text(root, "BestScoreLabel", "Best score", 72f, GameplayLayout.LightTextColor);
+            label.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(800f, 100f));
+            label.OutlineWidth = 6f;
             label.OutlineColor = GameplayLayout.TextColor;
-            var score = GameplayLayout.text(root, "BestScoreScore", "0", 96f, gold);
-            score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 120f));
-            score.OutlineWidth = 6f;
-            score.OutlineColor = GameplayLayout.TextColor;
-            var go = GameplayLayout.text(root, "GoLabel", "GO!", 140f, banner);
-            go.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 180f));
-            go.OutlineWidth = 8f;
+            var plate = new GameObject("BestScoreScore", root);
+            plate.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(420f, 140f));
+            var crown = plate.AddComponent<Image>();
+            crown.Sprite = "hud/ScorePlate";
+            crown.RaycastTarget = false;
+            var score = GameplayLayout.text(plate, "Score", "0", 84f, GameplayLayout.TextColor);
+            score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(380f, 100f));
+            var go = GameplayLayout.text(root, "GoLabel", "GO!", 150f, banner);
+            go.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 200f));
+            go.OutlineWidth = 10f;
             go.OutlineColor = GameplayLayout.LightTextColor;
-            root.AddComponent<StartGameEffect>().Bind(score, go);
+            go.ShadowOffset = new Vector2(0f, -8f);
+            root.AddComponent<StartGameEffect>().Bind(score, label.Transform, plate.Transform, go.Transform);
             return root;
         });
         fx._gameOverTextEffectPrefab = new Template("GameOverTextEffect", parent =>
@@ -198,13 +202,33 @@ public static class EffectTemplates
         fx._freezeSkillEffect.Bind(layout.Frost);
 
         fx._levelUpEffect = new GameObject("LevelUpEffect", obj).AddComponent<LevelUpEffect>();
-        fx._levelUpEffect.Bind(textBanner("LevelUp", ""), layout.BannerParent);
+        fx._levelUpEffect.Bind(levelUpBanner(), layout.BannerParent);
     }
 
     private static Template comboBanner(string name) => new(name, parent =>
     {
         var root = bannerObject(parent, name, "");
         root.AddComponent<TimedSkeleton>();
+        return root;
+    });
+
+    private static Template levelUpBanner() => new("LevelUp", parent =>
+    {
+        var root = centredRect(parent, "LevelUp", new Vector2(900f, 260f));
+        var level = GameplayLayout.text(root, "LevelText", "", 130f, gold);
+        level.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(880f, 160f));
+        level.OutlineWidth = 9f;
+        level.OutlineColor = GameplayLayout.TextColor;
+        level.ShadowOffset = new Vector2(0f, -7f);
+        level.Alpha = 0f;
+        var description = GameplayLayout.text(root, "DescriptionText", "", 46f, GameplayLayout.LightTextColor);
+        description.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(880f, 70f));
+        description.OutlineWidth = 4f;
+        description.OutlineColor = GameplayLayout.TextColor;
+        description.Alpha = 0f;
+        var banner = root.AddComponent<LevelUp>();
+        banner.LevelText = level;
+        banner.DescriptionText = description;
         return root;
     });
 

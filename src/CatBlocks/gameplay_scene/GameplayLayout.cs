@@ -52,7 +52,7 @@ public sealed class GameplayLayout
 
     public GameObject PlusMoveParent { get; private set; } = null!;
 
-    public Image Warning { get; private set; } = null!;
+    public WarningGlow Warning { get; private set; } = null!;
 
     public GameObject Frost { get; private set; } = null!;
 
@@ -169,10 +169,8 @@ public sealed class GameplayLayout
 
         var warning = new GameObject("Warning", Root);
         place(warning, new Vector2(BoardLeft, BoardBottom), boardSize);
-        Warning = warning.AddComponent<Image>();
-        Warning.Color = Color.FromHex("e8413c").WithAlpha(0f);
-        Warning.CornerRadius = 24f;
-        Warning.RaycastTarget = false;
+        Warning = warning.AddComponent<WarningGlow>();
+        Warning.Color = Color.White.WithAlpha(0f);
 
         Frost = new GameObject("Frost", Root);
         place(Frost, new Vector2(BoardLeft, BoardBottom), boardSize);

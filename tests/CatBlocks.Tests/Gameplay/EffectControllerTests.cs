@@ -135,7 +135,7 @@ public sealed class EffectControllerTests : IDisposable
         _fx.Effects.ShowEffectClearRow(3, blocks, 4, 1, 3);
 
         var scores = blocks.Select(b => b.GameObject.GetComponentInChildren<ScoreBlockEffect>()!).ToList();
-        Assert.All(scores, s => Assert.Equal("+24", s.ScoreText!.Value));
+        Assert.All(scores, s => Assert.Equal("24", s.ScoreText!.Value));
         var row = Assert.Single(live(_fx.Layout.BoardArea), o => o.Name == "ClearRowEffect");
         Assert.Equal(new Vector2(0f, 360f), row.Transform.AnchoredPosition);
 
