@@ -51,6 +51,7 @@ public sealed class GameplayController : Controller
     internal Button PurringBt = null!;
     internal GameObject _blockALLRaycast = null!;
     internal Image? _backer;
+    internal Vacuum? Vacuum;
     internal GameObject? _hand;
 
     private Data _data = new();
@@ -296,6 +297,10 @@ public sealed class GameplayController : Controller
 
     private void onStartVacuum(bool isStart)
     {
+        if (isStart)
+            Vacuum?.AnimSuck();
+        else
+            Vacuum?.AnimIdle();
     }
 
     private void onUpdateCoin()
@@ -427,6 +432,7 @@ public sealed class GameplayController : Controller
     private void vacuumCleanAllBlock()
     {
         _blockALLRaycast.SetActive(true);
+        Vacuum?.AnimSuck();
         GameController.VacuumCleanAllBlock();
     }
 
@@ -457,6 +463,7 @@ public sealed class GameplayController : Controller
     internal void doOMC()
     {
         GameController.DoOneMoreChance();
+        Vacuum?.AnimIdle();
         _isOMC = false;
     }
 
@@ -475,6 +482,7 @@ public sealed class GameplayController : Controller
         _isOMC = false;
         _isGameover = false;
         _blockALLRaycast.SetActive(false);
+        Vacuum?.AnimIdle();
         GameController.Restart();
         updateUI();
         GameController.isShowingGiftBlockRewards = false;
