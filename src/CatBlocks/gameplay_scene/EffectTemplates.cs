@@ -195,11 +195,19 @@ public static class EffectTemplates
         fx._purringEffect = new GameObject("PurringEffect", obj).AddComponent<PurringEffect>();
         fx._purringEffect.Bind(centred("Butterfly", new Vector2(80f, 80f), "icons/BoosterPurring", Color.White), layout.EffectsAbove, layout.PurringBt.GameObject);
 
-        fx._electricSkillEffect = new GameObject("ElectricSkillEffect", obj).AddComponent<ElectricSkillEffect>();
-        fx._electricSkillEffect.Audio = audio;
-        fx._freezeSkillEffect = new GameObject("FreezeSkillEffect", obj).AddComponent<FreezeSkillEffect>();
-        fx._freezeSkillEffect.Audio = audio;
-        fx._freezeSkillEffect.Bind(layout.Frost);
+        var electric = fx._electricSkillEffect = new GameObject("ElectricSkillEffect", obj).AddComponent<ElectricSkillEffect>();
+        electric.Audio = audio;
+        electric._moveEffectPrefab = FxTemplates.SkillProjectile("ElectricSpark", Color.FromHex("ffe27a"), "fx/Sparkle");
+        electric._parent = layout.EffectsAbove;
+        electric._mainCharacter = layout.MainCharacter;
+        var freeze = fx._freezeSkillEffect = new GameObject("FreezeSkillEffect", obj).AddComponent<FreezeSkillEffect>();
+        freeze.Audio = audio;
+        freeze._moveEffectPrefab = FxTemplates.SkillProjectile("FrostOrb", Color.FromHex("9fe4ff"), "fx/Snowflake");
+        freeze._freezeEffectPrefab = FxTemplates.FrostCover(layout.Frost.Transform.SizeDelta);
+        freeze._breakEffectPrefab = FxTemplates.FrostBreak(layout.Frost.Transform.SizeDelta);
+        freeze._parent = layout.EffectsAbove;
+        freeze._mainCharacter = layout.MainCharacter;
+        freeze._targetTranform = layout.Frost;
 
         fx._levelUpEffect = new GameObject("LevelUpEffect", obj).AddComponent<LevelUpEffect>();
         fx._levelUpEffect.Bind(levelUpBanner(), layout.BannerParent);

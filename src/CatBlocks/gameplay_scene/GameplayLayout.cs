@@ -56,6 +56,7 @@ public sealed class GameplayLayout
 
     public WarningGlow Warning { get; private set; } = null!;
 
+    /// <summary>The middle of the board, as large as the board: the freeze skill's target.</summary>
     public GameObject Frost { get; private set; } = null!;
 
     public Button PauseBt { get; private set; } = null!;
@@ -178,12 +179,10 @@ public sealed class GameplayLayout
         Warning = warning.AddComponent<WarningGlow>();
         Warning.Color = Color.White.WithAlpha(0f);
 
-        Frost = new GameObject("Frost", Root);
-        place(Frost, new Vector2(BoardLeft, BoardBottom), boardSize);
-        var frost = Frost.AddComponent<Image>();
-        frost.Color = Color.FromHex("bfe8ff").WithAlpha(0.35f);
-        frost.CornerRadius = 24f;
-        frost.RaycastTarget = false;
+        // Where the freeze skill's orb lands and its frost lies: the middle of the board.
+        Frost = new GameObject("FreezeTarget", Root);
+        Frost.Transform.Place(Vector2.Zero, new Vector2(BoardLeft + (boardSize.X * 0.5f), BoardBottom + (boardSize.Y * 0.5f)), boardSize,
+            new Vector2(0.5f, 0.5f));
 
         EffectsAbove = new GameObject("EffectsAbove", Root);
         place(EffectsAbove, new Vector2(BoardLeft, BoardBottom), boardSize);

@@ -61,6 +61,13 @@ public sealed class EffectControllerTests : IDisposable
         };
 
         Assert.Equal(wait, returned, 4);
+        if (operation == "PlayElectricSkill")
+        {
+            // The spark's flight from the cat to the target comes on top.
+            var from = ElectricSkillEffect.CatPosition(_fx.Layout.MainCharacter) + WorldSpace.Offset(0f, -0.5f);
+            atSeconds += SkillMoveEffect.FlightSeconds(ElectricSkillEffect.ProjectileSpeed, from, BoardEffectParts.WorldCenter(target));
+        }
+
         _fx.Host.StepSeconds(atSeconds - 0.05f);
         Assert.Empty(perBlock);
         Assert.Empty(lists);
