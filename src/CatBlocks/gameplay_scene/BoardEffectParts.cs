@@ -16,6 +16,32 @@ public static class BoardEffectParts
         block.Transform.LocalToWorld(new Vector2(block.Size.X * Block.GameSizePerUnit * 0.5f, Block.GameSizePerUnit * 0.5f));
 
     /// <summary>
+    /// Lays a glow from <paramref name="template"/> over a block, as wide as it, behind or in front
+    /// of the block's other children; it pulses until destroyed.
+    /// </summary>
+    public static GameObject? AttachGlow(Template? template, Block block, bool behind)
+    {
+        if (template == null)
+            return null;
+        var glow = template.Instantiate(block.GameObject);
+        glow.SetActive(true);
+        var width = Math.Clamp(block.Size.X, 1, 4);
+        glow.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit), Vector2.Zero);
+        if (behind)
+            glow.SetAsFirstSibling();
+        else
+            glow.SetAsLastSibling();
+        if (glow.GetComponent<Platform.Ui.Image>() is { } image)
+        {
+            image.Sprite = $"fx/CellGlow_{width}";
+            image.Alpha = 0.55f;
+            image.DOFade(1f, 0.25f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
+
+        return glow;
+    }
+
+    /// <summary>
     /// Makes a flying token from <paramref name="template"/> under <paramref name="parent"/> at a
     /// canvas point, moves it to another over <paramref name="seconds"/> and destroys it on arrival.
     /// </summary>

@@ -188,12 +188,25 @@ public static class EffectTemplates
         fx._bomExplosionEffect.Audio = audio;
         fx._bomExplosionEffect.Bind(token, centred("LightStreak", new Vector2(80f, 80f), "fx/Sparkle", Color.White), layout.EffectsAbove);
 
-        fx._lightingEffect = new GameObject("LightingEffect", obj).AddComponent<LightingEffect>();
-        fx._lightingEffect.Bind(centred("Thunderball", new Vector2(150f, 150f), "icons/BoosterLightning", Color.White), layout.EffectsAbove, layout.LightingBt.GameObject);
-        fx._scratchingEffect = new GameObject("ScratchingEffect", obj).AddComponent<ScratchingEffect>();
-        fx._scratchingEffect.Bind(centred("Claw", new Vector2(110f, 110f), "icons/BoosterScratching", Color.White), layout.EffectsAbove, layout.ScratchingBt.GameObject);
-        fx._purringEffect = new GameObject("PurringEffect", obj).AddComponent<PurringEffect>();
-        fx._purringEffect.Bind(centred("Butterfly", new Vector2(80f, 80f), "icons/BoosterPurring", Color.White), layout.EffectsAbove, layout.PurringBt.GameObject);
+        var lighting = fx._lightingEffect = new GameObject("LightingEffect", obj).AddComponent<LightingEffect>();
+        lighting._lightingBoosterPrefab = FxTemplates.Thunderball();
+        lighting._boosterParentAbove = layout.EffectsAbove;
+        lighting._lightingBtnTransform = layout.LightingBt.GameObject;
+        var scratching = fx._scratchingEffect = new GameObject("ScratchingEffect", obj).AddComponent<ScratchingEffect>();
+        scratching._scratchingBoosterPrefab = FxTemplates.Claw();
+        scratching._scratchingLaunchPrefab = FxTemplates.ScratchLaunch();
+        scratching._scratchingExplosivePrefab = FxTemplates.ScratchHit();
+        scratching._glowPrefab = FxTemplates.Glow("ScratchGlow");
+        scratching._boosterParentUnder = layout.EffectsUnder;
+        scratching._boosterParentAbove = layout.EffectsAbove;
+        scratching._scratchingBtnTransform = layout.ScratchingBt.GameObject;
+        var purring = fx._purringEffect = new GameObject("PurringEffect", obj).AddComponent<PurringEffect>();
+        purring._moveEffectPrefab = FxTemplates.Butterfly();
+        purring._explosivePrefab = FxTemplates.PurrBurst();
+        purring._glowPrefab = FxTemplates.Glow("PurrGlow");
+        purring._boosterParentUnder = layout.EffectsUnder;
+        purring._boosterParentAbove = layout.EffectsAbove;
+        purring._purringBtnTransform = layout.PurringBt.GameObject;
 
         var electric = fx._electricSkillEffect = new GameObject("ElectricSkillEffect", obj).AddComponent<ElectricSkillEffect>();
         electric.Audio = audio;

@@ -98,6 +98,106 @@ public static class FxTemplates
         return root;
     });
 
+    /// <summary>The Lightning booster's thunderball: the booster's ball with a crackling glow.</summary>
+    public static Template Thunderball() => new("Thunderball", parent =>
+    {
+        var root = centred(parent, "Thunderball", new Vector2(170f, 170f));
+        root.Transform.LocalScale = new Vector2(0.5f, 0.5f);
+        var glow = image(root, "Glow", "fx/RewardGlow", new Vector2(300f, 300f), Color.FromHex("8ea2ff"), BlendMode.Additive);
+        glow.DOFade(0.5f, 0.15f).SetLoops(-1, LoopType.Yoyo).SetLink(root);
+        glow.Transform.DORotate(360f, 2f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
+        image(root, "Ball", "icons/BoosterLightning", new Vector2(170f, 170f), Color.White);
+        sparkles(root, Color.FromHex("ffe27a"), 30f, 18f);
+        return root;
+    });
+
+    /// <summary>The Scratching booster's claw.</summary>
+    public static Template Claw() => new("Claw", parent =>
+    {
+        var root = centred(parent, "Claw", new Vector2(200f, 200f));
+        image(root, "Glow", "fx/SoftDot", new Vector2(260f, 260f), Color.FromHex("ffc9a0").WithAlpha(0.8f), BlendMode.Additive);
+        image(root, "Paw", "icons/BoosterScratching", new Vector2(200f, 200f), Color.White);
+        return root;
+    });
+
+    /// <summary>A scratch flying to its block: a bright streak pointing where it goes.</summary>
+    public static Template ScratchLaunch() => new("ScratchLaunch", parent =>
+    {
+        var root = centred(parent, "ScratchLaunch", new Vector2(60f, 60f));
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.StartWidth = 26f;
+        trail.TimeSeconds = 0.18f;
+        trail.StartColor = Color.FromHex("fff6e9");
+        trail.EndColor = Color.FromHex("f5806c").WithAlpha(0f);
+        image(root, "Streak", "fx/Sparkle", new Vector2(70f, 90f), Color.FromHex("fff6e9"), BlendMode.Additive);
+        return root;
+    });
+
+    /// <summary>The hit on a scratched block: claw marks and a puff.</summary>
+    public static Template ScratchHit() => new("ScratchHit", parent =>
+    {
+        var root = centred(parent, "ScratchHit", new Vector2(10f, 10f));
+        var ring = image(root, "Ring", "fx/ShockRing", new Vector2(160f, 160f), Color.FromHex("f5806c"), BlendMode.Additive);
+        ring.Transform.LocalScale = new Vector2(0.3f, 0.3f);
+        ring.Transform.DOScale(1.4f, 0.45f).SetEase(Ease.OutQuad);
+        ring.DOFade(0f, 0.45f).SetEase(Ease.InQuad);
+        Burst(root, "fx/SmokePuff", Color.FromHex("ffe0c8"), 8, 260f, 70f, 0.6f);
+        Burst(root, "fx/StarParticle", Color.White, 10, 520f, 34f, 0.7f, -900f);
+        return root;
+    });
+
+    /// <summary>The glow over a block picked by a booster; its picture is set to the block's width.</summary>
+    public static Template Glow(string name) => new(name, parent =>
+    {
+        var root = new GameObject(name, parent);
+        root.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), Vector2.Zero);
+        var image = root.AddComponent<Image>();
+        image.Blend = BlendMode.Additive;
+        image.RaycastTarget = false;
+        return root;
+    });
+
+    /// <summary>The purr's burst: sparkles and hearts of light.</summary>
+    public static Template PurrBurst() => new("PurrBurst", parent =>
+    {
+        var root = centred(parent, "PurrBurst", new Vector2(10f, 10f));
+        var ring = image(root, "Ring", "fx/ShockRing", new Vector2(180f, 180f), Color.FromHex("bb92e2"), BlendMode.Additive);
+        ring.Transform.LocalScale = new Vector2(0.3f, 0.3f);
+        ring.Transform.DOScale(1.3f, 0.5f).SetEase(Ease.OutQuad);
+        ring.DOFade(0f, 0.5f).SetEase(Ease.InQuad);
+        Burst(root, "fx/Sparkle", Color.FromHex("ffe58a"), 14, 420f, 40f, 0.7f);
+        Burst(root, "fx/SoftDot", Color.FromHex("bb92e2"), 10, 300f, 26f, 0.6f);
+        return root;
+    });
+
+    /// <summary>A butterfly: two flapping wings (coloured by its swarm) and a trail.</summary>
+    public static Template Butterfly() => new("Butterfly", parent =>
+    {
+        var root = centred(parent, "Butterfly", new Vector2(60f, 60f));
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.StartWidth = 18f;
+        trail.TimeSeconds = 0.25f;
+        trail.StartColor = Color.FromHex("fff6e9");
+        trail.EndColor = Color.FromHex("fff6e9").WithAlpha(0f);
+        root.AddComponent<BezierJump>();
+        var look = centred(root, "ButterflyAnim", new Vector2(60f, 60f));
+        var wings = centred(look, "Wings", new Vector2(60f, 60f));
+        float[] sides = [-1f, 1f];
+        foreach (var side in sides)
+        {
+            var wing = image(wings, "Wing", "fx/SoftDot", new Vector2(34f, 48f), Color.White);
+            wing.Transform.AnchoredPosition = new Vector2(side * 15f, 4f);
+            wing.Transform.RotationZ = side * -25f;
+        }
+
+        image(look, "Body", "fx/SoftDot", new Vector2(10f, 34f), Color.FromHex("5a3a2e"));
+        wings.Transform.DOScaleX(0.25f, 0.08f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetLink(root);
+        var move = root.AddComponent<PurringMoveEffect>();
+        move.BezierJump = root.GetComponent<BezierJump>();
+        move.ButterflyAnim = look;
+        return root;
+    });
+
     /// <summary>A one-off burst of tinted particles, drawn outwards from the object's middle.</summary>
     public static ParticleSystem Burst(GameObject parent, string sprite, Color tint, int count, float speed, float size, float lifeSeconds,
         float gravity = 0f)

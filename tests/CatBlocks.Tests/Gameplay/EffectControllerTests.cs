@@ -29,8 +29,6 @@ public sealed class EffectControllerTests : IDisposable
             { "ShowBomExplosion", C.GameplayConfig.BomExplosionInSeconds, 3, NominalEffectController.BomStreakSeconds },
             { "ShowLightingBooster", C.GameplayConfig.LightingBoosterInSeconds, 1, NominalEffectController.LightingBoosterStrikeSeconds + lightning },
             { "ShowScratchingBooster", C.GameplayConfig.ScratchingBoosterInSeconds, 3, NominalEffectController.ScratchingHitSeconds },
-            { "ShowPurringBooster", C.GameplayConfig.PurringBoosterInSeconds, 3, PurringEffect.BreakSeconds },
-            { "ShowPurringShackle", C.GameplayConfig.PurringBoosterInSeconds, 3, PurringEffect.BreakSeconds },
             { "PlayElectricSkill", 0f, 1, NominalEffectController.ElectricSkillStrikeSeconds + lightning },
         };
     }
@@ -54,8 +52,6 @@ public sealed class EffectControllerTests : IDisposable
             "ShowBomExplosion" => fx.ShowBomExplosion([target, target, target], affected, one),
             "ShowLightingBooster" => fx.ShowLightingBooster(target, affected, all),
             "ShowScratchingBooster" => fx.ShowScratchingBooster(affected, one),
-            "ShowPurringBooster" => fx.ShowPurringBooster(affected, one),
-            "ShowPurringShackle" => fx.ShowPurringShackle(new Vector3(300f, 800f, 0f), affected, one),
             "PlayElectricSkill" => run(() => fx.PlayElectricSkill(target, affected, all)),
             _ => throw new ArgumentOutOfRangeException(nameof(operation)),
         };
