@@ -40,19 +40,4 @@ public static class BoardEffectParts
 
         return glow;
     }
-
-    /// <summary>
-    /// Makes a flying token from <paramref name="template"/> under <paramref name="parent"/> at a
-    /// canvas point, moves it to another over <paramref name="seconds"/> and destroys it on arrival.
-    /// </summary>
-    public static GameObject? Fly(Template? template, GameObject? parent, Vector2 from, Vector2 to, float seconds)
-    {
-        if (template == null)
-            return null;
-        var token = template.Instantiate(parent);
-        token.Transform.WorldPosition = from;
-        var life = EffectLifetime.Of(token);
-        life.MoveTo(to, seconds, () => GameObject.Destroy(token), Ease.Linear);
-        return token;
-    }
 }

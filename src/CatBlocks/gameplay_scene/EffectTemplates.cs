@@ -183,10 +183,12 @@ public static class EffectTemplates
         fx._warningEffect = obj.AddComponent<WarningEffect>();
         fx._warningEffect.Bind(layout.Warning);
 
-        var token = centred("IceWind", new Vector2(90f, 90f), "fx/Snowflake", Color.White);
-        fx._bomExplosionEffect = new GameObject("BomExplosionEffect", obj).AddComponent<BomExplosionEffect>();
-        fx._bomExplosionEffect.Audio = audio;
-        fx._bomExplosionEffect.Bind(token, centred("LightStreak", new Vector2(80f, 80f), "fx/Sparkle", Color.White), layout.EffectsAbove);
+        var bombs = fx._bomExplosionEffect = new GameObject("BomExplosionEffect", obj).AddComponent<BomExplosionEffect>();
+        bombs.Audio = audio;
+        bombs._airIceMovePrefab = FxTemplates.Flyer("IceWind", "fx/Snowflake", Color.FromHex("bfeaf7"), 90f, spin: true);
+        bombs._lightStreaksPrefab = FxTemplates.Flyer("LightStreak", "fx/Sparkle", Color.FromHex("ffe58a"), 80f, spin: false);
+        bombs._snowFlakesPrefab = FxTemplates.Snowflakes();
+        bombs._parent = layout.EffectsAbove;
 
         var lighting = fx._lightingEffect = new GameObject("LightingEffect", obj).AddComponent<LightingEffect>();
         lighting._lightingBoosterPrefab = FxTemplates.Thunderball();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using CatBlocks.Board;
 using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
@@ -195,6 +196,53 @@ public static class FxTemplates
         var move = root.AddComponent<PurringMoveEffect>();
         move.BezierJump = root.GetComponent<BezierJump>();
         move.ButterflyAnim = look;
+        return root;
+    });
+
+    /// <summary>A glowing object that flies across the board leaving a trail (the bombs' winds and streaks).</summary>
+    public static Template Flyer(string name, string sprite, Color tint, float size, bool spin) => new(name, parent =>
+    {
+        var root = centred(parent, name, new Vector2(size, size));
+        var trail = root.AddComponent<TrailRenderer>();
+        trail.StartWidth = size * 0.6f;
+        trail.EndWidth = 4f;
+        trail.TimeSeconds = 0.3f;
+        trail.StartColor = tint;
+        trail.EndColor = tint.WithAlpha(0f);
+        image(root, "Glow", "fx/SoftDot", new Vector2(size * 1.8f, size * 1.8f), tint.WithAlpha(0.8f), BlendMode.Additive);
+        var icon = image(root, "Icon", sprite, new Vector2(size, size), Color.White);
+        if (spin)
+            icon.Transform.DORotate(360f, 0.9f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
+        sparkles(root, tint, 25f, 12f);
+        return root;
+    });
+
+    /// <summary>Snowflakes swirling over a block as it freezes; the object is laid over the block.</summary>
+    public static Template Snowflakes() => new("SnowFlakes", parent =>
+    {
+        var root = new GameObject("SnowFlakes", parent);
+        root.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(120f, 120f), Vector2.Zero);
+        root.AddComponent<TimedSkeleton>();
+        var glow = new GameObject("Frost", root).AddComponent<Image>();
+        glow.Transform.Stretch();
+        glow.Color = Color.FromHex("bfeaf7").WithAlpha(0.6f);
+        glow.CornerRadius = 20f;
+        glow.RaycastTarget = false;
+        glow.DOFade(0f, 0.3f);
+        var flakes = new GameObject("Flakes", root).AddComponent<ParticleSystem>();
+        flakes.Transform.Stretch();
+        flakes.Sprite = "fx/Snowflake";
+        flakes.Shape = EmitterShape.Rectangle;
+        flakes.SpreadDegrees = 180f;
+        flakes.StartSpeed = new FloatRange(60f, 160f);
+        flakes.StartSize = new FloatRange(16f, 34f);
+        flakes.StartLifetimeSeconds = new FloatRange(0.3f, 0.5f);
+        flakes.AngularVelocity = new FloatRange(-200f, 200f);
+        flakes.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        flakes.SimulationSpace = SimulationSpace.World;
+        flakes.Bursts.Add(new Burst(0f, 14));
+        flakes.DurationSeconds = 0.3f;
+        flakes.Play();
         return root;
     });
 
