@@ -11,14 +11,14 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class WarningGlow : Graphic
 {
-    private const int rings = 6;
+    private const int rings = 14;
 
     public WarningGlow() => RaycastTarget = false;
 
     /// <summary>The glow's red; <see cref="Graphic.Color"/> tints it.</summary>
     public Color GlowColor { get; set; } = Color.FromHex("e8413c");
 
-    public float DepthUnits { get; set; } = 72f;
+    public float DepthUnits { get; set; } = 84f;
 
     public float CornerRadius { get; set; } = 24f;
 
@@ -39,7 +39,7 @@ public sealed class WarningGlow : Graphic
             command.CornerRadius = Math.Max(CornerRadius - inset, 4f);
             command.OutlineWidth = band + 1f;
             var falloff = 1f - ((float)i / rings);
-            command.OutlineColor = tint.WithAlpha(a * 0.75f * falloff * falloff);
+            command.OutlineColor = tint.WithAlpha(a * 0.3f * falloff * falloff);
         }
     }
 }
