@@ -40,4 +40,31 @@ public static class BoardEffectParts
 
         return glow;
     }
+
+    /// <summary>
+    /// The picture of an overlay laid exactly over a block of <paramref name="width"/> cells, made
+    /// once under <paramref name="overlay"/> and reused; <paramref name="yOffset"/> undoes the
+    /// overlay's own offset from the block.
+    /// </summary>
+    public static Platform.Ui.Image Cover(GameObject overlay, string sprite, int width, float yOffset = 0f)
+    {
+        var existing = overlay.Find("Cover");
+        var image = existing?.GetComponent<Platform.Ui.Image>() ?? new GameObject("Cover", overlay).AddComponent<Platform.Ui.Image>();
+        width = Math.Clamp(width, 1, 4);
+        var size = new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit);
+        overlay.Transform.SizeDelta = size;
+        // Pivoted at the middle so that it can pop and shake in place.
+        image.Transform.Place(Vector2.Zero, new Vector2(size.X * 0.5f, (size.Y * 0.5f) + yOffset), size, new Vector2(0.5f, 0.5f));
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        image.Transform.DOKill();
+        image.DOKill();
+        image.Color = Platform.Ui.Color.White;
+        image.Transform.LocalScale = Vector2.One;
+        image.Transform.RotationZ = 0f;
+        return image;
+    }
+
+    /// <summary>Seconds a named overlay animation plays, as the overlay's skeleton times it.</summary>
+    public static float Seconds(string animation) => Math.Max(TimedSkeleton.DurationOf(animation), 0.05f);
 }

@@ -508,7 +508,7 @@ public sealed class EffectController : Component, IEffectController
             return null;
         var token = _giftBlockRwEffectPrefab.Instantiate(_giftBlockRwEffectParent);
         if (reward != null)
-            token.GetComponent<GiftBlockEffect>()?.Show(reward);
+            token.GetComponent<GiftBlockEffect>()?.Init(reward);
         token.Transform.WorldPosition = worldPosition;
         _giftBlockEffect = token;
         return token;

@@ -2,6 +2,7 @@ using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
@@ -74,6 +75,7 @@ public static class EffectTemplates
         {
             var obj = cornerRect(parent, "Highlight", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
             obj.AddComponent<Image>().RaycastTarget = false;
+            obj.AddComponent<TimedSkeleton>();
             obj.AddComponent<HighlightBlockEffect>();
             return obj;
         });
@@ -152,9 +154,12 @@ public static class EffectTemplates
         fx._explosionEffectPrefab = new Template("ExplosionEffect", parent =>
         {
             var obj = cornerRect(parent, "Explosion", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
-            var image = obj.AddComponent<Image>();
-            image.Sprite = "fx/ExplosionPuff";
-            image.RaycastTarget = false;
+            var puff = FxTemplates.image(obj, "Puff", "fx/ExplosionPuff", new Vector2(220f, 220f), Color.FromHex("d9b8f2"));
+            puff.Transform.LocalScale = new Vector2(0.3f, 0.3f);
+            puff.Transform.DOScale(1.2f, 0.5f).SetEase(Ease.OutQuad);
+            puff.DOFade(0f, 0.6f).SetEase(Ease.InQuad);
+            FxTemplates.Burst(obj, "fx/StarParticle", Color.White, 14, 600f, 40f, 0.8f, -1200f);
+            obj.AddComponent<TimedSkeleton>().Play("gift_explosive", false);
             obj.AddComponent<ExplosionEffect>();
             return obj;
         });
