@@ -95,6 +95,12 @@ public sealed class EffectController : Component, IEffectController
         {
             var row = _clearRowEffect.Instantiate(_clearRowEffParent);
             row.Transform.AnchoredPosition = new Vector2(0f, rowIdx * Block.GameSizePerUnit);
+            for (var i = 0; blocks != null && i < blocks.Count; i++)
+            {
+                if (BoardEffectParts.Exists(blocks[i]))
+                    sparkleBurst(row, blocks[i]);
+            }
+
             EffectLifetime.DestroyAfter(row, C.GameplayConfig.DestroyBlockInSeconds);
         }
 
@@ -152,7 +158,7 @@ public sealed class EffectController : Component, IEffectController
             var label = banner.GetComponentInChildren<Text>();
             if (label != null)
                 label.Value = ComboLabel(animation);
-            EffectLifetime.DestroyAfter(banner, 1.4f);
+            EffectLifetime.DestroyAfter(banner, EffectTemplates.ComboLifeSeconds);
         }
 
         return C.GameplayConfig.ComboEffectInSeconds;
@@ -191,7 +197,7 @@ public sealed class EffectController : Component, IEffectController
         {
             var banner = template.Instantiate(_comboEffectParent);
             banner.Transform.AnchoredPosition += new Vector2(0f, 200f);
-            EffectLifetime.DestroyAfter(banner, 2.9f);
+            EffectLifetime.DestroyAfter(banner, EffectTemplates.BestScoreLifeSeconds);
         }
 
         return C.GameplayConfig.BestScoreEffectInSeconds;
@@ -466,6 +472,19 @@ public sealed class EffectController : Component, IEffectController
 
     private Template? byLanguage(Dictionary<int, Template> byCode, Template? fallback) =>
         byCode.TryGetValue(Language(), out var template) ? template : fallback;
+
+    // Stars and sparkles burst from each cleared block, more for wider ones.
+    private static void sparkleBurst(GameObject row, Block block)
+    {
+        var width = Math.Clamp(block.Size.X, 1, 4);
+        var stars = FxTemplates.Burst(row, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
+        stars.Shape = Platform.Particles.EmitterShape.Rectangle;
+        stars.Transform.SizeDelta = new Vector2(width * Block.GameSizePerUnit * 0.8f, Block.GameSizePerUnit * 0.5f);
+        stars.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
+        var sparks = FxTemplates.Burst(row, "fx/Sparkle", Color.FromHex("fff3c4"), 3 + (2 * width), 300f, 46f, 0.5f);
+        sparks.Blend = Platform.Rendering.BlendMode.Additive;
+        sparks.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
+    }
 
     private ScoreBlockEffect takeScore()
     {

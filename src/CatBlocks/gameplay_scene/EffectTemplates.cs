@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
@@ -14,6 +15,9 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public static class EffectTemplates
 {
+    public const float ComboLifeSeconds = 1.4f;
+    public const float BestScoreLifeSeconds = 2.9f;
+
     private static readonly Color gold = Color.FromHex("ffd166");
     private static readonly Color banner = Color.FromHex("ff8a5b");
 
@@ -29,10 +33,11 @@ public static class EffectTemplates
         fx._clearRowEffect = new Template("ClearRowEffect", parent =>
         {
             var row = cornerRect(parent, "ClearRowEffect", new Vector2(960f, Block.GameSizePerUnit));
-            var glow = row.AddComponent<Image>();
-            glow.Sprite = "fx/SoftDot";
-            glow.Color = Color.White.WithAlpha(0.8f);
-            glow.RaycastTarget = false;
+            // A bright band sweeps the cleared row and fades.
+            var band = FxTemplates.image(row, "Band", "fx/SoftDot", new Vector2(1100f, 170f), Color.FromHex("fff6e9"), BlendMode.Additive);
+            band.Transform.LocalScale = new Vector2(0.2f, 0.6f);
+            band.Transform.DOScale(new Vector2(1f, 1.1f), 0.25f).SetEase(Ease.OutQuad);
+            band.DOFade(0f, 0.55f).SetEase(Ease.InQuad).SetDelay(0.15f);
             return row;
         });
         fx._scoreRowEffect = new Template("ScoreRowEffect", parent =>
@@ -235,7 +240,7 @@ public static class EffectTemplates
 
     private static Template comboBanner(string name) => new(name, parent =>
     {
-        var root = bannerObject(parent, name, "");
+        var root = bannerObject(parent, name, "", ComboLifeSeconds);
         root.AddComponent<TimedSkeleton>();
         return root;
     });
@@ -260,9 +265,9 @@ public static class EffectTemplates
         return root;
     });
 
-    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value));
+    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value, BestScoreLifeSeconds));
 
-    private static GameObject bannerObject(GameObject? parent, string name, string value)
+    private static GameObject bannerObject(GameObject? parent, string name, string value, float lifeSeconds)
     {
         var root = centredRect(parent, name, new Vector2(900f, 200f));
         var label = GameplayLayout.text(root, "Label", value, 120f, banner);
@@ -270,6 +275,11 @@ public static class EffectTemplates
         label.OutlineWidth = 8f;
         label.OutlineColor = GameplayLayout.LightTextColor;
         label.ShadowOffset = new Vector2(0f, -6f);
+        // Pops in, floats up a little and fades before its object goes.
+        root.Transform.LocalScale = new Vector2(0.2f, 0.2f);
+        root.Transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        root.Transform.DOAnchorPosY(60f, 1.2f).SetRelative().SetEase(Ease.OutQuad);
+        label.DOFade(0f, 0.3f).SetDelay(Math.Max(lifeSeconds - 0.4f, 0f));
         return root;
     }
 
