@@ -48,6 +48,8 @@ internal static class FeedbackLayout
         community.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -660f), new Vector2(780f, 190f));
         community.AddComponent<Image>().Sprite = "ui/InsetPanel";
         screen.CommunityPanel = community;
+        // It pops in and out with the card.
+        root.GetComponent<PopupAnimation>()!._panel2 = community.Transform;
         AskLayout.Label(community, "Caption", "Meet other cat lovers", 36f, AskLayout.InkSoft, new Vector2(-150f, 0f), new Vector2(400f, 60f));
         (screen.ComunityBtn, _) = AskLayout.CaptionButton(community, "ComunityBtn", "ui/ButtonBlue", "Join", new Vector2(210f, 0f),
             new Vector2(280f, 110f), "icons/Chat");
