@@ -2,6 +2,7 @@ using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks;
@@ -26,6 +27,8 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         // Until its screen is built, the home scene shows its title.
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        foreach (var (name, build) in ScreenScenes.All)
+            register(engine, name, build);
         engine.Scenes.Load(BootScene);
     }
 
