@@ -43,6 +43,7 @@ public static class CatBlocksApp
         TaskManager.Reset();
         TrackingManager.Reset();
         Haptics.Reset();
+        AdsRewardHelper.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

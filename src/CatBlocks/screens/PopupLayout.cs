@@ -119,18 +119,21 @@ public static class PopupLayout
     {
         var button = makeButton(parent, name, sprite, position, size);
         var scale = size.Y / 160f;
-        var captionCentre = new Vector2(glyph == null ? 0f : 36f * scale, 6f * scale);
-        var text = Label(button.GameObject, "Caption", caption, 58f * scale, Color.White, captionCentre,
-            new Vector2(size.X - ((glyph == null ? 70f : 150f) * scale), size.Y * 0.6f));
+        var fontSize = 58f * scale;
+        var glyphSize = 74f * scale;
+        var gap = glyph == null ? 0f : 14f * scale;
+        // The caption's width is estimated from its length, so caption and glyph are centred as one group.
+        var captionWidth = Math.Min(caption.Length * 0.6f * fontSize, size.X - (70f * scale) - (glyph == null ? 0f : glyphSize + gap));
+        var groupWidth = captionWidth + (glyph == null ? 0f : glyphSize + gap);
+        var captionX = (groupWidth / 2f) - (captionWidth / 2f);
+        var text = Label(button.GameObject, "Caption", caption, fontSize, Color.White, new Vector2(glyph == null ? 0f : captionX, 6f * scale),
+            new Vector2(glyph == null ? size.X - (70f * scale) : captionWidth + (20f * scale), size.Y * 0.6f));
         text.OutlineWidth = 4f * scale;
         text.OutlineColor = Outline;
         button.OptText = text;
         button.Text = caption;
         if (glyph != null)
-        {
-            var captionWidth = Math.Min(text.Value.Length * 30f * scale, size.X - (150f * scale));
-            Picture(button.GameObject, "Glyph", glyph, new Vector2(-(captionWidth / 2f) - (8f * scale), 6f * scale), new Vector2(78f, 78f) * scale);
-        }
+            Picture(button.GameObject, "Glyph", glyph, new Vector2(-(groupWidth / 2f) + (glyphSize / 2f), 6f * scale), new Vector2(glyphSize, glyphSize));
 
         return button;
     }

@@ -1,4 +1,7 @@
 using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform;
+using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.Screens;
@@ -11,5 +14,20 @@ public static class ScreenScenes
         (C.Scenes.Popups.MessageBox, MessageBox.BuildScene),
         (C.Scenes.Popups.YesNo, YesNoController.BuildScene),
         (C.Scenes.Popups.TutorialComplete, TutorialComplete.BuildScene),
+        (C.Scenes.Popups.OMC, OMC.BuildScene),
+        (C.Scenes.Popups.Pause, Pause.BuildScene),
     ];
+
+    /// <summary>Opens a popup, animated and not full screen; a popup the game does not have yet is logged and not opened.</summary>
+    public static bool View(string sceneName, Framework.Data? data)
+    {
+        if (!Engine.Current.Scenes.IsRegistered(sceneName))
+        {
+            Log.Warn("Screens", $"There is no \"{sceneName}\" popup yet; it was not opened.");
+            return false;
+        }
+
+        SceneManager.View(sceneName, false, true, data);
+        return true;
+    }
 }

@@ -11,14 +11,6 @@ public class CrashlyticInit : Component
     protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 }
 
-/// <summary>The rewarded-video front end used by screens and gameplay.</summary>
-public class AdsRewardHelper : Component
-{
-    public const string ObjectName = "AdsRewardHelper";
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
-}
-
 /// <summary>
 /// Cancels the scheduled reminders when the app comes back and schedules them again when it goes
 /// to the background, so they only fire while the game is not in use.
