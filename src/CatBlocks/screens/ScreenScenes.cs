@@ -16,6 +16,8 @@ public static class ScreenScenes
         (C.Scenes.Popups.TutorialComplete, TutorialComplete.BuildScene),
         (C.Scenes.Popups.OMC, OMC.BuildScene),
         (C.Scenes.Popups.Pause, Pause.BuildScene),
+        (C.Scenes.Popups.GameOver, GameOver.BuildScene),
+        (C.Scenes.Popups.RewardReceive, RewardReceive.BuildScene),
     ];
 
     /// <summary>Opens a popup, animated and not full screen; a popup the game does not have yet is logged and not opened.</summary>

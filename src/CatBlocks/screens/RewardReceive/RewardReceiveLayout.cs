@@ -45,31 +45,31 @@ internal static class RewardReceiveLayout
         title.Label.OutlineColor = PopupLayout.Outline;
         screen.Title = title;
 
-        var caption = PopupLayout.Label(panel, "TextReward", "You received", 44f, PopupLayout.InkSoft, Vector2.Zero, new Vector2(600f, 60f));
-        caption.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -150f), new Vector2(600f, 60f));
+        var caption = PopupLayout.Label(panel, "TextReward", "You received", 40f, PopupLayout.InkSoft, Vector2.Zero, new Vector2(600f, 60f));
+        caption.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(600f, 50f));
         screen.TextReward = caption.GameObject;
 
-        var glow = PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 10f), new Vector2(620f, 620f));
+        var glow = PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 35f), new Vector2(520f, 520f));
         glow.Color = new Color(1f, 1f, 1f, 0.8f);
 
         var holder = new GameObject("RwPanel", panel);
-        holder.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(560f, 520f));
+        holder.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(560f, 440f));
         var rewards = holder.AddComponent<RewardPanel>();
         rewards._root = holder;
         rewards._prefabs =
         [
-            template(GameplayRewardType.Silver, "icons/FishSilver", new Vector2(260f, 195f)),
-            template(GameplayRewardType.Gold, "icons/FishGold", new Vector2(260f, 195f)),
-            template(GameplayRewardType.Welcome, "icons/GiftBox", new Vector2(240f, 240f)),
-            template(GameplayRewardType.Thunderball, "icons/BoosterLightning", new Vector2(230f, 230f)),
-            template(GameplayRewardType.Scratching, "icons/BoosterScratching", new Vector2(230f, 230f)),
-            template(GameplayRewardType.Purring, "icons/BoosterPurring", new Vector2(230f, 230f)),
-            template(GameplayRewardType.Robinhood, "cat/Head", new Vector2(270f, 204f)),
+            template(GameplayRewardType.Silver, "icons/FishSilver", new Vector2(240f, 180f)),
+            template(GameplayRewardType.Gold, "icons/FishGold", new Vector2(240f, 180f)),
+            template(GameplayRewardType.Welcome, "icons/GiftBox", new Vector2(200f, 200f)),
+            template(GameplayRewardType.Thunderball, "icons/BoosterLightning", new Vector2(190f, 190f)),
+            template(GameplayRewardType.Scratching, "icons/BoosterScratching", new Vector2(190f, 190f)),
+            template(GameplayRewardType.Purring, "icons/BoosterPurring", new Vector2(190f, 190f)),
+            template(GameplayRewardType.Robinhood, "cat/Head", new Vector2(240f, 181f)),
         ];
         screen.RwPanel = rewards;
 
-        var claim = PopupLayout.CaptionButton(panel, "ClaimBt", "ui/ButtonGreen", string.Empty, Vector2.Zero, new Vector2(460f, 150f));
-        claim.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(460f, 150f));
+        var claim = PopupLayout.CaptionButton(panel, "ClaimBt", "ui/ButtonGreen", string.Empty, Vector2.Zero, new Vector2(440f, 140f));
+        claim.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 50f), new Vector2(440f, 140f));
         screen.ClaimBt = claim;
         var buttonTitle = claim.OptText!.GameObject.AddComponent<XText>();
         buttonTitle.Label = claim.OptText;
@@ -83,22 +83,22 @@ internal static class RewardReceiveLayout
             var card = new GameObject("Reward" + type, parent);
             card.Transform.Stretch();
             var reward = card.AddComponent<Reward>();
-            reward.Name = PopupLayout.XLabel(card, "Name", string.Empty, 56f, PopupLayout.Ink, new Vector2(0f, 205f), new Vector2(540f, 76f));
-            PopupLayout.Picture(card, "Icon", sprite, new Vector2(0f, 30f), iconSize);
-            var badge = PopupLayout.Picture(card, "AmountBadge", null, new Vector2(0f, -115f), new Vector2(220f, 84f));
+            reward.Name = PopupLayout.XLabel(card, "Name", string.Empty, 56f, PopupLayout.Ink, new Vector2(0f, 175f), new Vector2(540f, 70f));
+            PopupLayout.Picture(card, "Icon", sprite, new Vector2(0f, 35f), iconSize);
+            var badge = PopupLayout.Picture(card, "AmountBadge", null, new Vector2(0f, -85f), new Vector2(200f, 76f));
             badge.Color = PopupLayout.Honey;
-            badge.CornerRadius = 42f;
+            badge.CornerRadius = 38f;
             badge.OutlineWidth = 6f;
             badge.OutlineColor = Color.FromHex("e39e2b");
-            var amount = PopupLayout.XLabel(badge.GameObject, "Amount", "0", 56f, Color.White, new Vector2(16f, 2f), new Vector2(150f, 70f));
+            var amount = PopupLayout.XLabel(badge.GameObject, "Amount", "0", 52f, Color.White, new Vector2(18f, 2f), new Vector2(120f, 64f));
             amount.Label!.OutlineWidth = 4f;
             amount.Label.OutlineColor = PopupLayout.Outline;
-            var times = PopupLayout.Label(badge.GameObject, "Times", "x", 44f, Color.White, new Vector2(-62f, 0f), new Vector2(40f, 60f));
+            var times = PopupLayout.Label(badge.GameObject, "Times", "x", 40f, Color.White, new Vector2(-48f, 0f), new Vector2(40f, 56f));
             times.OutlineWidth = 4f;
             times.OutlineColor = PopupLayout.Outline;
             reward.Amount = amount;
-            reward.Description = PopupLayout.XLabel(card, "Description", string.Empty, 38f, PopupLayout.InkSoft, new Vector2(0f, -215f),
-                new Vector2(560f, 90f));
+            reward.Description = PopupLayout.XLabel(card, "Description", string.Empty, 36f, PopupLayout.InkSoft, new Vector2(0f, -165f),
+                new Vector2(560f, 80f));
             reward.Description.Label!.Wrap = true;
             return card;
         }));
