@@ -23,11 +23,13 @@ public sealed class GameplayFixture : IDisposable
     private readonly FrameworkTestContext _ctx = new(seed: 11);
     private readonly Func<List<BlockGenerator.BlockData>> _rows;
     private readonly bool _rewardedVideoLoaded;
+    private readonly bool _withPopups;
 
     public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true)
     {
         _rows = rows;
         _rewardedVideoLoaded = rewardedVideoLoaded;
+        _withPopups = withPopups;
         XRandom.Seed(11);
         var scenes = Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, _ => build());
@@ -76,6 +78,13 @@ public sealed class GameplayFixture : IDisposable
     public void Boot(Action? beforeGameplay = null)
     {
         CatBlocksApp.Boot(Host.Engine);
+        // Without popups the screen meets a game that has none of them.
+        if (!_withPopups)
+        {
+            foreach (var popup in popups)
+                Host.Engine.Scenes.Unregister(popup);
+        }
+
         Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
         beforeGameplay?.Invoke();
         Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "Gameplay did not open.");
