@@ -44,6 +44,7 @@ public static class CatBlocksApp
         TrackingManager.Reset();
         Haptics.Reset();
         AdsRewardHelper.Reset();
+        TimeScaler.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

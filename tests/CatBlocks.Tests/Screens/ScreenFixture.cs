@@ -68,8 +68,8 @@ internal sealed class ScreenFixture : IDisposable
         Host.Step();
     }
 
-    /// <summary>Steps until the popup on top is no longer <paramref name="name"/>.</summary>
-    public bool WaitClosed(string name) => Host.StepUntil(() => SceneManager.Top()?.SceneName != name, 2f);
+    /// <summary>Steps until the popup on top is no longer <paramref name="name"/> and its hiding has ended (taps get through again).</summary>
+    public bool WaitClosed(string name) => Host.StepUntil(() => SceneManager.Top()?.SceneName != name && !SceneManager.ActiveShield(), 2f);
 
     public void Dispose() => _ctx.Dispose();
 
