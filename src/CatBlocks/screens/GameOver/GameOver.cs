@@ -177,15 +177,26 @@ public sealed class GameOver : Controller
         FreeGiftBt.GameObject.SetActive(false);
         if (UserStrategy.GetClaimRetentionGiftCount() != 1 || XRandom.NextBool())
             return;
-        var planHours = UserStrategy.GetGrantRetentionGiftValue() == 1 ? 72f : 168f;
-        var elapsedHours = (float)UserStrategy.GetGrantRetentionGiftDate().TotalHours;
+        var label = FreeGiftTimeLeft(UserStrategy.GetGrantRetentionGiftValue(), (float)UserStrategy.GetGrantRetentionGiftDate().TotalHours);
+        if (label == null)
+            return;
+        FreeGiftDayText.Value = label;
+        FreeGiftBt.GameObject.SetActive(true);
+    }
+
+    /// <summary>
+    /// The time left until the second retention gift, in whole days from 25 hours up, else in
+    /// hours; null once it has come. Single precision, as the plan's hours are counted.
+    /// </summary>
+    public static string? FreeGiftTimeLeft(int plan, float elapsedHours)
+    {
+        var planHours = plan == 1 ? 72f : 168f;
         var hoursLeft = (int)MathF.Ceiling(planHours - elapsedHours);
         if (hoursLeft <= 0)
-            return;
-        FreeGiftDayText.Value = hoursLeft >= 25
+            return null;
+        return hoursLeft >= 25
             ? string.Format(CultureInfo.InvariantCulture, "{0} DAYS", hoursLeft / 24)
             : string.Format(CultureInfo.InvariantCulture, "{0} HOURS", hoursLeft);
-        FreeGiftBt.GameObject.SetActive(true);
     }
 
     // Real time throughout.
