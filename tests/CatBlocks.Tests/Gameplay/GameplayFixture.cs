@@ -25,7 +25,9 @@ public sealed class GameplayFixture : IDisposable
     private readonly bool _rewardedVideoLoaded;
     private readonly bool _withPopups;
 
-    public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true)
+    /// <param name="standIns">When given, only these popups stand as title screens and the game's own popups open.</param>
+    public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true,
+        string[]? standIns = null)
     {
         _rows = rows;
         _rewardedVideoLoaded = rewardedVideoLoaded;
@@ -35,7 +37,7 @@ public sealed class GameplayFixture : IDisposable
         scenes.Register(C.Scenes.Gameplay, _ => build());
         if (withPopups)
         {
-            foreach (var popup in popups)
+            foreach (var popup in standIns ?? popups)
                 scenes.Register(popup, TitleScreen.SceneBuilder(popup));
         }
     }
