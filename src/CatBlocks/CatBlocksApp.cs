@@ -2,6 +2,7 @@ using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Sdk;
 using CatBlocks.Screens;
 using CatBlocks.Services;
 
@@ -15,6 +16,9 @@ public static class CatBlocksApp
 {
     public const string BootScene = "Boot";
 
+    /// <summary>The app's package identifier, as the stores and the install attribution know it.</summary>
+    public const string PackageIdentifier = "com.catblocks.game";
+
     /// <summary>
     /// Registers every scene and loads the boot scene, whose bootstrap takes over. Scenes
     /// registered before the call (by a test) are kept.
@@ -22,6 +26,11 @@ public static class CatBlocksApp
     public static void Boot(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // A host that asks for a seed (tests, --seed) gets the same game every run: the game's
+        // clock-seeded source follows the engine's seed.
+        if (engine.Options.Seed is int seed)
+            XRandom.Seed(seed);
+
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
@@ -33,8 +42,8 @@ public static class CatBlocksApp
     }
 
     /// <summary>
-    /// Forgets the service locator, the screens, the deferred tasks and the analytics state, as a
-    /// new launch finds them (tests, before each boot).
+    /// Forgets the service locator, the screens, the deferred tasks, the analytics state and the
+    /// platform's SDK stand-ins, as a new launch finds them (tests, before each boot).
     /// </summary>
     public static void ResetStaticState()
     {
@@ -42,8 +51,8 @@ public static class CatBlocksApp
         SceneManager.Reset();
         TaskManager.Reset();
         TrackingManager.Reset();
-        Haptics.Reset();
-        AdsRewardHelper.Reset();
+        SdkHost.ResetForTests();
+        ServiceStatics.Reset();
         TimeScaler.Reset();
     }
 

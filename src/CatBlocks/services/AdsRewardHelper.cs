@@ -4,12 +4,10 @@ using CatBlocks.Platform.Scenes;
 namespace CatBlocks.Services;
 
 /// <summary>
-/// The rewarded-video front end: screens set up to three callbacks and call
-/// <see cref="ShowVideoAds"/>; the front end shows the video through the ad service, keeps the
-/// music paused while it plays and, from the frame after the video closed, calls exactly one of
-/// the success and failure callbacks. With no video loaded it asks for one and calls
-/// <see cref="OnNoAds"/> at once. It also asks for a fresh banner when the player comes back
-/// after clicking one.
+/// The rewarded-video front end. Screens set the callbacks they need and call
+/// <see cref="ShowVideoAds"/>; after the video has closed, exactly one callback runs, from the
+/// frame loop, after the close; the looping music pauses while the video plays. It also asks for a fresh banner when the
+/// player comes back to the app after clicking one.
 /// </summary>
 public class AdsRewardHelper : Component
 {
@@ -19,20 +17,50 @@ public class AdsRewardHelper : Component
 
     private bool _isReceivedReward;
     private bool _isRewardAdClose;
-    private IAdsService? _showingOn;
 
-    /// <summary>The one front end; null before the bootstrap made it.</summary>
-    public static AdsRewardHelper? Instance => instance is { IsDestroyed: false } ? instance : null;
+    /// <summary>The one front end, once the bootstrap has made it.</summary>
+    public static AdsRewardHelper? Instance => instance;
 
+    /// <summary>Runs when a shown video closed after the reward was earned.</summary>
     public Action? OnWatchAdsSuccess { get; set; }
 
+    /// <summary>Runs when a shown video closed without the reward.</summary>
     public Action? OnWatchAdsFailed { get; set; }
 
+    /// <summary>Runs at once when no video was loaded.</summary>
     public Action? OnNoAds { get; set; }
+
+    /// <summary>Shows a loaded video; without one, starts a load and runs <see cref="OnNoAds"/> before returning.</summary>
+    public void ShowVideoAds()
+    {
+        var ads = G.AdsService;
+        if (ads != null && ads.IsRewardedAdLoaded())
+        {
+            _isReceivedReward = false;
+            G.AudioPlayer?.PauseLoopBackgroundMusic();
+            ads.AddRewardedAdReceivedRewardEvent(onReceivedReward);
+            ads.AddRewardedAdClosedEvent(onRewardAdClosed);
+            ads.ShowRewardedAd();
+            return;
+        }
+
+        ads?.LoadRewardedAd();
+        OnNoAds?.Invoke();
+    }
+
+    public void ClearAllEvents()
+    {
+        OnWatchAdsSuccess = null;
+        OnWatchAdsFailed = null;
+        OnNoAds = null;
+    }
+
+    /// <summary>Forgets the front end (tests; a new run).</summary>
+    internal static void ResetForTests() => instance = null;
 
     protected override void Awake()
     {
-        if (Instance != null && !ReferenceEquals(instance, this))
+        if (instance != null && instance != this && !instance.IsDestroyed)
         {
             GameObject.Destroy(GameObject);
             return;
@@ -42,6 +70,7 @@ public class AdsRewardHelper : Component
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
+    // Frames run while the game is paused, so the outcome is delivered during a pause too.
     protected override void Update()
     {
         if (!_isRewardAdClose)
@@ -68,57 +97,22 @@ public class AdsRewardHelper : Component
 
     protected override void OnDestroy()
     {
-        unsubscribe();
-        if (ReferenceEquals(instance, this))
+        if (instance == this)
             instance = null;
     }
 
-    /// <summary>Shows the loaded rewarded video, or asks for one and reports that there is none.</summary>
-    public void ShowVideoAds()
+    private void onReceivedReward(string adapter) => _isReceivedReward = true;
+
+    private void onRewardAdClosed(string adapter)
     {
         var ads = G.AdsService;
-        if (ads != null && ads.IsRewardedAdLoaded())
+        if (ads != null)
         {
-            _isReceivedReward = false;
-            G.AudioPlayer?.PauseLoopBackgroundMusic();
-            // One subscription at a time, so a second show before the close hears one close.
-            unsubscribe();
-            _showingOn = ads;
-            ads.AddRewardedAdReceivedRewardEvent(onReward);
-            ads.AddRewardedAdClosedEvent(onClosed);
-            ads.ShowRewardedAd();
-            return;
+            ads.LoadRewardedAd();
+            ads.RemoveRewardedAdReceivedRewardEvent(onReceivedReward);
+            ads.RemoveRewardedAdClosedEvent(onRewardAdClosed);
         }
 
-        ads?.LoadRewardedAd();
-        OnNoAds?.Invoke();
-    }
-
-    public void ClearAllEvents()
-    {
-        OnWatchAdsSuccess = null;
-        OnWatchAdsFailed = null;
-        OnNoAds = null;
-    }
-
-    /// <summary>Forgets the instance (tests; a new boot).</summary>
-    internal static void Reset() => instance = null;
-
-    private void onReward(string adapter) => _isReceivedReward = true;
-
-    private void onClosed(string adapter)
-    {
-        _showingOn?.LoadRewardedAd();
-        unsubscribe();
         _isRewardAdClose = true;
-    }
-
-    private void unsubscribe()
-    {
-        if (_showingOn == null)
-            return;
-        _showingOn.RemoveRewardedAdReceivedRewardEvent(onReward);
-        _showingOn.RemoveRewardedAdClosedEvent(onClosed);
-        _showingOn = null;
     }
 }

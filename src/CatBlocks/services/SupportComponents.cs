@@ -10,36 +10,3 @@ public class CrashlyticInit : Component
 
     protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
 }
-
-/// <summary>
-/// Cancels the scheduled reminders when the app comes back and schedules them again when it goes
-/// to the background, so they only fire while the game is not in use.
-/// </summary>
-public class NotificationHelper : Component
-{
-    public const string ObjectName = "NotificationHelper";
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
-
-    protected override void OnApplicationPause(bool paused)
-    {
-        var service = G.LocalNotificationService;
-        if (service == null)
-            return;
-        service.CancelAllNotifications();
-        if (paused)
-            service.SetupAllNotifications();
-    }
-}
-
-/// <summary>Measures the session of one launch.</summary>
-public class GameSession : Component
-{
-    public const string ObjectName = "_GameSession";
-
-    public bool IsInited { get; private set; }
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
-
-    public void Init() => IsInited = true;
-}

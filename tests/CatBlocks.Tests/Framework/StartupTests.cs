@@ -5,6 +5,7 @@ using CatBlocks.Platform;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
+using CatBlocks.Tests.Services;
 
 namespace CatBlocks.Tests.Framework;
 
@@ -25,6 +26,8 @@ public sealed class StartupTests : IDisposable
     {
         var factory = new RecordingFactory();
         G.Factory = factory;
+        var analytics = new RecordingAnalytic();
+        TrackingManager.Helper.AddAnalytic(analytics);
 
         CatBlocksApp.Boot(_ctx.Host.Engine);
 
@@ -58,16 +61,18 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(1, Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, -1));
 
         // The nine ad events reach analytics in the bootstrap's order.
-        var ads = Assert.IsType<EmptyAdsService>(G.AdsService);
-        string[] adEvents = ["BannerLoaded", "BannerLoadFailed", "BannerLeaveApp", "InterstitialClose", "InterstitialShowing",
-            "InterstitialLeaveApp", "RewardedAdReceivedReward", "RewardedAdShowing", "RewardedAdClosed"];
-        foreach (var name in adEvents)
-            ads.Handlers(name)!("net");
+        var ads = Assert.IsType<AdsService>(G.AdsService);
+        AdEvent[] adEvents = [AdEvent.BannerLoaded, AdEvent.BannerLoadFailed, AdEvent.BannerLeaveApp, AdEvent.InterstitialClose,
+            AdEvent.InterstitialShowing, AdEvent.InterstitialLeaveApp, AdEvent.RewardedAdReceivedReward, AdEvent.RewardedAdShowing,
+            AdEvent.RewardedAdClosed];
+        var before = analytics.Events.Count;
+        foreach (var adEvent in adEvents)
+            ads.HandleNetworkEvent(adEvent, "net");
         Assert.Equal(
-            ["TrackLoadBannerSuccess", "TrackLoadBannerFailed", "TrackClickBannerAd", "TrackCloseInterstitial",
-                "TrackShowInterstitial", "TrackClickInterstitialAd", "TrackCompleteRewardedAd", "TrackShowRewardedAd",
-                "TrackCloseRewardedAd"],
-            TrackingManager.Events.Select(e => e.Split(' ')[0]));
+            ["LoadBannerSuccess", "LoadBannerFailed", "ClickBannerAd", "CloseInterstitial", "ShowInterstitial", "ShowAds",
+                "ClickInterstitialAd", "CompleteRewardedAd", "ShowRewardedAd", "ShowAds", "CloseRewardedAd"],
+            analytics.Names.Skip(before));
+        Assert.Equal("src_gameplay", analytics.Single("ClickBannerAd")["screen_name"]);
     }
 
     [Fact]

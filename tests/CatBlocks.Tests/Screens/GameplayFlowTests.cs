@@ -116,16 +116,14 @@ public sealed class GameplayFlowTests
     }
 
     [Theory]
-    [InlineData(1, false)]
-    [InlineData(2, true)]
-    public void The_daily_calendar_is_offered_half_a_second_after_the_screen_shows_but_never_on_the_first_launch(int openCount, bool offered)
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_daily_calendar_is_offered_half_a_second_after_the_screen_shows_but_never_on_the_first_launch(int launchesBefore, bool offered)
     {
-        using var fx = boot(rewarded: false, beforeGameplay: profile =>
-        {
-            profile.PassTutorial(true);
-            Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, openCount);
-        }, standIns: [C.Scenes.Popups.DailyReward]);
+        using var fx = boot(rewarded: false, beforeGameplay: profile => profile.PassTutorial(true), standIns: [C.Scenes.Popups.DailyReward],
+            beforeBoot: () => Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, launchesBefore));
 
+        Assert.Equal(launchesBefore + 1, UserStrategy.GetOpenGameCount());
         fx.Host.StepSeconds(1f);
         Assert.Equal(offered ? C.Scenes.Popups.DailyReward : null, fx.TopPopup);
     }
@@ -151,9 +149,10 @@ public sealed class GameplayFlowTests
     }
 
     private static GameplayFixture boot(bool rewarded, TestAds? ads = null, Action<ProfileService>? beforeGameplay = null,
-        Func<List<BlockGenerator.BlockData>>? rows = null, string[]? standIns = null)
+        Func<List<BlockGenerator.BlockData>>? rows = null, string[]? standIns = null, Action? beforeBoot = null)
     {
         var fx = new GameplayFixture(rows ?? GameplayFixture.ClosedRow, rewardedVideoLoaded: rewarded, standIns: standIns ?? []);
+        beforeBoot?.Invoke();
         if (ads != null)
             G.Factory = new AdsFactory(ads);
         fx.Boot(() => beforeGameplay?.Invoke(fx.Profile));

@@ -31,10 +31,10 @@ public sealed class PauseTests
 
         fx.Host.Tap(pause.SoundToggle.GameObject);
         fx.Host.Step();
-        Assert.Equal((false, false, true), (G.AudioPlayer!.IsEnableSound, Haptics.IsEnabled, G.AudioPlayer.IsEnableMusic));
+        Assert.Equal((false, false, true), (G.AudioPlayer!.IsEnableSound, CatBlocks.Platform.Sdk.Device.Haptics.IsEnabled, G.AudioPlayer.IsEnableMusic));
         fx.Host.Tap(pause.MusicToggle.GameObject);
         fx.Host.Step();
-        Assert.Equal((false, false, false), (G.AudioPlayer.IsEnableSound, Haptics.IsEnabled, G.AudioPlayer.IsEnableMusic));
+        Assert.Equal((false, false, false), (G.AudioPlayer.IsEnableSound, CatBlocks.Platform.Sdk.Device.Haptics.IsEnabled, G.AudioPlayer.IsEnableMusic));
     }
 
     [Fact]

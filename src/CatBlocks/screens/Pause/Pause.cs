@@ -110,7 +110,7 @@ public sealed class Pause : Controller
     // One switch drives the sounds and the vibrations.
     private static void onSoundChanged(bool isOn, XToggle _)
     {
-        Haptics.SetEnabled(isOn);
+        Platform.Sdk.Device.Haptics.IsEnabled = isOn;
         if (G.AudioPlayer != null)
             G.AudioPlayer.IsEnableSound = isOn;
     }
