@@ -34,7 +34,7 @@ public static class PopupLayout
     /// title is given. Content goes under <see cref="PopupParts.Content"/>, whose origin is the
     /// panel card's centre.
     /// </summary>
-    public static PopupParts Frame(GameObject root, float scale, Vector2 centre, string? title)
+    public static PopupParts Frame(Controller screen, GameObject root, float scale, Vector2 centre, string? title)
     {
         root.Transform.Stretch();
         if (root.GetComponent<EventSystem>() == null)
@@ -65,7 +65,18 @@ public static class PopupLayout
             titleText.OutlineColor = Outline;
         }
 
+        Animate(screen, root, dimGroup, panel.Transform);
         return new PopupParts(root, dimImage, dimGroup, panel.Transform, content, titleText);
+    }
+
+    /// <summary>The popups' opening and closing: the panel pops in and out while the backdrop fades.</summary>
+    public static void Animate(Controller screen, GameObject root, CanvasGroup backdrop, RectTransform panel)
+    {
+        var animation = root.AddComponent<PopupAnimation>();
+        animation._bg = backdrop;
+        animation._panel = panel;
+        animation.target = screen;
+        screen.Animation = animation;
     }
 
     /// <summary>An image placed by its centre relative to the parent's centre.</summary>

@@ -74,21 +74,21 @@ public sealed class GameOverTests
 
         // One receipt object serves every receipt: the next opens as soon as the last has closed.
         var titles = new List<string>();
-        Assert.True(fx.Host.StepUntil(() => fx.Top == RewardReceive.Name && !SceneManager.ActiveShield(), 10f), "No receipt opened.");
-        var receipt = Assert.IsType<RewardReceive>(SceneManager.Top());
-        while (fx.Top == RewardReceive.Name && titles.Count < 5)
+        RewardReceive? receipt = null;
+        while (titles.Count < 5 && fx.Host.StepUntil(() => fx.Top == RewardReceive.Name && !SceneManager.ActiveShield()
+            && (titles.Count == 0 || receipt!.Title.Value != titles[^1]), 10f))
         {
-            var title = receipt.Title.Value;
-            titles.Add(title);
+            receipt = Assert.IsType<RewardReceive>(SceneManager.Top());
+            titles.Add(receipt.Title.Value);
             Assert.Null(fx.Host.Engine.Scenes.GetLoaded(C.Scenes.Popups.Rate));
             fx.Tap(receipt.ClaimBt);
-            Assert.True(fx.Host.StepUntil(() => !SceneManager.ActiveShield() && (fx.Top != RewardReceive.Name || receipt.Title.Value != title), 2f));
+            Assert.True(fx.Host.StepUntil(() => fx.Top != RewardReceive.Name, 2f));
         }
 
         Assert.Equal(["Welcome gift", "New rank: 2", "New rank: 3"], titles);
         Assert.Equal((gold + 60, scratching + 2, purring + 1), (fx.Profile.Gold, fx.Profile.AmountSkillScratching, fx.Profile.AmountSkillPurring));
         Assert.Empty(fx.Profile.GetAllRankUnlocked());
-        Assert.Equal(C.Scenes.Popups.Rate, fx.Top);
+        Assert.True(fx.Host.StepUntil(() => fx.Top == C.Scenes.Popups.Rate, 1f));
         Assert.Equal(GameOver.RankBarRestPosition, popup.rankProcess.Transform.AnchoredPosition);
     }
 

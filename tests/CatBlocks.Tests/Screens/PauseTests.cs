@@ -120,8 +120,7 @@ public sealed class PauseTests
     private static T waitFor<T>(ScreenFixture fx, string name)
         where T : Controller
     {
-        Assert.True(fx.Host.StepUntil(() => fx.Top == name, 2f), $"'{name}' did not open.");
-        fx.Host.Step(6);
+        Assert.True(fx.Host.StepUntil(() => fx.Top == name && !SceneManager.ActiveShield(), 2f), $"'{name}' did not open.");
         return Assert.IsType<T>(SceneManager.Top());
     }
 }

@@ -57,7 +57,7 @@ internal sealed class ScreenFixture : IDisposable
         SceneManager.View(name, false, true, data);
         Assert.True(Host.StepUntil(() => SceneManager.Top()?.SceneName == name && (data == null || shown), 2f), $"'{name}' was not shown.");
         if (data == null)
-            Host.Step(6);
+            Assert.True(Host.StepUntil(() => !SceneManager.ActiveShield(), 2f));
         return Assert.IsType<T>(SceneManager.Top());
     }
 

@@ -10,6 +10,7 @@ using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Services;
 
 namespace CatBlocks.Screens;
 
@@ -306,6 +307,7 @@ public sealed class GameOver : Controller
         var ranks = new List<int>(profile.GetAllRankUnlocked());
         foreach (var rank in ranks)
         {
+            TrackingManager.TrackRankProgression(rank);
             var closed = false;
             var opened = ScreenScenes.View(RewardReceive.Name, new RewardReceive.RewardReceiveData
             {
@@ -361,16 +363,22 @@ public sealed class GameOver : Controller
         ScreenScenes.View(C.Scenes.Popups.TryCharacter, null);
     }
 
-    private void onReplay(XButton _) => OnReplay?.Invoke();
+    private void onReplay(XButton _)
+    {
+        TrackingManager.TrackTapButton("btn_play_gameover");
+        OnReplay?.Invoke();
+    }
 
     private void onShare(XButton _)
     {
+        TrackingManager.TrackTapButton("btn_share_gameover");
         var subject = PopupLayout.Format("content_share_gameover", "I scored {0} in CatBlocks! Can you beat me?", _data.Score);
         SdkHost.Current.Share.Share(subject, subject + "\n" + C.Link.LinkShareApp);
     }
 
     private static void onScore(XButton _)
     {
+        TrackingManager.TrackTapButton("btn_score_gameover");
         var leaderboard = G.LeaderboardService;
         if (leaderboard == null)
             return;
@@ -384,7 +392,11 @@ public sealed class GameOver : Controller
         leaderboard.ShowLeaderboard();
     }
 
-    private static void onRate(XButton _) => SdkHost.Current.StoreLinks.OpenStorePage(C.Link.LinkRateApp);
+    private static void onRate(XButton _)
+    {
+        TrackingManager.TrackTapButton("btn_rate_gameover");
+        SdkHost.Current.StoreLinks.OpenStorePage(C.Link.LinkRateApp);
+    }
 
     private void openShop(XButton _) => ScreenScenes.View(C.Scenes.Popups.Shop, new FrameworkData(null, _ => showBalances()));
 

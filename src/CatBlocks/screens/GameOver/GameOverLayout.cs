@@ -19,7 +19,7 @@ internal static class GameOverLayout
 
     public static void Lay(GameOver screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 1.05f, new Vector2(0f, -40f), "Game Over");
+        var parts = PopupLayout.Frame(screen, root, 1.05f, new Vector2(0f, -40f), "Game Over");
         var content = parts.Content;
 
         var particle = PopupLayout.Picture(content, "animParticle", "fx/RewardGlow", new Vector2(0f, 250f), new Vector2(460f, 460f));

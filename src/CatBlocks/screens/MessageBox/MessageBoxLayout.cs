@@ -9,7 +9,7 @@ internal static class MessageBoxLayout
 {
     public static void Lay(MessageBox screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 0.8f, new Vector2(0f, 40f), string.Empty);
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), string.Empty);
         var content = parts.Content;
         screen.Title = parts.Title!.GameObject.AddComponent<XText>();
         screen.Msg = PopupLayout.Paragraph(content, "Msg", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, 40f), new Vector2(620f, 360f))

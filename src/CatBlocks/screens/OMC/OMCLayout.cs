@@ -13,7 +13,7 @@ internal static class OMCLayout
 {
     public static void Lay(OMC screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 0.9f, new Vector2(0f, 40f), "One more chance?");
+        var parts = PopupLayout.Frame(screen, root, 0.9f, new Vector2(0f, 40f), "One more chance?");
         var content = parts.Content;
         screen.Score = PopupLayout.XLabel(content, "Score", string.Empty, 64f, PopupLayout.Ink, new Vector2(0f, 290f), new Vector2(700f, 90f));
 

@@ -98,6 +98,7 @@ public sealed class Pause : Controller
     private void onContinue(XButton _)
     {
         resumeGame();
+        TrackingManager.TrackTapButton("btn_continue_pause");
         SceneManager.Close(true);
     }
 

@@ -12,7 +12,7 @@ internal static class PauseLayout
 {
     public static void Lay(Pause screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 1f, new Vector2(0f, 30f), "Paused");
+        var parts = PopupLayout.Frame(screen, root, 1f, new Vector2(0f, 30f), "Paused");
         var content = parts.Content;
 
         var plate = PopupLayout.Picture(content, "ScorePlate", "hud/ScorePlate", new Vector2(0f, 300f), new Vector2(420f, 175f));

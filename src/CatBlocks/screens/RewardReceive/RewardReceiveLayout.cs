@@ -22,7 +22,7 @@ internal static class RewardReceiveLayout
         var dim = new GameObject("Bg", root);
         dim.Transform.Stretch();
         dim.AddComponent<Image>().Color = PopupLayout.DimColor;
-        dim.AddComponent<CanvasGroup>();
+        var backdrop = dim.AddComponent<CanvasGroup>();
 
         var panel = new GameObject("Panel", root);
         panel.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), PanelSize);
@@ -37,6 +37,7 @@ internal static class RewardReceiveLayout
         cream.Color = PopupLayout.Cream;
         cream.CornerRadius = 72f;
         screen.Panel = panel.Transform;
+        PopupLayout.Animate(screen, root, backdrop, panel.Transform);
 
         var ribbon = PopupLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", Vector2.Zero, new Vector2(760f, 170f));
         ribbon.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(760f, 170f));

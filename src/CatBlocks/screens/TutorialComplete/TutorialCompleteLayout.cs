@@ -8,7 +8,7 @@ internal static class TutorialCompleteLayout
 {
     public static void Lay(TutorialComplete screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 0.8f, new Vector2(0f, 40f), "Well done!");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "Well done!");
         var content = parts.Content;
         PopupLayout.Picture(content, "StarLeft", "ui/Star", new Vector2(-170f, 140f), new Vector2(130f, 130f)).Transform.RotationZ = 12f;
         PopupLayout.Picture(content, "StarMiddle", "ui/Star", new Vector2(0f, 175f), new Vector2(170f, 170f));

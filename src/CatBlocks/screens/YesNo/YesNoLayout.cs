@@ -9,7 +9,7 @@ internal static class YesNoLayout
 {
     public static void Lay(YesNoController screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 0.8f, new Vector2(0f, 40f), string.Empty);
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), string.Empty);
         var content = parts.Content;
         screen.Title = parts.Title!.GameObject.AddComponent<XText>();
         screen.Description = PopupLayout.Paragraph(content, "Description", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, 60f),
