@@ -90,6 +90,19 @@ public static class PopupLayout
         return image;
     }
 
+    /// <summary>The cat's face with its ears, from the cat rig's parts, <paramref name="scale"/> times the rig's size.</summary>
+    public static GameObject CatFace(GameObject parent, Vector2 position, float scale)
+    {
+        var face = new GameObject("Cat", parent);
+        face.Transform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(284f, 262f) * scale);
+        // Boxes of the rig (400 x 440, y down) around the face's centre at (200, 131).
+        Picture(face, "EarLeft", "cat/EarLeft", new Vector2(-82f, 69f) * scale, new Vector2(112f, 124f) * scale);
+        Picture(face, "EarRight", "cat/EarRight", new Vector2(82f, 69f) * scale, new Vector2(112f, 124f) * scale);
+        Picture(face, "Head", "cat/Head", new Vector2(0f, -24f) * scale, new Vector2(284f, 214f) * scale);
+        Picture(face, "Eyes", "cat/EyesOpen", new Vector2(0f, -24f) * scale, new Vector2(176f, 74f) * scale);
+        return face;
+    }
+
     /// <summary>A one-line label placed by its centre; long texts shrink to fit the box.</summary>
     public static Text Label(GameObject parent, string name, string value, float fontSize, Color color, Vector2 position, Vector2 size)
     {
