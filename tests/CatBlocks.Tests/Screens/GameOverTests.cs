@@ -107,6 +107,26 @@ public sealed class GameOverTests
     }
 
     [Fact]
+    public void A_popup_hidden_during_the_new_rank_sequence_runs_no_receipt_and_leaves_nothing_for_the_next_opening()
+    {
+        using var fx = new ScreenFixture();
+        var popup = fx.Open<GameOver>(C.Scenes.Popups.GameOver, new GameOver.GameOverData { Score = 5, BlockCount = 600 });
+        fx.Host.StepSeconds(2.5f);
+        Assert.True(popup.BgClaimReward.GameObject.ActiveSelf);
+
+        SceneManager.Close(true);
+        Assert.True(fx.WaitClosed(GameOver.Name));
+        fx.Host.StepSeconds(8f);
+        Assert.Null(fx.Host.Engine.Scenes.GetLoaded(RewardReceive.Name));
+        Assert.Equal([2], fx.Profile.GetAllRankUnlocked());
+
+        // The rank still waits, so the next opening plays the sequence again, from its start.
+        popup = fx.Open<GameOver>(C.Scenes.Popups.GameOver, new GameOver.GameOverData { Score = 5 });
+        Assert.Equal((GameOver.RankBarRestPosition, 0f), (popup.rankProcess.Transform.AnchoredPosition, popup.BgClaimReward.Alpha));
+        Assert.True(fx.Host.StepUntil(() => fx.Top == RewardReceive.Name, 10f));
+    }
+
+    [Fact]
     public void Replay_runs_the_openers_action_and_share_sends_the_score_with_the_store_link()
     {
         using var fx = new ScreenFixture();

@@ -163,6 +163,18 @@ public sealed class GameOver : Controller
         foreach (var firework in ListFirework)
             firework.Stop();
         rankProcess.OnComplete = null;
+
+        // A sequence cut short leaves nothing behind for the next game over.
+        BgClaimReward.DOKill();
+        BgClaimReward.Alpha = 0f;
+        BgClaimReward.GameObject.SetActive(false);
+        EffectLightNewRank.DOKill();
+        EffectLightNewRank.LocalScale = Vector2.Zero;
+        rankProcess.Transform.DOKill();
+        rankProcess.Transform.AnchoredPosition = RankBarRestPosition;
+        EffectFireworkNewRank.AnimationState?.ClearTracks();
+        EffectFireworkNewRank.GameObject.SetActive(false);
+        animParticle.SetActive(false);
     }
 
     private void showBalances()
