@@ -66,8 +66,8 @@ internal static class GameOverLayout
         screen.FreeGiftBt = freeGift(content, out var days);
         screen.FreeGiftDayText = days;
 
-        (screen.lbSliverFish, _) = currency(root, "Silver", "icons/FishSilver", new Vector2(375f, 901f));
-        (screen.lbGoldFish, _) = currency(root, "Gold", "icons/FishGold", new Vector2(375f, 831f));
+        (screen.lbSliverFish, _) = currency(root, "Silver", "icons/FishSilver", new Vector2(130f, 735f));
+        (screen.lbGoldFish, _) = currency(root, "Gold", "icons/FishGold", new Vector2(400f, 735f));
 
         var claimBg = new GameObject("BgClaimReward", root);
         claimBg.Transform.Stretch();
@@ -127,11 +127,16 @@ internal static class GameOverLayout
         return button;
     }
 
+    // A cream plate with the fish on its left end: the popup's own, drawn over the dimmed HUD.
     private static (Text Amount, GameObject Icon) currency(GameObject root, string name, string sprite, Vector2 position)
     {
-        var pill = PopupLayout.Picture(root, name + "Pill", "hud/CurrencyPill", position, new Vector2(250f, 76f));
-        var icon = PopupLayout.Picture(pill.GameObject, name + "Icon", sprite, new Vector2(-112f, 2f), new Vector2(96f, 72f));
-        var amount = PopupLayout.Label(pill.GameObject, "lb" + name, "0", 40f, PopupLayout.Ink, new Vector2(5f, 0f), new Vector2(120f, 56f));
+        var plate = PopupLayout.Picture(root, name + "Plate", null, position, new Vector2(220f, 70f));
+        plate.Color = PopupLayout.Cream;
+        plate.CornerRadius = 35f;
+        plate.OutlineWidth = 5f;
+        plate.OutlineColor = Color.FromHex("f5dcbb");
+        var icon = PopupLayout.Picture(plate.GameObject, name + "Icon", sprite, new Vector2(-100f, 4f), new Vector2(100f, 75f));
+        var amount = PopupLayout.Label(plate.GameObject, "lb" + name, "0", 42f, PopupLayout.Ink, new Vector2(22f, 0f), new Vector2(150f, 56f));
         return (amount, icon.GameObject);
     }
 }
