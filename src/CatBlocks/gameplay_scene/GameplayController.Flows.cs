@@ -2,6 +2,7 @@ using System.Collections;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
@@ -45,6 +46,35 @@ public sealed partial class GameplayController
             return;
         _popupChainStarted = true;
         checkAndShowDailyReward(0.5f);
+    }
+
+    /// <summary>
+    /// A head for the chain that first hands out the one-time bonus gold when the preference asks
+    /// for it. Nothing opens the screen through it.
+    /// </summary>
+    internal void checkAndShowPopupBonusGold(float delaySeconds)
+    {
+        if (Services.Profile?.HasPassTutorial != true)
+            return;
+        if (Preferences.GetInt(C.PlayerPrefKeys.BonusVersion, 0) != 1)
+        {
+            checkAndShowDailyReward(0.5f);
+            return;
+        }
+
+        Preferences.SetInt(C.PlayerPrefKeys.BonusVersion, 0);
+        afterRealSeconds(delaySeconds, () =>
+        {
+            if (!view(C.Scenes.Popups.BonusGold, true, () =>
+                {
+                    Services.Profile?.AddGold(BonusGold.Gold);
+                    updateData();
+                    checkAndShowDailyReward(0.5f);
+                }))
+            {
+                checkAndShowDailyReward(0.5f);
+            }
+        });
     }
 
     private void checkAndShowDailyReward(float delaySeconds)

@@ -18,6 +18,8 @@ public static class ScreenScenes
         (C.Scenes.Popups.Pause, Pause.BuildScene),
         (C.Scenes.Popups.GameOver, GameOver.BuildScene),
         (C.Scenes.Popups.RewardReceive, RewardReceive.BuildScene),
+        (C.Scenes.Popups.BonusGold, BonusGold.BuildScene),
+        (C.Scenes.Popups.CrossPromo, CrossPromo.BuildScene),
     ];
 
     /// <summary>Opens a popup, animated and not full screen; a popup the game does not have yet is logged and not opened.</summary>

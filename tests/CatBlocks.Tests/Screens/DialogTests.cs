@@ -83,4 +83,28 @@ public sealed class DialogTests
         fx.Host.Step(10);
         Assert.Equal((1, TutorialComplete.Name), (reports, fx.Top));
     }
+
+    [Fact]
+    public void The_cross_promotion_notes_that_it_was_shown_and_open_goes_to_the_other_apps_page()
+    {
+        using var fx = new ScreenFixture();
+        var opened = new List<string>();
+        CatBlocks.Platform.Sdk.SdkHost.Current.UrlOpener = new RecordingOpener(opened);
+        var promo = fx.Open<CrossPromo>(C.Scenes.Popups.CrossPromo, null);
+        Assert.Equal(1, CatBlocks.Platform.Storage.Preferences.GetInt(C.PlayerPrefKeys.CrossPromo.HasShowCrossPromo, 0));
+
+        fx.Tap(promo.OpenBt);
+        Assert.Equal([C.Link.LinkZuviX], opened);
+        Assert.Equal(1, CatBlocks.Platform.Storage.Preferences.GetInt(C.PlayerPrefKeys.CrossPromo.HasClickCrossPromo, 0));
+        Assert.True(fx.WaitClosed(CrossPromo.Name));
+    }
+
+    private sealed class RecordingOpener(List<string> opened) : CatBlocks.Platform.Sdk.Device.IUrlOpener
+    {
+        public bool Open(string url)
+        {
+            opened.Add(url);
+            return true;
+        }
+    }
 }

@@ -129,6 +129,33 @@ public sealed class GameplayFlowTests
     }
 
     [Fact]
+    public void The_bonus_gold_head_hands_out_its_gold_once_when_the_popup_closes_then_goes_on_to_the_calendar()
+    {
+        using var fx = boot(rewarded: false, beforeGameplay: profile => profile.PassTutorial(true), standIns: [C.Scenes.Popups.DailyReward],
+            beforeBoot: () => Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, 1));
+        fx.Host.StepSeconds(1f);
+        SceneManager.Close(true);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !SceneManager.ActiveShield(), 2f));
+        fx.Profile.ClaimDailyReward(1);
+        Preferences.SetInt(C.PlayerPrefKeys.BonusVersion, 1);
+        var gold = fx.Profile.Gold;
+
+        fx.Screen.checkAndShowPopupBonusGold(0.3f);
+        Assert.Equal(0, Preferences.GetInt(C.PlayerPrefKeys.BonusVersion, 0));
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == BonusGold.Name, 0.5f));
+        var bonus = waitShown<BonusGold>(fx);
+        fx.Host.Tap(bonus.ClaimBt.GameObject);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !SceneManager.ActiveShield(), 2f));
+        Assert.Equal(gold + BonusGold.Gold, fx.Profile.Gold);
+        Assert.Equal(PopupLayout.Number(fx.Profile.Gold), fx.Screen.GoldText.Value);
+
+        // Asked again, the head finds the bonus given and goes straight on.
+        fx.Screen.checkAndShowPopupBonusGold(0.3f);
+        fx.Host.StepSeconds(1f);
+        Assert.Null(fx.TopPopup);
+    }
+
+    [Fact]
     public void The_booster_prompt_lifts_the_lightning_button_over_its_backdrop_until_it_is_taken_down()
     {
         using var fx = boot(rewarded: false);
