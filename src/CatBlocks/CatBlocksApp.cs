@@ -2,6 +2,7 @@ using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Sdk;
 using CatBlocks.Services;
 
 namespace CatBlocks;
@@ -13,6 +14,9 @@ namespace CatBlocks;
 public static class CatBlocksApp
 {
     public const string BootScene = "Boot";
+
+    /// <summary>The app's package identifier, as the stores and the install attribution know it.</summary>
+    public const string PackageIdentifier = "com.catblocks.game";
 
     /// <summary>
     /// Registers every scene and loads the boot scene, whose bootstrap takes over. Scenes
@@ -35,8 +39,8 @@ public static class CatBlocksApp
     }
 
     /// <summary>
-    /// Forgets the service locator, the screens, the deferred tasks and the analytics state, as a
-    /// new launch finds them (tests, before each boot).
+    /// Forgets the service locator, the screens, the deferred tasks, the analytics state and the
+    /// platform's SDK stand-ins, as a new launch finds them (tests, before each boot).
     /// </summary>
     public static void ResetStaticState()
     {
@@ -44,7 +48,7 @@ public static class CatBlocksApp
         SceneManager.Reset();
         TaskManager.Reset();
         TrackingManager.Reset();
-        Haptics.Reset();
+        SdkHost.ResetForTests();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
 using CatBlocks.Data;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Sdk.Device;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
@@ -31,7 +33,7 @@ public class DebugBuild : Component
     private const string no_version = "0";
 
     private bool _isGameReady;
-    private Data? _gameplayData;
+    private GameplayController.Data? _gameplayData;
 
     public bool IsGameReady => _isGameReady;
 
@@ -157,7 +159,7 @@ public class DebugBuild : Component
             Log.Error(tag, $"Start-up stopped while making {G.StartupStep}; the later services stay empty", startup.e);
         yield return new WaitEndOfFrame();
         G.AudioPlayer?.Ready();
-        Haptics.SetEnabled(Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, 1) > 0);
+        Haptics.IsEnabled = Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, 1) > 0;
         _isGameReady = true;
     }
 
@@ -183,7 +185,11 @@ public class DebugBuild : Component
         }
         else
         {
-            _gameplayData ??= new Data(onShown: static _ => G.AudioPlayer?.PlayLoopBackgroundMusic(C.AudioIds.Music.BgMusic));
+            _gameplayData ??= new GameplayController.Data
+            {
+                ForcePlayTutorial = false,
+                OnShown = static _ => G.AudioPlayer?.PlayLoopBackgroundMusic(C.AudioIds.Music.BgMusic),
+            };
             SceneManager.Scene(C.Scenes.Gameplay, true, _gameplayData);
         }
     }

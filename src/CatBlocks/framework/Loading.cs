@@ -1,4 +1,5 @@
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Framework;
@@ -15,7 +16,7 @@ public class Loading : Controller
     public const float TurnSeconds = 2f;
 
     public Image? _image;
-    private bool _spinning;
+    private Tween _spin;
 
     public override string SceneName => Name;
 
@@ -39,22 +40,23 @@ public class Loading : Controller
         root.SetActive(true);
     }
 
+    /// <summary>The running spin, if any.</summary>
+    public Tween Spin => _spin;
+
     protected override void OnEnable()
     {
-        _spinning = true;
+        if (_image == null)
+            return;
+        // Each turn goes on from where the last ended, on real time so a paused game still spins.
+        _spin = _image.Transform.DORotate(-360f, TurnSeconds)
+            .SetEase(Ease.Linear)
+            .SetLoops(-1, LoopType.Incremental)
+            .SetClock(TweenClock.Real);
     }
 
     protected override void OnDisable()
     {
-        _spinning = false;
-    }
-
-    protected override void Update()
-    {
-        if (!_spinning || _image == null)
-            return;
-        // Each turn goes on from the last, towards -360 degrees every two seconds.
-        var rect = _image.Transform;
-        rect.RotationZ -= 360f * Platform.Time.Time.UnscaledDeltaTime / TurnSeconds;
+        _spin.Kill();
+        _spin = default;
     }
 }

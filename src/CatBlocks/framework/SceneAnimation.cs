@@ -26,6 +26,29 @@ public class SceneAnimation : Component
         OnHidden();
     }
 
+    /// <summary>
+    /// The duration an animation takes when it wakes: the scene manager's when it has one,
+    /// else <paramref name="fallback"/>.
+    /// </summary>
+    protected static float DurationOr(float fallback)
+    {
+        var time = SceneManager.SceneAnimationTime;
+        return time > 0f ? time : fallback;
+    }
+
+    /// <summary>Reports the end of showing (<paramref name="shown"/>) or of hiding.</summary>
+    protected void Report(bool shown)
+    {
+        if (shown)
+        {
+            OnShown();
+        }
+        else
+        {
+            OnHidden();
+        }
+    }
+
     public void OnShown()
     {
         if (target != null)

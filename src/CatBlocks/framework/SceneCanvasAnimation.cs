@@ -46,8 +46,7 @@ public class SceneCanvasAnimation : SceneAnimation
     {
         if (!AppInfo.IsPlaying)
             return;
-        var time = SceneManager.SceneAnimationTime;
-        m_AnimationTime = time > 0f ? time : FallbackTime;
+        m_AnimationTime = DurationOr(FallbackTime);
     }
 
     public override void HideBeforeShowing()
@@ -81,14 +80,7 @@ public class SceneCanvasAnimation : SceneAnimation
             return;
         var state = m_State;
         m_State = State.IDLE;
-        if (state == State.SHOW)
-        {
-            OnShown();
-        }
-        else
-        {
-            OnHidden();
-        }
+        Report(state == State.SHOW);
     }
 
     private void begin(bool hasAnimation, State state)
@@ -97,15 +89,7 @@ public class SceneCanvasAnimation : SceneAnimation
         {
             rect.AnchoredPosition = m_End;
             m_State = State.IDLE;
-            if (state == State.SHOW)
-            {
-                OnShown();
-            }
-            else
-            {
-                OnHidden();
-            }
-
+            Report(state == State.SHOW);
             return;
         }
 

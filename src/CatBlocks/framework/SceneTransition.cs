@@ -1,3 +1,4 @@
+using CatBlocks.Platform.Animation;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
 
@@ -5,8 +6,9 @@ namespace CatBlocks.Framework;
 
 /// <summary>
 /// The one full-screen shield: it blocks input while a screen animates and fades the screen to
-/// black and back around every scene change. The fades run on real time, so a scene change made
-/// while the game is paused (time scale 0) still completes.
+/// black and back around every scene change. The fades are clips on real time, so a scene change
+/// made while the game is paused (time scale 0) still completes; their end events come back
+/// through the event trigger.
 /// </summary>
 public class SceneTransition : Component
 {
@@ -15,6 +17,10 @@ public class SceneTransition : Component
     /// <summary>Above every screen canvas.</summary>
     public const int SortingOrder = short.MaxValue;
 
+    /// <summary>Both fade clips last one second at speed 1; the fade time sets their speed.</summary>
+    public const float ClipLength = 1f;
+
+    public ClipAnimation? m_ShieldAnimation;
     public string m_FadeInAnimName = "FadeIn";
     public string m_FadeOutAnimName = "FadeOut";
     public string? m_SceneName;
@@ -25,12 +31,6 @@ public class SceneTransition : Component
     private SceneTransitionEventTrigger? _trigger;
     private GameObject? _shield;
 
-    // The fade clips: the playing one, its time and its speed (1 / SceneFadeTime for 1 s clips).
-    private string? _clip;
-    private float _clipTime;
-    private float _clipSpeed = 1f;
-    private bool _clipPlaying;
-
     public enum State
     {
         SHIELD_OFF = 0,
@@ -39,9 +39,6 @@ public class SceneTransition : Component
         SHIELD_FADE_OUT = 3,
         SCENE_LOADING = 4,
     }
-
-    /// <summary>Both fade clips last one second at speed 1.</summary>
-    public const float ClipLength = 1f;
 
     public State CurrentState => m_State;
 
@@ -60,7 +57,7 @@ public class SceneTransition : Component
     /// <summary>The shield's image alpha now (0 clear, 1 black).</summary>
     public float Alpha => _trigger?.alpha ?? 0f;
 
-    private bool exists => !IsDestroyed && !GameObject.IsDestroying;
+    private bool exists => !IsDestroyed && !GameObject.IsDestroying && m_ShieldAnimation != null && !m_ShieldAnimation.IsDestroyed;
 
     /// <summary>Builds the transition object (what a template of the phone engine held).</summary>
     public static SceneTransition Create()
@@ -72,9 +69,15 @@ public class SceneTransition : Component
         var image = shield.AddComponent<Image>();
         image.Color = Color.Black.WithAlpha(0f);
         var trigger = shield.AddComponent<SceneTransitionEventTrigger>();
+        var animation = shield.AddComponent<ClipAnimation>();
+        animation.UseRealTime = true;
         var transition = root.AddComponent<SceneTransition>();
+        // Fade-out covers the screen, fade-in uncovers it; each ends with its event.
+        animation.AddClip(fadeClip(transition.m_FadeOutAnimName, 0f, 1f, nameof(SceneTransitionEventTrigger.OnFadedOut)));
+        animation.AddClip(fadeClip(transition.m_FadeInAnimName, 1f, 0f, nameof(SceneTransitionEventTrigger.OnFadedIn)));
         trigger.image = image;
         trigger.target = transition;
+        transition.m_ShieldAnimation = animation;
         transition._trigger = trigger;
         transition._shield = shield;
         transition.Active = false;
@@ -86,25 +89,6 @@ public class SceneTransition : Component
         GameObject.DontDestroyOnLoad(GameObject);
     }
 
-    protected override void Update()
-    {
-        if (!_clipPlaying || _trigger == null)
-            return;
-        _clipTime = Math.Min(ClipLength, _clipTime + (Platform.Time.Time.UnscaledDeltaTime * _clipSpeed));
-        applyClip();
-        if (_clipTime < ClipLength)
-            return;
-        _clipPlaying = false;
-        if (_clip == m_FadeOutAnimName)
-        {
-            _trigger.OnFadedOut();
-        }
-        else
-        {
-            _trigger.OnFadedIn();
-        }
-    }
-
     /// <summary>From off only: block input, showing the first frame of the fade-out.</summary>
     public void ShieldOn()
     {
@@ -112,8 +96,11 @@ public class SceneTransition : Component
             return;
         m_State = State.SHIELD_ON;
         Active = true;
-        setClip(m_FadeOutAnimName, 0f);
-        _clipPlaying = false;
+        var animation = m_ShieldAnimation!;
+        animation.Play(m_FadeOutAnimName);
+        animation[m_FadeOutAnimName].Time = 0f;
+        sample();
+        animation.Stop();
     }
 
     /// <summary>From the plain on state only: unblock input.</summary>
@@ -137,7 +124,10 @@ public class SceneTransition : Component
         }
 
         // A fade-out that is already playing goes on from where it is.
-        play(m_FadeOutAnimName, restart: !(_clipPlaying && _clip == m_FadeOutAnimName));
+        Active = true;
+        var animation = m_ShieldAnimation!;
+        animation[m_FadeOutAnimName].Speed = 1f / SceneManager.SceneFadeTime;
+        animation.Play(m_FadeOutAnimName);
         m_State = State.SHIELD_FADE_OUT;
     }
 
@@ -159,7 +149,13 @@ public class SceneTransition : Component
             return;
         }
 
-        play(m_FadeInAnimName, restart: true);
+        Active = true;
+        var animation = m_ShieldAnimation!;
+        var state = animation[m_FadeInAnimName];
+        state.Speed = 1f / SceneManager.SceneFadeTime;
+        animation.Play(m_FadeInAnimName);
+        state.Time = 0f;
+        sample();
         m_State = State.SHIELD_FADE_IN;
     }
 
@@ -179,29 +175,15 @@ public class SceneTransition : Component
         FadeOutScene();
     }
 
-    private void play(string clip, bool restart)
-    {
-        Active = true;
-        _clipSpeed = 1f / SceneManager.SceneFadeTime;
-        if (restart)
-            setClip(clip, 0f);
-        _clipPlaying = true;
-    }
+    private static AnimationClip fadeClip(string name, float from, float to, string endEvent) =>
+        new AnimationClip(name)
+            .AddCurve<SceneTransitionEventTrigger>(string.Empty, AnimationCurve.Linear(0f, from, ClipLength, to), static (t, alpha) => t.alpha = alpha)
+            .AddEvent(ClipLength, endEvent);
 
-    private void setClip(string clip, float time)
+    /// <summary>Applies the clip's frame now and colours the image with it at once.</summary>
+    private void sample()
     {
-        _clip = clip;
-        _clipTime = time;
-        applyClip();
-    }
-
-    private void applyClip()
-    {
-        if (_trigger == null)
-            return;
-        // Fade-out covers the screen, fade-in uncovers it.
-        var t = _clipTime / ClipLength;
-        _trigger.alpha = _clip == m_FadeOutAnimName ? t : 1f - t;
-        _trigger.Apply();
+        m_ShieldAnimation!.Sample();
+        _trigger?.Apply();
     }
 }

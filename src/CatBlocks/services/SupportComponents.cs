@@ -39,15 +39,3 @@ public class NotificationHelper : Component
             service.SetupAllNotifications();
     }
 }
-
-/// <summary>Measures the session of one launch.</summary>
-public class GameSession : Component
-{
-    public const string ObjectName = "_GameSession";
-
-    public bool IsInited { get; private set; }
-
-    protected override void Awake() => GameObject.DontDestroyOnLoad(GameObject);
-
-    public void Init() => IsInited = true;
-}

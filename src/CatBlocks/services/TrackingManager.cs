@@ -1,65 +1,112 @@
-using CatBlocks.Platform.Logging;
+using System.Globalization;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Storage;
 
 namespace CatBlocks.Services;
 
 /// <summary>
-/// The analytics facade. Until its sinks are built it keeps the events it is given in memory, in
-/// order, so that what the game reports can be checked; logging before <see cref="Init"/> is a
-/// mistake and throws, as it will with the sinks.
+/// The one way the game sends analytics: one operation per event (the other part of this class)
+/// over a fan-out to every sink. Started once by the bootstrap after the services are up; any
+/// event before that is a mistake and throws.
 /// </summary>
 public static partial class TrackingManager
 {
-    private static readonly List<string> _events = new();
+    public const string DefaultJoinDate = "20180127";
+    public const string JoinDateFormat = "yyyyMMdd";
+
+    /// <summary>The "action_name" of interstitial events; nothing sets it, so it is sent empty.</summary>
+    public static string InterstitialAction = string.Empty;
+
+    /// <summary>The "action_name" of rewarded-video events; nothing sets it, so it is sent empty.</summary>
+    public static string RewardedAdAction = string.Empty;
+
+    /// <summary>The network of the last ad event that named one.</summary>
+    public static string CurrentAdNetwork = UnknownAdNetwork;
+
+    public static readonly string[] RowNames = ["Country", "Format", "Platform", "CPC (USD)"];
+
+    private const string UnknownAdNetwork = "Unknown";
+    private static TrackingHelper _helper = new();
 
     public static bool IsInitialized { get; private set; }
 
-    /// <summary>The SDK that the bootstrap starts when the app wakes has been started.</summary>
+    /// <summary>The SDK of service C, which the bootstrap starts when the app wakes, has been started.</summary>
     public static bool IsSdkInitialized { get; private set; }
 
-    /// <summary>Events logged so far: the handler's name, then " " and the argument when there is one.</summary>
-    public static IReadOnlyList<string> Events => _events;
+    /// <summary>The fan-out; sinks may be added to it until <see cref="Init"/>.</summary>
+    public static TrackingHelper Helper => _helper;
 
-    /// <summary>Starts the SDK of the analytics service that the bootstrap starts at wake, with no callbacks.</summary>
-    public static void InitializeSdk() => IsSdkInitialized = true;
+    /// <summary>Starts the SDK of analytics service C, which takes no arguments and no callbacks.</summary>
+    public static void InitializeSdk()
+    {
+        SdkHost.Current.AppEvents.Initialize();
+        IsSdkInitialized = true;
+    }
 
+    /// <summary>Registers the sinks, logs a screen view for every shown screen, and starts the sinks. Once only.</summary>
     public static void Init()
     {
         if (IsInitialized)
             return;
+        var sdk = SdkHost.Current;
+        var keys = sdk.Settings.Analytics;
+        _helper.AddAnalytic(new FirebaseAnalytic(sdk.EventAnalytics));
+        _helper.AddAnalytic(new FlurryAnalytic(sdk.SessionAnalytics, keys.SessionApiKey));
+        _helper.AddAnalytic(new FacebookAnalytic(sdk.AppEvents));
+        _helper.AddAnalytic(new AppsFlyerAnalytic(sdk.Attribution, keys.AttributionDevKey, CatBlocksApp.PackageIdentifier));
+        ControllerSupporter.OnOpen += onScreenShown;
+        _helper.Init();
         IsInitialized = true;
-        Log.Info("Tracking", "Analytics started");
     }
 
-    public static void TrackLoadBannerSuccess(string adapter) => logEvent(nameof(TrackLoadBannerSuccess), adapter);
+    /// <summary>The first-launch date, "20180127" when none (or an unreadable one) was recorded.</summary>
+    public static DateTime GetJoinDate()
+    {
+        var text = Preferences.GetString(C.PlayerPrefKeys.JoinDate, DefaultJoinDate);
+        if (DateTime.TryParseExact(text, JoinDateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date))
+            return date;
+        return DateTime.ParseExact(DefaultJoinDate, JoinDateFormat, CultureInfo.InvariantCulture);
+    }
 
-    public static void TrackLoadBannerFailed(string message) => logEvent(nameof(TrackLoadBannerFailed), message);
-
-    public static void TrackClickBannerAd(string adapter) => logEvent(nameof(TrackClickBannerAd), adapter);
-
-    public static void TrackCloseInterstitial(string adapter) => logEvent(nameof(TrackCloseInterstitial), adapter);
-
-    public static void TrackShowInterstitial(string adapter) => logEvent(nameof(TrackShowInterstitial), adapter);
-
-    public static void TrackClickInterstitialAd(string adapter) => logEvent(nameof(TrackClickInterstitialAd), adapter);
-
-    public static void TrackCompleteRewardedAd(string adapter) => logEvent(nameof(TrackCompleteRewardedAd), adapter);
-
-    public static void TrackShowRewardedAd(string adapter) => logEvent(nameof(TrackShowRewardedAd), adapter);
-
-    public static void TrackCloseRewardedAd(string adapter) => logEvent(nameof(TrackCloseRewardedAd), adapter);
-
-    /// <summary>Back to the state at launch (tests).</summary>
+    /// <summary>Back to the state at launch: no sinks, not started (tests).</summary>
     public static void Reset()
     {
+        ControllerSupporter.OnOpen -= onScreenShown;
+        _helper = new TrackingHelper();
         IsInitialized = false;
         IsSdkInitialized = false;
-        _events.Clear();
+        InterstitialAction = string.Empty;
+        RewardedAdAction = string.Empty;
+        CurrentAdNetwork = UnknownAdNetwork;
     }
 
-    private static void logEvent(string name, string? argument)
+    /// <summary>A parameter map from key, value, key, value…; a key given twice keeps the later value.</summary>
+    internal static Dictionary<string, object?> buildParameters(params object?[] keysAndValues)
     {
-        if (!IsInitialized)
-            throw new InvalidOperationException($"The analytics event '{name}' was logged before analytics started.");
-        _events.Add(argument == null ? name : name + " " + argument);
+        if (keysAndValues.Length % 2 != 0)
+            throw new ArgumentException("Parameters come as pairs of a key and a value.", nameof(keysAndValues));
+        var parameters = new Dictionary<string, object?>(keysAndValues.Length / 2);
+        for (var i = 0; i < keysAndValues.Length; i += 2)
+        {
+            var key = keysAndValues[i] as string
+                ?? throw new ArgumentException($"Parameter key {i / 2} is not a text.", nameof(keysAndValues));
+            parameters[key] = keysAndValues[i + 1];
+        }
+
+        return parameters;
     }
+
+    private static void onScreenShown(Controller controller)
+    {
+        var screen = convertScreenName(controller.SceneName);
+        if (screen != UnknownScreen)
+            TrackOpenScreen(screen);
+    }
+
+    private static void logEvent(string eventName) => _helper.LogEvent(eventName);
+
+    private static void logEvent(string eventName, params object?[] keysAndValues) =>
+        _helper.LogEvent(eventName, buildParameters(keysAndValues));
 }

@@ -5,6 +5,7 @@ using CatBlocks.Platform;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
+using CatBlocks.Tests.Services;
 
 namespace CatBlocks.Tests.Framework;
 
@@ -25,6 +26,8 @@ public sealed class StartupTests : IDisposable
     {
         var factory = new RecordingFactory();
         G.Factory = factory;
+        var analytics = new RecordingAnalytic();
+        TrackingManager.Helper.AddAnalytic(analytics);
 
         CatBlocksApp.Boot(_ctx.Host.Engine);
 
@@ -61,13 +64,14 @@ public sealed class StartupTests : IDisposable
         var ads = Assert.IsType<EmptyAdsService>(G.AdsService);
         string[] adEvents = ["BannerLoaded", "BannerLoadFailed", "BannerLeaveApp", "InterstitialClose", "InterstitialShowing",
             "InterstitialLeaveApp", "RewardedAdReceivedReward", "RewardedAdShowing", "RewardedAdClosed"];
+        var before = analytics.Events.Count;
         foreach (var name in adEvents)
             ads.Handlers(name)!("net");
         Assert.Equal(
-            ["TrackLoadBannerSuccess", "TrackLoadBannerFailed", "TrackClickBannerAd", "TrackCloseInterstitial",
-                "TrackShowInterstitial", "TrackClickInterstitialAd", "TrackCompleteRewardedAd", "TrackShowRewardedAd",
-                "TrackCloseRewardedAd"],
-            TrackingManager.Events.Select(e => e.Split(' ')[0]));
+            ["LoadBannerSuccess", "LoadBannerFailed", "ClickBannerAd", "CloseInterstitial", "ShowInterstitial", "ShowAds",
+                "ClickInterstitialAd", "CompleteRewardedAd", "ShowRewardedAd", "ShowAds", "CloseRewardedAd"],
+            analytics.Names.Skip(before));
+        Assert.Equal("src_gameplay", analytics.Single("ClickBannerAd")["screen_name"]);
     }
 
     [Fact]

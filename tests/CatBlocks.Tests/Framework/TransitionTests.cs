@@ -80,8 +80,15 @@ public sealed class TransitionTests : IDisposable
         var before = spinner.RotationZ;
         _ctx.Host.StepSeconds(1f);
         Assert.Equal(before - 180f, spinner.RotationZ, 0.01f);
+        // Each turn goes on from the last rather than jumping back.
+        _ctx.Host.StepSeconds(3f);
+        Assert.Equal(before - 720f, spinner.RotationZ, 0.01f);
 
         SceneManager.Loading(false);
+        Assert.False(((Loading)overlay).Spin.IsAlive);
+        var stopped = spinner.RotationZ;
+        _ctx.Host.StepSeconds(1f);
+        Assert.Equal(stopped, spinner.RotationZ);
         _ctx.Host.PressBack();
         Assert.Contains("Main.OnKeyBack", _calls);
     }
