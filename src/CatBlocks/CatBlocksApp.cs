@@ -2,6 +2,7 @@ using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
+using CatBlocks.Screens;
 using CatBlocks.Platform.Sdk;
 using CatBlocks.Services;
 
@@ -33,8 +34,7 @@ public static class CatBlocksApp
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
-        // Until its screen is built, the home scene shows its title.
-        register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        register(engine, C.Scenes.Home, HomeLayout.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 
