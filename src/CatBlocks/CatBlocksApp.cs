@@ -35,6 +35,7 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         register(engine, C.Scenes.Home, HomeLayout.BuildScene);
+        register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 
