@@ -18,17 +18,19 @@ internal static class TextEntry
     public static void Attach(GameWindow window, Engine engine, FontLibrary fonts)
     {
         engine.TextMeasurer = new FontMeasurer(fonts);
-        // Escape is the back key, never a typed character.
-        window.TextInput += (_, e) =>
-        {
-            if (e.Character != '\u001b')
-                engine.Input.TypeCharacter(e.Character);
-        };
+        window.TextInput += (_, e) => Type(engine.Input, e.Character);
         window.KeyDown += (_, e) =>
         {
             if (EditKeyOf(e.Key) is { } key)
                 engine.Input.PressEditKey(key);
         };
+    }
+
+    /// <summary>Passes a typed character on; Escape is the back key, never a typed character.</summary>
+    internal static void Type(InputRouter input, char character)
+    {
+        if (character != '\u001b')
+            input.TypeCharacter(character);
     }
 
     private static EditKey? EditKeyOf(Keys key) => key switch
@@ -41,7 +43,7 @@ internal static class TextEntry
     };
 
     /// <summary>Widths as the canvas lays text out: measured at the font size in whole pixels, scaled back to units.</summary>
-    private sealed class FontMeasurer(FontLibrary fonts) : ITextMeasurer
+    internal sealed class FontMeasurer(FontLibrary fonts) : ITextMeasurer
     {
         private readonly StringBuilder _segment = new();
 
