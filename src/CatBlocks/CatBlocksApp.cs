@@ -2,8 +2,8 @@ using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
-using CatBlocks.Screens;
 using CatBlocks.Platform.Sdk;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks;

@@ -80,10 +80,10 @@ internal static class HomeLayout
 
     private static void topBar(Home screen, GameObject root)
     {
-        var gold = currency(root, "Gold", "icons/FishGold", new Vector2(-370f, 870f));
+        var gold = currency(root, "Gold", "icons/FishGold", new Vector2(-345f, 870f));
         screen.GoldText = gold.Amount;
         screen.GoldShopBtn = gold.Plus;
-        var silver = currency(root, "Silver", "icons/FishSilver", new Vector2(-90f, 870f));
+        var silver = currency(root, "Silver", "icons/FishSilver", new Vector2(-70f, 870f));
         screen.SliverText = silver.Amount;
         // Silver is spent, not bought: its plus is only the pill's picture.
         GameObject.Destroy(silver.Plus.GameObject);
@@ -100,8 +100,8 @@ internal static class HomeLayout
         var pill = ScreenParts.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f));
         pill.PreserveAspect = false;
         ScreenParts.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f));
-        var amount = ScreenParts.XLabel(ScreenParts.Label(pill.GameObject, name + "Text", "0", 40f, ScreenParts.Ink, new Vector2(5f, 0f),
-            new Vector2(120f, 56f)));
+        var amount = ScreenParts.XLabel(ScreenParts.Label(pill.GameObject, name + "Text", "0", 40f, ScreenParts.White, new Vector2(5f, 0f),
+            new Vector2(120f, 56f), outline: 2.5f));
         // The plus drawn at the pill's right end is the shop's way in.
         var plus = ScreenParts.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f));
         plus.OptImage!.Color = Color.Clear;

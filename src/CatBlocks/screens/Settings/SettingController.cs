@@ -113,8 +113,6 @@ public sealed class SettingController : Controller
 
     public override void OnHidden() => removeListeners();
 
-    public override void OnKeyBack() => close();
-
     /// <summary>Shows the language panel with the profile's language ticked (English for any other).</summary>
     internal void onChangeLang()
     {
