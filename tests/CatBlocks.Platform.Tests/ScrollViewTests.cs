@@ -161,6 +161,38 @@ public class ScrollViewTests
     }
 
     [Fact]
+    public void AHorizontalStripOfPagesReportsItsPositionFromTheLeft()
+    {
+        using var host = new HeadlessHost();
+        var scroll = View(ScrollMovement.Clamped, inertia: false);
+        // Four 600-unit pages side by side, hung from the view's left edge.
+        scroll.Content!.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(2400, 800));
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        var positions = new List<float>();
+        scroll.ValueChanged += p => positions.Add(p.X);
+        host.Step();
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition);
+
+        var start = new Vector2(700, 900);
+        Press(host, start);
+        MoveTo(host, start, start + new Vector2(-20, 0), 1);
+        MoveTo(host, start + new Vector2(-20, 0), start + new Vector2(-620, 300), 6);
+        Assert.Equal(600f / 1800f, scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(0f, scroll.Content.AnchoredPosition.Y);
+        Assert.Equal(600f / 1800f, positions[^1], 3);
+
+        // Dragged back past the first page, a clamped strip stops at it.
+        MoveTo(host, start + new Vector2(-620, 300), start + new Vector2(400, 300), 4);
+        Assert.Equal(0f, scroll.HorizontalNormalizedPosition, 3);
+        host.PointerUp(start);
+        host.Step();
+
+        scroll.HorizontalNormalizedPosition = 1f;
+        Assert.Equal(-1800f, scroll.Content.AnchoredPosition.X, 2);
+    }
+
+    [Fact]
     public void ContentIsClippedToTheViewForDrawingAndPointers()
     {
         using var host = new HeadlessHost();
