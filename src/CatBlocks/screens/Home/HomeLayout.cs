@@ -83,7 +83,7 @@ internal static class HomeLayout
         var gold = currency(root, "Gold", "icons/FishGold", new Vector2(-345f, 870f));
         screen.GoldText = gold.Amount;
         screen.GoldShopBtn = gold.Plus;
-        var silver = currency(root, "Silver", "icons/FishSilver", new Vector2(-70f, 870f));
+        var silver = currency(root, "Silver", "icons/FishSilver", new Vector2(-48f, 870f));
         screen.SliverText = silver.Amount;
         // Silver is spent, not bought: its plus is only the pill's picture.
         GameObject.Destroy(silver.Plus.GameObject);
