@@ -175,4 +175,26 @@ public class InputFieldTests
         host.PressEditKey(EditKey.Home);
         Assert.InRange(field.Caret.Transform.WorldPosition.X, areaLeft, areaLeft + 1f);
     }
+
+    [Fact]
+    public void ManyLinesScrollUpToKeepTheCaretLineInside()
+    {
+        using var host = new HeadlessHost();
+        var field = Field(new Vector2(540, 900), InputLineType.MultiLineNewline);
+        host.Step();
+        host.Tap(field.GameObject);
+        host.Type("one\rtwo\rthree\rfour");
+
+        var area = field.TextArea!;
+        var areaBottom = area.LocalToWorld(area.Rect.Min).Y;
+        var areaTop = areaBottom + area.Size.Y;
+        var caret = field.Caret!.Transform;
+        var caretBottom = caret.WorldPosition.Y;
+        Assert.InRange(caretBottom, areaBottom - 1f, areaTop);
+        Assert.InRange(caretBottom + caret.Size.Y, areaBottom, areaTop + 1f);
+
+        // Back at the start, the first line shows again.
+        host.PressEditKey(EditKey.Home);
+        Assert.InRange(caret.WorldPosition.Y + caret.Size.Y, areaTop - 20f, areaTop + 1f);
+    }
 }

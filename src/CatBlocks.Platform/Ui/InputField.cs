@@ -35,6 +35,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
     private bool _focused;
     private double _blinkStart;
     private float _scrollX;
+    private float _scrollY;
     private TextAlignment? _authoredAlignment;
 
     public Text? TextComponent { get; set; }
@@ -329,8 +330,14 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
 
         var measurer = Engine.Current.TextMeasurer;
         var areaWidth = TextArea?.Size.X ?? Transform.Size.X;
-        if (!MultiLine)
+        if (MultiLine)
+        {
+            ScrollToCaretLine(label, measurer);
+        }
+        else
+        {
             ScrollToCaret(label, measurer, areaWidth);
+        }
 
         var caret = Caret;
         if (caret == null)
@@ -365,6 +372,32 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
         rect.AnchorMax = Vector2.One;
         rect.OffsetMin = new Vector2(-_scrollX, 0f);
         rect.OffsetMax = new Vector2(overflow - _scrollX, 0f);
+    }
+
+    // Lines taller than the area scroll up, just enough to keep the caret's line in view.
+    private void ScrollToCaretLine(Text label, ITextMeasurer measurer)
+    {
+        var rect = label.Transform;
+        var areaHeight = TextArea?.Size.Y ?? Transform.Size.Y;
+        LayOutLines(label, measurer, rect.Size.X);
+        var lineHeight = measurer.LineHeight(label.Font, label.FontSize);
+        var overflow = Math.Max(0f, (_lines.Count * lineHeight) - areaHeight);
+        if (overflow <= 0f)
+        {
+            _scrollY = 0f;
+            label.Alignment = _authoredAlignment!.Value;
+        }
+        else
+        {
+            var caretTop = LineOf(_caret) * lineHeight;
+            _scrollY = Math.Clamp(_scrollY, Math.Max(0f, caretTop + lineHeight - areaHeight), Math.Min(caretTop, overflow));
+            label.Alignment = TextAlignment.UpperLeft;
+        }
+
+        rect.AnchorMin = Vector2.Zero;
+        rect.AnchorMax = Vector2.One;
+        rect.OffsetMin = new Vector2(0f, _scrollY);
+        rect.OffsetMax = new Vector2(0f, _scrollY);
     }
 
     private void PlaceCaret(Text label, Image caret, ITextMeasurer measurer)
