@@ -34,8 +34,8 @@ public static class CatBlocksApp
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
-        // Until its screen is built, the home scene shows its title.
-        register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        register(engine, C.Scenes.Home, HomeLayout.BuildScene);
+        register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
         foreach (var (name, build) in ScreenScenes.All)
             register(engine, name, build);
         engine.Scenes.Load(BootScene);

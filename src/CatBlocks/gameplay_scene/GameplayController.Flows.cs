@@ -164,6 +164,7 @@ public sealed partial class GameplayController
     private void vacuumCleanAllBlock()
     {
         _blockALLRaycast.SetActive(true);
+        Vacuum?.AnimSuck();
         GameController.VacuumCleanAllBlock();
     }
 
@@ -280,6 +281,7 @@ public sealed partial class GameplayController
     internal void doOMC()
     {
         SceneManager.Close(true);
+        Vacuum?.AnimIdle();
         GameController.DoOneMoreChance();
         _isOMC = false;
     }
@@ -355,6 +357,7 @@ public sealed partial class GameplayController
         _tweenShowGameover = default;
         _tweenShowOMC.Kill();
         _tweenShowOMC = default;
+        Vacuum?.AnimIdle();
         disableBoosterHelper();
         _isOMC = false;
         _isGameover = false;

@@ -11,7 +11,7 @@ public sealed class DialogTests
     [InlineData(false)]
     public void A_message_box_shows_only_the_button_its_record_asks_for_and_that_button_closes_it(bool useOkButton)
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var box = fx.Open<MessageBox>(C.Scenes.Popups.MessageBox,
             new MessageBox.MessageBoxData { Title = "Purchase complete", Message = "You received 500 silver fish.", UseOkButton = useOkButton });
 
@@ -25,7 +25,7 @@ public sealed class DialogTests
     [Fact]
     public void A_message_box_needs_its_own_record()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var box = fx.Open<MessageBox>(C.Scenes.Popups.MessageBox, new MessageBox.MessageBoxData());
 
         Assert.Throws<InvalidCastException>(() => box.OnActive(new YesNoController.Data()));
@@ -35,7 +35,7 @@ public sealed class DialogTests
     [Fact]
     public void The_yes_no_dialog_reports_each_tap_and_stays_open_until_its_opener_closes_it()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var answers = new List<string>();
         var data = new YesNoController.Data
         {
@@ -75,7 +75,7 @@ public sealed class DialogTests
     [Fact]
     public void The_tutorial_complete_dialog_reports_to_its_opener_and_does_not_close_itself()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var reports = 0;
         var dialog = fx.Open<TutorialComplete>(C.Scenes.Popups.TutorialComplete, new TutorialComplete.Data { OnYes = () => reports++ });
 
@@ -87,7 +87,7 @@ public sealed class DialogTests
     [Fact]
     public void The_cross_promotion_notes_that_it_was_shown_and_open_goes_to_the_other_apps_page()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var opened = new List<string>();
         CatBlocks.Platform.Sdk.SdkHost.Current.UrlOpener = new RecordingOpener(opened);
         var promo = fx.Open<CrossPromo>(C.Scenes.Popups.CrossPromo, null);

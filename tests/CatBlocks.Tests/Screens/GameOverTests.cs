@@ -14,7 +14,7 @@ public sealed class GameOverTests
     [InlineData(23, new[] { 0, 4, 8, 12, 16, 20, 23 })]
     public void The_score_counts_up_in_fifths_and_the_cat_cheers_when_it_is_reached(int score, int[] shown)
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var popup = fx.Open<GameOver>(C.Scenes.Popups.GameOver, new GameOver.GameOverData { Score = score });
         var values = new List<int>();
         var cheeredAt = -1;
@@ -46,7 +46,7 @@ public sealed class GameOverTests
     [InlineData(200, 150, 200, 0)]
     public void Only_a_higher_score_is_stored_as_best_and_every_trial_ends(int best, int score, int bestAfter, int reports)
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         fx.Profile.SetBestScore(best);
         fx.Profile.SetChacracterSkinTrial(4);
         var sent = 0;
@@ -61,7 +61,7 @@ public sealed class GameOverTests
     [Fact]
     public void Two_ranks_in_one_game_give_the_welcome_gift_then_one_receipt_per_rank_and_the_follow_up_after_the_last()
     {
-        using var fx = new ScreenFixture(C.Scenes.Popups.Rate);
+        using var fx = new PopupFixture(C.Scenes.Popups.Rate);
         // The rate offer is due again, so the follow-up can be seen.
         Preferences.SetInt(C.PlayerPrefKeys.TotalGameCount, 9);
         Preferences.SetInt(C.PlayerPrefKeys.Rate.HasShowRate, 1);
@@ -95,7 +95,7 @@ public sealed class GameOverTests
     [Fact]
     public void A_rank_left_unclaimed_is_offered_at_the_next_game_over_even_without_a_new_rank()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         fx.Profile.AddExp(600);
         Assert.Equal([2], fx.Profile.GetAllRankUnlocked());
 
@@ -109,7 +109,7 @@ public sealed class GameOverTests
     [Fact]
     public void A_popup_hidden_during_the_new_rank_sequence_runs_no_receipt_and_leaves_nothing_for_the_next_opening()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var popup = fx.Open<GameOver>(C.Scenes.Popups.GameOver, new GameOver.GameOverData { Score = 5, BlockCount = 600 });
         fx.Host.StepSeconds(2.5f);
         Assert.True(popup.BgClaimReward.GameObject.ActiveSelf);
@@ -129,7 +129,7 @@ public sealed class GameOverTests
     [Fact]
     public void Replay_runs_the_openers_action_and_share_sends_the_score_with_the_store_link()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var replays = 0;
         var popup = fx.Open<GameOver>(C.Scenes.Popups.GameOver,
             new GameOver.GameOverData { Score = 321, OnShown = c => ((GameOver)c).OnReplay = () => replays++ });

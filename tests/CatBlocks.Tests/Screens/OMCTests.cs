@@ -8,7 +8,7 @@ public sealed class OMCTests
     [Fact]
     public void Without_a_tap_the_offer_counts_down_in_real_time_and_gives_up_six_seconds_after_it_was_shown()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var closes = new List<int>();
         var offer = open(fx, 1234, closes, () => { });
         Assert.Equal(("Score: 1234", "5"), (offer.Score.Value, offer.CountdownText.Value));
@@ -41,7 +41,7 @@ public sealed class OMCTests
     [InlineData(false)]
     public void A_continue_tap_waits_for_the_video_past_the_count_and_reports_its_outcome_once(bool rewarded)
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         fx.Ads.RewardedLoaded = true;
         var closes = new List<int>();
         var continues = 0;
@@ -66,7 +66,7 @@ public sealed class OMCTests
     [Fact]
     public void With_no_video_the_count_ends_without_giving_up_and_only_the_close_button_gives_up()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var closes = new List<int>();
         var offer = open(fx, 5, closes, () => { });
 
@@ -80,7 +80,7 @@ public sealed class OMCTests
     }
 
     // The opener's part: it closes the offer in both callbacks.
-    private static OMC open(ScreenFixture fx, int score, List<int> closes, Action onContinue) =>
+    private static OMC open(PopupFixture fx, int score, List<int> closes, Action onContinue) =>
         fx.Open<OMC>(C.Scenes.Popups.OMC, new OMC.Data
         {
             Score = score,

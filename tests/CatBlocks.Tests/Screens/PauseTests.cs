@@ -12,7 +12,7 @@ public sealed class PauseTests
     [Fact]
     public void The_pause_holds_the_game_clock_until_continue_and_shows_the_score_and_switches()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         G.AudioPlayer!.IsEnableMusic = false;
         var pause = open(fx, 4321);
 
@@ -26,7 +26,7 @@ public sealed class PauseTests
     [Fact]
     public void Sound_drives_sound_and_vibration_and_music_has_its_own_switch()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var pause = open(fx, 0);
 
         fx.Host.Tap(pause.SoundToggle.GameObject);
@@ -40,7 +40,7 @@ public sealed class PauseTests
     [Fact]
     public void Restart_asks_first_no_keeps_the_game_paused_and_yes_ends_the_trial_resumes_and_replays()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var replays = 0;
         var pause = open(fx, 10, p => p.OnReplay = () => replays++);
         fx.Profile.SetChacracterSkinTrial(3);
@@ -61,7 +61,7 @@ public sealed class PauseTests
     [Fact]
     public void How_to_play_ends_the_trial_at_once_and_yes_opens_the_tutorial_game_on_a_cleared_save()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var pause = open(fx, 10);
         fx.Profile.SetChacracterSkinTrial(2);
 
@@ -89,7 +89,7 @@ public sealed class PauseTests
     [InlineData(true, true)]
     public void Exit_goes_home_at_once_unless_an_interstitial_may_be_shown_first(bool adsWanted, bool loaded)
     {
-        using var fx = new ScreenFixture(C.Scenes.Home);
+        using var fx = new PopupFixture(C.Scenes.Home);
         if (adsWanted)
             fx.Profile.PassTutorial(true);
         fx.Ads.InterstitialLoaded = loaded;
@@ -114,10 +114,10 @@ public sealed class PauseTests
         Assert.True(fx.Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Home, 3f));
     }
 
-    private static Pause open(ScreenFixture fx, int score, Action<Pause>? wire = null) =>
+    private static Pause open(PopupFixture fx, int score, Action<Pause>? wire = null) =>
         fx.Open<Pause>(C.Scenes.Popups.Pause, new Pause.Data { Score = score, OnShown = c => wire?.Invoke((Pause)c) });
 
-    private static T waitFor<T>(ScreenFixture fx, string name)
+    private static T waitFor<T>(PopupFixture fx, string name)
         where T : Controller
     {
         Assert.True(fx.Host.StepUntil(() => fx.Top == name && !SceneManager.ActiveShield(), 2f), $"'{name}' did not open.");

@@ -21,7 +21,7 @@ public sealed class RewardTests
     [Fact]
     public void Without_a_new_rank_the_bar_fills_after_a_pause_and_completes_when_the_fill_ends()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var bar = RankProcessLayout.Build(new GameObject("Holder"), Vector2.Zero);
         bar.Init(false);
         fx.Profile.AddExp(250);
@@ -39,7 +39,7 @@ public sealed class RewardTests
     [Fact]
     public void Two_ranks_gained_fill_the_bar_show_one_step_then_the_new_rank_and_complete_after_five_seconds()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var bar = RankProcessLayout.Build(new GameObject("Holder"), Vector2.Zero);
         bar.Init(false);
         fx.Profile.AddExp(2000);
@@ -72,7 +72,7 @@ public sealed class RewardTests
     public void A_receipt_shows_its_reward_and_grants_it_once_when_shown(GameplayRewardType type, int amount, bool ownsSkin, string name,
         int shownAmount, float frameHeight, bool caption)
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         if (ownsSkin)
             fx.Profile.UnlockCharacter(1);
         var (gold, lightning) = (fx.Profile.Gold, fx.Profile.AmountSkillLightning);
@@ -102,7 +102,7 @@ public sealed class RewardTests
     [InlineData(LanguageCode.Japanese, "サンダーボール")]
     public void A_booster_card_is_named_in_the_players_language(int language, string name)
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         fx.Profile.SetLanguage(language);
         var receipt = fx.Open<RewardReceive>(C.Scenes.Popups.RewardReceive,
             new RewardReceive.RewardReceiveData { Reward = new GameplayReward { Type = GameplayRewardType.Thunderball, Amount = 1 } });
@@ -113,7 +113,7 @@ public sealed class RewardTests
     [Fact]
     public void A_reward_without_a_card_is_refused()
     {
-        using var fx = new ScreenFixture();
+        using var fx = new PopupFixture();
         var receipt = fx.Open<RewardReceive>(C.Scenes.Popups.RewardReceive, new RewardReceive.RewardReceiveData());
         Assert.Throws<InvalidOperationException>(() => receipt.RwPanel.SetData(new GameplayReward { Type = GameplayRewardType.King, Amount = 1 }));
     }

@@ -1,80 +1,98 @@
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Headless;
-using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Sdk.Device;
 using CatBlocks.Services;
 using CatBlocks.Tests.Framework;
+using CatBlocks.Tests.Services;
 
 namespace CatBlocks.Tests.Screens;
 
 /// <summary>
-/// The game booted on a headless host to its first screen, with an ad service the test drives;
-/// popups are opened over that screen as the game opens them, and tapped through the host.
+/// The game booted on a headless host, with the screens the meta screens open standing as title
+/// screens, the analytics and the opened web pages recorded.
 /// </summary>
 internal sealed class ScreenFixture : IDisposable
 {
-    private readonly FrameworkTestContext _ctx = new(seed: 7);
+    public static readonly string[] StandIns =
+    [
+        C.Scenes.Gameplay, C.Scenes.Statistics, C.Scenes.Shop, C.Scenes.Popups.LuckyDraw, C.Scenes.Popups.DailyReward,
+        C.Scenes.Popups.RetentionGift, C.Scenes.Popups.Feedback,
+    ];
 
-    public ScreenFixture(params string[] standIns)
+    private readonly FrameworkTestContext _ctx = new(seed: 5);
+
+    public ScreenFixture(params string[] realScenes)
     {
-        XRandom.Seed(7);
-        G.Factory = new Factory(Ads);
-        // Popups the game has not built yet stand as title screens, so their opening can be seen.
-        foreach (var name in standIns)
-            Host.Engine.Scenes.Register(name, TitleScreen.SceneBuilder(name));
-        CatBlocksApp.Boot(Host.Engine);
-        Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
-        Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "The first screen did not open.");
-        Host.StepSeconds(1f);
+        foreach (var name in StandIns)
+        {
+            if (!realScenes.Contains(name))
+                Host.Engine.Scenes.Register(name, TitleScreen.SceneBuilder(name));
+        }
+
+        ControllerSupporter.OnOpen += c => Shown.Add(c.SceneName);
+        TrackingManager.Helper.AddAnalytic(Analytics);
     }
 
     public HeadlessHost Host => _ctx.Host;
 
     public FrameworkTestContext Context => _ctx;
 
-    public TestAds Ads { get; } = new();
-
     public ProfileService Profile => G.ProfileService!;
 
-    /// <summary>The name of the screen on top.</summary>
+    /// <summary>Every screen that has been shown, in order.</summary>
+    public List<string> Shown { get; } = [];
+
+    public RecordingAnalytic Analytics { get; } = new();
+
+    public List<string> OpenedPages { get; } = [];
+
+    /// <summary>Tap ids sent to analytics.</summary>
+    public IEnumerable<string?> Taps =>
+        Analytics.Events.Where(e => e.Name == "BUTTON_TAP").Select(e => e.Parameters?["BUTTON_ID"] as string);
+
     public string? Top => SceneManager.Top()?.SceneName;
 
-    /// <summary>Opens a popup the way the game does and steps until it has been shown.</summary>
-    public T Open<T>(string name, CatBlocks.Framework.Data? data)
-        where T : Controller
+    /// <summary>Boots and waits until the start-up has opened its first scene.</summary>
+    public void Boot()
     {
-        var shown = false;
-        if (data != null)
-        {
-            var opener = data.OnShown;
-            data.OnShown = c =>
-            {
-                shown = true;
-                opener?.Invoke(c);
-            };
-        }
-
-        SceneManager.View(name, false, true, data);
-        Assert.True(Host.StepUntil(() => SceneManager.Top()?.SceneName == name && (data == null || shown), 2f), $"'{name}' was not shown.");
-        if (data == null)
-            Assert.True(Host.StepUntil(() => !SceneManager.ActiveShield(), 2f));
-        return Assert.IsType<T>(SceneManager.Top());
+        CatBlocksApp.Boot(Host.Engine);
+        Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
+        Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName != null && !SceneManager.ActiveShield(), 10f), "No first scene.");
+        SdkHost.Current.UrlOpener = new RecordingOpener(OpenedPages);
     }
 
-    /// <summary>Taps the button's object where the player would and lets the frame run.</summary>
-    public void Tap(XButton button)
+    /// <summary>Changes to <paramref name="sceneName"/> and waits until it has been shown.</summary>
+    public T Open<T>(string sceneName) where T : Controller
     {
-        Host.Tap(button.GameObject);
-        Host.Step();
+        var before = Shown.Count;
+        SceneManager.Scene(sceneName, true, null);
+        Assert.True(Host.StepUntil(() => Shown.Skip(before).Contains(sceneName), 5f), $"{sceneName} was not shown.");
+        return (T)SceneManager.CurrentSceneController!;
     }
 
-    /// <summary>Steps until the popup on top is no longer <paramref name="name"/> and its hiding has ended (taps get through again).</summary>
-    public bool WaitClosed(string name) => Host.StepUntil(() => SceneManager.Top()?.SceneName != name && !SceneManager.ActiveShield(), 2f);
+    /// <summary>Taps an object and lets a second pass so opened screens can animate in.</summary>
+    public void Tap(Platform.Scenes.GameObject target, float thenSeconds = 1f)
+    {
+        Host.Tap(target);
+        Host.StepSeconds(thenSeconds);
+    }
+
+    public void CloseTop(float thenSeconds = 1f)
+    {
+        SceneManager.Close(false);
+        Host.StepSeconds(thenSeconds);
+    }
 
     public void Dispose() => _ctx.Dispose();
 
-    private sealed class Factory(IAdsService ads) : ServiceFactory
+    private sealed class RecordingOpener(List<string> pages) : IUrlOpener
     {
-        public override IAdsService CreateAdsService() => ads;
+        public bool Open(string url)
+        {
+            pages.Add(url);
+            return true;
+        }
     }
 }
