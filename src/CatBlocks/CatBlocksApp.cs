@@ -3,6 +3,7 @@ using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Sdk;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks;
@@ -33,11 +34,10 @@ public static class CatBlocksApp
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
-        // Until its screen is built, the home scene shows its title.
-        register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
-        register(engine, C.Scenes.Popups.Rate, Screens.Rates.BuildScene);
-        register(engine, C.Scenes.Popups.Feedback, Screens.FeedbackController.BuildScene);
-        register(engine, C.Scenes.Popups.RequestPermission, Screens.RequestPermission.BuildScene);
+        register(engine, C.Scenes.Home, HomeLayout.BuildScene);
+        register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
+        foreach (var (name, build) in ScreenScenes.All)
+            register(engine, name, build);
         engine.Scenes.Load(BootScene);
     }
 
@@ -53,6 +53,7 @@ public static class CatBlocksApp
         TrackingManager.Reset();
         SdkHost.ResetForTests();
         ServiceStatics.Reset();
+        TimeScaler.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)
