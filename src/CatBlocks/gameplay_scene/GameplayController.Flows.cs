@@ -168,11 +168,12 @@ public sealed partial class GameplayController
         GameController.VacuumCleanAllBlock();
     }
 
-    // No interstitial on this path. The offer's own popup reports yes or no through its record;
-    // while the game has no such popup the game-over popup follows as after a no.
+    // No interstitial on this path. The offer reports yes or no through its record and never
+    // closes itself: both answers close it here. Without the popup the game over follows as after a no.
     private void showPermissionPopup(int score)
     {
-        if (!view(C.Scenes.Popups.RequestPermission, true, null))
+        var record = new RequestPermission.Data { OnYes = () => onPermissionYes(score), OnNo = () => onPermissionNo(score) };
+        if (!view(C.Scenes.Popups.RequestPermission, true, null, record))
             showGameOver(score, 0.1f);
     }
 

@@ -35,6 +35,24 @@ public sealed class GameplayFlowTests
         Assert.False(screen._blockALLRaycast.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_over_that_asks_for_notifications_closes_the_question_on_either_answer_and_then_shows_the_popup(bool yes)
+    {
+        // Two game overs before this one: the question is due.
+        using var fx = boot(rewarded: false, beforeBoot: () => Preferences.SetInt(C.PlayerPrefKeys.TotalShowGameOverCount, 1));
+
+        playUntilLost(fx);
+        fx.Host.StepSeconds(4.9f);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == RequestPermission.Name, 0.5f));
+        var question = waitShown<RequestPermission>(fx);
+
+        fx.Host.Tap((yes ? question.YesBtn : question.NoBtn).GameObject);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == GameOver.Name, 2f), $"On top: {fx.TopPopup}");
+        Assert.Equal(yes, !UserStrategy.CanShowPushNotifPermission() && Preferences.GetInt(C.PlayerPrefKeys.PushNotif.NeedShowPushNotif) == 1);
+    }
+
     [Fact]
     public void With_ads_wanted_the_interstitial_comes_first_and_the_popup_opens_after_it_closes_with_the_huds_score()
     {
