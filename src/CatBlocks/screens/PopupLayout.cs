@@ -123,6 +123,8 @@ public static class PopupLayout
         var label = Label(parent, name, value, fontSize, color, position, size);
         var x = label.GameObject.AddComponent<XText>();
         x.Label = label;
+        // The setter keeps its own copy of the text, so it starts as the authored one.
+        x.Value = value;
         return x;
     }
 

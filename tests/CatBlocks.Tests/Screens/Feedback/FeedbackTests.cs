@@ -26,8 +26,13 @@ public sealed class FeedbackTests
         using var fx = new AskPopupFixture();
         var form = fx.Open<FeedbackController>(FeedbackController.Name);
         Assert.Equal((Placeholder, MessagePlaceholder), (form.EmailPlaceholder.Value, form.FeedbackPlaceholder.Value));
-        form.Email.Text = email;
-        form.Content.Text = message;
+        // Typed as the player types: tap the field, then the keys.
+        fx.Host.Tap(form.Email.GameObject);
+        fx.Host.Type(email);
+        fx.Host.Tap(form.Content.GameObject);
+        fx.Host.Type(message);
+        fx.Host.Step();
+        Assert.Equal((email, message), (form.Email.Text, form.Content.Text));
         var refused = email.Contains('@') ? form.Content.Background : form.Email.Background;
         var rest = refused.Color;
 
