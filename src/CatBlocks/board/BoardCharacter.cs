@@ -14,7 +14,8 @@ public sealed class BoardCharacter : IBoardCharacter
 
     public Action? OnActiveSkill { get; set; }
 
-    public GameObject? GameObject => null;
+    /// <summary>The cat's scene object when the model stands for a drawn one.</summary>
+    public GameObject? GameObject { get; set; }
 
     public MainCharacter.Skin Skin { get; private set; }
 

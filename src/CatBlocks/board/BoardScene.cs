@@ -6,9 +6,9 @@ namespace CatBlocks.Board;
 
 /// <summary>
 /// Builds the board's part of the gameplay scene under a canvas: the board with its block layer,
-/// the block generator, the hint clock, the drag highlight, the next-row preview and the game
-/// controller wired to them. The effect facade is given by the caller (the drawn one, or the
-/// nominal one of headless games).
+/// the block generator, the hint clock, the drag highlight, the next-row preview, the tutorial's
+/// guidance and the game controller wired to them. The effect facade is given by the caller (the
+/// drawn one, or the nominal one of headless games).
 /// </summary>
 public sealed class BoardScene
 {
@@ -28,6 +28,8 @@ public sealed class BoardScene
     public BlockDragHighlight Highlight { get; private set; } = null!;
 
     public NextLoadRow Preview { get; private set; } = null!;
+
+    public TutorialController Tutorial { get; private set; } = null!;
 
     public static BoardScene Build(GameObject canvas, BoardServices services, Func<GameObject, IEffectController> addEffects,
         CosmeticRandom cosmeticRandom)
@@ -77,6 +79,11 @@ public sealed class BoardScene
         controller.NextLoadRow = scene.Preview;
         controller.Hint = scene.Hint;
         controller.Services = services;
+
+        // Over the board, so its curtains and hand draw above the blocks.
+        scene.Tutorial = TutorialController.Build(canvas, board);
+        scene.Tutorial.Services = services.Tutorial;
+        controller.TutorialController = scene.Tutorial;
         scene.Controller = controller;
         return scene;
     }

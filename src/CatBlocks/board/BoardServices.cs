@@ -117,6 +117,7 @@ public sealed class BoardServices
         Popups = standIn;
         Tracking = standIn;
         Statistics = standIn;
+        Tutorial = standIn;
         LocalNow = static () => DateTime.Now;
     }
 
@@ -135,6 +136,8 @@ public sealed class BoardServices
     public IBoardTracking Tracking { get; set; }
 
     public IScoreStatistics Statistics { get; set; }
+
+    public ITutorialServices Tutorial { get; set; }
 
     /// <summary>The device's local clock.</summary>
     public Func<DateTime> LocalNow { get; set; }

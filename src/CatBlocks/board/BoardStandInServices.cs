@@ -9,7 +9,7 @@ namespace CatBlocks.Board;
 /// every request is recorded.
 /// </summary>
 public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoardAds, IBoardSavedGame, IBoardAudio,
-    IBoardPopups, IBoardTracking, IScoreStatistics
+    IBoardPopups, IBoardTracking, IScoreStatistics, ITutorialServices
 {
     private readonly Dictionary<BoosterType, int> _boosters = new();
     private readonly HashSet<BoosterType> _unlocked = new();
@@ -67,6 +67,13 @@ public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoard
 
     public List<(DateTime Date, int Score)> Scores { get; } = new();
 
+    public bool ReceivedFirstTimeReward { get; set; }
+
+    public bool BannerAutoShow { get; private set; } = true;
+
+    public int BannerHides { get; private set; }
+
+    public bool AdsEnabled { get; set; } = true;
 
     private Action? _pendingClaimGift;
 
@@ -185,4 +192,25 @@ public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoard
     }
 
     public void AddScore(DateTime date, int score) => Scores.Add((date, score));
+
+    public void PassTutorial(bool complete) => HasPassTutorial = complete;
+
+    /// <summary>Rank 1 gives 5 gold.</summary>
+    public C.GameplayConfig.Reward GetRewardForRank(int rank) => new() { Amount = 5 * rank, Type = C.GameplayConfig.RewardType.Gold };
+
+    /// <summary>Ads are shown once the tutorial has been passed, while they are enabled.</summary>
+    public bool NeedShowAds() => AdsEnabled && HasPassTutorial;
+
+    public bool NeedShowFirstTimeReward() => !ReceivedFirstTimeReward;
+
+    public void ClaimedFirstTimeReward() => ReceivedFirstTimeReward = true;
+
+    public void TrackFinishTutorial() => TrackedEvents.Add("FINISH_TUTORIAL");
+
+    public void SetAutoLoadAndShowBanner(bool autoLoad) => BannerAutoShow = autoLoad;
+
+    public void HideBanner() => BannerHides++;
+
+    /// <summary>Texts are their keys.</summary>
+    public string GetTextByKey(string key) => key;
 }

@@ -233,7 +233,9 @@ public sealed partial class GameController
     /// <summary>The cat's skill button.</summary>
     private void onActiveSkill()
     {
-        if (_gameState == GameState.Waiting || _mcAnim == null || !_mcAnim.IsActive)
+        // Only in play: a busy board ignores the tap, and so does a finished game, whose charged
+        // cat would otherwise strike a board that is being swept away.
+        if (_gameState != GameState.Ready || _mcAnim == null || !_mcAnim.IsActive)
             return;
         disableCharacterSkillHelper();
         if (_mcSkin == MainCharacter.Skin.Character_Default)

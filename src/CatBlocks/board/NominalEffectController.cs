@@ -38,6 +38,12 @@ public sealed class NominalEffectController : Component, IEffectController
 
     public bool IsWarning { get; private set; }
 
+    /// <summary>The block and move of the hint on show, or null.</summary>
+    public (Block Target, int DeltaX)? Hint { get; private set; }
+
+    /// <summary>The cat the skill effects pose, as the drawn effects do: charged, casting, at rest.</summary>
+    public IBoardCharacter? Character { get; set; }
+
     public bool IsFrozen { get; private set; }
 
     public void Stop()
@@ -87,9 +93,17 @@ public sealed class NominalEffectController : Component, IEffectController
         return null;
     }
 
-    public void ShowHintEffect(Block target, int deltaX) => record(nameof(ShowHintEffect));
+    public void ShowHintEffect(Block target, int deltaX)
+    {
+        record(nameof(ShowHintEffect));
+        Hint = (target, deltaX);
+    }
 
-    public void RemoveHintEffectIfAny() => record(nameof(RemoveHintEffectIfAny));
+    public void RemoveHintEffectIfAny()
+    {
+        record(nameof(RemoveHintEffectIfAny));
+        Hint = null;
+    }
 
     public void PlayWarningEffect(bool isWarning)
     {
@@ -157,18 +171,33 @@ public sealed class NominalEffectController : Component, IEffectController
 
     public void ShowGiftBoxReward(int amount) => record(nameof(ShowGiftBoxReward));
 
-    public void ShowSkill(MainCharacter.Skin skin) => record(nameof(ShowSkill));
+    public void ShowSkill(MainCharacter.Skin skin)
+    {
+        record(nameof(ShowSkill));
+        if (skin != MainCharacter.Skin.Character_Default)
+            Character?.SetState(MainCharacter.CharacterState.Action1, false);
+    }
 
     public void PlayElectricSkill(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
     {
         record(nameof(PlayElectricSkill));
-        StartCoroutine(after(ElectricSkillStrikeSeconds, () => ShowLightingEffect(targetBlock, affectBlocks, onComplete)));
+        Character?.SetState(MainCharacter.CharacterState.Action2, false);
+        StartCoroutine(after(ElectricSkillStrikeSeconds, () =>
+        {
+            castEnded();
+            ShowLightingEffect(targetBlock, affectBlocks, onComplete);
+        }));
     }
 
     public void PlayFreezeSkill()
     {
         record(nameof(PlayFreezeSkill));
-        IsFrozen = true;
+        Character?.SetState(MainCharacter.CharacterState.Action2, false);
+        StartCoroutine(after(ElectricSkillStrikeSeconds, () =>
+        {
+            castEnded();
+            IsFrozen = true;
+        }));
     }
 
     public void BreakFreezeSkill()
@@ -178,6 +207,12 @@ public sealed class NominalEffectController : Component, IEffectController
     }
 
     public void PlayLevelUpEffect(int level) => record(nameof(PlayLevelUpEffect));
+
+    private void castEnded()
+    {
+        Character?.SetState(MainCharacter.CharacterState.Action3, false);
+        Character?.SetState(MainCharacter.CharacterState.Idle, false);
+    }
 
     private IEnumerator playLighting(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
     {

@@ -42,7 +42,9 @@ public sealed class BoardFixture : IDisposable
         Hint = scene.Hint;
         Highlight = scene.Highlight;
         Preview = scene.Preview;
+        Tutorial = scene.Tutorial;
         Controller._mcAnim = Cat;
+        Effects.Character = Cat;
         Controller.RowSource = nextRow;
         Controller.OnOMC += (_, _) => OmcOffered = true;
         Controller.OnGameOver += (_, _) => GameOver = true;
@@ -65,6 +67,8 @@ public sealed class BoardFixture : IDisposable
     public BlockDragHighlight Highlight { get; }
 
     public NextLoadRow Preview { get; }
+
+    public TutorialController Tutorial { get; }
 
     public BoardCharacter Cat { get; } = new();
 
@@ -89,6 +93,42 @@ public sealed class BoardFixture : IDisposable
         new() { Type = type, PositionX = x, PositionY = y, CellCount = width, IsIceBlock = ice, IsShackleBlock = chain, BomCountdown = bomb };
 
     public void Script(params BlockGenerator.BlockData[] row) => Rows.Enqueue([.. row]);
+
+    /// <summary>
+    /// Saved blocks drawn as rows, top row first, the last string row 1 and, after a '|', row 0:
+    /// a run of one letter is one block, '.' a free cell; an upper-case letter is chained. Blocks
+    /// come in the order of their letters, then bottom up. <paramref name="kinds"/> gives a
+    /// letter's kind (plain colour A by default).
+    /// </summary>
+    public static GameData.Block[] Parse(string[] rowsTopFirst, IReadOnlyDictionary<char, Block.BlockType>? kinds = null,
+        string iced = "")
+    {
+        var blocks = new List<(char Letter, GameData.Block Block)>();
+        for (var r = 0; r < rowsTopFirst.Length; r++)
+        {
+            var text = rowsTopFirst[r];
+            var incoming = text.StartsWith('|');
+            var y = incoming ? 0 : rowsTopFirst.Length - r - (rowsTopFirst[^1].StartsWith('|') ? 1 : 0);
+            if (incoming)
+                text = text[1..];
+            var x = 0;
+            while (x < text.Length)
+            {
+                var c = text[x];
+                var start = x;
+                while (x < text.Length && text[x] == c)
+                    x++;
+                if (c == '.')
+                    continue;
+                var lower = char.ToLowerInvariant(c);
+                var kind = kinds != null && kinds.TryGetValue(lower, out var k) ? k : Block.BlockType.NormalA;
+                var bomb = kind == Block.BlockType.Bomb ? 5 : 0;
+                blocks.Add((lower, S(start, y, x - start, kind, ice: iced.Contains(lower), chain: char.IsUpper(c), bomb: bomb)));
+            }
+        }
+
+        return [.. blocks.OrderBy(b => b.Letter).ThenBy(b => b.Block.PositionY).Select(b => b.Block)];
+    }
 
     /// <summary>Starts a game from a saved record holding these blocks, and settles it.</summary>
     public void Restore(int blockCount, params GameData.Block[] blocks) => Restore(new GameData { BlockCount = blockCount, Blocks = [.. blocks] });
