@@ -35,6 +35,11 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         // Until its screen is built, the home scene shows its title.
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        register(engine, C.Scenes.Popups.LuckyDraw, Screens.LuckyDraw.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDrawReward, Screens.LuckyDrawReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailyReward, Screens.DailyReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailySubscriptionReward, Screens.DailySubscriptionReward.BuildScene);
+        register(engine, C.Scenes.Popups.RetentionGift, Screens.RetentionGift.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 
