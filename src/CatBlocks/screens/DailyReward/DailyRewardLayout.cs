@@ -63,10 +63,7 @@ internal static class DailyRewardLayout
         receiveDialog(screen, root);
         comebackLaterDialog(screen, root);
 
-        var animation = root.AddComponent<PopupAnimation>();
-        animation._bg = dim;
-        animation._panel = panel.Transform;
-        screen.Animation = animation;
+        MetaLayout.Animate(screen, root, dim, panel.Transform);
     }
 
     private static Template cellTemplate() => new("DailyRewardItem", parent =>

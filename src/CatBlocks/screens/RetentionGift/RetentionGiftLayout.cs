@@ -31,9 +31,6 @@ internal static class RetentionGiftLayout
         screen.ClaimBtn = PopupLayout.CaptionButton(content, "ClaimBtn", "ui/ButtonGreen", PopupLayout.TextOr("newreward.claim.button", "Claim"),
             new Vector2(0f, -320f), new Vector2(380f, 136f));
 
-        var animation = root.AddComponent<PopupAnimation>();
-        animation._bg = parts.DimGroup;
-        animation._panel = parts.Panel;
-        screen.Animation = animation;
+        MetaLayout.Animate(screen, root, parts.DimGroup, parts.Panel);
     }
 }
