@@ -21,6 +21,8 @@ public sealed class MetaGameFixture : IDisposable
         var scenes = _ctx.Framework.Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, TitleScreen.SceneBuilder(C.Scenes.Gameplay));
         scenes.Register(C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        if (!scenes.IsRegistered(C.Scenes.Popups.MessageBox))
+            scenes.Register(C.Scenes.Popups.MessageBox, CatBlocks.Screens.MessageBox.BuildScene);
         _ctx.Boot();
         Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneController != null && SceneManager.Stack.Count == 1 && !SceneManager.ActiveShield(), 10f),
             "The first screen did not settle.");

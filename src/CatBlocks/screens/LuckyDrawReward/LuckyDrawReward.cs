@@ -56,6 +56,11 @@ public sealed class LuckyDrawReward : Controller
 
     public override string SceneName => Name;
 
+    /// <summary>The prize on show.</summary>
+    public LuckyDrawRewardData Data => _data;
+
+    public int MultipleReward => _multipleReward;
+
     public static void BuildScene(Scene scene) => Build();
 
     public static LuckyDrawReward Build() => ScreenBuilder.Build<LuckyDrawReward>(Name, LuckyDrawRewardLayout.Lay);
