@@ -1,5 +1,6 @@
 using System.Globalization;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.Screens;
@@ -18,8 +19,12 @@ public sealed class SlotItem : Component
     {
         Id = id;
         Value = value;
-        Image.Set(id);
-        Image.SetNativeSize();
+        var known = Image.TrySet(id);
+        Image.Img!.Enabled = known;
+        if (known)
+            Image.SetNativeSize();
+        else
+            Log.Warn(nameof(SlotItem), $"The lucky-draw prize '{id}' has no picture.");
         Text.Value = value.ToString(CultureInfo.InvariantCulture);
     }
 }

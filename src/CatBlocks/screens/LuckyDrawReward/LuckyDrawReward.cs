@@ -3,6 +3,7 @@ using System.Globalization;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
@@ -70,8 +71,13 @@ public sealed class LuckyDrawReward : Controller
         _data = data as LuckyDrawRewardData ?? throw new ArgumentException($"\"{Name}\" opens with a {nameof(LuckyDrawRewardData)}.", nameof(data));
         _multipleReward = 1;
         _claimed = false;
-        Icon.Set(_data.Id);
-        Icon.SetNativeSize();
+        // A prize id from outside the table has no picture: it shows none, grants nothing and still closes.
+        var known = Icon.TrySet(_data.Id);
+        Icon.Img!.Enabled = known;
+        if (known)
+            Icon.SetNativeSize();
+        else
+            Log.Warn(Name, $"The prize '{_data.Id}' has no picture.");
         NoThankCanvasGroup.DOKill();
         NoThankCanvasGroup.Alpha = 0f;
         updateUI();
