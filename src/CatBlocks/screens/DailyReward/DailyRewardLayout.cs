@@ -37,8 +37,13 @@ internal static class DailyRewardLayout
         screen.MonthText = PopupLayout.XLabel(header.GameObject, "MonthText", string.Empty, 76f, Color.White, new Vector2(0f, -10f),
             new Vector2(700f, 110f));
         outline(screen.MonthText.Label!);
-        screen.NextTimeText = PopupLayout.XLabel(panel, "NextTimeText", string.Empty, 50f, PopupLayout.InkSoft, new Vector2(0f, 445f),
-            new Vector2(500f, 70f));
+        var timer = new GameObject("NextTime", panel);
+        timer.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 450f), new Vector2(330f, 78f));
+        var pill = timer.AddComponent<Image>();
+        pill.Color = Color.FromHex("f5dcbb");
+        pill.CornerRadius = 39f;
+        pill.RaycastTarget = false;
+        screen.NextTimeText = PopupLayout.XLabel(timer, "NextTimeText", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, 2f), new Vector2(290f, 66f));
 
         var grid = new GameObject("Cells", panel);
         grid.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
@@ -114,20 +119,20 @@ internal static class DailyRewardLayout
     {
         var dialog = dialogFrame(root, "ReceiveDialog");
         var panel = dialog.Panel;
-        var glow = PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 60f), new Vector2(420f, 420f));
+        var glow = PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 100f), new Vector2(420f, 420f));
         glow.Transform.DORotate(360f, 12f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(glow.GameObject);
         var holder = new GameObject("IconHolder", panel);
-        holder.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(120f, 120f));
+        holder.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 120f));
         holder.Transform.LocalScale = new Vector2(1.6f, 1.6f);
         var icon = PopupLayout.Picture(holder, "DialogIcon", null, Vector2.Zero, new Vector2(120f, 120f));
         icon.PreserveAspect = true;
         screen.DialogIcon = icon.GameObject.AddComponent<XImage>();
-        screen.DialogValueText = PopupLayout.XLabel(panel, "DialogValueText", string.Empty, 80f, PopupLayout.Ink, new Vector2(0f, -150f),
+        screen.DialogValueText = PopupLayout.XLabel(panel, "DialogValueText", string.Empty, 80f, PopupLayout.Ink, new Vector2(0f, -95f),
             new Vector2(400f, 100f));
         screen.DialogValueText.Label!.OutlineWidth = 5f;
         screen.DialogValueText.Label.OutlineColor = Color.White;
         screen.DialogClaimBtn = PopupLayout.CaptionButton(panel, "DialogClaimBtn", "ui/ButtonGreen",
-            PopupLayout.TextOr("newreward.claim.button", "Claim"), new Vector2(0f, -290f), new Vector2(360f, 126f));
+            PopupLayout.TextOr("newreward.claim.button", "Claim"), new Vector2(0f, -225f), new Vector2(360f, 126f));
         var caption = screen.DialogClaimBtn.OptText!;
         screen.ButtonDialogClaimText = caption.GameObject.AddComponent<XText>();
         screen.ButtonDialogClaimText.Label = caption;
@@ -138,10 +143,10 @@ internal static class DailyRewardLayout
     {
         var dialog = dialogFrame(root, "ComebackLaterDialog");
         var panel = dialog.Panel;
-        PopupLayout.Picture(panel, "SleepyCat", "daily/SleepyCat", new Vector2(0f, 90f), new Vector2(320f, 260f));
-        PopupLayout.Paragraph(panel, "Message", "Come back tomorrow for your next gift!", 46f, PopupLayout.Ink, new Vector2(0f, -120f),
+        PopupLayout.Picture(panel, "SleepyCat", "daily/SleepyCat", new Vector2(0f, 125f), new Vector2(320f, 260f));
+        PopupLayout.Paragraph(panel, "Message", "Come back tomorrow for your next gift!", 46f, PopupLayout.Ink, new Vector2(0f, -75f),
             new Vector2(480f, 140f));
-        screen.OKBtn = PopupLayout.CaptionButton(panel, "OKBtn", "ui/ButtonGreen", PopupLayout.TextOr("ok", "OK"), new Vector2(0f, -290f),
+        screen.OKBtn = PopupLayout.CaptionButton(panel, "OKBtn", "ui/ButtonGreen", PopupLayout.TextOr("ok", "OK"), new Vector2(0f, -225f),
             new Vector2(320f, 126f));
         screen.ComebackLaterDialog = dialog.Root;
     }

@@ -34,7 +34,7 @@ internal static class LuckyDrawLayout
         rays.Transform.DORotate(-360f, 40f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(rays.GameObject);
 
         // The stand's top edge meets the wheel's centre; drawn larger than its file so its feet show under the rim.
-        PopupLayout.Picture(stage, "Stand", "wheel/Stand", wheelCentre - new Vector2(0f, 264f), new Vector2(992f, 528f));
+        PopupLayout.Picture(stage, "Stand", "wheel/Stand", wheelCentre - new Vector2(0f, 240f), new Vector2(900f, 480f));
 
         var wheel = PopupLayout.Picture(stage, "Wheel", "wheel/Wheel", wheelCentre, new Vector2(WheelSize, WheelSize));
         screen.Wheel = wheel.Transform;

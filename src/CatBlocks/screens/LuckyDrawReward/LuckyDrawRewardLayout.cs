@@ -15,28 +15,28 @@ internal static class LuckyDrawRewardLayout
         var parts = PopupLayout.Frame(root, 0.8f, new Vector2(0f, 40f), "You won!");
         var content = parts.Content;
 
-        var glow = PopupLayout.Picture(content, "Glow", "fx/RewardGlow", new Vector2(0f, 150f), new Vector2(460f, 460f));
+        var glow = PopupLayout.Picture(content, "Glow", "fx/RewardGlow", new Vector2(0f, 165f), new Vector2(460f, 460f));
         glow.Transform.DORotate(360f, 12f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(glow.GameObject);
 
         // The prize files are 150 units; shown half as large again.
         var holder = new GameObject("IconHolder", content);
-        holder.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 150f), new Vector2(150f, 150f));
+        holder.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 165f), new Vector2(150f, 150f));
         holder.Transform.LocalScale = new Vector2(1.5f, 1.5f);
         var icon = PopupLayout.Picture(holder, "Icon", null, Vector2.Zero, new Vector2(150f, 150f));
         screen.Icon = icon.GameObject.AddComponent<XStaticImage>();
         screen.Icon.Img = icon;
         screen.Icon.SpriteKeys = PrizeSprites();
 
-        screen.RewardValueText = PopupLayout.XLabel(content, "RewardValueText", string.Empty, 96f, PopupLayout.Ink, new Vector2(0f, -100f),
+        screen.RewardValueText = PopupLayout.XLabel(content, "RewardValueText", string.Empty, 96f, PopupLayout.Ink, new Vector2(0f, -65f),
             new Vector2(500f, 120f));
         screen.RewardValueText.Label!.OutlineWidth = 6f;
         screen.RewardValueText.Label.OutlineColor = Color.White;
 
-        screen.WatchAdsBtn = PopupLayout.CaptionButton(content, "WatchAdsBtn", "ui/ButtonGreen", "x2", new Vector2(0f, -235f),
+        screen.WatchAdsBtn = PopupLayout.CaptionButton(content, "WatchAdsBtn", "ui/ButtonGreen", "x2", new Vector2(0f, -185f),
             new Vector2(380f, 132f), "icons/Video");
 
         var noThanks = new GameObject("NoThank", content);
-        noThanks.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -370f), new Vector2(300f, 100f));
+        noThanks.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(300f, 100f));
         screen.NoThankCanvasGroup = noThanks.AddComponent<CanvasGroup>();
         screen.NoThankBtn = PopupLayout.CaptionButton(noThanks, "NoThankBtn", "ui/ButtonSmallSecondary", "No, thanks", Vector2.Zero,
             new Vector2(260f, 96f));
