@@ -159,27 +159,7 @@ public sealed class LuckyDraw : Controller
             return;
         }
 
-        var ads = G.AdsService;
-        var helper = AdsRewardHelper.Instance;
-        if (ads != null && helper != null && ads.IsRewardedAdLoaded())
-        {
-            helper.OnWatchAdsSuccess = () =>
-            {
-                helper.ClearAllEvents();
-                spin();
-            };
-            helper.OnWatchAdsFailed = helper.ClearAllEvents;
-            helper.ShowVideoAds();
-            return;
-        }
-
-        ads?.LoadRewardedAd();
-        SceneManager.View(C.Scenes.Popups.MessageBox, false, true, new MessageBox.MessageBoxData
-        {
-            Title = TextHelper.GetTextByKey("luckydraw.adsnotavailable"),
-            Message = TextHelper.GetTextByKey("luckydraw.pleasetryagain"),
-            UseOkButton = false,
-        });
+        RewardedVideo.Watch(spin, null, TextHelper.GetTextByKey("luckydraw.adsnotavailable"), TextHelper.GetTextByKey("luckydraw.pleasetryagain"));
     }
 
     private void spin()

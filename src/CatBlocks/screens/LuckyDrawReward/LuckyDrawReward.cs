@@ -143,32 +143,12 @@ public sealed class LuckyDrawReward : Controller
 
     private void watchAdClicked(XButton _)
     {
-        var ads = G.AdsService;
-        var helper = AdsRewardHelper.Instance;
-        if (ads != null && helper != null && ads.IsRewardedAdLoaded())
+        // The two texts of this box are English in every language.
+        RewardedVideo.Watch(() =>
         {
-            helper.OnWatchAdsSuccess = () =>
-            {
-                helper.ClearAllEvents();
-                _multipleReward = 2;
-                claimRw();
-            };
-            helper.OnWatchAdsFailed = () =>
-            {
-                helper.ClearAllEvents();
-                updateUI();
-            };
-            helper.ShowVideoAds();
-            return;
-        }
-
-        ads?.LoadRewardedAd();
-        SceneManager.View(C.Scenes.Popups.MessageBox, false, true, new MessageBox.MessageBoxData
-        {
-            Title = "Ads Not Available",
-            Message = "Please try again later!",
-            UseOkButton = false,
-        });
+            _multipleReward = 2;
+            claimRw();
+        }, updateUI, "Ads Not Available", "Please try again later!");
     }
 
     private void onClaim(XButton _) => claimRw();
