@@ -23,7 +23,7 @@ internal static class DailyRewardLayout
     public static void Lay(DailyReward screen, GameObject root)
     {
         root.Transform.Stretch();
-        var dim = MetaLayout.Backdrop(root);
+        var dim = PopupKit.Backdrop(root);
 
         var panel = new GameObject("Panel", root);
         panel.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1020f, 1240f));
@@ -68,7 +68,7 @@ internal static class DailyRewardLayout
         receiveDialog(screen, root);
         comebackLaterDialog(screen, root);
 
-        MetaLayout.Animate(screen, root, dim, panel.Transform);
+        PopupKit.Animate(screen, root, dim, panel.Transform);
     }
 
     private static Template cellTemplate() => new("DailyRewardItem", parent =>

@@ -26,7 +26,7 @@ internal static class DailySubscriptionRewardLayout
         screen.ClaimBtn = PopupLayout.CaptionButton(content, "ClaimBtn", "ui/ButtonGreen", PopupLayout.TextOr("newreward.claim.button", "Claim"),
             new Vector2(0f, -320f), new Vector2(380f, 136f));
 
-        MetaLayout.Animate(screen, root, parts.DimGroup, parts.Panel);
+        PopupKit.Animate(screen, root, parts.DimGroup, parts.Panel);
     }
 
     // A gift on a soft round plate, its amount on the count badge at the lower right.

@@ -159,7 +159,7 @@ public sealed class LuckyDraw : Controller
             return;
         }
 
-        RewardedVideo.Watch(spin, null, TextHelper.GetTextByKey("luckydraw.adsnotavailable"), TextHelper.GetTextByKey("luckydraw.pleasetryagain"));
+        VideoReward.Watch(spin, null, TextHelper.GetTextByKey("luckydraw.adsnotavailable"), TextHelper.GetTextByKey("luckydraw.pleasetryagain"));
     }
 
     private void spin()

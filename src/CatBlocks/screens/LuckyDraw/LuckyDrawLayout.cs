@@ -24,7 +24,7 @@ internal static class LuckyDrawLayout
     public static void Lay(LuckyDraw screen, GameObject root)
     {
         root.Transform.Stretch();
-        var dim = MetaLayout.Backdrop(root);
+        var dim = PopupKit.Backdrop(root);
 
         var stage = new GameObject("Stage", root);
         stage.Transform.Stretch();
@@ -70,7 +70,7 @@ internal static class LuckyDrawLayout
 
         screen.CloseBtn = PopupLayout.RoundButton(stage, "CloseBtn", "ui/ButtonClose", null, new Vector2(440f, 800f), 110f);
 
-        MetaLayout.Animate(screen, root, dim, stage.Transform);
+        PopupKit.Animate(screen, root, dim, stage.Transform);
     }
 
     // Slot 0 points straight up and the slots follow clockwise, 45 degrees apart, as drawn on the wheel.

@@ -144,7 +144,7 @@ public sealed class LuckyDrawReward : Controller
     private void watchAdClicked(XButton _)
     {
         // The two texts of this box are English in every language.
-        RewardedVideo.Watch(() =>
+        VideoReward.Watch(() =>
         {
             _multipleReward = 2;
             claimRw();

@@ -43,7 +43,7 @@ internal static class LuckyDrawRewardLayout
 
         screen.CloseBtn = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBtn", "ui/ButtonClose", null, new Vector2(330f, 390f), 110f);
 
-        MetaLayout.Animate(screen, root, parts.DimGroup, parts.Panel);
+        PopupKit.Animate(screen, root, parts.DimGroup, parts.Panel);
     }
 
     /// <summary>The prize pictures keyed by their lucky-draw ids.</summary>

@@ -31,6 +31,6 @@ internal static class RetentionGiftLayout
         screen.ClaimBtn = PopupLayout.CaptionButton(content, "ClaimBtn", "ui/ButtonGreen", PopupLayout.TextOr("newreward.claim.button", "Claim"),
             new Vector2(0f, -320f), new Vector2(380f, 136f));
 
-        MetaLayout.Animate(screen, root, parts.DimGroup, parts.Panel);
+        PopupKit.Animate(screen, root, parts.DimGroup, parts.Panel);
     }
 }

@@ -5,7 +5,7 @@ using CatBlocks.Services;
 namespace CatBlocks.Screens;
 
 /// <summary>The meta-game popups' way to a rewarded video.</summary>
-internal static class RewardedVideo
+internal static class VideoReward
 {
     /// <summary>
     /// Plays a loaded video through the front end: after it has closed the callbacks are cleared,

@@ -6,7 +6,7 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Screens;
 
 /// <summary>Layout pieces of the meta-game popups that stand on the canvas without a panel.</summary>
-internal static class MetaLayout
+internal static class PopupKit
 {
     /// <summary>The dimmed backdrop that swallows taps, as every popup has; returns its fading group.</summary>
     public static CanvasGroup Backdrop(GameObject root)
