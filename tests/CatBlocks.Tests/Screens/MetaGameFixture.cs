@@ -1,5 +1,6 @@
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.Ads;
 using CatBlocks.Tests.Services;
 
@@ -14,9 +15,10 @@ public sealed class MetaGameFixture : IDisposable
 {
     private readonly ServicesTestContext _ctx;
 
-    public MetaGameFixture(int seed = 7)
+    /// <param name="configure">The stand-ins' settings (a video that fails, say).</param>
+    public MetaGameFixture(int seed = 7, Action<SdkSettings>? configure = null)
     {
-        _ctx = new ServicesTestContext();
+        _ctx = new ServicesTestContext(configure);
         XRandom.Seed(seed);
         var scenes = _ctx.Framework.Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, TitleScreen.SceneBuilder(C.Scenes.Gameplay));
