@@ -98,7 +98,7 @@ public sealed class EffectController : Component, IEffectController
             for (var i = 0; blocks != null && i < blocks.Count; i++)
             {
                 if (BoardEffectParts.Exists(blocks[i]))
-                    sparkleBurst(row, blocks[i]);
+                    sparkleBurst(_endLightingParent ?? row, blocks[i]);
             }
 
             EffectLifetime.DestroyAfter(row, C.GameplayConfig.DestroyBlockInSeconds);
@@ -473,15 +473,15 @@ public sealed class EffectController : Component, IEffectController
     private Template? byLanguage(Dictionary<int, Template> byCode, Template? fallback) =>
         byCode.TryGetValue(Language(), out var template) ? template : fallback;
 
-    // Stars and sparkles burst from each cleared block, more for wider ones.
-    private static void sparkleBurst(GameObject row, Block block)
+    // Stars and sparkles burst from each cleared block (more for wider ones), over the blocks.
+    private static void sparkleBurst(GameObject parent, Block block)
     {
         var width = Math.Clamp(block.Size.X, 1, 4);
-        var stars = FxTemplates.Burst(row, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
+        var stars = FxTemplates.Burst(parent, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
         stars.Shape = Platform.Particles.EmitterShape.Rectangle;
         stars.Transform.SizeDelta = new Vector2(width * Block.GameSizePerUnit * 0.8f, Block.GameSizePerUnit * 0.5f);
         stars.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
-        var sparks = FxTemplates.Burst(row, "fx/Sparkle", Color.FromHex("fff3c4"), 3 + (2 * width), 300f, 46f, 0.5f);
+        var sparks = FxTemplates.Burst(parent, "fx/Sparkle", Color.FromHex("fff3c4"), 3 + (2 * width), 300f, 46f, 0.5f);
         sparks.Blend = Platform.Rendering.BlendMode.Additive;
         sparks.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
     }

@@ -246,7 +246,7 @@ public static class FxTemplates
         return root;
     });
 
-    /// <summary>A one-off burst of tinted particles, drawn outwards from the object's middle.</summary>
+    /// <summary>A one-off burst of tinted particles, drawn outwards from the object's middle; it removes itself when its particles are gone.</summary>
     public static ParticleSystem Burst(GameObject parent, string sprite, Color tint, int count, float speed, float size, float lifeSeconds,
         float gravity = 0f)
     {
@@ -269,6 +269,7 @@ public static class FxTemplates
         burst.Bursts.Add(new Burst(0f, count));
         burst.DurationSeconds = 0.1f;
         burst.Play();
+        EffectLifetime.DestroyAfter(burst.GameObject, lifeSeconds + 0.15f);
         return burst;
     }
 

@@ -302,13 +302,13 @@ public sealed class GameplayLayout
     private void buildVacuum()
     {
         var root = new GameObject("Vacuum", Root);
-        root.Transform.Place(Vector2.Zero, new Vector2(130f, 1548f), new Vector2(220f, 200f), new Vector2(0.5f, 0f));
+        root.Transform.Place(Vector2.Zero, new Vector2(130f, 1576f), new Vector2(200f, 180f), new Vector2(0.5f, 0f));
         var vacuum = root.AddComponent<Vacuum>();
-        vacuum.vacuum = skeleton(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.9f);
+        vacuum.vacuum = skeleton(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.8f);
 
         // Dust drawn in at the nozzle's mouth.
         var mouth = new GameObject("Dust", root);
-        mouth.Transform.Place(new Vector2(0.5f, 0f), new Vector2(190f, 40f), new Vector2(10f, 10f));
+        mouth.Transform.Place(new Vector2(0.5f, 0f), new Vector2(165f, 36f), new Vector2(10f, 10f));
         var dust = mouth.AddComponent<ParticleSystem>();
         dust.Sprite = "fx/SoftDot";
         dust.Shape = EmitterShape.Ring;
