@@ -1,4 +1,3 @@
-using CatBlocks.Framework;
 using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
@@ -17,15 +16,5 @@ internal static class PopupKit
         dim.Transform.Stretch();
         dim.AddComponent<Image>().Color = PopupLayout.DimColor;
         return dim.AddComponent<CanvasGroup>();
-    }
-
-    /// <summary>Gives the popup its pop-in animation over <paramref name="panel"/> while <paramref name="bg"/> fades.</summary>
-    public static void Animate(Controller screen, GameObject root, CanvasGroup bg, RectTransform panel)
-    {
-        var animation = root.AddComponent<PopupAnimation>();
-        animation._bg = bg;
-        animation._panel = panel;
-        animation.target = screen;
-        screen.Animation = animation;
     }
 }

@@ -68,7 +68,7 @@ internal static class DailyRewardLayout
         receiveDialog(screen, root);
         comebackLaterDialog(screen, root);
 
-        PopupKit.Animate(screen, root, dim, panel.Transform);
+        PopupLayout.Animate(screen, root, dim, panel.Transform);
     }
 
     private static Template cellTemplate() => new("DailyRewardItem", parent =>

@@ -11,7 +11,7 @@ internal static class DailySubscriptionRewardLayout
 {
     public static void Lay(DailySubscriptionReward screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 0.8f, new Vector2(0f, 40f), "Daily Bonus");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "Daily Bonus");
         var content = parts.Content;
 
         var glow = PopupLayout.Picture(content, "Rays", "chest/ChestRays", new Vector2(0f, 40f), new Vector2(640f, 640f));
@@ -26,7 +26,6 @@ internal static class DailySubscriptionRewardLayout
         screen.ClaimBtn = PopupLayout.CaptionButton(content, "ClaimBtn", "ui/ButtonGreen", PopupLayout.TextOr("newreward.claim.button", "Claim"),
             new Vector2(0f, -320f), new Vector2(380f, 136f));
 
-        PopupKit.Animate(screen, root, parts.DimGroup, parts.Panel);
     }
 
     // A gift on a soft round plate, its amount on the count badge at the lower right.

@@ -70,7 +70,7 @@ internal static class LuckyDrawLayout
 
         screen.CloseBtn = PopupLayout.RoundButton(stage, "CloseBtn", "ui/ButtonClose", null, new Vector2(440f, 800f), 110f);
 
-        PopupKit.Animate(screen, root, dim, stage.Transform);
+        PopupLayout.Animate(screen, root, dim, stage.Transform);
     }
 
     // Slot 0 points straight up and the slots follow clockwise, 45 degrees apart, as drawn on the wheel.

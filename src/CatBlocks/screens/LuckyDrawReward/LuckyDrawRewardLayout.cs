@@ -12,7 +12,7 @@ internal static class LuckyDrawRewardLayout
 {
     public static void Lay(LuckyDrawReward screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 0.8f, new Vector2(0f, 40f), "You won!");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "You won!");
         var content = parts.Content;
 
         var glow = PopupLayout.Picture(content, "Glow", "fx/RewardGlow", new Vector2(0f, 165f), new Vector2(460f, 460f));
@@ -43,7 +43,6 @@ internal static class LuckyDrawRewardLayout
 
         screen.CloseBtn = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBtn", "ui/ButtonClose", null, new Vector2(330f, 390f), 110f);
 
-        PopupKit.Animate(screen, root, parts.DimGroup, parts.Panel);
     }
 
     /// <summary>The prize pictures keyed by their lucky-draw ids.</summary>

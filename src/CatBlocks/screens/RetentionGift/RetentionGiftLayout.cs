@@ -11,7 +11,7 @@ internal static class RetentionGiftLayout
 {
     public static void Lay(RetentionGift screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(root, 0.8f, new Vector2(0f, 40f), "Welcome back!");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "Welcome back!");
         var content = parts.Content;
 
         var rays = PopupLayout.Picture(content, "Rays", "chest/ChestRays", new Vector2(0f, 110f), new Vector2(640f, 640f));
@@ -31,6 +31,5 @@ internal static class RetentionGiftLayout
         screen.ClaimBtn = PopupLayout.CaptionButton(content, "ClaimBtn", "ui/ButtonGreen", PopupLayout.TextOr("newreward.claim.button", "Claim"),
             new Vector2(0f, -320f), new Vector2(380f, 136f));
 
-        PopupKit.Animate(screen, root, parts.DimGroup, parts.Panel);
     }
 }
