@@ -36,6 +36,11 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         register(engine, C.Scenes.Home, HomeLayout.BuildScene);
         register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDraw, Screens.LuckyDraw.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDrawReward, Screens.LuckyDrawReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailyReward, Screens.DailyReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailySubscriptionReward, Screens.DailySubscriptionReward.BuildScene);
+        register(engine, C.Scenes.Popups.RetentionGift, Screens.RetentionGift.BuildScene);
         foreach (var (name, build) in ScreenScenes.All)
             register(engine, name, build);
         engine.Scenes.Load(BootScene);

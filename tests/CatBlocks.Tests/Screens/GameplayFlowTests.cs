@@ -151,8 +151,13 @@ public sealed class GameplayFlowTests
     [Fact]
     public void The_bonus_gold_head_hands_out_its_gold_once_when_the_popup_closes_then_goes_on_to_the_calendar()
     {
+        // The monthly gift was taken today, so nothing follows the calendar in the chain.
         using var fx = boot(rewarded: false, beforeGameplay: profile => profile.PassTutorial(true), standIns: [C.Scenes.Popups.DailyReward],
-            beforeBoot: () => Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, 1));
+            beforeBoot: () =>
+            {
+                Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, 1);
+                Preferences.SetString(C.PlayerPrefKeys.LastTimeClaimDailySubscriptionReward, UserStrategy.FormatDate(Clock.Now));
+            });
         fx.Host.StepSeconds(1f);
         SceneManager.Close(true);
         Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !SceneManager.ActiveShield(), 2f));
