@@ -7,6 +7,7 @@ using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Screens;
+using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
 
@@ -303,6 +304,7 @@ public sealed partial class GameplayController
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
         Services.Board.Ads.CheckAndPreloadAds();
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.PauseGameplay);
         var data = new Pause.Data
         {
             Score = GameController.GetScore(),

@@ -8,6 +8,7 @@ using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
 
@@ -356,6 +357,7 @@ public sealed partial class GameplayController : Controller
     {
         if (tutorialPlaying() || GameController.IsGameNotReady())
             return;
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.ShopGameplay);
         view(C.Scenes.Popups.Shop, false, onUpdateCoin);
     }
 
@@ -364,6 +366,7 @@ public sealed partial class GameplayController : Controller
         if (tutorialPlaying() || _isOpenPopup || GameController.IsGameNotReady())
             return;
         _isOpenPopup = true;
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.GachaGameplay);
         if (!view(C.Scenes.GachaMachine, false, () => _isOpenPopup = false))
             _isOpenPopup = false;
     }
@@ -372,6 +375,7 @@ public sealed partial class GameplayController : Controller
     {
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.LuckyDrawGameplay);
         view(C.Scenes.Popups.LuckyDraw, true, updateData);
     }
 

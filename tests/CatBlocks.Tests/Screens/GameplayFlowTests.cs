@@ -2,11 +2,13 @@ using System.Reflection;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Screens;
 using CatBlocks.Services;
 using CatBlocks.Tests.Gameplay;
+using CatBlocks.Tests.Services;
 
 namespace CatBlocks.Tests.Screens;
 
@@ -51,6 +53,23 @@ public sealed class GameplayFlowTests
         fx.Host.Tap((yes ? question.YesBtn : question.NoBtn).GameObject);
         Assert.True(fx.Host.StepUntil(() => fx.TopPopup == GameOver.Name, 2f), $"On top: {fx.TopPopup}");
         Assert.Equal(yes, !UserStrategy.CanShowPushNotifPermission() && Preferences.GetInt(C.PlayerPrefKeys.PushNotif.NeedShowPushNotif) == 1);
+    }
+
+    [Theory]
+    [InlineData("PauseBt", "btn_pause_gameplay")]
+    [InlineData("ShopBt", "btn_shop_gameplay")]
+    [InlineData("GachaBt", "btn_gacha_gameplay")]
+    [InlineData("LuckyDrawBtn", "btn_lucky_draw_gameplay")]
+    public void A_hud_button_tap_the_screen_takes_is_counted_once(string button, string buttonId)
+    {
+        var sink = new RecordingAnalytic();
+        using var fx = boot(rewarded: false, beforeBoot: () => TrackingManager.Helper.AddAnalytic(sink));
+        Assert.True(fx.WaitReady());
+        var target = (Button)typeof(GameplayController).GetField(button, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(fx.Screen)!;
+
+        fx.Host.Tap(target.GameObject);
+        fx.Host.Step(5);
+        Assert.Equal([buttonId], sink.Events.Where(e => e.Name == "BUTTON_TAP").Select(e => e.Parameters!["BUTTON_ID"]));
     }
 
     [Fact]
