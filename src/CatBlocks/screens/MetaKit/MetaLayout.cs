@@ -1,0 +1,127 @@
+using System.Globalization;
+using System.Numerics;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Input;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Screens;
+
+/// <summary>
+/// The pieces the meta-game screens (statistics, album, gacha, characters, rate, feedback and the
+/// permission question) are laid out with on the 1080 x 1920 canvas: a dimmed backdrop that
+/// swallows taps, the eared popup panel, pictures, labels and buttons of the art set.
+/// Every position is the centre of the piece relative to its parent's centre, y up.
+/// </summary>
+public static class MetaLayout
+{
+    public static readonly Color Ink = Color.FromHex("5a3a2e");
+    public static readonly Color InkSoft = Color.FromHex("8a5e4b");
+    public static readonly Color Outline = Color.FromHex("6b3f2a");
+    public static readonly Color Dim = new(0.16f, 0.09f, 0.06f, 0.62f);
+
+    /// <summary>The popup panel art's own size; it is drawn at a uniform scale so its ears keep their shape.</summary>
+    public static readonly Vector2 PanelSize = new(920f, 1160f);
+
+    /// <summary>
+    /// Makes <paramref name="root"/> a full-screen popup: input on, a dimmed backdrop, and the eared
+    /// panel at <paramref name="scale"/> of its art centred at <paramref name="centre"/>. The popup
+    /// animation pops the panel and fades the backdrop.
+    /// </summary>
+    public static RectTransform PopupFrame(Controller screen, GameObject root, float scale, Vector2 centre)
+    {
+        var dim = Backdrop(root, Dim);
+        var panel = Picture(root, "Panel", "ui/PopupPanel", centre, PanelSize * scale);
+        panel.RaycastTarget = true;
+        var animation = root.AddComponent<PopupAnimation>();
+        animation.target = screen;
+        animation._bg = dim.GameObject.AddComponent<CanvasGroup>();
+        animation._panel = panel.Transform;
+        screen.Animation = animation;
+        return panel.Transform;
+    }
+
+    /// <summary>Input on and a full-screen image that takes every tap below the screen's own pieces.</summary>
+    public static Image Backdrop(GameObject root, Color color, string? sprite = null)
+    {
+        root.Transform.Stretch();
+        if (root.GetComponent<EventSystem>() == null)
+            root.AddComponent<EventSystem>();
+        var obj = new GameObject("Backdrop", root);
+        obj.Transform.Stretch();
+        var image = obj.AddComponent<Image>();
+        image.Color = color;
+        image.Sprite = sprite;
+        return image;
+    }
+
+    public static GameObject Node(GameObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.Place(new Vector2(0.5f, 0.5f), position, size);
+        return obj;
+    }
+
+    /// <summary>An image of the art (or a plain shape when <paramref name="sprite"/> is null) that lets taps through.</summary>
+    public static Image Picture(GameObject parent, string name, string? sprite, Vector2 position, Vector2 size)
+    {
+        var image = Node(parent, name, position, size).AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        return image;
+    }
+
+    /// <summary>A one-line label that shrinks long texts to its box, with the setter the screens write through.</summary>
+    public static XText Label(GameObject parent, string name, string value, float fontSize, Color color, Vector2 position, Vector2 size,
+        TextAlignment alignment = TextAlignment.MiddleCenter)
+    {
+        var obj = Node(parent, name, position, size);
+        var text = obj.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Color = color;
+        text.Wrap = false;
+        text.ShrinkToFit = true;
+        text.Alignment = alignment;
+        var x = obj.AddComponent<XText>();
+        x.Label = text;
+        x.Value = value;
+        return x;
+    }
+
+    /// <summary>A white caption outlined in brown, as the buttons and ribbons of the art want it.</summary>
+    public static XText Caption(GameObject parent, string name, string value, float fontSize, Vector2 position, Vector2 size)
+    {
+        var label = Label(parent, name, value, fontSize, Color.White, position, size);
+        label.Label!.OutlineWidth = fontSize / 14f;
+        label.Label.OutlineColor = Outline;
+        return label;
+    }
+
+    /// <summary>A button of the art set; <paramref name="caption"/> (when given) is written on it, white outlined in brown.</summary>
+    public static XButton Button(GameObject parent, string name, string sprite, Vector2 position, Vector2 size, string? caption = null,
+        string? glyph = null)
+    {
+        var obj = Node(parent, name, position, size);
+        var image = obj.AddComponent<Image>();
+        image.Sprite = sprite;
+        // The widget before the engine button: the first click handler of an object hears the tap.
+        var x = obj.AddComponent<XButton>();
+        var button = obj.AddComponent<Platform.Ui.Button>();
+        x.OptButton = button;
+        x.OptImage = image;
+        if (glyph != null)
+            Picture(obj, "Glyph", glyph, new Vector2(0f, size.Y * 0.03f), new Vector2(size.Y, size.Y) * 0.58f);
+        if (caption != null)
+        {
+            var text = Caption(obj, "Caption", caption, size.Y * 0.36f, new Vector2(0f, size.Y * 0.04f), new Vector2(size.X * 0.84f, size.Y * 0.6f));
+            x.OptText = text.Label;
+            x.Text = caption;
+        }
+
+        return x;
+    }
+
+    /// <summary>The localised text of <paramref name="key"/> followed by ": {0}", filled with <paramref name="value"/>.</summary>
+    public static string KeyValue(string key, long value) =>
+        string.Format(CultureInfo.InvariantCulture, TextHelper.GetTextByKey(key) + ": {0}", value);
+}
