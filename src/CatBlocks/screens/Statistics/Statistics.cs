@@ -51,6 +51,7 @@ public sealed class Statistics : Controller
     public XText? LifeTimeScoreText;
 
     private int _currentTab;
+    private Tween[] _growths = [];
 
     public override string SceneName => C.Scenes.Statistics;
 
@@ -106,9 +107,11 @@ public sealed class Statistics : Controller
 
     private void reset()
     {
+        foreach (var growth in _growths)
+            growth.Kill();
+        _growths = new Tween[Columns.Length];
         foreach (var bar in Columns)
         {
-            bar.DOKill();
             bar.GameObject.SetActive(true);
             bar.SizeDelta = new Vector2(BarWidth, 1f);
         }
@@ -173,7 +176,10 @@ public sealed class Statistics : Controller
         {
             CollumeText[i].Value = points[i].Date.ToString(CultureInfo.InvariantCulture);
             var height = Math.Max(MaxBarHeight * points[i].Score / max, 1f);
-            Columns[i].DOSizeDelta(new Vector2(BarWidth, height), BarSeconds).SetEase(Ease.InOutBack);
+            var bar = Columns[i];
+            // The ease dips below its start before it rises; a bar never reaches under its base line.
+            _growths[i] = Tween.To(bar.SizeDelta.Y, height, BarSeconds, h => bar.SizeDelta = new Vector2(BarWidth, Math.Max(h, 1f)))
+                .SetEase(Ease.InOutBack);
         }
     }
 }
