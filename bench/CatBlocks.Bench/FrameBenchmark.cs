@@ -20,7 +20,7 @@ internal sealed class FrameBenchmark : Game
 {
     private readonly int _warmup;
     private readonly int _measured;
-    private readonly string[] _scenes = [BenchScenes.Empty, BenchScenes.Busy];
+    private readonly string[] _scenes;
     private readonly List<SceneResult> _results = new();
     private readonly byte[] _probe = new byte[4];
     private readonly Rectangle _probeRect = new(0, 0, 1, 1);
@@ -36,9 +36,11 @@ internal sealed class FrameBenchmark : Game
 
     private readonly bool _withSound;
 
+    /// <param name="scenes">The scenes measured, in order (registered by <see cref="BenchScenes.Register"/>).</param>
     /// <param name="withSound">Send the mix to the sound device, as the game does (the blocks come faster than real time here, so most are dropped).</param>
-    public FrameBenchmark(int warmup, int measured, bool withSound)
+    public FrameBenchmark(string[] scenes, int warmup, int measured, bool withSound)
     {
+        _scenes = scenes;
         _withSound = withSound;
         _warmup = warmup;
         _measured = measured;
@@ -98,7 +100,8 @@ internal sealed class FrameBenchmark : Game
         _frame++;
         if (index + 1 >= _measured)
         {
-            _results.Add(new SceneResult(_scenes[_scene], _commands, _build, _submit, _total, _bytes));
+            _results.Add(new SceneResult(_scenes[_scene], _commands, _build, _submit, _total, _bytes,
+                BenchScenes.Describe(_scenes[_scene], engine)));
             NextScene();
         }
 
@@ -124,7 +127,8 @@ internal sealed class FrameBenchmark : Game
 }
 
 /// <summary>The measured frames of one scene.</summary>
-internal sealed record SceneResult(string Scene, int Commands, double[] BuildMs, double[] SubmitMs, double[] FrameMs, long[] Bytes)
+internal sealed record SceneResult(string Scene, int Commands, double[] BuildMs, double[] SubmitMs, double[] FrameMs, long[] Bytes,
+    string Note)
 {
     public static double Percentile(double[] values, double fraction)
     {

@@ -1,22 +1,26 @@
 using CatBlocks.Bench;
 
 // Benchmarks by name; with none, all of them run:
-//   dotnet run -c Release --project bench/CatBlocks.Bench -- [frame [--frames N] [--sound] | board [games]]
+//   dotnet run -c Release --project bench/CatBlocks.Bench -- [frame|anim [--frames N] [--sound] | board [games]]
 var which = args.Length > 0 ? args[0] : "all";
 switch (which)
 {
     case "frame":
         FrameBench.Run(args[1..]);
         break;
+    case "anim":
+        FrameBench.RunAnimation(args[1..]);
+        break;
     case "board":
         BoardSimulationBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
         break;
     case "all":
         FrameBench.Run([]);
+        FrameBench.RunAnimation([]);
         BoardSimulationBench.Run();
         break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: frame, board");
+        Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: frame, anim, board");
         return 1;
 }
 

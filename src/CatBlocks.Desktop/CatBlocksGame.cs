@@ -71,7 +71,12 @@ internal sealed class CatBlocksGame : Game
         _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
         mixer.Output = _audio;
 
-        if (_options.TestScreen)
+        if (_options.TestScreen == "motion")
+        {
+            MotionScreen.Register(_engine);
+            _engine.Scenes.Load(MotionScreen.SceneName);
+        }
+        else if (_options.TestScreen != null)
         {
             TestScreen.Register(_engine);
             _engine.Scenes.Load(TestScreen.SceneName);

@@ -50,6 +50,7 @@ public static class CatBlocksApp
         TaskManager.Reset();
         TrackingManager.Reset();
         SdkHost.ResetForTests();
+        ServiceStatics.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

@@ -29,6 +29,9 @@ public sealed class HeadlessHost : IDisposable
         Preferences.Reset();
         FrameSeconds = stepSeconds;
         Engine = new Engine(new EngineOptions { Seed = seed });
+        // A coarse step is every frame's length here, not a stall to drop.
+        if (stepSeconds > Engine.Clock.MaxDeltaSeconds)
+            Engine.Clock.MaxDeltaSeconds = stepSeconds;
     }
 
     public Engine Engine { get; }

@@ -158,7 +158,8 @@ public sealed class InputRouter
     {
         var delta = position - PointerPosition;
         PointerPosition = position;
-        if (!_pressed)
+        // No movement, no drag step (a release where the pointer already is comes through here).
+        if (!_pressed || delta == Vector2.Zero)
             return;
         _pointer.Delta = delta;
         _pointer.Position = position;
