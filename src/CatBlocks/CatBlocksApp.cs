@@ -36,6 +36,7 @@ public static class CatBlocksApp
         // Until its screen is built, the home scene shows its title.
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
         register(engine, C.Scenes.Statistics, Screens.Statistics.BuildScene);
+        register(engine, C.Scenes.StickerCollection, Screens.StickerCollection.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 

@@ -1,0 +1,89 @@
+using System.Numerics;
+using CatBlocks.Platform.Input;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Screens;
+
+/// <summary>
+/// The album's horizontal page strip: a drag moves the pages with the finger, a release settles on
+/// the nearest page (or the next one in the direction of a quick flick), and every change of the
+/// strip's place is reported as a normalised position, 0 at the first page and 1 at the last.
+/// </summary>
+public sealed class AlbumPager : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+{
+    /// <summary>Seconds of real time the strip takes to settle on a page.</summary>
+    public const float SettleSeconds = 0.25f;
+
+    /// <summary>A release further than this from the page it started on turns the page.</summary>
+    public const float TurnDistance = 120f;
+
+    /// <summary>The strip that holds the pages side by side, left edge at x 0 of the viewport.</summary>
+    public RectTransform? Content;
+
+    public float PageWidth = 1080f;
+
+    public int PageCount = 1;
+
+    private int _dragStartPage;
+    private float _dragStartX;
+    private Tween _settle;
+
+    /// <summary>Raised with the normalised horizontal position whenever the strip moves.</summary>
+    public event Action<float>? ValueChanged;
+
+    public float HorizontalNormalizedPosition
+    {
+        get => PageCount <= 1 || Content == null ? 0f : Math.Clamp(-Content.AnchoredPosition.X / span, 0f, 1f);
+        set => place(-Math.Clamp(value, 0f, 1f) * span);
+    }
+
+    /// <summary>The page nearest the middle of the view.</summary>
+    public int CurrentPage => PageCount <= 1 ? 0 : (int)MathF.Round(HorizontalNormalizedPosition * (PageCount - 1));
+
+    private float span => (PageCount - 1) * PageWidth;
+
+    public void OnBeginDrag(PointerEventData eventData)
+    {
+        _settle.Kill();
+        _dragStartPage = CurrentPage;
+        _dragStartX = Content?.AnchoredPosition.X ?? 0f;
+    }
+
+    public void OnDrag(PointerEventData eventData)
+    {
+        if (Content == null)
+            return;
+        // Past either end the strip follows the finger at a third of its speed.
+        var x = Content.AnchoredPosition.X + eventData.Delta.X;
+        var inside = Math.Clamp(x, -span, 0f);
+        place(inside + ((x - inside) / 3f));
+    }
+
+    public void OnEndDrag(PointerEventData eventData)
+    {
+        if (Content == null)
+            return;
+        var moved = Content.AnchoredPosition.X - _dragStartX;
+        var page = _dragStartPage;
+        if (moved <= -TurnDistance)
+            page++;
+        else if (moved >= TurnDistance)
+            page--;
+        page = Math.Clamp(page, 0, Math.Max(PageCount - 1, 0));
+        _settle = Tween.To(Content.AnchoredPosition.X, -page * PageWidth, SettleSeconds, place)
+            .SetEase(Ease.OutCubic)
+            .SetClock(TweenClock.Real);
+    }
+
+    protected override void OnDisable() => _settle.Kill();
+
+    private void place(float x)
+    {
+        if (Content == null)
+            return;
+        Content.AnchoredPosition = new Vector2(x, Content.AnchoredPosition.Y);
+        ValueChanged?.Invoke(HorizontalNormalizedPosition);
+    }
+}
