@@ -74,30 +74,15 @@ public sealed class StickerCollection : Controller
         _cells.Clear();
     }
 
+    /// <summary>
+    /// Lights the dot of the quarter of the strip in view. Every dot is set each time, so a quick
+    /// fling that skips a quarter between two frames never leaves two dots lit.
+    /// </summary>
     private void onScroll(float x)
     {
-        if (x < 0.25f)
-        {
-            dot(0, true);
-            dot(1, false);
-        }
-        else if (x < 0.5f)
-        {
-            dot(0, false);
-            dot(2, false);
-            dot(1, true);
-        }
-        else if (x < 0.75f)
-        {
-            dot(1, false);
-            dot(3, false);
-            dot(2, true);
-        }
-        else
-        {
-            dot(3, true);
-            dot(2, false);
-        }
+        var selected = x < 0.25f ? 0 : x < 0.5f ? 1 : x < 0.75f ? 2 : 3;
+        for (var i = 0; i < imgIndicator.Length; i++)
+            dot(i, i == selected);
     }
 
     private void dot(int index, bool selected)
