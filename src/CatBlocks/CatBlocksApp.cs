@@ -37,6 +37,7 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
         register(engine, C.Scenes.Statistics, Screens.Statistics.BuildScene);
         register(engine, C.Scenes.StickerCollection, Screens.StickerCollection.BuildScene);
+        register(engine, C.Scenes.GachaMachine, Screens.GachaMachine.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 
