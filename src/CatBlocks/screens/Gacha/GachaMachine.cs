@@ -91,6 +91,9 @@ public sealed class GachaMachine : Controller
     public static float? OrthographicSize(float width, float height) =>
         width > 0f && height / width > TallScreenRatio ? height / width * 9.6f / 1.7777778f : null;
 
+    /// <summary>A row of the sticker table, each as likely; <paramref name="range"/> gives an integer in [min, max).</summary>
+    public static int PickSticker(IReadOnlyList<Sticker> table, Func<int, int, int> range) => table[range(0, table.Count)].Id;
+
     public override void OnActive(FrameworkData? data)
     {
         CameraSize = OrthographicSize(Platform.AppInfo.ScreenWidth, Platform.AppInfo.ScreenHeight);
@@ -224,7 +227,7 @@ public sealed class GachaMachine : Controller
         var table = (G.DataService as DataService)?.StickerData ?? [];
         if (table.Count == 0 || G.ProfileService is not { } profile)
             return;
-        var id = table[EngineRandom.Range(0, table.Count)].Id;
+        var id = PickSticker(table, EngineRandom.Range);
         LastStickerId = id;
         isGenerateNewSticker = profile.UnlockSticker(id);
         if (isGenerateNewSticker)

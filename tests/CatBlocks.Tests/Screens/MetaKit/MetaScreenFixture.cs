@@ -10,13 +10,14 @@ namespace CatBlocks.Tests.Screens;
 /// The game booted headless onto a plain first scene, ready to open one meta-game screen. The
 /// scenes named in <c>standIns</c> open as title screens, so a test can see that they were opened.
 /// </summary>
-public sealed class MetaScreenFixture : IDisposable
+internal sealed class MetaScreenFixture : IDisposable
 {
     private readonly FrameworkTestContext _ctx;
 
     public MetaScreenFixture(int seed = 7, params string[] standIns)
     {
         _ctx = new FrameworkTestContext(seed);
+        CatBlocks.Services.TrackingManager.Helper.AddAnalytic(Analytics);
         XRandom.Seed(seed);
         var scenes = Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, TitleScreen.SceneBuilder(C.Scenes.Gameplay));
@@ -27,6 +28,9 @@ public sealed class MetaScreenFixture : IDisposable
     }
 
     public HeadlessHost Host => _ctx.Host;
+
+    /// <summary>Every analytics event of the run.</summary>
+    public Tests.Services.RecordingAnalytic Analytics { get; } = new();
 
     public ManualClock WallClock => _ctx.WallClock;
 
