@@ -38,6 +38,7 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Statistics, Screens.Statistics.BuildScene);
         register(engine, C.Scenes.StickerCollection, Screens.StickerCollection.BuildScene);
         register(engine, C.Scenes.GachaMachine, Screens.GachaMachine.BuildScene);
+        register(engine, C.Scenes.Popups.TryCharacter, Screens.TryCharacter.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 

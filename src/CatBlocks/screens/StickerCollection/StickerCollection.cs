@@ -23,7 +23,7 @@ public sealed class StickerCollection : Controller
     public GameObject[] ListPanel = [];
 
     public XButton? CloseButton;
-    public AlbumPager? scrollView;
+    public SnapPager? scrollView;
     public Image[] imgIndicator = [];
     public Sprite? SpriteIndicatorSelected;
     public Sprite? SpriteIndicatorNomal;

@@ -46,7 +46,7 @@ internal static class StickerCollectionLayout
             screen.ListPanel[i] = page;
         }
 
-        var pager = view.AddComponent<AlbumPager>();
+        var pager = view.AddComponent<SnapPager>();
         pager.Content = strip.Transform;
         pager.PageCount = pageCount;
         screen.scrollView = pager;

@@ -77,7 +77,7 @@ public sealed class StickerCollectionTests : IDisposable
     {
         var album = open();
         _fx.Host.Drag(new System.Numerics.Vector2(900f, 960f), new System.Numerics.Vector2(400f, 960f));
-        _fx.Host.StepSeconds(AlbumPager.SettleSeconds + 0.1f);
+        _fx.Host.StepSeconds(SnapPager.SettleSeconds + 0.1f);
         Assert.Equal(1, album.scrollView!.CurrentPage);
         Assert.Equal("stickers/PageDotSelected", album.imgIndicator[1].Sprite);
 

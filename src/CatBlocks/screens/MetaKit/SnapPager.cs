@@ -7,11 +7,13 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Screens;
 
 /// <summary>
-/// The album's horizontal page strip: a drag moves the pages with the finger, a release settles on
-/// the nearest page (or the next one in the direction of a quick flick), and every change of the
-/// strip's place is reported as a normalised position, 0 at the first page and 1 at the last.
+/// A horizontal page-snapping strip (the album's pages, the character cards): a drag moves the
+/// pages with the finger, a release settles on the page it started on or, past
+/// <see cref="TurnDistance"/>, on the next one in the drag's direction. Every change of the
+/// strip's place is reported as a normalised position, 0 at the first page and 1 at the last, and
+/// each new page as it is settled on.
 /// </summary>
-public sealed class AlbumPager : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class SnapPager : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>Seconds of real time the strip takes to settle on a page.</summary>
     public const float SettleSeconds = 0.25f;
@@ -32,6 +34,12 @@ public sealed class AlbumPager : Component, IBeginDragHandler, IDragHandler, IEn
 
     /// <summary>Raised with the normalised horizontal position whenever the strip moves.</summary>
     public event Action<float>? ValueChanged;
+
+    /// <summary>Raised with the page index when a release settles on another page than the last one.</summary>
+    public event Action<int>? PageChanged;
+
+    /// <summary>The page the strip rests on, or is settling on.</summary>
+    public int Page { get; private set; }
 
     public float HorizontalNormalizedPosition
     {
@@ -72,9 +80,21 @@ public sealed class AlbumPager : Component, IBeginDragHandler, IDragHandler, IEn
         else if (moved >= TurnDistance)
             page--;
         page = Math.Clamp(page, 0, Math.Max(PageCount - 1, 0));
+        var changed = page != Page;
+        Page = page;
+        if (changed)
+            PageChanged?.Invoke(page);
         _settle = Tween.To(Content.AnchoredPosition.X, -page * PageWidth, SettleSeconds, place)
             .SetEase(Ease.OutCubic)
             .SetClock(TweenClock.Real);
+    }
+
+    /// <summary>Puts the strip on <paramref name="page"/> at once, without an animation or a page-changed event.</summary>
+    public void JumpToPage(int page)
+    {
+        _settle.Kill();
+        Page = Math.Clamp(page, 0, Math.Max(PageCount - 1, 0));
+        place(-Page * PageWidth);
     }
 
     protected override void OnDisable() => _settle.Kill();
