@@ -39,6 +39,9 @@ public static class CatBlocksApp
         register(engine, C.Scenes.StickerCollection, Screens.StickerCollection.BuildScene);
         register(engine, C.Scenes.GachaMachine, Screens.GachaMachine.BuildScene);
         register(engine, C.Scenes.Popups.TryCharacter, Screens.TryCharacter.BuildScene);
+        register(engine, C.Scenes.Popups.Rate, Screens.Rates.BuildScene);
+        register(engine, C.Scenes.Popups.Feedback, Screens.FeedbackController.BuildScene);
+        register(engine, C.Scenes.Popups.RequestPermission, Screens.RequestPermission.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 

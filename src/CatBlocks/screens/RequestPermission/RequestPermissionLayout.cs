@@ -1,0 +1,22 @@
+using System.Numerics;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Scenes;
+
+namespace CatBlocks.Screens;
+
+/// <summary>The permission question's layout: the bell, the question, yes and no.</summary>
+internal static class RequestPermissionLayout
+{
+    public static void Lay(RequestPermission screen, GameObject root)
+    {
+        var panel = MetaLayout.PopupFrame(screen, root, 0.8f, new Vector2(0f, 40f)).GameObject;
+        var ribbon = MetaLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 335f), new Vector2(760f, 170f) * 0.8f);
+        MetaLayout.Caption(ribbon.GameObject, "Title", "Stay in touch?", 54f, new Vector2(0f, 10f), new Vector2(520f, 90f));
+        MetaLayout.Picture(panel, "Bell", "popups/Bell", new Vector2(0f, 120f), new Vector2(240f, 240f));
+        var question = MetaLayout.Label(panel, "Question", "May Pimo remind you when your daily gift is ready?", 42f, MetaLayout.Ink,
+            new Vector2(0f, -90f), new Vector2(640f, 130f));
+        question.Label!.Wrap = true;
+        screen.YesBtn = MetaLayout.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(150f, -300f), new Vector2(300f, 124f), "Yes");
+        screen.NoBtn = MetaLayout.Button(panel, "NoBtn", "ui/ButtonCoral", new Vector2(-170f, -300f), new Vector2(240f, 124f), "No");
+    }
+}
