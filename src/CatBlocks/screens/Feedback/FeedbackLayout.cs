@@ -17,9 +17,7 @@ internal static class FeedbackLayout
 
     public static void Lay(FeedbackController screen, GameObject root)
     {
-        var panel = MetaLayout.PopupFrame(screen, root, 1f, new Vector2(0f, 60f)).GameObject;
-        var ribbon = MetaLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 420f), new Vector2(760f, 170f) * 0.9f);
-        MetaLayout.Caption(ribbon.GameObject, "Title", "Support", 58f, new Vector2(0f, 12f), new Vector2(560f, 90f));
+        var panel = MetaLayout.TitledPopup(screen, root, 1f, new Vector2(0f, 60f), "Support", out _);
         screen.CloseBtn = MetaLayout.Button(panel, "CloseBtn", "ui/ButtonClose", new Vector2(400f, 430f), new Vector2(110f, 110f));
 
         var form = MetaLayout.Node(panel, "FeedbackPopup", Vector2.Zero, new Vector2(920f, 1160f));

@@ -41,6 +41,20 @@ public static class MetaLayout
         return panel.Transform;
     }
 
+    /// <summary>
+    /// <see cref="PopupFrame"/> with a title ribbon across the top of the card (at
+    /// <paramref name="ribbonY"/> when given); <paramref name="caption"/> is the title's label.
+    /// </summary>
+    public static GameObject TitledPopup(Controller screen, GameObject root, float scale, Vector2 centre, string title, out XText caption,
+        float? ribbonY = null)
+    {
+        var panel = PopupFrame(screen, root, scale, centre).GameObject;
+        var ribbonScale = MathF.Min(scale, 0.9f);
+        var ribbon = Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, ribbonY ?? (440f * scale)), new Vector2(760f, 170f) * ribbonScale);
+        caption = Caption(ribbon.GameObject, "Title", title, 62f * ribbonScale, new Vector2(0f, 13f * ribbonScale), new Vector2(500f, 96f) * ribbonScale);
+        return panel;
+    }
+
     /// <summary>Input on and a full-screen image that takes every tap below the screen's own pieces.</summary>
     public static Image Backdrop(GameObject root, Color color, string? sprite = null)
     {

@@ -11,10 +11,9 @@ internal static class RatesLayout
 
     public static void Lay(Rates screen, GameObject root)
     {
-        var panel = MetaLayout.PopupFrame(screen, root, 0.85f, new Vector2(0f, 40f)).GameObject;
+        var panel = MetaLayout.TitledPopup(screen, root, 0.85f, new Vector2(0f, 40f), string.Empty, out var title);
+        screen.TitleText = title;
         screen.BoardRate = panel.Transform;
-        var ribbon = MetaLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 360f), new Vector2(760f, 170f) * 0.85f);
-        screen.TitleText = MetaLayout.Caption(ribbon.GameObject, "TitleText", string.Empty, 52f, new Vector2(0f, 12f), new Vector2(440f, 80f));
         screen.IconCat = MetaLayout.Picture(panel, "IconCat", HappyCat, new Vector2(0f, 120f), new Vector2(360f, 320f));
         screen.SpriteCatSad = new Sprite("popups/RateCatSad", new Vector2(360f, 320f));
         var content = MetaLayout.Label(panel, "ContentText", string.Empty, 44f, MetaLayout.Ink, new Vector2(0f, -110f), new Vector2(700f, 140f));

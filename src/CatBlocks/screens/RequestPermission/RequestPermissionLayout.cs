@@ -9,9 +9,7 @@ internal static class RequestPermissionLayout
 {
     public static void Lay(RequestPermission screen, GameObject root)
     {
-        var panel = MetaLayout.PopupFrame(screen, root, 0.8f, new Vector2(0f, 40f)).GameObject;
-        var ribbon = MetaLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 335f), new Vector2(760f, 170f) * 0.8f);
-        MetaLayout.Caption(ribbon.GameObject, "Title", "Stay in touch?", 54f, new Vector2(0f, 10f), new Vector2(520f, 90f));
+        var panel = MetaLayout.TitledPopup(screen, root, 0.8f, new Vector2(0f, 40f), "Stay in touch?", out _);
         MetaLayout.Picture(panel, "Bell", "popups/Bell", new Vector2(0f, 120f), new Vector2(240f, 240f));
         var question = MetaLayout.Label(panel, "Question", "May Pimo remind you when your daily gift is ready?", 42f, MetaLayout.Ink,
             new Vector2(0f, -90f), new Vector2(640f, 130f));

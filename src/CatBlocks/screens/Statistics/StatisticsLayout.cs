@@ -18,10 +18,7 @@ internal static class StatisticsLayout
 
     public static void Lay(Statistics screen, GameObject root)
     {
-        var panel = MetaLayout.PopupFrame(screen, root, scale, Vector2.Zero).GameObject;
-
-        var ribbon = MetaLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 520f), new Vector2(760f, 170f) * 0.9f);
-        MetaLayout.Caption(ribbon.GameObject, "Title", "Statistics", 58f, new Vector2(0f, 12f), new Vector2(560f, 90f));
+        var panel = MetaLayout.TitledPopup(screen, root, scale, Vector2.Zero, "Statistics", out _, ribbonY: 520f);
         screen.CloseButton = MetaLayout.Button(panel, "CloseButton", "ui/ButtonClose", new Vector2(430f, 520f), new Vector2(110f, 110f));
 
         screen.sprites = [new Sprite("stats/Tab", new Vector2(270f, 110f)), new Sprite("stats/TabSelected", new Vector2(270f, 110f))];

@@ -9,9 +9,7 @@ internal static class TryCharacterLayout
 {
     public static void Lay(TryCharacter screen, GameObject root)
     {
-        var panel = MetaLayout.PopupFrame(screen, root, 0.9f, new Vector2(0f, 40f)).GameObject;
-        var ribbon = MetaLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 380f), new Vector2(760f, 170f) * 0.9f);
-        MetaLayout.Caption(ribbon.GameObject, "Title", "Try me!", 58f, new Vector2(0f, 12f), new Vector2(560f, 90f));
+        var panel = MetaLayout.TitledPopup(screen, root, 0.9f, new Vector2(0f, 40f), "Try me!", out _);
         MetaLayout.Picture(panel, "Card", "skins/CardFrame", new Vector2(0f, 40f), new Vector2(440f, 600f) * 0.8f);
         screen.iconParent = MetaLayout.Node(panel, "IconParent", new Vector2(0f, 40f), new Vector2(300f, 406f));
         screen.listIconCharacter = new Template[5];
