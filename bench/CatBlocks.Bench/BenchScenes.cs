@@ -16,10 +16,13 @@ internal static class BenchScenes
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(Empty, _ => new GameObject("Root").AddComponent<Canvas>());
+        engine.Scenes.Register(Empty, BuildEmpty);
         engine.Scenes.Register(Busy, _ => BuildBusy());
         AnimScene.Register(engine);
     }
+
+    /// <summary>A canvas with nothing on it.</summary>
+    public static void BuildEmpty(Scene scene) => new GameObject("Root").AddComponent<Canvas>();
 
     public static string Label(string scene) => scene switch
     {

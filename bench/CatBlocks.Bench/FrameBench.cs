@@ -1,5 +1,6 @@
 using System.Globalization;
 using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Storage;
 
 namespace CatBlocks.Bench;
 
@@ -14,19 +15,53 @@ public static class FrameBench
 
     public static void RunAnimation(string[] args) => Run("animation", AnimScene.Name, args);
 
+    /// <summary>
+    /// The real gameplay screen: its board at rest and a combo clear played over and over, beside an
+    /// empty frame. Options: --frames N (empty and resting frames), --warmup N, --clears N, --seed N.
+    /// </summary>
+    public static int RunGameplay(string[] args)
+    {
+        var warmup = option(args, "--warmup", 120);
+        var measured = option(args, "--frames", 600, least: 1);
+        var clears = option(args, "--clears", 8, least: 1);
+        var seed = option(args, "--seed", 7);
+
+        var level = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Warning;
+        var data = Path.Combine(Path.GetTempPath(), "catblocks-bench-" + Guid.NewGuid().ToString("N"));
+        var previousData = DataPaths.PersistentDataPath;
+        DataPaths.PersistentDataPath = data;
+        GameplayBenchmark benchmark;
+        try
+        {
+            using (benchmark = new GameplayBenchmark(seed, warmup, measured, clears))
+                benchmark.Run();
+        }
+        finally
+        {
+            Log.MinimumLevel = level;
+            DataPaths.PersistentDataPath = previousData;
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+
+        if (benchmark.Failure != null)
+        {
+            Console.Error.WriteLine($"gameplay benchmark: {benchmark.Failure}");
+            return 1;
+        }
+
+        var rows = benchmark.RowsPerClear;
+        Print($"gameplay benchmark: seed {seed}, {measured} frames empty and at rest after {warmup} warm-up; {rows.Count} combo clears " +
+            $"({string.Join(", ", rows.Distinct())} rows each) after one warm-up clear, 1080x1920 canvas", benchmark.Results);
+        return 0;
+    }
+
     private static void Run(string title, string scene, string[] args)
     {
-        var warmup = 120;
-        var measured = 600;
+        var warmup = option(args, "--warmup", 120);
+        var measured = option(args, "--frames", 600, least: 1);
         var withSound = args.Contains("--sound");
-        args = args.Where(a => a != "--sound").ToArray();
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
-                measured = frames;
-            else if (args[i] == "--warmup" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var warm))
-                warmup = warm;
-        }
 
         var level = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
@@ -34,27 +69,43 @@ public static class FrameBench
         benchmark.Run();
         Log.MinimumLevel = level;
 
+        Print($"{title} benchmark: {measured} frames per scene after {warmup} warm-up, 1080x1920 canvas{(withSound ? ", sound device on" : "")}",
+            benchmark.Results);
+    }
+
+    /// <summary>The results as a table; the last scene is compared with the first (the empty frame).</summary>
+    internal static void Print(string heading, IReadOnlyList<SceneResult> results)
+    {
 #if DEBUG
         Console.WriteLine("warning: a Debug build; measure with -c Release");
 #endif
-        Console.WriteLine($"{title} benchmark: {measured} frames per scene after {warmup} warm-up, 1080x1920 canvas{(withSound ? ", sound device on" : "")}");
-        Console.WriteLine($"{"scene",-48}{"commands",9}{"build p50",11}{"build p95",11}{"submit p50",12}{"frame p50",11}{"frame p95",11}{"bytes/frame",13}");
-        foreach (var result in benchmark.Results)
+        Console.WriteLine(heading);
+        Console.WriteLine($"{"scene",-48}{"commands",9}{"build p50",11}{"build p95",11}{"submit p50",12}{"frame p50",11}{"frame p95",11}{"bytes/frame",13}{"allocating",12}");
+        foreach (var result in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{BenchScenes.Label(result.Scene),-48}{result.Commands,9}{SceneResult.Percentile(result.BuildMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.BuildMs, 0.95),8:0.000} ms" +
+                $"{result.Label,-48}{result.Commands,9}{SceneResult.Percentile(result.BuildMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.BuildMs, 0.95),8:0.000} ms" +
                 $"{SceneResult.Percentile(result.SubmitMs, 0.5),9:0.000} ms" +
-                $"{SceneResult.Percentile(result.FrameMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.FrameMs, 0.95),8:0.000} ms{result.Bytes.Average(),13:0.0}"));
+                $"{SceneResult.Percentile(result.FrameMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.FrameMs, 0.95),8:0.000} ms{result.Bytes.Average(),13:0.0}{result.Bytes.Count(b => b > 0),12}"));
         }
 
-        if (benchmark.Results.Count == 2)
+        if (results.Count >= 2)
         {
-            var busy = benchmark.Results[1];
-            var empty = SceneResult.Percentile(benchmark.Results[0].FrameMs, 0.5);
-            var steady = busy.Bytes.Count(b => b > 0);
+            var busy = results[^1];
+            var empty = SceneResult.Percentile(results[0].FrameMs, 0.5);
             var note = busy.Note.Length > 0 ? "; " + busy.Note : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"busy / empty frame p50: {SceneResult.Percentile(busy.FrameMs, 0.5) / Math.Max(empty, 1e-6):0.0}x; busy frames that allocated: {steady} of {busy.Bytes.Length}{note}"));
+                $"busy / empty frame p50: {SceneResult.Percentile(busy.FrameMs, 0.5) / Math.Max(empty, 1e-6):0.0}x{note}"));
         }
+    }
+
+    /// <summary>The whole number after <paramref name="name"/>, or the default when it is missing or below <paramref name="least"/>.</summary>
+    private static int option(string[] args, string name, int fallback, int least = 0)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) &&
+            value >= least
+            ? value
+            : fallback;
     }
 }

@@ -67,6 +67,7 @@ internal sealed class CatBlocksGame : Game
 
         _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
         _present = new SpriteBatch(GraphicsDevice);
+        TextEntry.Attach(Window, _engine, _renderer.Fonts);
         var mixer = AudioMixer.ForEngine(_engine);
         _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
         mixer.Output = _audio;

@@ -85,6 +85,9 @@ public sealed class Engine
 
     public DrawList DrawList { get; }
 
+    /// <summary>Measures text as the host draws it; the host replaces the estimate with its fonts.</summary>
+    public Ui.ITextMeasurer TextMeasurer { get; set; } = new Ui.EstimatedTextMeasurer();
+
     /// <summary>The engine's own random generator (seeded by <see cref="EngineOptions.Seed"/>).</summary>
     public Random Random { get; }
 

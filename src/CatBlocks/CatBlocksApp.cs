@@ -3,6 +3,7 @@ using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Sdk;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks;
@@ -33,8 +34,8 @@ public static class CatBlocksApp
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
-        // Until its screen is built, the home scene shows its title.
-        register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        register(engine, C.Scenes.Home, HomeLayout.BuildScene);
+        register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
         register(engine, C.Scenes.Statistics, Screens.Statistics.BuildScene);
         register(engine, C.Scenes.StickerCollection, Screens.StickerCollection.BuildScene);
         register(engine, C.Scenes.GachaMachine, Screens.GachaMachine.BuildScene);

@@ -103,6 +103,19 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
+    /// <summary>Types <paramref name="text"/> into the focused field, delivered in one frame.</summary>
+    public void Type(string text)
+    {
+        Engine.Input.TypeText(text);
+        Step();
+    }
+
+    public void PressEditKey(Input.EditKey key)
+    {
+        Engine.Input.PressEditKey(key);
+        Step();
+    }
+
     public void PressBack()
     {
         Engine.Input.PressBack();

@@ -43,7 +43,7 @@ public static class GameplaySceneBuilder
         if (services.Profile is { } profile)
             effects.Language = () => profile.Language;
         dressBoard(layout.Board);
-        layout.Board.Controller._mcAnim = new BoardCharacter();
+        layout.Board.Controller._mcAnim = layout.MainCharacter;
         return layout;
     }
 
@@ -61,6 +61,7 @@ public static class GameplaySceneBuilder
         screen.LuckyDrawBtn = layout.LuckyDrawBtn;
         screen.ScoreText = layout.ScoreText;
         screen.LevelText = layout.LevelText;
+        screen.levelProcess = layout.LevelProcess;
         screen.BestScoreText = layout.BestScoreText;
         screen.SliverText = layout.SliverText;
         screen.GoldText = layout.GoldText;
@@ -71,6 +72,7 @@ public static class GameplaySceneBuilder
         screen._blockALLRaycast = layout.BlockAllRaycast;
         screen._backer = layout.Backer;
         screen._hand = layout.Hand;
+        screen.Vacuum = layout.Vacuum;
     }
 
     // The board's parts come with placeholder picture names; the art set names them by kind and width.
