@@ -318,7 +318,7 @@ public sealed class GachaMachine : Controller
     {
         var t = C.GameplayConfig.MoveGiftFromOldStickerTargetInSeconds;
         var card = GiftBlockEffectPrefab!.Instantiate(GiftBlockEffectParent);
-        card.GetComponent<GiftBlockEffect>()?.Show(new C.GameplayConfig.Reward { Type = C.GameplayConfig.RewardType.Gold, Amount = 1 });
+        card.GetComponent<GiftBlockEffect>()?.Init(new C.GameplayConfig.Reward { Type = C.GameplayConfig.RewardType.Gold, Amount = 1 });
         var rect = card.Transform;
         rect.AnchoredPosition = Vector2.Zero;
         rect.DOAnchorPos(new Vector2(EngineRandom.Range(-100, 100), EngineRandom.Range(-300, 300)), t);

@@ -96,15 +96,16 @@ public sealed class HomeTests : IDisposable
     [Fact]
     public void Screens_the_game_does_not_have_are_logged_and_skipped()
     {
-        // Statistics left out of the stand-ins: the game has no such screen.
+        // The character panel is not on the home screen yet; the statistics popup is the game's own.
         _fixture = new ScreenFixture(C.Scenes.Statistics);
         var home = open();
 
-        _f.Tap(home.ScoreBtn.GameObject);
         _f.Tap(home.OpenSpecialCharacterBtn.GameObject);
-
         Assert.Equal(C.Scenes.Home, _f.Top);
-        Assert.Equal(2, _f.Context.Entries.Count(e => e.Level == LogLevel.Warning && e.Tag == "Home"));
+        Assert.Equal(1, _f.Context.Entries.Count(e => e.Level == LogLevel.Warning && e.Tag == "Home"));
+
+        _f.Tap(home.ScoreBtn.GameObject);
+        Assert.Equal(C.Scenes.Statistics, _f.Top);
     }
 
     // Launches, tutorial passed, retention gift granted: the popups in the order they open.
