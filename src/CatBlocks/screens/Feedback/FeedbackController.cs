@@ -30,8 +30,8 @@ public sealed class FeedbackController : Controller
     public XButton? OkBtn;
     public XButton? ComunityBtn;
     public XButton? GetTokenBtn;
-    public FeedbackField? Email;
-    public FeedbackField? Content;
+    public InputField? Email;
+    public InputField? Content;
     public XText? EmailPlaceholder;
     public XText? FeedbackPlaceholder;
     public GameObject? ThankYouPopup;
@@ -59,8 +59,8 @@ public sealed class FeedbackController : Controller
         GetTokenBtn!.OnClicked += _ => tokenTap();
         Email!.Text = string.Empty;
         Content!.Text = string.Empty;
-        _emailColor = Email.Background!.Color;
-        _contentColor = Content.Background!.Color;
+        _emailColor = Background(Email).Color;
+        _contentColor = Background(Content).Color;
         EmailPlaceholder!.Value = TextHelper.GetTextByKey("email_placeholder");
         FeedbackPlaceholder!.Value = TextHelper.GetTextByKey("feedback_placeholder");
         ThankYouPopup!.SetActive(false);
@@ -147,13 +147,17 @@ public sealed class FeedbackController : Controller
         G.RealtimeDatabaseService?.SaveFeedbackData(title, body);
     }
 
-    private static void flash(FeedbackField field, Color rest, Action done)
+    /// <summary>A field's background: its own image.</summary>
+    public static Image Background(InputField field) =>
+        field.GetComponent<Image>() ?? throw new InvalidOperationException($"The field '{field.GameObject.Name}' has no background image.");
+
+    private static void flash(InputField field, Color rest, Action done)
     {
-        var background = field.Background!;
-        background.DOKill();
+        var image = Background(field);
+        image.DOKill();
         Tween.Sequence()
-            .Append(background.DOColor(FlashColor, 0.1f))
-            .Append(background.DOColor(rest, 0.1f))
+            .Append(image.DOColor(FlashColor, 0.1f))
+            .Append(image.DOColor(rest, 0.1f))
             .SetLoops(3)
             .SetClock(TweenClock.Real)
             .OnComplete(done)

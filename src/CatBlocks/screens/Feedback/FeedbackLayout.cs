@@ -28,9 +28,9 @@ internal static class FeedbackLayout
         screen.GetTokenBtn.OptImage!.Color = Color.Clear;
         screen.GetTokenBtn.IsSoundEnable = false;
 
-        screen.Email = field(form, "Email", new Vector2(0f, 60f), new Vector2(720f, 110f), out var emailPlaceholder);
+        screen.Email = field(form, "Email", new Vector2(0f, 60f), new Vector2(720f, 110f), false, out var emailPlaceholder);
         screen.EmailPlaceholder = emailPlaceholder;
-        screen.Content = field(form, "Content", new Vector2(0f, -170f), new Vector2(720f, 300f), out var feedbackPlaceholder);
+        screen.Content = field(form, "Content", new Vector2(0f, -170f), new Vector2(720f, 300f), true, out var feedbackPlaceholder);
         screen.FeedbackPlaceholder = feedbackPlaceholder;
         screen.SendBtn = MetaLayout.Button(form, "SendBtn", "ui/ButtonGreen", new Vector2(0f, -400f), new Vector2(380f, 132f), "Send");
 
@@ -48,7 +48,7 @@ internal static class FeedbackLayout
         thanks.SetActive(false);
     }
 
-    private static FeedbackField field(GameObject parent, string name, Vector2 position, Vector2 size, out XText placeholder)
+    private static InputField field(GameObject parent, string name, Vector2 position, Vector2 size, bool multiLine, out XText placeholder)
     {
         var obj = MetaLayout.Node(parent, name, position, size);
         var background = obj.AddComponent<Image>();
@@ -56,14 +56,24 @@ internal static class FeedbackLayout
         background.CornerRadius = 30f;
         background.OutlineWidth = 4f;
         background.OutlineColor = fieldEdge;
-        var box = size - new Vector2(60f, 30f);
-        var text = MetaLayout.Label(obj, "Text", string.Empty, 40f, MetaLayout.Ink, Vector2.Zero, box, TextAlignment.UpperLeft).Label!;
-        text.Wrap = size.Y > 150f;
-        placeholder = MetaLayout.Label(obj, "Placeholder", string.Empty, 40f, placeholderColor, Vector2.Zero, box, TextAlignment.UpperLeft);
-        var x = obj.AddComponent<FeedbackField>();
-        x.Background = background;
-        x.TextComponent = text;
-        x.Placeholder = placeholder.Label;
-        return x;
+        var input = obj.AddComponent<InputField>();
+        input.LineType = multiLine ? InputLineType.MultiLineNewline : InputLineType.SingleLine;
+        input.Padding = new Vector2(30f, 16f);
+        var area = new GameObject("TextArea", obj);
+        var rect = area.Transform.Stretch();
+        rect.OffsetMin = input.Padding;
+        rect.OffsetMax = -input.Padding;
+        area.AddComponent<RectMask>();
+        input.TextArea = rect;
+        var alignment = multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft;
+        placeholder = MetaLayout.Label(area, "Placeholder", string.Empty, 40f, placeholderColor, Vector2.Zero, Vector2.Zero, alignment);
+        placeholder.Transform.Stretch();
+        var text = MetaLayout.Label(area, "Text", string.Empty, 40f, MetaLayout.Ink, Vector2.Zero, Vector2.Zero, alignment).Label!;
+        text.Transform.Stretch();
+        text.Wrap = multiLine;
+        text.ShrinkToFit = false;
+        input.Placeholder = placeholder.Label;
+        input.TextComponent = text;
+        return input;
     }
 }

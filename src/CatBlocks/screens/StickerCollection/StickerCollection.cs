@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
@@ -23,7 +24,7 @@ public sealed class StickerCollection : Controller
     public GameObject[] ListPanel = [];
 
     public XButton? CloseButton;
-    public SnapPager? scrollView;
+    public ScrollView? scrollView;
     public Image[] imgIndicator = [];
     public Sprite? SpriteIndicatorSelected;
     public Sprite? SpriteIndicatorNomal;
@@ -78,8 +79,9 @@ public sealed class StickerCollection : Controller
     /// Lights the dot of the quarter of the strip in view. Every dot is set each time, so a quick
     /// fling that skips a quarter between two frames never leaves two dots lit.
     /// </summary>
-    private void onScroll(float x)
+    private void onScroll(Vector2 position)
     {
+        var x = position.X;
         var selected = x < 0.25f ? 0 : x < 0.5f ? 1 : x < 0.75f ? 2 : 3;
         for (var i = 0; i < imgIndicator.Length; i++)
             dot(i, i == selected);

@@ -46,10 +46,11 @@ internal static class StickerCollectionLayout
             screen.ListPanel[i] = page;
         }
 
-        var pager = view.AddComponent<SnapPager>();
-        pager.Content = strip.Transform;
-        pager.PageCount = pageCount;
-        screen.scrollView = pager;
+        var scroll = view.AddComponent<ScrollView>();
+        scroll.Content = strip.Transform;
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        screen.scrollView = scroll;
 
         screen.SpriteIndicatorSelected = new Sprite("stickers/PageDotSelected", new Vector2(40f, 40f));
         screen.SpriteIndicatorNomal = new Sprite("stickers/PageDot", new Vector2(40f, 40f));

@@ -41,26 +41,43 @@ public sealed class AskingPopupsTests : IDisposable
     }
 
     [Fact]
+    public void ATypedFormIsSentAsTyped()
+    {
+        var screen = form();
+        _fx.Tap(screen.Email!);
+        _fx.Host.Type("pimo@cat.example");
+        _fx.Tap(screen.Content!);
+        _fx.Host.Type("The \"big\" cat is stuck");
+
+        _fx.Tap(screen.SendBtn!);
+
+        using var doc = JsonDocument.Parse(screen.LastSent!.Value.Body);
+        Assert.Equal("pimo@cat.example", doc.RootElement.GetProperty("Email").GetString());
+        Assert.Equal("The \"big\" cat is stuck", doc.RootElement.GetProperty("Feedback").GetString());
+        Assert.True(screen.ThankYouPopup!.ActiveSelf);
+    }
+
+    [Fact]
     public void ABadAddressAndAShortMessageBothFlashAndSayWhy()
     {
         var screen = form();
         screen.Email!.Text = "pimo.cat";
         screen.Content!.Text = string.Empty;
-        var rest = screen.Email.Background!.Color;
+        var rest = FeedbackController.Background(screen.Email).Color;
 
         _fx.Tap(screen.SendBtn!);
         Assert.Equal("Please enter a valid e-mail", screen.EmailPlaceholder!.Value);
         Assert.Equal("Please write at least 10 characters", screen.FeedbackPlaceholder!.Value);
         _fx.Host.StepSeconds(0.05f);
-        Assert.NotEqual(rest, screen.Email.Background.Color);
-        Assert.NotEqual(rest, screen.Content.Background!.Color);
+        Assert.NotEqual(rest, FeedbackController.Background(screen.Email).Color);
+        Assert.NotEqual(rest, FeedbackController.Background(screen.Content).Color);
 
         // Three flashes of 0.2 s on real time, then the placeholders hint again.
         _fx.Host.StepSeconds(0.7f);
         Assert.Equal("Your e-mail...", screen.EmailPlaceholder.Value);
         Assert.Equal("Tell us what went wrong", screen.FeedbackPlaceholder.Value);
-        Assert.Equal(rest, screen.Email.Background.Color);
-        Assert.Equal(rest, screen.Content.Background.Color);
+        Assert.Equal(rest, FeedbackController.Background(screen.Email).Color);
+        Assert.Equal(rest, FeedbackController.Background(screen.Content).Color);
         Assert.Null(screen.LastSent);
     }
 
