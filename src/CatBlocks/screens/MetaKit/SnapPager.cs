@@ -7,11 +7,9 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Screens;
 
 /// <summary>
-/// A horizontal page-snapping strip (the album's pages, the character cards): a drag moves the
-/// pages with the finger, a release settles on the page it started on or, past
-/// <see cref="TurnDistance"/>, on the next one in the drag's direction. Every change of the
-/// strip's place is reported as a normalised position, 0 at the first page and 1 at the last, and
-/// each new page as it is settled on.
+/// A horizontal page-snapping strip (the character cards): a drag moves the pages with the
+/// finger, a release settles on the page it started on or, past <see cref="TurnDistance"/>, on
+/// the next one in the drag's direction, and reports each new page as it is settled on.
 /// </summary>
 public sealed class SnapPager : Component, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -21,7 +19,7 @@ public sealed class SnapPager : Component, IBeginDragHandler, IDragHandler, IEnd
     /// <summary>A release further than this from the page it started on turns the page.</summary>
     public const float TurnDistance = 120f;
 
-    /// <summary>The strip that holds the pages side by side, left edge at x 0 of the viewport.</summary>
+    /// <summary>The strip that holds the pages side by side: at x 0 on the first page, −page × <see cref="PageWidth"/> on the others.</summary>
     public RectTransform? Content;
 
     public float PageWidth = 1080f;
@@ -32,23 +30,16 @@ public sealed class SnapPager : Component, IBeginDragHandler, IDragHandler, IEnd
     private float _dragStartX;
     private Tween _settle;
 
-    /// <summary>Raised with the normalised horizontal position whenever the strip moves.</summary>
-    public event Action<float>? ValueChanged;
-
     /// <summary>Raised with the page index when a release settles on another page than the last one.</summary>
     public event Action<int>? PageChanged;
 
     /// <summary>The page the strip rests on, or is settling on.</summary>
     public int Page { get; private set; }
 
-    public float HorizontalNormalizedPosition
-    {
-        get => PageCount <= 1 || Content == null ? 0f : Math.Clamp(-Content.AnchoredPosition.X / span, 0f, 1f);
-        set => place(-Math.Clamp(value, 0f, 1f) * span);
-    }
-
     /// <summary>The page nearest the middle of the view.</summary>
-    public int CurrentPage => PageCount <= 1 ? 0 : (int)MathF.Round(HorizontalNormalizedPosition * (PageCount - 1));
+    public int CurrentPage => PageCount <= 1 || Content == null
+        ? 0
+        : Math.Clamp((int)MathF.Round(-Content.AnchoredPosition.X / PageWidth), 0, PageCount - 1);
 
     private float span => (PageCount - 1) * PageWidth;
 
@@ -104,6 +95,5 @@ public sealed class SnapPager : Component, IBeginDragHandler, IDragHandler, IEnd
         if (Content == null)
             return;
         Content.AnchoredPosition = new Vector2(x, Content.AnchoredPosition.Y);
-        ValueChanged?.Invoke(HorizontalNormalizedPosition);
     }
 }
