@@ -153,11 +153,22 @@ public sealed class GachaMachine : Controller
             return;
         }
 
+        var table = (G.DataService as DataService)?.StickerData ?? [];
+        if (table.Count == 0)
+        {
+            // Nothing to win: the silver stays, and the machine never waits on a result it cannot show.
+            Platform.Logging.Log.Error(nameof(GachaMachine), "The sticker table is empty; no draw.");
+            return;
+        }
+
         ButtonBack!.Enable = false;
         ButtonBack.GameObject.SetActive(false);
         ButtonStickerCollect!.GameObject.SetActive(false);
         profile.ConsumeSilver(C.GameplayConfig.CostPerDrawGacha);
-        redrawBalances();
+        // The prize is the profile's as soon as it is paid for, so an app closed during the show
+        // loses nothing; the show only reveals it.
+        grant(profile, PickSticker(table, EngineRandom.Range));
+        lbSliverFish!.Value = profile.Silver.ToString(CultureInfo.InvariantCulture);
         IsSpinFinish = false;
         isSpin = true;
 
@@ -221,18 +232,25 @@ public sealed class GachaMachine : Controller
         G.AudioPlayer?.PlaySound(C.AudioIds.Sound.StickerDrop);
     }
 
-    private void result()
+    private void grant(ProfileService profile, int id)
     {
-        IsSpinFinish = true;
-        var table = (G.DataService as DataService)?.StickerData ?? [];
-        if (table.Count == 0 || G.ProfileService is not { } profile)
-            return;
-        var id = PickSticker(table, EngineRandom.Range);
         LastStickerId = id;
         isGenerateNewSticker = profile.UnlockSticker(id);
         if (isGenerateNewSticker)
+        {
             Preferences.SetInt(C.PlayerPrefKeys.Gacha.IDNewSticker, id);
+        }
+        else
+        {
+            profile.AddGold(1);
+            TrackingManager.TrackResourceEarn(TrackSource, 1, 0);
+        }
+    }
 
+    private void result()
+    {
+        IsSpinFinish = true;
+        var id = LastStickerId;
         if (_currentSticker != null)
             GameObject.Destroy(_currentSticker);
         _currentSticker = StickerInfo.Find(Stickers, id)?.Prefab.Instantiate(StickerPanel);
@@ -294,8 +312,6 @@ public sealed class GachaMachine : Controller
         }
         else
         {
-            G.ProfileService!.AddGold(1);
-            TrackingManager.TrackResourceEarn(TrackSource, 1, 0);
             StartCoroutine(goldCard());
             lbMessage!.Value = TextHelper.GetTextByKey("gacha.you_get_a_Pimo sticker");
         }

@@ -75,6 +75,17 @@ public sealed class GachaMachineTests : IDisposable
     }
 
     [Fact]
+    public void ThePrizeIsTheProfilesFromTheTapSoQuittingDuringTheShowLosesNothing()
+    {
+        var machine = open(600);
+        _fx.Tap(machine.ButtonSpin!);
+
+        Assert.False(machine.IsSpinFinish);
+        Assert.Equal([machine.LastStickerId], _fx.Profile.CurrentStickers.Select(s => s.Id));
+        Assert.Equal(machine.LastStickerId, Preferences.GetInt(C.PlayerPrefKeys.Gacha.IDNewSticker, -1));
+    }
+
+    [Fact]
     public void TooLittleSilverOpensTheMessageAndSpendsNothing()
     {
         GachaMachine.MessageBoxData = (title, message) => new CatBlocks.Framework.Data();
