@@ -31,6 +31,8 @@ public sealed class StickerItem : Component
         if (G.ProfileService?.IsStickerUnlocked(id) != true)
         {
             StickerLock!.Sprite = info?.PrefabLock?.Name;
+            // Without a silhouette the spot stays empty rather than showing a plain box.
+            StickerLock.Color = StickerLock.Sprite == null ? Color.Clear : Color.White;
             StickerLock.GameObject.SetActive(true);
             return;
         }

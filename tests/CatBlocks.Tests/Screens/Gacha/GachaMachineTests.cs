@@ -159,6 +159,16 @@ public sealed class GachaMachineTests : IDisposable
     }
 
     [Fact]
+    public void TheAlbumButtonOpensTheAlbumOverTheMachine()
+    {
+        var machine = open(0);
+        _fx.Tap(machine.ButtonStickerCollect!);
+
+        Assert.True(_fx.Host.StepUntil(() => _fx.Top == C.Scenes.StickerCollection, 2f));
+        Assert.Contains(_fx.Analytics.Events, e => e.Parameters?.Values.Contains("btn_list_sticker_gacha") == true);
+    }
+
+    [Fact]
     public void TheShopOpensFromTheMachineAndItsClosingRedrawsTheBalances()
     {
         var machine = open(100);
