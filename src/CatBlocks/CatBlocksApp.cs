@@ -36,6 +36,13 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         register(engine, C.Scenes.Home, HomeLayout.BuildScene);
         register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDraw, Screens.LuckyDraw.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDrawReward, Screens.LuckyDrawReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailyReward, Screens.DailyReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailySubscriptionReward, Screens.DailySubscriptionReward.BuildScene);
+        register(engine, C.Scenes.Popups.RetentionGift, Screens.RetentionGift.BuildScene);
+        foreach (var (name, build) in ScreenScenes.All)
+            register(engine, name, build);
         register(engine, C.Scenes.Statistics, Screens.Statistics.BuildScene);
         register(engine, C.Scenes.StickerCollection, Screens.StickerCollection.BuildScene);
         register(engine, C.Scenes.GachaMachine, Screens.GachaMachine.BuildScene);
@@ -58,6 +65,7 @@ public static class CatBlocksApp
         TrackingManager.Reset();
         SdkHost.ResetForTests();
         ServiceStatics.Reset();
+        TimeScaler.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

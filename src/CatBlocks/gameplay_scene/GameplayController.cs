@@ -19,7 +19,7 @@ using FrameworkData = CatBlocks.Framework.Data;
 /// and runs the game-over and continue sequences. The scene manager calls, in this order,
 /// <see cref="OnActive"/>, <see cref="OnShown"/>, <see cref="OnFocus"/> and <see cref="OnHidden"/>.
 /// </summary>
-public sealed class GameplayController : Controller
+public sealed partial class GameplayController : Controller
 {
     public const string Name = C.Scenes.Gameplay;
 
@@ -59,9 +59,6 @@ public sealed class GameplayController : Controller
     private bool _isOMC;
     private bool _isOpenPopup;
     private int _score;
-    private Routine? _tweenShowGameover;
-    private Routine? _tweenShowOMC;
-    private GameObject? _textEffGameOver;
     private bool _subscribed;
 
     /// <summary>The open record of the screen.</summary>
@@ -89,6 +86,7 @@ public sealed class GameplayController : Controller
         _data = data as Data ?? new Data();
         GameController.Setup(_data.ForcePlayTutorial);
         _isOpenPopup = false;
+        _showInterstitialCount = 0;
         updateUI();
         levelProcess.Init();
         Services.Board.Ads.CheckAndPreloadAds();
@@ -106,6 +104,7 @@ public sealed class GameplayController : Controller
         GachaBt.Clicked += openGacha;
         LuckyDrawBtn.RemoveAllListeners();
         LuckyDrawBtn.Clicked += goLuckyDraw;
+        startPopupChain();
     }
 
     public override void OnHidden()
@@ -349,20 +348,8 @@ public sealed class GameplayController : Controller
     {
     }
 
-    private void onShowBoosterHelper()
-    {
-    }
-
     private void onShowBoosterNotif(BoosterType type)
     {
-    }
-
-    private void onPause()
-    {
-        if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
-            return;
-        Services.Board.Ads.CheckAndPreloadAds();
-        view(C.Scenes.Popups.Pause, true, null);
     }
 
     private void onShop()
@@ -405,115 +392,5 @@ public sealed class GameplayController : Controller
         return true;
     }
 
-    private void onGameover(int score, bool isVacuumCleanAllBlock)
-    {
-        GameController.TrackGameOverDetail();
-        _isGameover = true;
-        StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
-    }
-
-    // Game time throughout, so the sequence holds while the game is paused.
-    private IEnumerator animShowGameOver(int score, bool isVacuumCleanAllBlock)
-    {
-        _blockALLRaycast.SetActive(true);
-        if (isVacuumCleanAllBlock)
-        {
-            vacuumCleanAllBlock();
-            yield return new WaitGameSeconds(2.2f);
-        }
-
-        yield return new WaitGameSeconds(0.2f);
-        _textEffGameOver = EffectController.PlayGameOverTextEffect();
-        yield return new WaitGameSeconds(2.5f);
-        _blockALLRaycast.SetActive(false);
-        showGameOver(score, 0.1f);
-    }
-
-    private void vacuumCleanAllBlock()
-    {
-        _blockALLRaycast.SetActive(true);
-        Vacuum?.AnimSuck();
-        GameController.VacuumCleanAllBlock();
-    }
-
-    private void showGameOver(int score, float delaySeconds)
-    {
-        _tweenShowGameover = StartCoroutine(afterGameSeconds(delaySeconds, () =>
-        {
-            _tweenShowGameover = null;
-            var data = new GameOverRecord(score, GameController.IsBreakBestScore, GameController.BlockCount, GameController.Level);
-            view(C.Scenes.Popups.GameOver, true, () => _blockALLRaycast.SetActive(false), data);
-        }));
-    }
-
-    private void onOMC(int score, bool useGold)
-    {
-        _isOMC = true;
-        vacuumCleanAllBlock();
-        _tweenShowOMC = StartCoroutine(afterGameSeconds(3.2f, () =>
-        {
-            _tweenShowOMC = null;
-            // An offer that cannot be shown counts as declined, so the game still ends.
-            if (!view(C.Scenes.Popups.OMC, true, () => _blockALLRaycast.SetActive(false), new OMCRecord(score, useGold)))
-                closeOMC(score);
-        }));
-    }
-
-    /// <summary>The player continues after the offer: the board refills and play goes on.</summary>
-    internal void doOMC()
-    {
-        GameController.DoOneMoreChance();
-        Vacuum?.AnimIdle();
-        _isOMC = false;
-    }
-
-    /// <summary>The player declined the continue: the game-over sequence starts without a second sweep.</summary>
-    internal void closeOMC(int score) => onGameover(score, false);
-
-    /// <summary>A new game on the same screen (the game-over and pause popups' replay).</summary>
-    internal void replay()
-    {
-        StopAllCoroutines();
-        if (_textEffGameOver is { IsDestroying: false })
-            GameObject.Destroy(_textEffGameOver);
-        _textEffGameOver = null;
-        _tweenShowGameover = null;
-        _tweenShowOMC = null;
-        _isOMC = false;
-        _isGameover = false;
-        _blockALLRaycast.SetActive(false);
-        Vacuum?.AnimIdle();
-        GameController.Restart();
-        updateUI();
-        GameController.isShowingGiftBlockRewards = false;
-        GachaBt.GameObject.SetActive(true);
-    }
-
-    private static IEnumerator afterGameSeconds(float seconds, Action action)
-    {
-        yield return new WaitGameSeconds(seconds);
-        action();
-    }
-
     private static string text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>What the game-over popup is opened with.</summary>
-    public sealed class GameOverRecord(int score, bool isBreakBestScore, int blockCount, int level) : FrameworkData
-    {
-        public int Score { get; } = score;
-
-        public bool IsBreakBestScore { get; } = isBreakBestScore;
-
-        public int BlockCount { get; } = blockCount;
-
-        public int Level { get; } = level;
-    }
-
-    /// <summary>What the continue offer is opened with.</summary>
-    public sealed class OMCRecord(int score, bool useGold) : FrameworkData
-    {
-        public int Score { get; } = score;
-
-        public bool UseGold { get; } = useGold;
-    }
 }

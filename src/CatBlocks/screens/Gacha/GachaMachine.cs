@@ -24,9 +24,6 @@ public sealed class GachaMachine : Controller
 
     public const string TrackSource = "gacha";
 
-    /// <summary>Builds the record the "MessageBox" popup takes: title, message, with an OK button. Set by the app.</summary>
-    public static Func<string, string, FrameworkData>? MessageBoxData { get; set; }
-
     /// <summary>The capsule sprites, one per colour.</summary>
     public string[] listColorBall = [];
 
@@ -188,18 +185,13 @@ public sealed class GachaMachine : Controller
             .SetLink(GameObject);
     }
 
-    private void showNotEnoughSilver()
-    {
-        var title = TextHelper.GetTextByKey("gacha.not.enough.silver");
-        var message = TextHelper.GetTextByKey("gacha.not_enough_fishes");
-        if (MessageBoxData == null)
+    private static void showNotEnoughSilver() =>
+        SceneManager.View(C.Scenes.Popups.MessageBox, false, true, new MessageBox.MessageBoxData
         {
-            Platform.Logging.Log.Warn(nameof(GachaMachine), $"No message box to tell \"{title}\".");
-            return;
-        }
-
-        SceneManager.View(C.Scenes.Popups.MessageBox, false, true, MessageBoxData(title, message));
-    }
+            Title = TextHelper.GetTextByKey("gacha.not.enough.silver"),
+            Message = TextHelper.GetTextByKey("gacha.not_enough_fishes"),
+            UseOkButton = true,
+        });
 
     private void coinFlight()
     {

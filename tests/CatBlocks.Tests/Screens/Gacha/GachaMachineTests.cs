@@ -9,13 +9,9 @@ public sealed class GachaMachineTests : IDisposable
 {
     // From the tap to the result board's last step: 8.2 s of drawing and 2.1 s of opening.
     private const float drawSeconds = 10.6f;
-    private readonly MetaScreenFixture _fx = new(7, C.Scenes.Popups.MessageBox, C.Scenes.Shop);
+    private readonly MetaScreenFixture _fx = new(7, C.Scenes.Shop);
 
-    public void Dispose()
-    {
-        GachaMachine.MessageBoxData = null;
-        _fx.Dispose();
-    }
+    public void Dispose() => _fx.Dispose();
 
     private GachaMachine open(int silver)
     {
@@ -88,13 +84,13 @@ public sealed class GachaMachineTests : IDisposable
     [Fact]
     public void TooLittleSilverOpensTheMessageAndSpendsNothing()
     {
-        GachaMachine.MessageBoxData = (title, message) => new CatBlocks.Framework.Data();
         var machine = open(599);
 
         _fx.Tap(machine.ButtonSpin!);
         _fx.Host.StepSeconds(0.5f);
 
-        Assert.Equal(C.Scenes.Popups.MessageBox, _fx.Top);
+        var box = Assert.IsType<MessageBox>(SceneManager.Top());
+        Assert.Equal("Not enough silver fish", box.Title.Value);
         Assert.Equal(599, _fx.Profile.Silver);
         Assert.False(machine.isSpin);
     }
