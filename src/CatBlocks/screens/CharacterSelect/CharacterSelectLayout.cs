@@ -47,13 +47,13 @@ public static class CharacterSelectLayout
         for (var i = 0; i < CharacterSelect.SkinCount; i++)
             select.Items[i] = card(strip, i, new Vector2(i * cardSpacing, 0f));
 
-        select.Desc = MetaLayout.Label(obj, "Desc", string.Empty, 44f, MetaLayout.Ink, at(540f, 770f), new Vector2(900f, 70f));
+        select.Desc = MetaLayout.Label(obj, "Desc", string.Empty, 44f, PopupLayout.Ink, at(540f, 770f), new Vector2(900f, 70f));
         select.SelectBt = MetaLayout.Button(obj, "SelectBt", "ui/ButtonGreen", at(540f, 880f), new Vector2(400f, 140f), string.Empty);
         // A disabled select button ("Selected") shows the grey art.
         select.SelectBt.OptSpriteNormal = new Sprite("ui/ButtonGreen", new Vector2(460f, 160f));
         select.SelectBt.OptSpriteDisable = new Sprite("ui/ButtonDisabled", new Vector2(460f, 160f));
         select.BuyBt = MetaLayout.Button(obj, "BuyBt", "ui/ButtonPrimary", at(540f, 880f), new Vector2(400f, 140f), string.Empty);
-        MetaLayout.Picture(select.BuyBt.GameObject, "Gold", "icons/FishGold", new Vector2(-120f, 6f), new Vector2(80f, 60f));
+        PopupLayout.Picture(select.BuyBt.GameObject, "Gold", "icons/FishGold", new Vector2(-120f, 6f), new Vector2(80f, 60f));
         select.BuyBt.OptText!.Transform.AnchoredPosition += new Vector2(40f, 0f);
         obj.SetActive(true);
         return select;
@@ -64,12 +64,12 @@ public static class CharacterSelectLayout
         var obj = new GameObject("Character" + skin, strip);
         obj.Transform.Place(new Vector2(0f, 0.5f), position, new Vector2(440f, 600f), new Vector2(0.5f, 0.5f));
         var item = obj.AddComponent<CharacterPanel>();
-        item.board = MetaLayout.Picture(obj, "Board", "skins/CardFrame", Vector2.Zero, new Vector2(440f, 600f));
+        item.board = PopupLayout.Picture(obj, "Board", "skins/CardFrame", Vector2.Zero, new Vector2(440f, 600f));
         item.Portrait = Portraits[skin];
         item.PortraitGrey = Portraits[skin] + "Grey";
-        item.Character = MetaLayout.Picture(obj, "Character", item.Portrait, Vector2.Zero, new Vector2(300f, 406f));
-        item.iconLock = MetaLayout.Picture(obj, "Lock", "icons/Lock", new Vector2(110f, 230f), new Vector2(100f, 100f)).GameObject;
-        item.stick = MetaLayout.Picture(obj, "Stick", "skins/CardSelected", new Vector2(190f, 270f), new Vector2(120f, 120f)).GameObject;
+        item.Character = PopupLayout.Picture(obj, "Character", item.Portrait, Vector2.Zero, new Vector2(300f, 406f));
+        item.iconLock = PopupLayout.Picture(obj, "Lock", "icons/Lock", new Vector2(110f, 230f), new Vector2(100f, 100f)).GameObject;
+        item.stick = PopupLayout.Picture(obj, "Stick", "skins/CardSelected", new Vector2(190f, 270f), new Vector2(120f, 120f)).GameObject;
         item.stick.SetActive(false);
         return item;
     }

@@ -22,7 +22,7 @@ internal static class FeedbackLayout
 
         var form = MetaLayout.Node(panel, "FeedbackPopup", Vector2.Zero, new Vector2(920f, 1160f));
         screen.FeedbackPopup = form;
-        MetaLayout.Picture(form, "Envelope", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
+        PopupLayout.Picture(form, "Envelope", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
         // Ten taps on the envelope fill the message with the device token, for support to read.
         screen.GetTokenBtn = MetaLayout.Button(form, "GetTokenBtn", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
         screen.GetTokenBtn.OptImage!.Color = Color.Clear;
@@ -42,8 +42,8 @@ internal static class FeedbackLayout
 
         var thanks = MetaLayout.Node(panel, "ThankYouPopup", Vector2.Zero, new Vector2(920f, 1160f));
         screen.ThankYouPopup = thanks;
-        MetaLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 140f), new Vector2(260f, 220f) * 1.2f);
-        MetaLayout.Label(thanks, "Thanks", "Thank you! Pimo will read it soon.", 46f, MetaLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
+        PopupLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 140f), new Vector2(260f, 220f) * 1.2f);
+        MetaLayout.Label(thanks, "Thanks", "Thank you! Pimo will read it soon.", 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
         screen.OkBtn = MetaLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), "OK");
         thanks.SetActive(false);
     }
@@ -68,7 +68,7 @@ internal static class FeedbackLayout
         var alignment = multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft;
         placeholder = MetaLayout.Label(area, "Placeholder", string.Empty, 40f, placeholderColor, Vector2.Zero, Vector2.Zero, alignment);
         placeholder.Transform.Stretch();
-        var text = MetaLayout.Label(area, "Text", string.Empty, 40f, MetaLayout.Ink, Vector2.Zero, Vector2.Zero, alignment).Label!;
+        var text = MetaLayout.Label(area, "Text", string.Empty, 40f, PopupLayout.Ink, Vector2.Zero, Vector2.Zero, alignment).Label!;
         text.Transform.Stretch();
         text.Wrap = multiLine;
         text.ShrinkToFit = false;

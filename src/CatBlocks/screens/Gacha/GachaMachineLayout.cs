@@ -33,7 +33,7 @@ internal static class GachaMachineLayout
         var machine = MetaLayout.Node(root, "Machine", Vector2.Zero, new Vector2(1080f, 1920f));
         // The dome: its back, the capsules, the glass and the ears, back to front.
         var domeCentre = onBody(360f, 40f) + new Vector2(0f, 290f - 20f);
-        MetaLayout.Picture(machine, "DomeBack", "gacha/DomeBack", domeCentre + new Vector2(0f, 20f), new Vector2(640f, 580f));
+        PopupLayout.Picture(machine, "DomeBack", "gacha/DomeBack", domeCentre + new Vector2(0f, 20f), new Vector2(640f, 580f));
         var ballBox = MetaLayout.Node(machine, "BallBox", domeCentre + new Vector2(0f, 40f), Vector2.Zero);
         var physics = ballBox.AddComponent<GachaPhysics>();
         physics.DomeRadius = 250f;
@@ -46,9 +46,9 @@ internal static class GachaMachineLayout
             screen.listGachaBall.Add(ball);
         }
 
-        MetaLayout.Picture(machine, "DomeGlass", "gacha/DomeGlass", domeCentre + new Vector2(0f, 20f), new Vector2(640f, 580f));
-        MetaLayout.Picture(machine, "DomeEars", "gacha/DomeEars", domeCentre + new Vector2(0f, 20f + 290f - 30f + 90f), new Vector2(640f, 260f));
-        var body = MetaLayout.Picture(machine, "Body", "gacha/MachineBody", bodyCentre, new Vector2(720f, 820f)).GameObject;
+        PopupLayout.Picture(machine, "DomeGlass", "gacha/DomeGlass", domeCentre + new Vector2(0f, 20f), new Vector2(640f, 580f));
+        PopupLayout.Picture(machine, "DomeEars", "gacha/DomeEars", domeCentre + new Vector2(0f, 20f + 290f - 30f + 90f), new Vector2(640f, 260f));
+        var body = PopupLayout.Picture(machine, "Body", "gacha/MachineBody", bodyCentre, new Vector2(720f, 820f)).GameObject;
         screen.Body = MetaLayout.Node(machine, "Chute", onBody(360f, 560f), Vector2.Zero);
         screen.BallForUser = new Template("BallForUser", parent => capsule(parent!, screen.listColorBall, Vector2.Zero).GameObject);
 
@@ -57,7 +57,7 @@ internal static class GachaMachineLayout
         for (var i = 0; i < 6; i++)
         {
             // Lamps in phase order: 0, 3 share a phase, then 1, 4 and 2, 5, left to right.
-            lights.listLed[i] = MetaLayout.Picture(machine, "Lamp" + i, LightManager.LampOff, onBody(110f + (100f * i), 60f), new Vector2(64f, 64f));
+            lights.listLed[i] = PopupLayout.Picture(machine, "Lamp" + i, LightManager.LampOff, onBody(110f + (100f * i), 60f), new Vector2(64f, 64f));
         }
 
         screen.Lights = lights;
@@ -67,7 +67,7 @@ internal static class GachaMachineLayout
         screen.lb1000Sliver = MetaLayout.Caption(machine, "lb1000Sliver", "0", 40f, onBody(560f, 300f), new Vector2(120f, 56f));
         screen.ObjEnd = MetaLayout.Node(machine, "ObjEnd", onBody(560f, 220f), Vector2.Zero);
 
-        var slotBurst = MetaLayout.Picture(machine, "SlotSparkle", "fx/Firework", onBody(560f, 220f), new Vector2(200f, 200f));
+        var slotBurst = PopupLayout.Picture(machine, "SlotSparkle", "fx/Firework", onBody(560f, 220f), new Vector2(200f, 200f));
         slotBurst.GameObject.SetActive(false);
 
         layBoard(screen, root);
@@ -84,7 +84,7 @@ internal static class GachaMachineLayout
             new Vector2(130f, 130f), glyph: "icons/Album");
 
         screen.ObjStart = silver.Icon;
-        var coin = MetaLayout.Picture(root, "Coin", "icons/CoinSilver", Vector2.Zero, new Vector2(90f, 90f));
+        var coin = PopupLayout.Picture(root, "Coin", "icons/CoinSilver", Vector2.Zero, new Vector2(90f, 90f));
         coin.GameObject.SetActive(false);
         var mover = root.AddComponent<EffectCoinBezierMove>();
         mover.Coin = coin;
@@ -104,30 +104,30 @@ internal static class GachaMachineLayout
         var veil = MetaLayout.Node(board, "Veil", Vector2.Zero, Vector2.Zero);
         veil.Transform.Stretch();
         veil.AddComponent<CanvasGroup>().Alpha = 0.8f;
-        var dim = MetaLayout.Picture(veil, "BgAnimGetSticker", null, Vector2.Zero, Vector2.Zero);
+        var dim = PopupLayout.Picture(veil, "BgAnimGetSticker", null, Vector2.Zero, Vector2.Zero);
         dim.Transform.Stretch();
-        dim.Color = MetaLayout.Dim.WithAlpha(1f);
+        dim.Color = PopupLayout.DimColor.WithAlpha(1f);
         dim.Alpha = 0f;
         dim.RaycastTarget = true;
         screen.BgAnimGetSticker = dim;
 
-        var light = MetaLayout.Picture(board, "LightAnimGetSticker", "chest/ChestRays", new Vector2(0f, 160f), new Vector2(640f, 640f));
+        var light = PopupLayout.Picture(board, "LightAnimGetSticker", "chest/ChestRays", new Vector2(0f, 160f), new Vector2(640f, 640f));
         screen.LightAnimGetSticker = light.Transform;
-        var ball = MetaLayout.Picture(board, "BallAnimGetSticker", "gacha/Capsule0", new Vector2(1f, -683f), new Vector2(260f, 260f));
+        var ball = PopupLayout.Picture(board, "BallAnimGetSticker", "gacha/Capsule0", new Vector2(1f, -683f), new Vector2(260f, 260f));
         ball.Transform.RotationZ = 180f;
         screen.BallAnimGetSticker = ball;
         screen.StickerPanel = MetaLayout.Node(board, "StickerPanel", new Vector2(0f, 160f), new Vector2(300f, 300f));
-        var badge = MetaLayout.Picture(board, "NewIconSticker", "gacha/NewBadge", new Vector2(190f, 380f), new Vector2(200f, 140f));
+        var badge = PopupLayout.Picture(board, "NewIconSticker", "gacha/NewBadge", new Vector2(190f, 380f), new Vector2(200f, 140f));
         MetaLayout.Caption(badge.GameObject, "New", "NEW", 46f, new Vector2(0f, -4f), new Vector2(150f, 60f));
         screen.NewIconSticker = badge.Transform;
         screen.lbMessage = MetaLayout.Caption(board, "lbMessage", string.Empty, 56f, new Vector2(0f, -170f), new Vector2(980f, 90f));
-        screen.AnimParticle = MetaLayout.Picture(board, "AnimParticle", "fx/Sparkle", new Vector2(-260f, 330f), new Vector2(120f, 120f));
-        screen.AnimFirework = MetaLayout.Picture(board, "AnimFirework", "fx/Firework", new Vector2(0f, 160f), new Vector2(640f, 640f));
+        screen.AnimParticle = PopupLayout.Picture(board, "AnimParticle", "fx/Sparkle", new Vector2(-260f, 330f), new Vector2(120f, 120f));
+        screen.AnimFirework = PopupLayout.Picture(board, "AnimFirework", "fx/Firework", new Vector2(0f, 160f), new Vector2(640f, 640f));
         screen.GiftBlockEffectParent = MetaLayout.Node(board, "GiftBlockEffectParent", new Vector2(0f, 160f), Vector2.Zero);
         screen.GiftBlockEffectPrefab = new Template("GiftBlockEffect", parent =>
         {
-            var card = MetaLayout.Picture(parent!, "GiftBlockEffect", "fx/RewardGlow", Vector2.Zero, new Vector2(220f, 220f));
-            var icon = MetaLayout.Picture(card.GameObject, "Icon", null, new Vector2(0f, 20f), new Vector2(130f, 100f));
+            var card = PopupLayout.Picture(parent!, "GiftBlockEffect", "fx/RewardGlow", Vector2.Zero, new Vector2(220f, 220f));
+            var icon = PopupLayout.Picture(card.GameObject, "Icon", null, new Vector2(0f, 20f), new Vector2(130f, 100f));
             var amount = MetaLayout.Caption(card.GameObject, "Amount", string.Empty, 56f, new Vector2(0f, -70f), new Vector2(200f, 70f));
             card.GameObject.AddComponent<GiftBlockEffect>().Bind(icon, amount.Label!);
             return card.GameObject;
@@ -141,7 +141,7 @@ internal static class GachaMachineLayout
 
     private static GachaBall capsule(GameObject parent, string[] sprites, Vector2 position)
     {
-        var image = MetaLayout.Picture(parent, "Capsule", sprites[0], position, new Vector2(capsuleSize, capsuleSize));
+        var image = PopupLayout.Picture(parent, "Capsule", sprites[0], position, new Vector2(capsuleSize, capsuleSize));
         var ball = image.GameObject.AddComponent<GachaBall>();
         ball.Image = image;
         ball.listColorBall = sprites;
@@ -150,8 +150,8 @@ internal static class GachaMachineLayout
 
     private static (XText Amount, GameObject Icon) pill(GameObject parent, string name, string icon, Vector2 position)
     {
-        var plate = MetaLayout.Picture(parent, name, "hud/CurrencyPill", position, new Vector2(250f, 76f)).GameObject;
-        var picture = MetaLayout.Picture(plate, "Icon", icon, new Vector2(-105f, 0f), new Vector2(96f, 72f));
+        var plate = PopupLayout.Picture(parent, name, "hud/CurrencyPill", position, new Vector2(250f, 76f)).GameObject;
+        var picture = PopupLayout.Picture(plate, "Icon", icon, new Vector2(-105f, 0f), new Vector2(96f, 72f));
         var amount = MetaLayout.Label(plate, "Amount", "0", 40f, Color.White, new Vector2(5f, 0f), new Vector2(120f, 56f));
         return (amount, picture.GameObject);
     }

@@ -15,14 +15,6 @@ namespace CatBlocks.Screens;
 /// </summary>
 public static class MetaLayout
 {
-    public static readonly Color Ink = Color.FromHex("5a3a2e");
-    public static readonly Color InkSoft = Color.FromHex("8a5e4b");
-    public static readonly Color Outline = Color.FromHex("6b3f2a");
-    public static readonly Color Dim = new(0.16f, 0.09f, 0.06f, 0.62f);
-
-    /// <summary>The popup panel art's own size; it is drawn at a uniform scale so its ears keep their shape.</summary>
-    public static readonly Vector2 PanelSize = new(920f, 1160f);
-
     /// <summary>
     /// Makes <paramref name="root"/> a full-screen popup: input on, a dimmed backdrop, and the eared
     /// panel at <paramref name="scale"/> of its art centred at <paramref name="centre"/>. The popup
@@ -30,14 +22,11 @@ public static class MetaLayout
     /// </summary>
     public static RectTransform PopupFrame(Controller screen, GameObject root, float scale, Vector2 centre)
     {
-        var dim = Backdrop(root, Dim);
-        var panel = Picture(root, "Panel", "ui/PopupPanel", centre, PanelSize * scale);
+        root.Transform.Stretch();
+        var backdrop = PopupKit.Backdrop(root);
+        var panel = PopupLayout.Picture(root, "Panel", PopupLayout.PanelSprite, centre, PopupLayout.PanelNativeSize * scale);
         panel.RaycastTarget = true;
-        var animation = root.AddComponent<PopupAnimation>();
-        animation.target = screen;
-        animation._bg = dim.GameObject.AddComponent<CanvasGroup>();
-        animation._panel = panel.Transform;
-        screen.Animation = animation;
+        PopupLayout.Animate(screen, root, backdrop, panel.Transform);
         return panel.Transform;
     }
 
@@ -50,7 +39,7 @@ public static class MetaLayout
     {
         var panel = PopupFrame(screen, root, scale, centre).GameObject;
         var ribbonScale = MathF.Min(scale, 0.9f);
-        var ribbon = Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, ribbonY ?? (440f * scale)), new Vector2(760f, 170f) * ribbonScale);
+        var ribbon = PopupLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, ribbonY ?? (440f * scale)), new Vector2(760f, 170f) * ribbonScale);
         caption = Caption(ribbon.GameObject, "Title", title, 62f * ribbonScale, new Vector2(0f, 13f * ribbonScale), new Vector2(500f, 96f) * ribbonScale);
         return panel;
     }
@@ -76,30 +65,13 @@ public static class MetaLayout
         return obj;
     }
 
-    /// <summary>An image of the art (or a plain shape when <paramref name="sprite"/> is null) that lets taps through.</summary>
-    public static Image Picture(GameObject parent, string name, string? sprite, Vector2 position, Vector2 size)
-    {
-        var image = Node(parent, name, position, size).AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = false;
-        return image;
-    }
-
     /// <summary>A one-line label that shrinks long texts to its box, with the setter the screens write through.</summary>
     public static XText Label(GameObject parent, string name, string value, float fontSize, Color color, Vector2 position, Vector2 size,
         TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        var obj = Node(parent, name, position, size);
-        var text = obj.AddComponent<Text>();
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Wrap = false;
-        text.ShrinkToFit = true;
-        text.Alignment = alignment;
-        var x = obj.AddComponent<XText>();
-        x.Label = text;
-        x.Value = value;
-        return x;
+        var label = PopupLayout.XLabel(parent, name, value, fontSize, color, position, size);
+        label.Label!.Alignment = alignment;
+        return label;
     }
 
     /// <summary>A white caption outlined in brown, as the buttons and ribbons of the art want it.</summary>
@@ -107,7 +79,7 @@ public static class MetaLayout
     {
         var label = Label(parent, name, value, fontSize, Color.White, position, size);
         label.Label!.OutlineWidth = fontSize / 14f;
-        label.Label.OutlineColor = Outline;
+        label.Label.OutlineColor = PopupLayout.Outline;
         return label;
     }
 
@@ -124,7 +96,7 @@ public static class MetaLayout
         x.OptButton = button;
         x.OptImage = image;
         if (glyph != null)
-            Picture(obj, "Glyph", glyph, new Vector2(0f, size.Y * 0.03f), new Vector2(size.Y, size.Y) * 0.58f);
+            PopupLayout.Picture(obj, "Glyph", glyph, new Vector2(0f, size.Y * 0.03f), new Vector2(size.Y, size.Y) * 0.58f);
         if (caption != null)
         {
             var text = Caption(obj, "Caption", caption, size.Y * 0.36f, new Vector2(0f, size.Y * 0.04f), new Vector2(size.X * 0.84f, size.Y * 0.6f));

@@ -37,8 +37,8 @@ internal static class StatisticsLayout
         screen.YearButton = tabs[2];
 
         // The chart panel's art: bars stand on y 520 of its 620, centred at x 110 + 110 i.
-        var chart = MetaLayout.Picture(panel, "Chart", "stats/ChartPanel", new Vector2(0f, 0f), new Vector2(880f, 620f)).GameObject;
-        screen.YearText = MetaLayout.Label(chart, "YearText", string.Empty, 50f, MetaLayout.Ink, new Vector2(0f, 250f), new Vector2(600f, 70f));
+        var chart = PopupLayout.Picture(panel, "Chart", "stats/ChartPanel", new Vector2(0f, 0f), new Vector2(880f, 620f)).GameObject;
+        screen.YearText = MetaLayout.Label(chart, "YearText", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, 250f), new Vector2(600f, 70f));
         screen.Columns = new RectTransform[7];
         screen.CollumeText = new XText[7];
         for (var i = 0; i < 7; i++)
@@ -53,16 +53,16 @@ internal static class StatisticsLayout
             image.OutlineColor = barEdge;
             image.RaycastTarget = false;
             screen.Columns[i] = bar.Transform;
-            screen.CollumeText[i] = MetaLayout.Label(chart, "Label" + i, string.Empty, 36f, MetaLayout.InkSoft, new Vector2(x, -256f),
+            screen.CollumeText[i] = MetaLayout.Label(chart, "Label" + i, string.Empty, 36f, PopupLayout.InkSoft, new Vector2(x, -256f),
                 new Vector2(104f, 50f));
         }
 
-        screen.ThisMonthText = MetaLayout.Label(panel, "ThisMonthText", string.Empty, 52f, MetaLayout.Ink, new Vector2(0f, -370f),
+        screen.ThisMonthText = MetaLayout.Label(panel, "ThisMonthText", string.Empty, 52f, PopupLayout.Ink, new Vector2(0f, -370f),
             new Vector2(820f, 70f));
-        screen.MonthAverageText = MetaLayout.Label(panel, "MonthAverageText", string.Empty, 42f, MetaLayout.InkSoft, new Vector2(0f, -440f),
+        screen.MonthAverageText = MetaLayout.Label(panel, "MonthAverageText", string.Empty, 42f, PopupLayout.InkSoft, new Vector2(0f, -440f),
             new Vector2(820f, 60f));
-        var plate = MetaLayout.Picture(panel, "TotalPlate", "stats/TotalPlate", new Vector2(0f, -560f), new Vector2(800f, 130f)).GameObject;
-        screen.LifeTimeScoreText = MetaLayout.Label(plate, "LifeTimeScoreText", string.Empty, 46f, MetaLayout.Ink, new Vector2(70f, -2f),
+        var plate = PopupLayout.Picture(panel, "TotalPlate", "stats/TotalPlate", new Vector2(0f, -560f), new Vector2(800f, 130f)).GameObject;
+        screen.LifeTimeScoreText = MetaLayout.Label(plate, "LifeTimeScoreText", string.Empty, 46f, PopupLayout.Ink, new Vector2(70f, -2f),
             new Vector2(600f, 80f), TextAlignment.MiddleLeft);
     }
 }

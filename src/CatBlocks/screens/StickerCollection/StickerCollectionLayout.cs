@@ -24,7 +24,7 @@ internal static class StickerCollectionLayout
         animation.target = screen;
         screen.Animation = animation;
 
-        var ribbon = MetaLayout.Picture(root, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 820f), new Vector2(760f, 170f));
+        var ribbon = PopupLayout.Picture(root, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 820f), new Vector2(760f, 170f));
         MetaLayout.Caption(ribbon.GameObject, "Title", "Sticker Album", 62f, new Vector2(0f, 12f), new Vector2(600f, 100f));
         screen.CloseButton = MetaLayout.Button(root, "CloseButton", "ui/ButtonClose", new Vector2(460f, 850f), new Vector2(110f, 110f));
 
@@ -57,7 +57,7 @@ internal static class StickerCollectionLayout
         screen.imgIndicator = new Image[pageCount];
         for (var i = 0; i < pageCount; i++)
         {
-            screen.imgIndicator[i] = MetaLayout.Picture(root, "Dot" + i, i == 0 ? "stickers/PageDotSelected" : "stickers/PageDot",
+            screen.imgIndicator[i] = PopupLayout.Picture(root, "Dot" + i, i == 0 ? "stickers/PageDotSelected" : "stickers/PageDot",
                 new Vector2(-105f + (70f * i), -780f), new Vector2(44f, 44f));
         }
     }
@@ -72,22 +72,22 @@ internal static class StickerCollectionLayout
         var item = obj.AddComponent<StickerItem>();
         item.Stickers = stickers;
 
-        var rays = MetaLayout.Picture(obj, "RayLight", "stickers/RayLight", new Vector2(0f, 18f * cellScale), new Vector2(300f, 300f) * cellScale);
+        var rays = PopupLayout.Picture(obj, "RayLight", "stickers/RayLight", new Vector2(0f, 18f * cellScale), new Vector2(300f, 300f) * cellScale);
         rays.Transform.DORotate(-360f, 12f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(rays.GameObject);
         rays.GameObject.SetActive(false);
         item.RayLight = rays.GameObject;
 
-        MetaLayout.Picture(obj, "Cell", "stickers/Cell", Vector2.Zero, cellSize);
+        PopupLayout.Picture(obj, "Cell", "stickers/Cell", Vector2.Zero, cellSize);
         var spot = MetaLayout.Node(obj, "Picture", new Vector2(0f, 18f * cellScale), new Vector2(StickerInfo.PictureSize, StickerInfo.PictureSize));
         spot.Transform.LocalScale = new Vector2(cellScale, cellScale);
         item.PictureParent = spot;
-        var silhouette = MetaLayout.Picture(spot, "StickerLock", null, Vector2.Zero, new Vector2(StickerInfo.PictureSize, StickerInfo.PictureSize) * StickerItem.PictureScale);
+        var silhouette = PopupLayout.Picture(spot, "StickerLock", null, Vector2.Zero, new Vector2(StickerInfo.PictureSize, StickerInfo.PictureSize) * StickerItem.PictureScale);
         silhouette.GameObject.SetActive(false);
         item.StickerLock = silhouette;
-        item.StickerName = MetaLayout.Label(obj, "StickerName", string.Empty, 34f, MetaLayout.InkSoft, new Vector2(0f, -110f * cellScale),
+        item.StickerName = MetaLayout.Label(obj, "StickerName", string.Empty, 34f, PopupLayout.InkSoft, new Vector2(0f, -110f * cellScale),
             new Vector2(200f, 44f));
 
-        var badge = MetaLayout.Picture(obj, "IconNew", "stickers/NewMark", new Vector2(78f, 110f) * cellScale, new Vector2(120f, 80f));
+        var badge = PopupLayout.Picture(obj, "IconNew", "stickers/NewMark", new Vector2(78f, 110f) * cellScale, new Vector2(120f, 80f));
         MetaLayout.Caption(badge.GameObject, "New", "NEW", 30f, new Vector2(0f, -2f), new Vector2(90f, 40f));
         badge.GameObject.SetActive(false);
         item.IconNew = badge.GameObject;
