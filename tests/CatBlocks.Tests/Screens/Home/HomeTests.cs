@@ -163,16 +163,16 @@ public sealed class HomeTests : IDisposable
     {
         var home = open();
         _f.Host.Step(2);
-        Assert.Equal("skins/Default", home.mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_default", skinShown(home));
 
         _f.Profile.SetCurrentChacracterSkin((int)MainCharacter.Skin.Character_King);
         _f.Profile.AddGold(10);
         home.onSelectCharacter((int)MainCharacter.Skin.Character_King);
         Assert.NotNull(home.mainCharacter.GameObject.FindDeep("ChangeCharacterEffect"));
-        Assert.Equal("skins/Default", home.mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_default", skinShown(home));
 
         _f.Host.StepSeconds(0.2f);
-        Assert.Equal("skins/King", home.mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_king", skinShown(home));
         Assert.Equal("10", home.GoldText.Value);
         _f.Host.StepSeconds(1f);
         Assert.Null(home.mainCharacter.GameObject.FindDeep("ChangeCharacterEffect"));
@@ -180,6 +180,14 @@ public sealed class HomeTests : IDisposable
         // Shown again, the cat wears the stored skin from the start.
         _f.Open<HomeScreen>(C.Scenes.Home);
         _f.Host.Step(2);
-        Assert.Equal("skins/King", ((HomeScreen)SceneManager.CurrentSceneController!).mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_king", skinShown((HomeScreen)SceneManager.CurrentSceneController!));
+    }
+
+    // The resting cat's skeleton wears the skin's lower-case name.
+    private static string? skinShown(HomeScreen home)
+    {
+        var shown = home.mainCharacter.ShownSkeleton;
+        Assert.Equal("mainCharacter", shown?.GameObject.Name);
+        return shown!.Skeleton!.Skin?.Name;
     }
 }
