@@ -107,6 +107,32 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(2, _f.Context.Entries.Count(e => e.Level == LogLevel.Warning && e.Tag == "Home"));
     }
 
+    [Fact]
+    public void Start_up_counts_each_launch_so_the_first_home_opens_no_calendar_and_the_second_does()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "catblocks-launches-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var launch in new[] { 1, 2 })
+            {
+                using var f = ScreenFixture.Over(folder);
+                f.Boot();
+                Assert.Equal(launch, UserStrategy.GetOpenGameCount());
+                Assert.Equal(launch, Preferences.GetInt("open_game_count", 0));
+                f.Profile.PassTutorial(true);
+                Assert.True(f.Profile.NeedShowDailyReward());
+
+                f.Open<HomeScreen>(C.Scenes.Home);
+                f.Host.StepSeconds(1.5f);
+                Assert.Equal(launch == 1 ? C.Scenes.Home : C.Scenes.Popups.DailyReward, f.Top);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     // Launches, tutorial passed, retention gift granted: the popups in the order they open.
     [Theory]
     [InlineData(2, true, false, "DailyReward")]
