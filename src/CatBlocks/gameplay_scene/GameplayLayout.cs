@@ -285,17 +285,8 @@ public sealed class GameplayLayout
         root.Transform.Place(Vector2.Zero, new Vector2(170f, 6f), new Vector2(230f, 250f), new Vector2(0.5f, 0f));
         // The whole cat is the skill button.
         root.AddComponent<Image>().Color = Color.Clear;
-        var cat = root.AddComponent<MainCharacter>();
+        var cat = MainCharacter.AddTo(root, 0.56f);
         cat.ActiveSkillBtn = root.AddComponent<Button>();
-        var rig = SkeletonData.Load(MainCharacter.RigPath);
-        cat.mainCharacter = skeleton(root, "mainCharacter", rig, 0.56f);
-        cat.CharacterSkill = skeleton(root, "CharacterSkill", rig, 0.56f);
-        cat.CharacterSkill2 = skeleton(root, "CharacterSkill2", rig, 0.56f);
-        cat.CharacterEndGame = skeleton(root, "CharacterEndGame", rig, 0.56f);
-        // Until the board's first Init the cat shows its resting skeleton only.
-        cat.CharacterSkill.GameObject.SetActive(false);
-        cat.CharacterSkill2.GameObject.SetActive(false);
-        cat.CharacterEndGame.GameObject.SetActive(false);
         MainCharacter = cat;
     }
 
@@ -304,7 +295,7 @@ public sealed class GameplayLayout
         var root = new GameObject("Vacuum", Root);
         root.Transform.Place(Vector2.Zero, new Vector2(130f, 1576f), new Vector2(200f, 180f), new Vector2(0.5f, 0f));
         var vacuum = root.AddComponent<Vacuum>();
-        vacuum.vacuum = skeleton(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.8f);
+        vacuum.vacuum = SkeletonObject.Add(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.8f);
 
         // Dust drawn in at the nozzle's mouth.
         var mouth = new GameObject("Dust", root);
@@ -323,18 +314,6 @@ public sealed class GameplayLayout
         dust.Looping = true;
         vacuum.dust = dust;
         Vacuum = vacuum;
-    }
-
-    private static SkeletonGraphic skeleton(GameObject parent, string name, SkeletonData? rig, float scale)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 440f), new Vector2(0.5f, 0f));
-        obj.Transform.LocalScale = new Vector2(scale, scale);
-        var graphic = obj.AddComponent<SkeletonGraphic>();
-        graphic.SkeletonData = rig;
-        if (rig != null)
-            graphic.Initialize();
-        return graphic;
     }
 
     private Button booster(string name, string iconSprite, float x)
