@@ -23,11 +23,15 @@ public sealed class GameplayFixture : IDisposable
     private readonly FrameworkTestContext _ctx = new(seed: 11);
     private readonly Func<List<BlockGenerator.BlockData>> _rows;
     private readonly bool _rewardedVideoLoaded;
+    private readonly bool _tutorialPassed;
 
-    public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true)
+    /// <param name="tutorialPassed">The player has passed the first game's tutorial (else a fresh profile plays it).</param>
+    public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true,
+        bool tutorialPassed = true)
     {
         _rows = rows;
         _rewardedVideoLoaded = rewardedVideoLoaded;
+        _tutorialPassed = tutorialPassed;
         XRandom.Seed(11);
         var scenes = Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, _ => build());
@@ -105,6 +109,8 @@ public sealed class GameplayFixture : IDisposable
 
     private void build()
     {
+        if (_tutorialPassed && !Profile.HasPassTutorial)
+            Profile.PassTutorial(true);
         var services = GameplayServices.FromApp();
         StandIn = (BoardStandInServices)services.Board.Profile;
         if (_rewardedVideoLoaded)
