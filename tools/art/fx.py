@@ -147,22 +147,27 @@ def chain_bit():
     s.save('fx/ChainBit.svg')
 
 
-def snowflake():
-    s = Svg(64, 64, 'Snowflake particle (64 x 64) for freezing')
+def snowflake_shape(s, cx=32, cy=32, k=1.0):
+    """The snowflake of the particle, 64 units across at k = 1, centred on (cx, cy)."""
     arms = []
     for i in range(6):
         a = math.radians(i * 60 - 90)
-        ex, ey = 32 + 28 * math.cos(a), 32 + 28 * math.sin(a)
-        arms.append(f'M32,32 L{f(ex)},{f(ey)}')
-        for t, k in ((0.55, 9), (0.8, 6)):
-            bx, by = 32 + 28 * t * math.cos(a), 32 + 28 * t * math.sin(a)
+        ex, ey = cx + 28 * k * math.cos(a), cy + 28 * k * math.sin(a)
+        arms.append(f'M{f(cx)},{f(cy)} L{f(ex)},{f(ey)}')
+        for t, b_len in ((0.55, 9), (0.8, 6)):
+            bx, by = cx + 28 * k * t * math.cos(a), cy + 28 * k * t * math.sin(a)
             for da in (-50, 50):
                 b = a + math.radians(da)
-                arms.append(f'M{f(bx)},{f(by)} L{f(bx + k * math.cos(b))},{f(by + k * math.sin(b))}')
+                arms.append(f'M{f(bx)},{f(by)} L{f(bx + b_len * k * math.cos(b))},{f(by + b_len * k * math.sin(b))}')
     d = ' '.join(arms)
-    s.path(d, fill='none', stroke=P.ICE_DARK, stroke_width=7, stroke_linecap='round')
-    s.path(d, fill='none', stroke=P.WHITE, stroke_width=3.5, stroke_linecap='round')
-    s.circle(32, 32, 5, fill=P.WHITE)
+    s.path(d, fill='none', stroke=P.ICE_DARK, stroke_width=7 * k, stroke_linecap='round')
+    s.path(d, fill='none', stroke=P.WHITE, stroke_width=3.5 * k, stroke_linecap='round')
+    s.circle(cx, cy, 5 * k, fill=P.WHITE)
+
+
+def snowflake():
+    s = Svg(64, 64, 'Snowflake particle (64 x 64) for freezing')
+    snowflake_shape(s)
     s.save('fx/Snowflake.svg')
 
 

@@ -206,6 +206,12 @@ def fish(name, body_l, body_m, body_d, fin, title):
     s = Svg(W, H, title)
     s.comment('shadow')
     s.ellipse(58, 80, 40, 6, fill=P.SHADOW, opacity=0.18)
+    fish_body(s, body_l, body_m, body_d, fin)
+    s.save(f'icons/{name}.svg')
+
+
+def fish_body(s, body_l, body_m, body_d, fin):
+    """The currency fish in its 120 x 90 box."""
     body = 'M12,44 C20,18 56,10 82,32 L106,14 Q114,10 112,20 L104,44 L112,68 Q114,78 106,74 L82,56 C56,78 20,70 12,44 Z'
     s.path(body, fill=body_d)
     s.path('M15,44 C23,21 56,14 80,34 L104,18 Q109,16 108,22 L100,44 L108,66 Q109,72 104,70 L80,54 C56,74 23,67 15,44 Z',
@@ -223,7 +229,6 @@ def fish(name, body_l, body_m, body_d, fin, title):
     s.circle(24.6, 38.6, 1.3, fill=P.WHITE)
     s.path('M22,28 Q36,18 54,20', stroke=P.WHITE, stroke_width=4, fill='none', stroke_linecap='round', opacity=0.7)
     s.path(star_path(96, 30, 7, 2, 4), fill=P.WHITE, opacity=0.9)
-    s.save(f'icons/{name}.svg')
 
 
 def gift_box():
@@ -345,9 +350,8 @@ def butterfly_shape(s, x, y, k, light, dark):
         s.circle(12, -10, 3, fill=P.WHITE, opacity=0.7)
 
 
-def crown():
-    s = Svg(100, 80, 'Crown: best score')
-    s.ellipse(50, 74, 34, 4, fill=P.SHADOW, opacity=0.2)
+def crown_shape(s):
+    """The crown in a 100 x 80 box."""
     s.path('M12,64 L8,22 L30,40 L50,12 L70,40 L92,22 L88,64 Z', fill=P.GOLD_DARK, stroke=P.GOLD_DARK, stroke_width=6,
            stroke_linejoin='round')
     s.path('M15,60 L12,28 L30,44 L50,18 L70,44 L88,28 L85,60 Z', fill=s.linear([(0, P.GOLD_LIGHT), (1, P.GOLD)]))
@@ -357,6 +361,12 @@ def crown():
     for x, y in ((8, 22), (50, 12), (92, 22)):
         s.circle(x, y, 6, fill=P.GOLD, stroke=P.GOLD_DARK, stroke_width=2.5)
     s.path('M20,50 L18,34', stroke=P.WHITE, stroke_width=3, opacity=0.6, stroke_linecap='round')
+
+
+def crown():
+    s = Svg(100, 80, 'Crown: best score')
+    s.ellipse(50, 74, 34, 4, fill=P.SHADOW, opacity=0.2)
+    crown_shape(s)
     s.save('icons/Crown.svg')
 
 

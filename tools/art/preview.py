@@ -235,6 +235,220 @@ def mock_cat():
     print(os.path.join(OUT, 'mock_cat.png'))
 
 
+def _write_mock(name, parts, small=True):
+    W, H = 1080, 1920
+    svg = (f'<svg xmlns="http://www.w3.org/2000/svg" width="{W}" height="{H}" viewBox="0 0 {W} {H}">'
+           + '\n'.join(parts) + '</svg>')
+    src = os.path.join(OUT, f'{name}.svg')
+    with open(src, 'w', encoding='utf-8') as fh:
+        fh.write(svg)
+    render(src, os.path.join(OUT, f'{name}.png'))
+    if small:
+        render(src, os.path.join(OUT, f'{name}_540.png'), 540, 960)
+    print(os.path.join(OUT, f'{name}.png'))
+
+
+def currencies(p):
+    for y, icon, amount in ((40, 'icons/FishSilver', '1,250'), (130, 'icons/FishGold', '86')):
+        p.append(embed('hud/CurrencyPill', 790, y, 250, 76))
+        p.append(embed(icon, 780, y - 4, 84, 84))
+        p.append(label(915, y + 52, amount, 36))
+
+
+def mock_home():
+    """The home screen as its layout would place it."""
+    p = [embed('home/HomeBackground', 0, 0, 1080, 1920)]
+    p.append(embed('ui/ButtonRoundBlue', 40, 40, 120, 120))
+    p.append(embed('icons/Settings', 64, 60, 72, 72))
+    currencies(p)
+    p.append(embed('home/Logo', 135, 150, 810, 423))
+    p.append(embed('rank/RankBar', 250, 590, 620, 110))
+    p.append(embed('rank/Rank7', 246, 586, 118, 118))
+    p.append(label(305, 667, '7', 50, '#FFFFFF', '#9C5828'))
+    p.append(label(604, 664, '6,400 / 8,000', 28))
+    p.append(embed('hud/BestScorePlate', 390, 716, 300, 70))
+    p.append(embed('icons/Crown', 396, 714, 70, 56))
+    p.append(label(572, 764, '15,200', 36))
+    p.append(embed('home/Cushion', 260, 1170, 560, 170))
+    p.append(f'<g transform="translate(540 1240) scale(0.95) translate(-240 -596)">{embed("skins/Default", 0, 0)}</g>')
+    p.append(embed('home/MiniBoard', 650, 800, 336, 264))
+    sides = (('Honey', 'icons/Shop', 'Shop', 30, 830, False), ('Lavender', 'icons/Cat', 'Cats', 30, 1040, False),
+             ('Blue', 'icons/Stats', 'Stats', 30, 1250, False), ('Coral', 'icons/LuckyWheel', 'Lucky', 880, 1120, True),
+             ('Teal', 'icons/Rate', 'Rate', 880, 1330, False))
+    for col, icon, text, x, y, alert in sides:
+        p.append(embed(f'home/SideButton{col}', x, y, 170, 170))
+        big = not icon.startswith('icons/') or icon in ('icons/LuckyWheel',)
+        p.append(embed(icon, x + 85 - (52 if big else 46), y + 92 - (52 if big else 46), 104 if big else 92, 104 if big else 92))
+        p.append(embed('home/SideCaption', x - 15, y + 150, 200, 60))
+        p.append(label(x + 85, y + 192, text, 32))
+        if alert:
+            p.append(embed('home/AlertDot', x + 122, y + 4, 60, 60))
+    p.append(embed('home/PlayButton', 240, 1500, 600, 230))
+    p.append(label(620, 1638, 'PLAY', 88))
+    _write_mock('mock_home', p)
+
+
+def mock_gameover():
+    """The game-over popup over the dimmed gameplay screen, mid new-rank sequence."""
+    p = [f'<image href="mock_gameplay.png" x="0" y="0" width="1080" height="1920"/>',
+         '<rect width="1080" height="1920" fill="#2A1810" opacity="0.6"/>']
+    currencies(p)
+    p.append(embed('rank/RankBurst', 140, 640, 800, 800, opacity=0.55))
+    px, py = 80, 330
+    p.append(embed('ui/PopupPanel', px, py, 920, 1260))
+    p.append(embed('popups/GameOverHeader', 90, 190, 900, 330))
+    p.append(label(540, 475, 'Game Over', 64))
+    p.append(embed('popups/ScorePlate', 180, 560, 720, 260))
+    p.append(label(540, 628, 'YOUR SCORE', 34, '#8A5E4B', None))
+    p.append(label(540, 755, '12,480', 110, '#5A3A2E', None))
+    p.append(f'<g transform="rotate(14 890 560)">{embed("popups/BestScoreBadge", 790, 460, 200, 200)}</g>')
+    p.append(f'<g transform="rotate(14 890 560)">{label(890, 633, "NEW!", 26)}</g>')
+    p.append(embed('icons/Crown', 330, 836, 60, 48))
+    p.append(label(560, 878, 'Best: 12,480', 40, '#8A5E4B', None))
+    p.append(embed('rank/RankBar', 230, 920, 620, 110))
+    p.append(embed('rank/Rank8', 226, 916, 118, 118))
+    p.append(label(285, 997, '8', 50, '#FFFFFF', '#9C5828'))
+    p.append(f'<svg x="338" y="960" width="{492 * 0.72:.0f}" height="32" viewBox="0 0 {492 * 0.72:.0f} 32" overflow="hidden">'
+             + embed('rank/RankBarFill', 0, 0, 492, 32) + '</svg>')
+    p.append(label(584, 994, '+312 XP', 28))
+    p.append(embed('ui/ButtonGreen', 310, 1080, 460, 160))
+    p.append(embed('icons/Replay', 350, 1110, 84, 84))
+    p.append(label(580, 1180, 'Replay', 58))
+    for i, (btn, icon) in enumerate((('ButtonRoundBlue', 'Share'), ('ButtonRoundHoney', 'Leaderboard'),
+                                     ('ButtonRoundTeal', 'Rate'), ('ButtonRoundCoral', 'Shop'))):
+        x = 190 + i * 180
+        p.append(embed(f'ui/{btn}', x, 1290, 130, 130))
+        p.append(embed(f'icons/{icon}', x + 26, 1310, 78, 78))
+    p.append(embed('popups/FreeGiftTimer', 140, 1440, 240, 110))
+    p.append(label(292, 1510, '2 DAYS', 30))
+    for x, y, k, col in ((120, 300, 220, '#FFB3A0'), (820, 230, 260, '#A4E8DF'), (760, 1500, 200, '#FFE58A')):
+        p.append(f'<g opacity="0.9">{embed("fx/Firework", x, y, k, k)}</g>')
+    for i in range(4):
+        p.append(f'<g transform="rotate({i * 37} {300 + i * 160} {560 - i * 30})">{embed(f"fx/Confetti{i}", 280 + i * 160, 540 - i * 30)}</g>')
+    _write_mock('mock_gameover', p)
+
+
+def mock_meta():
+    """A board of the meta-game pieces put together: wheel, gacha machine, calendar, album and characters."""
+    p = ['<rect width="1080" height="1920" fill="#FFEBD8"/>']
+    # wheel
+    wx, wy, k = 40, 60, 0.56
+    p.append(f'<g transform="translate({wx} {wy}) scale({k})">')
+    p.append(embed('wheel/Stand', 120, 430, 620, 330))
+    p.append(embed('wheel/Wheel', 0, 0, 860, 860))
+    import math as _m
+    for i in range(8):
+        a = _m.radians(-90 + i * 45)
+        x, y = 430 + 250 * _m.cos(a), 430 + 250 * _m.sin(a)
+        p.append(f'<g transform="rotate({i * 45} {x} {y})">{embed(f"wheel/luckydraw00{i + 1}", x - 65, y - 65, 130, 130)}</g>')
+    for i in range(16):
+        a = _m.radians(-90 + i * 22.5)
+        x, y = 430 + 376 * _m.cos(a), 430 + 376 * _m.sin(a)
+        p.append(embed('wheel/BulbYellow' if i % 2 else 'wheel/BulbWhite', x - 32, y - 32, 64, 64))
+    p.append(embed('wheel/Hub', 320, 320, 220, 220))
+    p.append(embed('wheel/Pointer', 355, -70, 150, 200))
+    p.append(embed('wheel/SpinButton', 200, 900, 460, 170))
+    p.append(label(470, 1000, 'SPIN', 56))
+    p.append('</g>')
+    # gacha
+    gx, gy, k = 560, 40, 0.62
+    p.append(f'<g transform="translate({gx} {gy}) scale({k})">')
+    p.append(embed('gacha/DomeEars', 40, 60, 640, 260))
+    p.append(embed('gacha/DomeBack', 40, 280, 640, 580))
+    import random as _r
+    rnd = _r.Random(2)
+    for i in range(9):
+        x = 150 + (i % 4) * 110 + rnd.uniform(-20, 20)
+        y = 600 + (i // 4) * -90 + rnd.uniform(-10, 10)
+        p.append(f'<g transform="rotate({rnd.uniform(-40, 40):.0f} {x + 55} {y + 55})">{embed(f"gacha/Capsule{i % 4}", x, y)}</g>')
+    p.append(embed('gacha/DomeGlass', 40, 280, 640, 580))
+    p.append(embed('gacha/MachineBody', 0, 800, 720, 820))
+    for i in range(6):
+        p.append(embed('gacha/LampOn' if i % 3 == 0 else 'gacha/LampOff', 110 + i * 100 - 32, 860 - 32))
+    p.append(embed('gacha/Handle', 250, 990, 220, 220))
+    p.append(label(560, 1115, '600', 40))
+    p.append('</g>')
+    # calendar
+    cx, cy = 40, 1120
+    p.append(embed('daily/CalendarHeader', cx, cy, 600, 147))
+    p.append(label(cx + 300, cy + 100, 'December', 44))
+    items = ['icons/FishSilver', 'icons/BoosterLightning', 'icons/FishSilver', 'icons/BoosterScratching',
+             'icons/BoosterPurring', 'icons/FishSilver', 'icons/FishGold', 'icons/GiftBox']
+    for i, icon in enumerate(items):
+        x = cx + (i % 4) * 150
+        y = cy + 170 + (i // 4) * 180
+        state = 'Cell' if i < 5 else ('CellToday' if i == 5 else 'CellLock')
+        if state == 'CellToday':
+            p.append(embed('daily/TodayGlow', x - 20, y - 20, 180, 200))
+        p.append(embed(f'daily/{state}', x, y, 140, 161))
+        p.append(label(x + 70, y + 33, 'Today' if i == 5 else f'Day {i + 1}', 22))
+        p.append(embed(icon, x + 30, y + 55, 80, 72 if 'Fish' in icon else 80))
+        p.append(label(x + 70, y + 145, 'x100' if 'Fish' in icon else 'x1', 22, '#5A3A2E', None))
+        if i < 5:
+            p.append(embed('daily/CellClaimedShade', x, y, 140, 161))
+            p.append(embed('daily/Tick', x + 80, y + 90, 60, 60))
+    # stickers
+    sx, sy = 680, 1180
+    for i in range(6):
+        x = sx + (i % 3) * 130
+        y = sy + (i // 3) * 150
+        p.append(embed('stickers/Cell', x, y, 120, 136))
+        name = f'stickers/Sticker{i:03d}' + ('Lock' if i == 4 else '')
+        p.append(embed(name, x + 10, y + 8, 100, 100))
+        p.append(label(x + 60, y + 128, f'{i + 1:03d}', 18, '#8A5E4B', None))
+    # characters
+    import cat as _cat
+    for i, n in enumerate(_cat.SKINS):
+        x = 40 + i * 170
+        p.append(embed('skins/CardFrame', x, 1690, 160, 218))
+        p.append(embed(f'skins/{n}' + ('Grey' if i in (3, 5) else ''), x + 15, 1720, 130, 176))
+        if i in (3, 5):
+            p.append(embed('icons/Lock', x + 100, 1700, 50, 50))
+        if i == 1:
+            p.append(embed('skins/CardSelected', x + 116, 1676, 50, 50))
+    _write_mock('mock_meta', p, small=False)
+
+
+def mock_panels():
+    """The character panel slid up over the home screen, and the one-more-chance popup."""
+    p = [f'<image href="mock_home.png" x="0" y="0" width="1080" height="1920"/>',
+         '<rect width="1080" height="1920" fill="#2A1810" opacity="0.4"/>']
+    p.append(embed('skins/SelectPanel', 0, 940, 1080, 980))
+    p.append(embed('ui/ButtonClose', 935, 960, 110, 110))
+    import cat as _cat
+    names = list(_cat.SKINS)
+    for i, (n, x, k) in enumerate(((names[1], 80, 0.55), (names[2], 330, 0.9), (names[3], 760, 0.55))):
+        w, h = 440 * k, 600 * k
+        cx = x + (220 * 0.9 if k < 0.9 else 0)
+        y = 1060 + (600 * 0.9 - h) / 2
+        xx = 540 - w / 2 if k >= 0.9 else (60 if i == 0 else 1020 - w)
+        p.append(embed('skins/CardFrame', xx, y, w, h))
+        grey = 'Grey' if i == 2 else ''
+        p.append(embed(f'skins/{n}{grey}', xx + w / 2 - 150 * k, y + 300 * k - 203 * k, 300 * k, 406 * k))
+        if i == 2:
+            p.append(embed('icons/Lock', xx + w - 100 * k, y + 20 * k, 80 * k, 80 * k))
+        if i == 1:
+            p.append(embed('skins/CardSelected', xx + w - 90, y - 20, 110, 110))
+    p.append(label(540, 1720, 'A brave warrior: electric skill', 38, '#8A5E4B', None))
+    p.append(embed('ui/ButtonPrimary', 310, 1750, 460, 150))
+    p.append(embed('icons/FishGold', 370, 1790, 90, 68))
+    p.append(label(580, 1845, '500', 56))
+    _write_mock('mock_select', p, small=False)
+    q = [f'<image href="mock_gameplay.png" x="0" y="0" width="1080" height="1920"/>',
+         '<rect width="1080" height="1920" fill="#2A1810" opacity="0.55"/>']
+    q.append(embed('ui/DialogPanel', 130, 480, 820, 980))
+    q.append(embed('ui/TitleRibbon', 160, 520, 760, 170))
+    q.append(label(540, 612, 'One more chance?', 54))
+    q.append(embed('ui/ButtonClose', 860, 500, 110, 110))
+    q.append(embed('popups/CountdownClock', 390, 700, 300, 300))
+    q.append(label(540, 905, '3', 140, '#5A3A2E', None))
+    q.append(label(540, 1070, 'Score: 12,480', 48, '#8A5E4B', None))
+    q.append(embed('popups/VideoButton', 200, 1130, 180, 180))
+    q.append(embed('ui/ButtonGreen', 400, 1150, 400, 140))
+    q.append(label(600, 1235, 'Continue', 50))
+    _write_mock('mock_omc', q, small=False)
+
+
 if __name__ == '__main__':
     os.makedirs(OUT, exist_ok=True)
     files = all_svgs()
@@ -243,3 +457,7 @@ if __name__ == '__main__':
     mock_gameplay()
     mock_cat()
     mock_popup()
+    mock_home()
+    mock_gameover()
+    mock_meta()
+    mock_panels()

@@ -211,25 +211,33 @@ BUTTON_COLOURS = [
 
 # UI kit --------------------------------------------------------------------------------
 
-def popup_panel():
-    W, H = 920, 1160
-    T = 70  # the card starts below the ears
-    s = Svg(W, H, f'Popup panel with cat ears; the card is (0,{T})-({W},{H}) with 90-unit corners, so it can be cut in '
-                  f'nine for other sizes. Title ribbon goes across y {T + 20}..{T + 170}, content from y {T + 190}')
-    for mir, ex in ((False, 150), (True, W - 150)):
-        s.path(ear_path(ex, mir, s=2.7, base=T + 30), fill=P.CORAL_DARK)
-        s.path(ear_path(ex + (1 if not mir else -1), mir, s=2.45, base=T + 28), fill=P.CORAL)
-        s.path(ear_path(ex + (6 if not mir else -6), mir, s=1.45, base=T + 24), fill='#FFC4B6')
-    s.path(rrect_path(6, T + 12, W - 12, H - T - 12, 90), fill=P.SHADOW, opacity=0.22)
-    s.path(rrect_path(0, T, W, H - T - 10, 90), fill=P.CORAL_DARK)
-    s.path(rrect_path(8, T + 6, W - 16, H - T - 30, 84), fill=s.linear([(0, '#FFB59E'), (1, P.CORAL)]))
-    s.path(rrect_path(34, T + 36, W - 68, H - T - 96, 64), fill=P.CREAM)
-    s.path(rrect_path(34, T + 36, W - 68, H - T - 96, 64), fill=s.linear([(0, P.CREAM, 0), (1, P.CREAM_2, 1)]))
+def eared_panel(rel, title, W, H, T, R, ear_x, ear_s, rim, light, mid, ear_in, inset=34, paw=(110, 120, 22)):
+    """A cream card with a coloured rim and cat ears on top; the card starts T below the ears."""
+    s = Svg(W, H, title)
+    for mir, ex in ((False, ear_x), (True, W - ear_x)):
+        s.path(ear_path(ex, mir, s=ear_s, base=T + 30), fill=rim)
+        s.path(ear_path(ex + (1 if not mir else -1), mir, s=ear_s * 0.91, base=T + 28), fill=mid)
+        s.path(ear_path(ex + (6 if not mir else -6), mir, s=ear_s * 0.54, base=T + 24), fill=ear_in)
+    s.path(rrect_path(6, T + 12, W - 12, H - T - 12, R), fill=P.SHADOW, opacity=0.22)
+    s.path(rrect_path(0, T, W, H - T - 10, R), fill=rim)
+    s.path(rrect_path(8, T + 6, W - 16, H - T - 30, R - 6), fill=s.linear([(0, light), (1, mid)]))
+    s.path(rrect_path(inset, T + inset + 2, W - 2 * inset, H - T - 2 * inset - 28, R - 26), fill=P.CREAM)
+    s.path(rrect_path(inset, T + inset + 2, W - 2 * inset, H - T - 2 * inset - 28, R - 26),
+           fill=s.linear([(0, P.CREAM, 0), (1, P.CREAM_2, 1)]))
     s.path(rrect_path(60, T + 16, W - 120, 12, 6), fill=P.WHITE, opacity=0.45)
     s.comment('paw prints in the corners')
-    paw_print(s, 110, H - 120, 22, P.CREAM_3, 0.8)
-    paw_print(s, W - 110, H - 120, 22, P.CREAM_3, 0.8)
-    s.save('ui/PopupPanel.svg')
+    px, py, pr = paw
+    paw_print(s, px, H - py, pr, P.CREAM_3, 0.8)
+    paw_print(s, W - px, H - py, pr, P.CREAM_3, 0.8)
+    s.save(rel)
+
+
+def popup_panel():
+    W, H, T = 920, 1160, 70
+    eared_panel('ui/PopupPanel.svg',
+                f'Popup panel with cat ears; the card is (0,{T})-({W},{H}) with 90-unit corners, so it can be cut in '
+                f'nine for other sizes. Title ribbon goes across y {T + 20}..{T + 170}, content from y {T + 190}',
+                W, H, T, 90, 150, 2.7, P.CORAL_DARK, '#FFB59E', P.CORAL, '#FFC4B6')
 
 
 def title_ribbon():
