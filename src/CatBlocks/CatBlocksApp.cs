@@ -3,6 +3,7 @@ using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Sdk;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks;
@@ -35,6 +36,8 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         // Until its screen is built, the home scene shows its title.
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        register(engine, C.Scenes.Popups.Shop, Shop.BuildScene);
+        register(engine, C.Scenes.Popups.BuyBooster, BuyBooster.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 

@@ -19,7 +19,7 @@ using FrameworkData = CatBlocks.Framework.Data;
 /// and runs the game-over and continue sequences. The scene manager calls, in this order,
 /// <see cref="OnActive"/>, <see cref="OnShown"/>, <see cref="OnFocus"/> and <see cref="OnHidden"/>.
 /// </summary>
-public sealed class GameplayController : Controller
+public sealed partial class GameplayController : Controller
 {
     public const string Name = C.Scenes.Gameplay;
 
@@ -39,9 +39,9 @@ public sealed class GameplayController : Controller
     internal Text GoldText = null!;
     internal GameObject? BoardDecoTopForIpX;
     internal EffectController EffectController = null!;
-    internal Button LightingBt = null!;
-    internal Button ScratchingBt = null!;
-    internal Button PurringBt = null!;
+    internal ButtonBooster LightingBt = null!;
+    internal ButtonBooster ScratchingBt = null!;
+    internal ButtonBooster PurringBt = null!;
     internal GameObject _blockALLRaycast = null!;
     internal Image? _backer;
     internal GameObject? _hand;
@@ -91,6 +91,7 @@ public sealed class GameplayController : Controller
         GameController.Init();
         PauseBt.RemoveAllListeners();
         PauseBt.Clicked += onPause;
+        wireBoosters();
         ShopBt.RemoveAllListeners();
         ShopBt.Clicked += onShop;
         GachaBt.RemoveAllListeners();
@@ -167,6 +168,7 @@ public sealed class GameplayController : Controller
             BoardDecoTopForIpX?.SetActive(false);
         onUpdateScore(GameController.GetScore());
         onUpdateCoin();
+        refreshBoosters();
     }
 
     private void onSaveGameData(GameData gameData)
@@ -185,6 +187,7 @@ public sealed class GameplayController : Controller
 
     private void onUpdateScore(int score)
     {
+        clearAllBoosterEffect();
         _score = score;
         ScoreText.Value = text(score);
     }
@@ -192,8 +195,11 @@ public sealed class GameplayController : Controller
     private void onLoadBlockCount(int blockCount, int level) => showLevel(level);
 
     // Raised with the count before the pass; the board's own level follows a moment later.
-    private void onUpdateBlockCount(int level, int blockCount, int increase) =>
+    private void onUpdateBlockCount(int level, int blockCount, int increase)
+    {
+        clearAllBoosterEffect();
         showLevel(GameController.levelFromBlockCount(blockCount + increase));
+    }
 
     private void showLevel(int level) => LevelText.Value = "Level " + text(level);
 
@@ -243,15 +249,7 @@ public sealed class GameplayController : Controller
     {
     }
 
-    private void onTutorialCompleted()
-    {
-    }
-
     private void onShowBoosterHelper()
-    {
-    }
-
-    private void onShowBoosterNotif(BoosterType type)
     {
     }
 
@@ -305,6 +303,7 @@ public sealed class GameplayController : Controller
 
     private void onGameover(int score, bool isVacuumCleanAllBlock)
     {
+        clearAllBoosterEffect();
         GameController.TrackGameOverDetail();
         _isGameover = true;
         StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
@@ -345,6 +344,7 @@ public sealed class GameplayController : Controller
 
     private void onOMC(int score, bool useGold)
     {
+        clearAllBoosterEffect();
         _isOMC = true;
         vacuumCleanAllBlock();
         _tweenShowOMC = StartCoroutine(afterGameSeconds(3.2f, () =>

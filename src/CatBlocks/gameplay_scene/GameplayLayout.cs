@@ -80,11 +80,11 @@ public sealed class GameplayLayout
 
     public GameObject GoldIcon { get; private set; } = null!;
 
-    public Button LightingBt { get; private set; } = null!;
+    public ButtonBooster LightingBt { get; private set; } = null!;
 
-    public Button ScratchingBt { get; private set; } = null!;
+    public ButtonBooster ScratchingBt { get; private set; } = null!;
 
-    public Button PurringBt { get; private set; } = null!;
+    public ButtonBooster PurringBt { get; private set; } = null!;
 
     public GameObject BoardDecoTopForIpX { get; private set; } = null!;
 
@@ -259,19 +259,13 @@ public sealed class GameplayLayout
 
     private void buildBoosters()
     {
-        LightingBt = booster("LightingBt", "icons/BoosterLightning", -300f);
-        ScratchingBt = booster("ScratchingBt", "icons/BoosterScratching", 0f);
-        PurringBt = booster("PurringBt", "icons/BoosterPurring", 300f);
+        LightingBt = booster("LightingBt", BoosterType.Lightning, -300f);
+        ScratchingBt = booster("ScratchingBt", BoosterType.Scratching, 0f);
+        PurringBt = booster("PurringBt", BoosterType.Purring, 300f);
     }
 
-    private Button booster(string name, string iconSprite, float x)
-    {
-        var bt = button(Root, name, "hud/BoosterButton", new Vector2(0.5f, 0f), new Vector2(x, 56f), new Vector2(176f, 176f));
-        var pivot = bt.Transform;
-        pivot.Pivot = new Vector2(0.5f, 0f);
-        icon(bt, iconSprite);
-        return bt;
-    }
+    private ButtonBooster booster(string name, BoosterType type, float x) =>
+        ButtonBoosterLayout.Build(Root, name, type, new Vector2(x, 56f), 176f);
 
     private void buildOverlays()
     {
