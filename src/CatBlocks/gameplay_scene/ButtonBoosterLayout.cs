@@ -33,7 +33,9 @@ public static class ButtonBoosterLayout
 
         var badgeSize = 76f * scale;
         var badgeObj = new GameObject("BuyBt", root);
-        badgeObj.Transform.Place(new Vector2(1f, 1f), new Vector2(-badgeSize * 0.3f, -badgeSize * 0.3f), new Vector2(badgeSize, badgeSize));
+        // Over the upper right corner, clear of the button's middle.
+        var corner = new Vector2(-badgeSize * 0.35f, -badgeSize * 0.35f);
+        badgeObj.Transform.Place(new Vector2(1f, 1f), corner, new Vector2(badgeSize, badgeSize), new Vector2(0.5f, 0.5f));
         var badge = badgeObj.AddComponent<Image>();
         badge.Sprite = "hud/BoosterCountBadge";
         var buyBt = badgeObj.AddComponent<XButton>();
@@ -44,7 +46,7 @@ public static class ButtonBoosterLayout
         amount.Label = count;
 
         var padlock = image(root, "IconLock", "icons/Lock");
-        padlock.Transform.Place(new Vector2(1f, 1f), new Vector2(-badgeSize * 0.3f, -badgeSize * 0.3f), new Vector2(badgeSize, badgeSize));
+        padlock.Transform.Place(new Vector2(1f, 1f), corner, new Vector2(badgeSize, badgeSize), new Vector2(0.5f, 0.5f));
 
         var burstObj = new GameObject("EffectBuyBooster", root);
         burstObj.Transform.Stretch();
