@@ -38,6 +38,7 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
         register(engine, C.Scenes.Popups.Shop, Shop.BuildScene);
         register(engine, C.Scenes.Popups.BuyBooster, BuyBooster.BuildScene);
+        register(engine, C.Scenes.Popups.ClaimGift, ClaimGiftPopups.BuildScene);
         engine.Scenes.Load(BootScene);
     }
 

@@ -15,7 +15,7 @@ internal static class BuyBoosterLayout
         var panel = ShopPopupParts.Picture(root, "Panel", "ui/DialogPanel", new Vector2(0f, 40f), new Vector2(820f, 700f), raycast: true).GameObject;
         // The card is (0,60)-(820,700) of the picture: its top edge lies 290 above the centre.
         screen.TitleText = ShopPopupParts.Ribbon(panel, 350f, string.Empty);
-        screen.CloseBt = ShopPopupParts.Close(panel, new Vector2(370f, 250f));
+        screen.CloseBt = ShopPopupParts.Close(panel, new Vector2(372f, 292f));
 
         var iconImage = ShopPopupParts.Picture(panel, "Icon", ButtonBooster.IconOf(BoosterType.Lightning), new Vector2(-60f, 110f), new Vector2(200f, 200f));
         screen.Icon = iconImage.GameObject.AddComponent<XImage>();
