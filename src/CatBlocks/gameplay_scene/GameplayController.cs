@@ -42,6 +42,7 @@ public sealed partial class GameplayController : Controller
     internal ButtonBooster LightingBt = null!;
     internal ButtonBooster ScratchingBt = null!;
     internal ButtonBooster PurringBt = null!;
+    internal GiftHolder? GiftHolder;
     internal GameObject _blockALLRaycast = null!;
     internal Image? _backer;
     internal GameObject? _hand;
@@ -124,6 +125,7 @@ public sealed partial class GameplayController : Controller
         if (on == _subscribed)
             return;
         _subscribed = on;
+        subscribeGiftHolder(on);
         var gc = GameController;
         if (on)
         {
@@ -231,24 +233,7 @@ public sealed partial class GameplayController : Controller
         }
     }
 
-    // The gift holder, the cat's vacuum, the booster prompt and the booster alerts answer these
-    // once their widgets are on the screen.
-    private void claimGiftBlocks(List<Block> blocks)
-    {
-    }
-
-    private void claimFreeGoldGiftBlocks(Block block)
-    {
-    }
-
-    private void saveGiftBlocks(List<Block> blocks)
-    {
-    }
-
-    private void onGiftBlockShow()
-    {
-    }
-
+    // The booster prompt answers this once its widgets are on the screen.
     private void onShowBoosterHelper()
     {
     }
@@ -380,6 +365,7 @@ public sealed partial class GameplayController : Controller
         _blockALLRaycast.SetActive(false);
         GameController.Restart();
         updateUI();
+        GiftHolder?.Hide();
         GameController.isShowingGiftBlockRewards = false;
         GachaBt.GameObject.SetActive(true);
     }

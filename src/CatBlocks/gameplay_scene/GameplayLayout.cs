@@ -50,6 +50,8 @@ public sealed class GameplayLayout
 
     public GameObject GiftHolderSlot { get; private set; } = null!;
 
+    public GiftHolder GiftHolder { get; private set; } = null!;
+
     public GameObject PlusMoveParent { get; private set; } = null!;
 
     public Image Warning { get; private set; } = null!;
@@ -233,11 +235,11 @@ public sealed class GameplayLayout
         LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -166f), new Vector2(100f, 100f));
         icon(LuckyDrawBtn, "icons/LuckyWheel");
 
-        var holder = image(Root, "GiftHolder", "hud/GiftHolderPanel");
-        holder.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f, -360f), new Vector2(130f, 130f));
-        holder.GameObject.SetActive(false);
+        GiftHolder = GiftHolder.Build(Root, new Vector2(-40f, -360f));
+        // Where a kept reward lands: the reward icon of the open holder.
         GiftHolderSlot = new GameObject("GiftHolderSlot", Root);
-        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-105f, -425f), new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f - GiftHolder.OpenSize.X + 70f, -360f - (GiftHolder.OpenSize.Y * 0.5f)),
+            new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
 
         GiftTokenParent = new GameObject("GiftTokens", Root);
         GiftTokenParent.Transform.Stretch();

@@ -57,6 +57,7 @@ public static class GameplaySceneBuilder
         screen.LightingBt = layout.LightingBt;
         screen.ScratchingBt = layout.ScratchingBt;
         screen.PurringBt = layout.PurringBt;
+        screen.GiftHolder = layout.GiftHolder;
         screen._blockALLRaycast = layout.BlockAllRaycast;
         screen._backer = layout.Backer;
         screen._hand = layout.Hand;
