@@ -16,9 +16,24 @@ internal static class BenchScenes
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(Empty, _ => new GameObject("Root").AddComponent<Canvas>());
+        engine.Scenes.Register(Empty, BuildEmpty);
         engine.Scenes.Register(Busy, _ => BuildBusy());
+        AnimScene.Register(engine);
     }
+
+    /// <summary>A canvas with nothing on it.</summary>
+    public static void BuildEmpty(Scene scene) => new GameObject("Root").AddComponent<Canvas>();
+
+    public static string Label(string scene) => scene switch
+    {
+        Busy => $"{SpriteCount} sprites, {LabelCount} labels",
+        AnimScene.Name => AnimScene.Label,
+        _ => "empty",
+    };
+
+    /// <summary>What a scene held at the end of its run, when there is more to say than its label.</summary>
+    public static string Describe(string scene, Engine engine) =>
+        scene == AnimScene.Name ? $"{AnimScene.LiveParticles(engine)} particles alive at the end" : "";
 
     private static void BuildBusy()
     {

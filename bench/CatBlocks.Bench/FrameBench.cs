@@ -1,55 +1,111 @@
 using System.Globalization;
 using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Storage;
 
 namespace CatBlocks.Bench;
 
 /// <summary>
-/// Frame benchmark: an empty frame beside 500 sprites and 50 labels, in one run. It reports and
-/// never fails on a timing. Options: --frames N, --warmup N, --sound (mix to the sound device too).
+/// Frame benchmarks: an empty frame beside a busy scene, in one run. "frame" draws 500 sprites
+/// and 50 labels; "anim" runs tweens, skeletons, particles and trails. They report and never fail
+/// on a timing. Options: --frames N, --warmup N, --sound (mix to the sound device too).
 /// </summary>
 public static class FrameBench
 {
-    public static void Run(string[] args)
+    public static void Run(string[] args) => Run("frame", BenchScenes.Busy, args);
+
+    public static void RunAnimation(string[] args) => Run("animation", AnimScene.Name, args);
+
+    /// <summary>
+    /// The real gameplay screen: its board at rest and a combo clear played over and over, beside an
+    /// empty frame. Options: --frames N (empty and resting frames), --warmup N, --clears N, --seed N.
+    /// </summary>
+    public static int RunGameplay(string[] args)
     {
-        var warmup = 120;
-        var measured = 600;
-        var withSound = args.Contains("--sound");
-        args = args.Where(a => a != "--sound").ToArray();
-        for (var i = 0; i + 1 < args.Length; i += 2)
-        {
-            if (args[i] == "--frames" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0)
-                measured = frames;
-            else if (args[i] == "--warmup" && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var warm))
-                warmup = warm;
-        }
+        var warmup = option(args, "--warmup", 120);
+        var measured = option(args, "--frames", 600, least: 1);
+        var clears = option(args, "--clears", 8, least: 1);
+        var seed = option(args, "--seed", 7);
 
         var level = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
-        using var benchmark = new FrameBenchmark(warmup, measured, withSound);
+        var data = Path.Combine(Path.GetTempPath(), "catblocks-bench-" + Guid.NewGuid().ToString("N"));
+        var previousData = DataPaths.PersistentDataPath;
+        DataPaths.PersistentDataPath = data;
+        GameplayBenchmark benchmark;
+        try
+        {
+            using (benchmark = new GameplayBenchmark(seed, warmup, measured, clears))
+                benchmark.Run();
+        }
+        finally
+        {
+            Log.MinimumLevel = level;
+            DataPaths.PersistentDataPath = previousData;
+            if (Directory.Exists(data))
+                Directory.Delete(data, recursive: true);
+        }
+
+        if (benchmark.Failure != null)
+        {
+            Console.Error.WriteLine($"gameplay benchmark: {benchmark.Failure}");
+            return 1;
+        }
+
+        var rows = benchmark.RowsPerClear;
+        Print($"gameplay benchmark: seed {seed}, {measured} frames empty and at rest after {warmup} warm-up; {rows.Count} combo clears " +
+            $"({string.Join(", ", rows.Distinct())} rows each) after one warm-up clear, 1080x1920 canvas", benchmark.Results);
+        return 0;
+    }
+
+    private static void Run(string title, string scene, string[] args)
+    {
+        var warmup = option(args, "--warmup", 120);
+        var measured = option(args, "--frames", 600, least: 1);
+        var withSound = args.Contains("--sound");
+
+        var level = Log.MinimumLevel;
+        Log.MinimumLevel = LogLevel.Warning;
+        using var benchmark = new FrameBenchmark([BenchScenes.Empty, scene], warmup, measured, withSound);
         benchmark.Run();
         Log.MinimumLevel = level;
 
+        Print($"{title} benchmark: {measured} frames per scene after {warmup} warm-up, 1080x1920 canvas{(withSound ? ", sound device on" : "")}",
+            benchmark.Results);
+    }
+
+    /// <summary>The results as a table; the last scene is compared with the first (the empty frame).</summary>
+    internal static void Print(string heading, IReadOnlyList<SceneResult> results)
+    {
 #if DEBUG
         Console.WriteLine("warning: a Debug build; measure with -c Release");
 #endif
-        Console.WriteLine($"frame benchmark: {measured} frames per scene after {warmup} warm-up, 1080x1920 canvas{(withSound ? ", sound device on" : "")}");
-        Console.WriteLine($"{"scene",-26}{"commands",9}{"build p50",11}{"build p95",11}{"submit p50",12}{"frame p50",11}{"frame p95",11}{"bytes/frame",13}");
-        foreach (var result in benchmark.Results)
+        Console.WriteLine(heading);
+        Console.WriteLine($"{"scene",-48}{"commands",9}{"build p50",11}{"build p95",11}{"submit p50",12}{"frame p50",11}{"frame p95",11}{"bytes/frame",13}{"allocating",12}");
+        foreach (var result in results)
         {
-            var label = result.Scene == BenchScenes.Busy ? $"{BenchScenes.SpriteCount} sprites, {BenchScenes.LabelCount} labels" : "empty";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{label,-26}{result.Commands,9}{SceneResult.Percentile(result.BuildMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.BuildMs, 0.95),8:0.000} ms" +
+                $"{result.Label,-48}{result.Commands,9}{SceneResult.Percentile(result.BuildMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.BuildMs, 0.95),8:0.000} ms" +
                 $"{SceneResult.Percentile(result.SubmitMs, 0.5),9:0.000} ms" +
-                $"{SceneResult.Percentile(result.FrameMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.FrameMs, 0.95),8:0.000} ms{result.Bytes.Average(),13:0.0}"));
+                $"{SceneResult.Percentile(result.FrameMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.FrameMs, 0.95),8:0.000} ms{result.Bytes.Average(),13:0.0}{result.Bytes.Count(b => b > 0),12}"));
         }
 
-        if (benchmark.Results.Count == 2)
+        if (results.Count >= 2)
         {
-            var empty = SceneResult.Percentile(benchmark.Results[0].FrameMs, 0.5);
-            var busy = SceneResult.Percentile(benchmark.Results[1].FrameMs, 0.5);
-            var steady = benchmark.Results[1].Bytes.Count(b => b > 0);
+            var busy = results[^1];
+            var empty = SceneResult.Percentile(results[0].FrameMs, 0.5);
+            var note = busy.Note.Length > 0 ? "; " + busy.Note : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"busy / empty frame p50: {busy / Math.Max(empty, 1e-6):0.0}x; busy frames that allocated: {steady} of {benchmark.Results[1].Bytes.Length}"));
+                $"busy / empty frame p50: {SceneResult.Percentile(busy.FrameMs, 0.5) / Math.Max(empty, 1e-6):0.0}x{note}"));
         }
+    }
+
+    /// <summary>The whole number after <paramref name="name"/>, or the default when it is missing or below <paramref name="least"/>.</summary>
+    private static int option(string[] args, string name, int fallback, int least = 0)
+    {
+        var at = Array.IndexOf(args, name);
+        return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) &&
+            value >= least
+            ? value
+            : fallback;
     }
 }

@@ -67,11 +67,17 @@ internal sealed class CatBlocksGame : Game
 
         _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
         _present = new SpriteBatch(GraphicsDevice);
+        TextEntry.Attach(Window, _engine, _renderer.Fonts);
         var mixer = AudioMixer.ForEngine(_engine);
         _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
         mixer.Output = _audio;
 
-        if (_options.TestScreen)
+        if (_options.TestScreen == "motion")
+        {
+            MotionScreen.Register(_engine);
+            _engine.Scenes.Load(MotionScreen.SceneName);
+        }
+        else if (_options.TestScreen != null)
         {
             TestScreen.Register(_engine);
             _engine.Scenes.Load(TestScreen.SceneName);

@@ -16,7 +16,9 @@ public sealed class DesktopOptions
           --data DIR        keep saves and preferences in DIR instead of the user data folder
           --seed N          seed the engine's random generator
           --size WxH        window size in pixels (default 540x960)
-          --test-screen     show the renderer's test screen instead of the game
+          --test-screen [render|motion]
+                            show a test screen instead of the game: the renderer's
+                            (the default) or one of a posed cat, particles and a trail
           --help            show this text
         """;
 
@@ -38,8 +40,11 @@ public sealed class DesktopOptions
     public const int DefaultWindowWidth = 540;
     public const int DefaultWindowHeight = 960;
 
-    /// <summary>Shows the renderer's test screen instead of the game (used by the desktop tests).</summary>
-    public bool TestScreen { get; private set; }
+    /// <summary>The test screens by name; the first is the one a bare --test-screen shows.</summary>
+    public static readonly string[] TestScreens = ["render", "motion"];
+
+    /// <summary>The test screen shown instead of the game (used by the desktop tests), or null.</summary>
+    public string? TestScreen { get; private set; }
 
     public bool ShowHelp { get; private set; }
 
@@ -80,7 +85,14 @@ public sealed class DesktopOptions
                     (options.WindowWidth, options.WindowHeight) = WindowSize(Value(args, ref i));
                     break;
                 case "--test-screen":
-                    options.TestScreen = true;
+                    options.TestScreen = TestScreens[0];
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        var name = args[++i];
+                        options.TestScreen = Array.IndexOf(TestScreens, name) >= 0 ? name
+                            : throw new FormatException($"--test-screen knows {string.Join(" and ", TestScreens)}, not '{name}'.");
+                    }
+
                     break;
                 case "--help":
                 case "-h":

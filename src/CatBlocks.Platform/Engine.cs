@@ -19,7 +19,10 @@ public interface IFrameSystem
 /// <remarks>
 /// The order of one frame is fixed; the game's timing depends on it, so retest the frame-order
 /// tests after any change here:
-/// 1. the clock advances (frame count, real and game deltas);
+/// 1. the clock advances (frame count, real and game deltas; a frame's deltas are capped at
+///    <see cref="FrameClock.MaxDeltaSeconds"/>, 0.1 s unless changed, so a long frame such as the
+///    first, which loads fonts and draws art, moves game time on by no more than that, while
+///    <see cref="FrameClock.RealTime"/> keeps following the host's clock);
 /// 2. actions queued for the main thread run;
 /// 3. queued pointer and key input is delivered;
 /// 4. components that have not started get <c>Start</c>;
@@ -81,6 +84,9 @@ public sealed class Engine
     public InputRouter Input { get; }
 
     public DrawList DrawList { get; }
+
+    /// <summary>Measures text as the host draws it; the host replaces the estimate with its fonts.</summary>
+    public Ui.ITextMeasurer TextMeasurer { get; set; } = new Ui.EstimatedTextMeasurer();
 
     /// <summary>The engine's own random generator (seeded by <see cref="EngineOptions.Seed"/>).</summary>
     public Random Random { get; }

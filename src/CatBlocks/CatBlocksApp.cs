@@ -34,8 +34,8 @@ public static class CatBlocksApp
         register(engine, BootScene, DebugBuild.BuildScene);
         register(engine, C.Scenes.Loading, Loading.BuildScene);
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
-        // Until its screen is built, the home scene shows its title.
-        register(engine, C.Scenes.Home, TitleScreen.SceneBuilder(C.Scenes.Home));
+        register(engine, C.Scenes.Home, HomeLayout.BuildScene);
+        register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
         register(engine, C.Scenes.Popups.Shop, Shop.BuildScene);
         register(engine, C.Scenes.Popups.BuyBooster, BuyBooster.BuildScene);
         register(engine, C.Scenes.Popups.ClaimGift, ClaimGiftPopups.BuildScene);
@@ -53,6 +53,7 @@ public static class CatBlocksApp
         TaskManager.Reset();
         TrackingManager.Reset();
         SdkHost.ResetForTests();
+        ServiceStatics.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

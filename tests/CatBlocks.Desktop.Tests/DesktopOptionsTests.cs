@@ -22,6 +22,13 @@ public sealed class DesktopOptionsTests
     }
 
     [Theory]
+    [InlineData(new string[0], null)]
+    [InlineData(new[] { "--test-screen" }, "render")]
+    [InlineData(new[] { "--test-screen", "--frames", "3" }, "render")]
+    [InlineData(new[] { "--test-screen", "motion", "--frames", "3" }, "motion")]
+    public void Test_screen_by_name(string[] args, string? screen) => Assert.Equal(screen, DesktopOptions.Parse(args).TestScreen);
+
+    [Theory]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "ten")]
     [InlineData("--frames")]
@@ -36,6 +43,7 @@ public sealed class DesktopOptionsTests
     [InlineData("--size", "-540x960")]
     [InlineData("--frames", "2", "--seconds", "1")]
     [InlineData("--fullscreen")]
+    [InlineData("--test-screen", "dancing")]
     public void Refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

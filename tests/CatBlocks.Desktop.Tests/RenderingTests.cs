@@ -7,15 +7,7 @@ namespace CatBlocks.Desktop.Tests;
 /// <summary>Reads the test screen the program drew offscreen, at the places the screen puts things.</summary>
 public sealed class RenderingTests(TestScreenRender render) : IClassFixture<TestScreenRender>
 {
-    private SKBitmap Image
-    {
-        get
-        {
-            Assert.True(render.Run.ExitCode == 0, $"The program failed ({render.Run.ExitCode}):\n{render.Run.Output}");
-            Assert.NotNull(render.Run.Image);
-            return render.Run.Image;
-        }
-    }
+    private SKBitmap Image => render.Image;
 
     [Fact]
     public void Canvas_is_full_size_whatever_the_window()

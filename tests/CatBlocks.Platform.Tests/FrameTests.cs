@@ -106,6 +106,45 @@ public class FrameTests
         Assert.Contains("game", calls);
     }
 
+    /// <summary>A long frame moves game (and unscaled) time on by the cap only; real time keeps the host's reading.</summary>
+    [Theory]
+    [InlineData(1f, 2.0, 0.1f)]
+    [InlineData(0.5f, 2.0, 0.05f)]
+    [InlineData(1f, 0.05, 0.05f)]
+    public void ALongFrameIsCappedSoGameTimeDoesNotJump(float timeScale, double frameSeconds, float gameDelta)
+    {
+        using var host = new HeadlessHost();
+        var clock = host.Engine.Clock;
+        clock.TimeScale = timeScale;
+        var resumed = false;
+        host.Engine.Routines.Start(Wait());
+        host.Engine.UpdateTo(frameSeconds);
+
+        Assert.Equal(gameDelta, clock.DeltaTime, 5);
+        Assert.Equal(gameDelta, clock.GameTime, 5);
+        Assert.Equal(Math.Min(frameSeconds, FrameClock.DefaultMaxDeltaSeconds), clock.UnscaledDeltaTime, 5);
+        Assert.Equal(frameSeconds, clock.RealTime, 9);
+        Assert.False(resumed);
+
+        // The next frames run on from the host's time with ordinary deltas.
+        host.Engine.UpdateTo(frameSeconds + (1.0 / 60.0));
+        Assert.Equal(1f / 60f, clock.UnscaledDeltaTime, 5);
+
+        IEnumerator Wait()
+        {
+            yield return new WaitGameSeconds(0.5f);
+            resumed = true;
+        }
+    }
+
+    [Fact]
+    public void AHeadlessHostWithCoarseFramesKeepsGameTimeAtItsStep()
+    {
+        using var host = new HeadlessHost(stepSeconds: 0.5f);
+        host.Step(4);
+        Assert.Equal(2.0, host.Engine.Clock.GameTime, 5);
+    }
+
     [Theory]
     [InlineData(1.8f, 108)]
     [InlineData(2f, 120)]

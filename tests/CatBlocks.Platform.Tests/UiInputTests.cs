@@ -110,11 +110,44 @@ public class UiInputTests
         Assert.Equal(new Vector2(600, 520), handler.Last);
     }
 
+    /// <summary>Every drag step moved the pointer; a release elsewhere drags there before the end.</summary>
+    [Theory]
+    [InlineData(600f, 4)]
+    [InlineData(650f, 5)]
+    public void ADragStepAlwaysMovesAndARestingReleaseAddsNone(float releaseX, int drags)
+    {
+        using var host = new HeadlessHost();
+        new GameObject("input").AddComponent<EventSystem>();
+        var target = Panel("drag", 0, new Vector2(500, 500), new Vector2(200, 200));
+        var handler = target.AddComponent<DragRecorder>();
+        host.Step();
+        host.PointerDown(new Vector2(500, 500));
+        host.Step();
+        for (var i = 1; i <= 4; i++)
+        {
+            host.PointerMove(new Vector2(500 + (i * 25), 500));
+            host.Step();
+        }
+
+        // A move to where the pointer already is changes nothing either.
+        host.PointerMove(new Vector2(600, 500));
+        host.Step();
+        host.PointerUp(new Vector2(releaseX, 500));
+        host.Step();
+
+        Assert.Equal(drags, handler.Calls.Count(c => c == "drag"));
+        Assert.DoesNotContain(Vector2.Zero, handler.Deltas);
+        Assert.Equal(new Vector2(releaseX, 500), handler.Last);
+        Assert.Equal(new[] { "up", "end" }, handler.Calls.TakeLast(2));
+    }
+
     private sealed class DragRecorder : Component, IPointerDownHandler, IPointerUpHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
     {
         public List<string> Calls { get; } = new();
 
         public Vector2 Last { get; private set; }
+
+        public List<Vector2> Deltas { get; } = new();
 
         public void OnPointerDown(PointerEventData eventData) => Calls.Add("down");
 
@@ -126,6 +159,7 @@ public class UiInputTests
         {
             Calls.Add("drag");
             Last = eventData.Position;
+            Deltas.Add(eventData.Delta);
         }
 
         public void OnEndDrag(PointerEventData eventData) => Calls.Add("end");

@@ -354,6 +354,12 @@ internal sealed class CanvasRenderer : IDisposable
                 return;
         }
 
+        if (placement.Sheared)
+        {
+            DrawQuad(texture, source, cx0, cy0, cx1, cy1, flip, color, placement);
+            return;
+        }
+
         var corner = placement.Mirrored ? new NVector2(cx0, cy0) : new NVector2(cx0, cy1);
         if (placement.Mirrored)
             flip ^= SpriteEffects.FlipVertically;
@@ -378,17 +384,38 @@ internal sealed class CanvasRenderer : IDisposable
         return new Rectangle(left, topRow, right - left, bottomRow - topRow);
     }
 
-    private void DrawPieceRadial(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1,
-        SpriteEffects flip, XColor color, in Placement placement, in Crop crop)
+    /// <summary>
+    /// A textured local rectangle as two triangles through the whole matrix: a sprite batch
+    /// cannot shear, which a turned child of an unevenly scaled parent (a skeleton's bones) needs.
+    /// </summary>
+    private void DrawQuad(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1,
+        SpriteEffects flip, XColor color, in Placement placement)
+    {
+        SetQuad(_polyA, texture, source, flip, x0, y0, x1, y1);
+        AddFan(texture, _polyA, 4, color, placement);
+    }
+
+    /// <summary>Writes the local rectangle's corners, counter-clockwise from its lower left, with the source's texture coordinates.</summary>
+    private static void SetQuad(PolyVertex[] polygon, Texture2D texture, Rectangle source, SpriteEffects flip,
+        float x0, float y0, float x1, float y1)
     {
         float u0 = source.Left / (float)texture.Width, u1 = source.Right / (float)texture.Width;
         float vTop = source.Top / (float)texture.Height, vBottom = source.Bottom / (float)texture.Height;
         if ((flip & SpriteEffects.FlipHorizontally) != 0)
             (u0, u1) = (u1, u0);
         // v at local y0 (bottom) and y1 (top).
-        var vAtY0 = (flip & SpriteEffects.FlipVertically) != 0 ? vTop : vBottom;
-        var vAtY1 = (flip & SpriteEffects.FlipVertically) != 0 ? vBottom : vTop;
+        var flipped = (flip & SpriteEffects.FlipVertically) != 0;
+        var vAtY0 = flipped ? vTop : vBottom;
+        var vAtY1 = flipped ? vBottom : vTop;
+        polygon[0] = new PolyVertex(x0, y0, u0, vAtY0);
+        polygon[1] = new PolyVertex(x1, y0, u1, vAtY0);
+        polygon[2] = new PolyVertex(x1, y1, u1, vAtY1);
+        polygon[3] = new PolyVertex(x0, y1, u0, vAtY1);
+    }
 
+    private void DrawPieceRadial(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1,
+        SpriteEffects flip, XColor color, in Placement placement, in Crop crop)
+    {
         // The fill sweeps clockwise; wedges of at most half a turn are convex, so clip against each.
         var sweep = crop.Amount * MathF.Tau;
         var end = crop.StartAngle;
@@ -396,13 +423,9 @@ internal sealed class CanvasRenderer : IDisposable
         {
             var part = MathF.Min(sweep, MathF.PI);
             var start = end - part;
-            var count = 4;
-            _polyA[0] = new PolyVertex(x0, y0, u0, vAtY0);
-            _polyA[1] = new PolyVertex(x1, y0, u1, vAtY0);
-            _polyA[2] = new PolyVertex(x1, y1, u1, vAtY1);
-            _polyA[3] = new PolyVertex(x0, y1, u0, vAtY1);
+            SetQuad(_polyA, texture, source, flip, x0, y0, x1, y1);
             // Keep the side counter-clockwise of the start ray and clockwise of the end ray.
-            count = ClipHalfPlane(_polyA, count, _polyB, crop.Center, new NVector2(-MathF.Sin(start), MathF.Cos(start)));
+            var count = ClipHalfPlane(_polyA, 4, _polyB, crop.Center, new NVector2(-MathF.Sin(start), MathF.Cos(start)));
             count = ClipHalfPlane(_polyB, count, _polyA, crop.Center, new NVector2(MathF.Sin(end), -MathF.Cos(end)));
             if (count >= 3)
                 AddFan(texture, _polyA, count, color, placement);
@@ -539,13 +562,14 @@ internal sealed class CanvasRenderer : IDisposable
     {
         private readonly Matrix3x2 _world;
 
-        private Placement(in Matrix3x2 world, float scaleX, float scaleY, float rotation, bool mirrored)
+        private Placement(in Matrix3x2 world, float scaleX, float scaleY, float rotation, bool mirrored, bool sheared)
         {
             _world = world;
             ScaleX = scaleX;
             ScaleY = scaleY;
             Rotation = rotation;
             Mirrored = mirrored;
+            Sheared = sheared;
         }
 
         /// <summary>Screen pixels per local unit along the local x axis.</summary>
@@ -559,6 +583,9 @@ internal sealed class CanvasRenderer : IDisposable
         /// <summary>True when the local axes are mirrored (a negative scale on one axis).</summary>
         public bool Mirrored { get; }
 
+        /// <summary>True when the local axes are no longer square to each other on the canvas.</summary>
+        public bool Sheared { get; }
+
         public static bool TryCreate(in Matrix3x2 world, out Placement placement)
         {
             var scaleX = MathF.Sqrt((world.M11 * world.M11) + (world.M12 * world.M12));
@@ -569,8 +596,11 @@ internal sealed class CanvasRenderer : IDisposable
                 return false;
             }
 
+            // The cosine of the angle between the axes; square axes within a thousandth draw as a sprite.
+            var scaleY = MathF.Sqrt((world.M21 * world.M21) + (world.M22 * world.M22));
+            var sheared = MathF.Abs((world.M11 * world.M21) + (world.M12 * world.M22)) > 1e-3f * scaleX * scaleY;
             placement = new Placement(world, scaleX, MathF.Abs(determinant) / scaleX,
-                -MathF.Atan2(world.M12, world.M11), determinant < 0f);
+                -MathF.Atan2(world.M12, world.M11), determinant < 0f, sheared);
             return true;
         }
 

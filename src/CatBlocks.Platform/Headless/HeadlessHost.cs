@@ -29,6 +29,9 @@ public sealed class HeadlessHost : IDisposable
         Preferences.Reset();
         FrameSeconds = stepSeconds;
         Engine = new Engine(new EngineOptions { Seed = seed });
+        // A coarse step is every frame's length here, not a stall to drop.
+        if (stepSeconds > Engine.Clock.MaxDeltaSeconds)
+            Engine.Clock.MaxDeltaSeconds = stepSeconds;
     }
 
     public Engine Engine { get; }
@@ -97,6 +100,19 @@ public sealed class HeadlessHost : IDisposable
         }
 
         PointerUp(to);
+        Step();
+    }
+
+    /// <summary>Types <paramref name="text"/> into the focused field, delivered in one frame.</summary>
+    public void Type(string text)
+    {
+        Engine.Input.TypeText(text);
+        Step();
+    }
+
+    public void PressEditKey(Input.EditKey key)
+    {
+        Engine.Input.PressEditKey(key);
         Step();
     }
 

@@ -44,6 +44,36 @@ public sealed class InputRouter
 
     public void PressBack() => Enqueue(new RawEvent(RawKind.Back, default));
 
+    /// <summary>
+    /// The element that typed text goes to, or null. A press anywhere outside it takes the focus
+    /// away; so does giving the focus to another element.
+    /// </summary>
+    public ITextInputHandler? TextFocus { get; private set; }
+
+    /// <summary>Queues one typed character (any thread); control characters edit: backspace, delete, return.</summary>
+    public void TypeCharacter(char character) => Enqueue(new RawEvent(RawKind.Character, default, character));
+
+    /// <summary>Queues typed text, one character at a time.</summary>
+    public void TypeText(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        for (var i = 0; i < text.Length; i++)
+            TypeCharacter(text[i]);
+    }
+
+    /// <summary>Queues a caret key.</summary>
+    public void PressEditKey(EditKey key) => Enqueue(new RawEvent(RawKind.EditKey, default, Key: key));
+
+    /// <summary>Gives the text focus to <paramref name="handler"/> (null clears it); the element losing it is told.</summary>
+    public void SetTextFocus(ITextInputHandler? handler)
+    {
+        var previous = TextFocus;
+        if (ReferenceEquals(previous, handler))
+            return;
+        TextFocus = handler;
+        previous?.OnTextFocusLost();
+    }
+
     /// <summary>The topmost element a pointer at this canvas position would hit, or null.</summary>
     public GameObject? Raycast(Vector2 canvasPosition) =>
         _engine.DrawList.Raycast(_engine.Roots, canvasPosition, out _)?.GameObject;
@@ -100,6 +130,14 @@ public sealed class InputRouter
             case RawKind.Back:
                 BackPressed = true;
                 return;
+            case RawKind.Character:
+                if (FocusReceives() is { } receiver)
+                    receiver.OnCharacter(e.Character);
+                return;
+            case RawKind.EditKey:
+                if (FocusReceives() is { } keyReceiver)
+                    keyReceiver.OnEditKey(e.Key);
+                return;
             case RawKind.Down:
                 PointerPosition = e.Position;
                 if (_pressed)
@@ -137,11 +175,25 @@ public sealed class InputRouter
         _upTarget = null;
     }
 
+    /// <summary>The focused element while it is active; a focus left on a hidden element is dropped.</summary>
+    private ITextInputHandler? FocusReceives()
+    {
+        var focus = TextFocus;
+        if (focus == null)
+            return null;
+        if (focus.GameObject is { IsDestroyed: false, ActiveInHierarchy: true })
+            return focus;
+        SetTextFocus(null);
+        return null;
+    }
+
     private void Press(Vector2 position)
     {
         ResetPointer(position);
         var hit = _engine.DrawList.Raycast(_engine.Roots, position, out _)?.GameObject;
         _pointer.PointerCurrentRaycast = hit;
+        if (TextFocus != null && !IsUnder(hit, TextFocus.GameObject))
+            SetTextFocus(null);
         if (hit == null)
             return;
         var down = FindHandler<IPointerDownHandler>(hit);
@@ -158,7 +210,8 @@ public sealed class InputRouter
     {
         var delta = position - PointerPosition;
         PointerPosition = position;
-        if (!_pressed)
+        // No movement, no drag step (a release where the pointer already is comes through here).
+        if (!_pressed || delta == Vector2.Zero)
             return;
         _pointer.Delta = delta;
         _pointer.Position = position;
@@ -208,6 +261,17 @@ public sealed class InputRouter
         _upTarget = null;
     }
 
+    private static bool IsUnder(GameObject? start, GameObject ancestor)
+    {
+        for (var o = start; o != null; o = o.Parent)
+        {
+            if (o == ancestor)
+                return true;
+        }
+
+        return false;
+    }
+
     /// <summary>The nearest enabled component of the kind on the object or above it.</summary>
     private static Component? FindHandler<T>(GameObject start) where T : class
     {
@@ -224,7 +288,7 @@ public sealed class InputRouter
         return null;
     }
 
-    private readonly record struct RawEvent(RawKind Kind, Vector2 Position);
+    private readonly record struct RawEvent(RawKind Kind, Vector2 Position, char Character = default, EditKey Key = default);
 
     private enum RawKind
     {
@@ -232,5 +296,7 @@ public sealed class InputRouter
         Move,
         Up,
         Back,
+        Character,
+        EditKey,
     }
 }

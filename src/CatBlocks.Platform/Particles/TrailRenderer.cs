@@ -8,8 +8,10 @@ namespace CatBlocks.Platform.Particles;
 
 /// <summary>
 /// A ribbon behind a moving object: the object's canvas positions of the last
-/// <see cref="TimeSeconds"/>, drawn as round-ended strips that narrow and fade towards the
-/// tail. Points are kept in a ring buffer, so a running trail allocates nothing.
+/// <see cref="TimeSeconds"/>, drawn as strips from point to point that narrow and fade towards
+/// the tail, with a round end at the head. The strips meet end to end without overlapping, so a
+/// see-through or additive trail keeps one even colour along its length. Points are kept in a
+/// ring buffer, so a running trail allocates nothing.
 /// </summary>
 public sealed class TrailRenderer : Graphic, IAnimated
 {
@@ -82,6 +84,22 @@ public sealed class TrailRenderer : Graphic, IAnimated
         if (_count < 2)
             return;
         var life = Math.Max(1e-4f, TimeSeconds);
+        var head = GetPosition(0);
+        var forward = head - GetPosition(1);
+        if (forward.LengthSquared() > 1e-6f && Segment(1, life, alpha, out var headWidth, out var headColor))
+        {
+            // The round end: the half of a disc ahead of the head, so it does not cover the first strip.
+            var headCap = Matrix3x2.CreateRotation(MathF.Atan2(forward.Y, forward.X));
+            headCap.Translation = head;
+            var radius = headWidth * 0.5f;
+            ref var cap = ref list.Add(DrawKind.Image, headCap, new RectF(-radius, -radius, headWidth, headWidth), headColor);
+            cap.CornerRadius = radius;
+            cap.FillMethod = FillMethod.Radial360;
+            cap.FillOrigin = 2;
+            cap.FillAmount = 0.5f;
+            cap.Blend = Blend;
+        }
+
         for (var i = 1; i < _count; i++)
         {
             var a = GetPosition(i - 1);
@@ -90,20 +108,25 @@ public sealed class TrailRenderer : Graphic, IAnimated
             var length = along.Length();
             if (length <= 1e-3f)
                 continue;
-            // 0 at the head, 1 at the tail.
-            var t = Math.Clamp(((_ages[(_start + i - 1) % _ages.Length] + _ages[(_start + i) % _ages.Length]) * 0.5f) / life, 0f, 1f);
-            var width = StartWidth + ((EndWidth - StartWidth) * t);
-            var color = Color.Lerp(StartColor, EndColor, t) * Color;
-            color = color.WithAlpha(color.A * alpha);
-            if (width <= 0f || color.A <= 0f)
+            if (!Segment(i, life, alpha, out var width, out var color))
                 continue;
             var m = Matrix3x2.CreateRotation(MathF.Atan2(along.Y, along.X));
             m.Translation = (a + b) * 0.5f;
-            var half = width * 0.5f;
-            ref var command = ref list.Add(DrawKind.Image, m, new RectF((-length * 0.5f) - half, -half, length + width, width), color);
-            command.CornerRadius = half;
+            ref var command = ref list.Add(DrawKind.Image, m, new RectF(-length * 0.5f, -width * 0.5f, length, width), color);
             command.Blend = Blend;
         }
+    }
+
+    /// <summary>Width and colour of the strip from point <paramref name="index"/> - 1 to <paramref name="index"/>; false when it does not show.</summary>
+    private bool Segment(int index, float life, float alpha, out float width, out Color color)
+    {
+        // 0 at the head, 1 at the tail.
+        var age = (_ages[(_start + index - 1) % _ages.Length] + _ages[(_start + index) % _ages.Length]) * 0.5f;
+        var t = Math.Clamp(age / life, 0f, 1f);
+        width = StartWidth + ((EndWidth - StartWidth) * t);
+        color = Color.Lerp(StartColor, EndColor, t) * Color;
+        color = color.WithAlpha(color.A * alpha);
+        return width > 0f && color.A > 0f;
     }
 
     private void Advance(float delta)

@@ -27,6 +27,8 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     public Action<Block, PointerEventData>? OnEndDragCB;
 
     private RectTransform _rect = null!;
+    private static readonly Dictionary<(int Width, BlockType Type, string Kind), string> _animationNames = new();
+
     private TimedSkeleton? _renderAnim;
     private Image? _graphic;
     private Template? _iceBlockEffectPrefab;
@@ -457,10 +459,18 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     private static Vector2 anchorFor(Vector2Int p) => new(p.X * GameSizePerUnit, (p.Y * GameSizePerUnit) - GameSizePerUnit);
 
+    // Every flourish asks for a name again; each is made once.
     private string animationName(string kind)
     {
-        var middle = _type == BlockType.Gift ? "gift" : ((int)_type).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return $"cell_{_size.X}_{middle}_{kind}";
+        var key = (_size.X, _type, kind);
+        if (!_animationNames.TryGetValue(key, out var name))
+        {
+            var middle = _type == BlockType.Gift ? "gift" : ((int)_type).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            name = $"cell_{_size.X}_{middle}_{kind}";
+            _animationNames[key] = name;
+        }
+
+        return name;
     }
 
     private void onAnimationComplete(string animation)

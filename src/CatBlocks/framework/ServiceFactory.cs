@@ -4,8 +4,7 @@ using CatBlocks.Services;
 namespace CatBlocks.Framework;
 
 /// <summary>
-/// Makes each service for the start-up. The services that are not built yet are empty ones; each
-/// later service replaces one method here. Tests derive from it to put failing or recording
+/// Makes each service for the start-up. Tests derive from it to put failing or recording
 /// services in the start-up.
 /// </summary>
 public class ServiceFactory
@@ -15,7 +14,7 @@ public class ServiceFactory
 
     public virtual GameDataService CreateGameDataService() => GameDataService.CreateIns();
 
-    public virtual ICrashlyticService CreateCrashlyticService() => new EmptyCrashlyticService();
+    public virtual ICrashlyticService CreateCrashlyticService() => new FabricCrashlyticService();
 
     public virtual IAudioPlayer CreateAudioPlayer() => AudioPlayer.Create();
 
@@ -23,17 +22,17 @@ public class ServiceFactory
 
     public virtual IDataService CreateDataService() => new DataService();
 
-    public virtual IAdsService CreateAdsService() => new EmptyAdsService();
+    public virtual IAdsService CreateAdsService() => new AdsService();
 
-    public virtual IRemoteConfigService CreateRemoteConfigService() => new EmptyRemoteConfigService();
+    public virtual IRemoteConfigService CreateRemoteConfigService() => new RemoteConfigService();
 
-    public virtual ILocalNotificationService CreateLocalNotificationService() => new EmptyLocalNotificationService();
+    public virtual ILocalNotificationService CreateLocalNotificationService() => new LocalNotificationService();
 
-    public virtual ILeaderboardService CreateLeaderboardService() => new EmptyLeaderboardService();
+    public virtual ILeaderboardService CreateLeaderboardService() => new GoogleLeaderboardService();
 
-    public virtual IRealTimeDatabaseService CreateRealtimeDatabaseService() => new EmptyRealTimeDatabaseService();
+    public virtual IRealTimeDatabaseService CreateRealtimeDatabaseService() => new DatabaseService();
 
-    public virtual IPushNotificationService CreatePushNotificationService() => new EmptyPushNotificationService();
+    public virtual IPushNotificationService CreatePushNotificationService() => new FirebasePushNotificationService();
 
     public virtual SQLiteHelper CreateSQLiteHelper() => new SQLiteHelper(DatabaseName, () => Clock.Now);
 }

@@ -16,17 +16,55 @@ public static class BoardEffectParts
         block.Transform.LocalToWorld(new Vector2(block.Size.X * Block.GameSizePerUnit * 0.5f, Block.GameSizePerUnit * 0.5f));
 
     /// <summary>
-    /// Makes a flying token from <paramref name="template"/> under <paramref name="parent"/> at a
-    /// canvas point, moves it to another over <paramref name="seconds"/> and destroys it on arrival.
+    /// Lays a glow from <paramref name="template"/> over a block, as wide as it, behind or in front
+    /// of the block's other children; it pulses until destroyed.
     /// </summary>
-    public static GameObject? Fly(Template? template, GameObject? parent, Vector2 from, Vector2 to, float seconds)
+    public static GameObject? AttachGlow(Template? template, Block block, bool behind)
     {
         if (template == null)
             return null;
-        var token = template.Instantiate(parent);
-        token.Transform.WorldPosition = from;
-        var life = EffectLifetime.Of(token);
-        life.MoveTo(to, seconds, () => GameObject.Destroy(token), Ease.Linear);
-        return token;
+        var glow = template.Instantiate(block.GameObject);
+        glow.SetActive(true);
+        var width = Math.Clamp(block.Size.X, 1, 4);
+        glow.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit), Vector2.Zero);
+        if (behind)
+            glow.SetAsFirstSibling();
+        else
+            glow.SetAsLastSibling();
+        if (glow.GetComponent<Platform.Ui.Image>() is { } image)
+        {
+            image.Sprite = $"fx/CellGlow_{width}";
+            image.Alpha = 0.55f;
+            image.DOFade(1f, 0.25f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+        }
+
+        return glow;
     }
+
+    /// <summary>
+    /// The picture of an overlay laid exactly over a block of <paramref name="width"/> cells, made
+    /// once under <paramref name="overlay"/> and reused; <paramref name="yOffset"/> undoes the
+    /// overlay's own offset from the block.
+    /// </summary>
+    public static Platform.Ui.Image Cover(GameObject overlay, string sprite, int width, float yOffset = 0f)
+    {
+        var existing = overlay.Find("Cover");
+        var image = existing?.GetComponent<Platform.Ui.Image>() ?? new GameObject("Cover", overlay).AddComponent<Platform.Ui.Image>();
+        width = Math.Clamp(width, 1, 4);
+        var size = new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit);
+        overlay.Transform.SizeDelta = size;
+        // Pivoted at the middle so that it can pop and shake in place.
+        image.Transform.Place(Vector2.Zero, new Vector2(size.X * 0.5f, (size.Y * 0.5f) + yOffset), size, new Vector2(0.5f, 0.5f));
+        image.Sprite = sprite;
+        image.RaycastTarget = false;
+        image.Transform.DOKill();
+        image.DOKill();
+        image.Color = Platform.Ui.Color.White;
+        image.Transform.LocalScale = Vector2.One;
+        image.Transform.RotationZ = 0f;
+        return image;
+    }
+
+    /// <summary>Seconds a named overlay animation plays, as the overlay's skeleton times it.</summary>
+    public static float Seconds(string animation) => Math.Max(TimedSkeleton.DurationOf(animation), 0.05f);
 }

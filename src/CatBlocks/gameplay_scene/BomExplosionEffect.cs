@@ -4,47 +4,52 @@ using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Tweens;
 
 namespace CatBlocks.GameplayScene;
 
 /// <summary>
-/// Bomb explosions: ice winds from bombs whose countdown ran out, and light streaks from bombs
-/// cleared in a row to the block each one picked. Each play is its own routine on this object.
+/// Bomb explosions: icy winds from bombs whose countdown ran out to the blocks they freeze, and
+/// light streaks from bombs cleared in a row to the block each one picked. Each play is its own
+/// routine on this object, on game time; the board does the rules in the callbacks.
 /// </summary>
 public sealed class BomExplosionEffect : Component
 {
     /// <summary>The snowflakes shown on each frozen block at the end of an auto explosion.</summary>
     public const float SnowflakesSeconds = 0.3f;
 
-    private Template? _airIceMovePrefab;
-    private Template? _lightStreaksPrefab;
-    private GameObject? _parent;
+    public const float StreakSeconds = 0.7f;
 
-    public Board.IBoardAudio? Audio { get; set; }
+    internal Template? _airIceMovePrefab;
+    internal Template? _lightStreaksPrefab;
+    internal Template? _snowFlakesPrefab;
+    internal GameObject? _parent;
 
-    public void Bind(Template airIceMovePrefab, Template lightStreaksPrefab, GameObject parent)
-    {
-        _airIceMovePrefab = airIceMovePrefab;
-        _lightStreaksPrefab = lightStreaksPrefab;
-        _parent = parent;
-    }
+    public IBoardAudio? Audio { get; set; }
 
-    public void playBomAutoExplosion(List<Vector3> positionStart, List<Block> affectBlocks, Action<Block>? onComplete) =>
+    public void PlayBomAutoExplosion(List<Vector3> positionStart, List<Block> affectBlocks, Action<Block>? onComplete) =>
+        playBomAutoExplosion(positionStart, affectBlocks, onComplete);
+
+    public void PlayBomExplosion(List<Block> blockBomExplosion, List<Block> affectBlocks, Action<Block>? onComplete) =>
+        playBomExplosion(blockBomExplosion, affectBlocks, onComplete);
+
+    public Routine playBomAutoExplosion(List<Vector3> positionStart, List<Block> affectBlocks, Action<Block>? onComplete) =>
         StartCoroutine(autoExplosion(new List<Vector3>(positionStart), new List<Block>(affectBlocks), onComplete));
 
-    public void playBomExplosion(List<Block> blockBomExplosion, List<Block> affectBlocks, Action<Block>? onComplete) =>
+    public Routine playBomExplosion(List<Block> blockBomExplosion, List<Block> affectBlocks, Action<Block>? onComplete) =>
         StartCoroutine(explosion(new List<Block>(blockBomExplosion), new List<Block>(affectBlocks), onComplete));
 
     private IEnumerator autoExplosion(List<Vector3> starts, List<Block> blocks, Action<Block>? onComplete)
     {
         Audio?.PlaySound("ice_wind_fly");
         var d = C.GameplayConfig.BomAutoExplosionInSeconds;
+        // The first bomb sends a wind to every block, the second to all but the first, and so on.
         for (var i = 0; i < starts.Count; i++)
         {
             for (var j = i; j < blocks.Count; j++)
             {
                 if (BoardEffectParts.Exists(blocks[j]))
-                    BoardEffectParts.Fly(_airIceMovePrefab, _parent, new Vector2(starts[i].X, starts[i].Y), BoardEffectParts.WorldCenter(blocks[j]), d);
+                    fly(_airIceMovePrefab, new Vector2(starts[i].X, starts[i].Y), BoardEffectParts.WorldCenter(blocks[j]), d);
             }
         }
 
@@ -52,7 +57,10 @@ public sealed class BomExplosionEffect : Component
         if (onComplete != null)
         {
             for (var i = 0; i < blocks.Count; i++)
+            {
+                snowflakes(blocks[i], SnowflakesSeconds);
                 onComplete(blocks[i]);
+            }
         }
 
         yield return new WaitGameSeconds(SnowflakesSeconds);
@@ -60,16 +68,14 @@ public sealed class BomExplosionEffect : Component
 
     private IEnumerator explosion(List<Block> bombs, List<Block> blocks, Action<Block>? onComplete)
     {
+        Audio?.PlaySound("ice_wind_fly");
         for (var i = 0; i < bombs.Count && i < blocks.Count; i++)
         {
             if (BoardEffectParts.Exists(bombs[i]) && BoardEffectParts.Exists(blocks[i]))
-            {
-                BoardEffectParts.Fly(_lightStreaksPrefab, _parent, BoardEffectParts.WorldCenter(bombs[i]), BoardEffectParts.WorldCenter(blocks[i]),
-                    NominalEffectController.BomStreakSeconds);
-            }
+                fly(_lightStreaksPrefab, BoardEffectParts.WorldCenter(bombs[i]), BoardEffectParts.WorldCenter(blocks[i]), StreakSeconds);
         }
 
-        yield return new WaitGameSeconds(NominalEffectController.BomStreakSeconds);
+        yield return new WaitGameSeconds(StreakSeconds);
         if (onComplete != null)
         {
             for (var i = 0; i < blocks.Count; i++)
@@ -77,5 +83,32 @@ public sealed class BomExplosionEffect : Component
         }
 
         yield return new WaitGameSeconds(0.3f);
+    }
+
+    /// <summary>A flying object, hidden until its move starts, aimed at its target and gone on arrival.</summary>
+    private void fly(Template? template, Vector2 from, Vector2 to, float seconds)
+    {
+        if (template == null)
+            return;
+        var obj = template.Instantiate(_parent);
+        obj.SetActive(false);
+        var t = obj.Transform;
+        t.WorldPosition = from;
+        t.RotationZ = EffectController.BoltRotation(from, to);
+        t.DOMove(to, seconds).SetEase(Ease.Linear).OnStart(() => obj.SetActive(true));
+        EffectLifetime.DestroyAfter(obj, seconds);
+    }
+
+    private void snowflakes(Block block, float seconds)
+    {
+        if (_snowFlakesPrefab == null || !BoardEffectParts.Exists(block))
+            return;
+        var flakes = _snowFlakesPrefab.Instantiate(block.GameObject);
+        flakes.SetActive(true);
+        var width = Math.Clamp(block.Size.X, 1, 4);
+        flakes.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit), Vector2.Zero);
+        flakes.SetAsFirstSibling();
+        flakes.GetComponent<TimedSkeleton>()?.Play($"snowflakes_{width}", true);
+        EffectLifetime.DestroyAfter(flakes, seconds);
     }
 }

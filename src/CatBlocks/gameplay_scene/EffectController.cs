@@ -95,6 +95,12 @@ public sealed class EffectController : Component, IEffectController
         {
             var row = _clearRowEffect.Instantiate(_clearRowEffParent);
             row.Transform.AnchoredPosition = new Vector2(0f, rowIdx * Block.GameSizePerUnit);
+            for (var i = 0; blocks != null && i < blocks.Count; i++)
+            {
+                if (BoardEffectParts.Exists(blocks[i]))
+                    sparkleBurst(_endLightingParent ?? row, blocks[i]);
+            }
+
             EffectLifetime.DestroyAfter(row, C.GameplayConfig.DestroyBlockInSeconds);
         }
 
@@ -152,7 +158,7 @@ public sealed class EffectController : Component, IEffectController
             var label = banner.GetComponentInChildren<Text>();
             if (label != null)
                 label.Value = ComboLabel(animation);
-            EffectLifetime.DestroyAfter(banner, 1.4f);
+            EffectLifetime.DestroyAfter(banner, EffectTemplates.ComboLifeSeconds);
         }
 
         return C.GameplayConfig.ComboEffectInSeconds;
@@ -191,7 +197,7 @@ public sealed class EffectController : Component, IEffectController
         {
             var banner = template.Instantiate(_comboEffectParent);
             banner.Transform.AnchoredPosition += new Vector2(0f, 200f);
-            EffectLifetime.DestroyAfter(banner, 2.9f);
+            EffectLifetime.DestroyAfter(banner, EffectTemplates.BestScoreLifeSeconds);
         }
 
         return C.GameplayConfig.BestScoreEffectInSeconds;
@@ -202,7 +208,12 @@ public sealed class EffectController : Component, IEffectController
         if (_startGameEffectPrefab != null)
         {
             _startGameObj = _startGameEffectPrefab.Instantiate(_comboEffectParent);
-            _startGameObj.GetComponent<StartGameEffect>()?.Play(score);
+            if (_startGameObj.GetComponent<StartGameEffect>() is { } intro)
+            {
+                intro.Audio = Audio;
+                intro.Play(score);
+            }
+
             EffectLifetime.DestroyAfter(_startGameObj, 3.6f);
         }
 
@@ -214,7 +225,13 @@ public sealed class EffectController : Component, IEffectController
         if (_gameOverTextEffectPrefab == null)
             return null;
         var text = _gameOverTextEffectPrefab.Instantiate(_gameOverTextEffectParent);
-        text.GetComponent<GameOverTextEffect>()?.Play();
+        if (text.GetComponent<GameOverTextEffect>() is { } praise)
+        {
+            praise.Audio = Audio;
+            praise.Language = Language;
+            praise.Play();
+        }
+
         EffectLifetime.DestroyAfter(text, 2.6f);
         return text;
     }
@@ -456,6 +473,19 @@ public sealed class EffectController : Component, IEffectController
     private Template? byLanguage(Dictionary<int, Template> byCode, Template? fallback) =>
         byCode.TryGetValue(Language(), out var template) ? template : fallback;
 
+    // Stars and sparkles burst from each cleared block (more for wider ones), over the blocks.
+    private static void sparkleBurst(GameObject parent, Block block)
+    {
+        var width = Math.Clamp(block.Size.X, 1, 4);
+        var stars = FxTemplates.Burst(parent, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
+        stars.Shape = Platform.Particles.EmitterShape.Rectangle;
+        stars.Transform.SizeDelta = new Vector2(width * Block.GameSizePerUnit * 0.8f, Block.GameSizePerUnit * 0.5f);
+        stars.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
+        var sparks = FxTemplates.Burst(parent, "fx/Sparkle", Color.FromHex("fff3c4"), 3 + (2 * width), 300f, 46f, 0.5f);
+        sparks.Blend = Platform.Rendering.BlendMode.Additive;
+        sparks.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
+    }
+
     private ScoreBlockEffect takeScore()
     {
         while (_scorePool.Count > 0)
@@ -497,7 +527,7 @@ public sealed class EffectController : Component, IEffectController
             return null;
         var token = _giftBlockRwEffectPrefab.Instantiate(_giftBlockRwEffectParent);
         if (reward != null)
-            token.GetComponent<GiftBlockEffect>()?.Show(reward);
+            token.GetComponent<GiftBlockEffect>()?.Init(reward);
         token.Transform.WorldPosition = worldPosition;
         _giftBlockEffect = token;
         return token;

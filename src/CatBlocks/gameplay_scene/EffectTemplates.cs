@@ -1,7 +1,9 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
@@ -13,6 +15,9 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public static class EffectTemplates
 {
+    public const float ComboLifeSeconds = 1.4f;
+    public const float BestScoreLifeSeconds = 2.9f;
+
     private static readonly Color gold = Color.FromHex("ffd166");
     private static readonly Color banner = Color.FromHex("ff8a5b");
 
@@ -28,10 +33,11 @@ public static class EffectTemplates
         fx._clearRowEffect = new Template("ClearRowEffect", parent =>
         {
             var row = cornerRect(parent, "ClearRowEffect", new Vector2(960f, Block.GameSizePerUnit));
-            var glow = row.AddComponent<Image>();
-            glow.Sprite = "fx/SoftDot";
-            glow.Color = Color.White.WithAlpha(0.8f);
-            glow.RaycastTarget = false;
+            // A bright band sweeps the cleared row and fades.
+            var band = FxTemplates.image(row, "Band", "fx/SoftDot", new Vector2(1100f, 170f), Color.FromHex("fff6e9"), BlendMode.Additive);
+            band.Transform.LocalScale = new Vector2(0.2f, 0.6f);
+            band.Transform.DOScale(new Vector2(1f, 1.1f), 0.25f).SetEase(Ease.OutQuad);
+            band.DOFade(0f, 0.55f).SetEase(Ease.InQuad).SetDelay(0.15f);
             return row;
         });
         fx._scoreRowEffect = new Template("ScoreRowEffect", parent =>
@@ -74,6 +80,7 @@ public static class EffectTemplates
         {
             var obj = cornerRect(parent, "Highlight", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
             obj.AddComponent<Image>().RaycastTarget = false;
+            obj.AddComponent<TimedSkeleton>();
             obj.AddComponent<HighlightBlockEffect>();
             return obj;
         });
@@ -89,20 +96,24 @@ public static class EffectTemplates
         fx._comboEffectParent = layout.BannerParent;
         fx._startGameEffectPrefab = new Template("StartGameEffect", parent =>
         {
-            var root = centredRect(parent, "StartGameEffect", new Vector2(900f, 300f));
-            var label = GameplayLayout.text(root, "BestScoreLabel", "Best score", 64f, GameplayLayout.LightTextColor);
-            label.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 60f), new Vector2(800f, 90f));
-            label.OutlineWidth = 5f;
+            var root = centredRect(parent, "StartGameEffect", new Vector2(900f, 420f));
+            var label = GameplayLayout.text(root, "BestScoreLabel", "Best score", 72f, GameplayLayout.LightTextColor);
+            label.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(800f, 100f));
+            label.OutlineWidth = 6f;
             label.OutlineColor = GameplayLayout.TextColor;
-            var score = GameplayLayout.text(root, "BestScoreScore", "0", 96f, gold);
-            score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -50f), new Vector2(800f, 120f));
-            score.OutlineWidth = 6f;
-            score.OutlineColor = GameplayLayout.TextColor;
-            var go = GameplayLayout.text(root, "GoLabel", "GO!", 140f, banner);
-            go.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800f, 180f));
-            go.OutlineWidth = 8f;
+            var plate = new GameObject("BestScoreScore", root);
+            plate.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -20f), new Vector2(420f, 140f));
+            var crown = plate.AddComponent<Image>();
+            crown.Sprite = "hud/ScorePlate";
+            crown.RaycastTarget = false;
+            var score = GameplayLayout.text(plate, "Score", "0", 84f, GameplayLayout.TextColor);
+            score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(380f, 100f));
+            var go = GameplayLayout.text(root, "GoLabel", "GO!", 150f, banner);
+            go.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 200f));
+            go.OutlineWidth = 10f;
             go.OutlineColor = GameplayLayout.LightTextColor;
-            root.AddComponent<StartGameEffect>().Bind(score, go);
+            go.ShadowOffset = new Vector2(0f, -8f);
+            root.AddComponent<StartGameEffect>().Bind(score, label.Transform, plate.Transform, go.Transform);
             return root;
         });
         fx._gameOverTextEffectPrefab = new Template("GameOverTextEffect", parent =>
@@ -148,9 +159,12 @@ public static class EffectTemplates
         fx._explosionEffectPrefab = new Template("ExplosionEffect", parent =>
         {
             var obj = cornerRect(parent, "Explosion", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
-            var image = obj.AddComponent<Image>();
-            image.Sprite = "fx/ExplosionPuff";
-            image.RaycastTarget = false;
+            var puff = FxTemplates.image(obj, "Puff", "fx/ExplosionPuff", new Vector2(220f, 220f), Color.FromHex("d9b8f2"));
+            puff.Transform.LocalScale = new Vector2(0.3f, 0.3f);
+            puff.Transform.DOScale(1.2f, 0.5f).SetEase(Ease.OutQuad);
+            puff.DOFade(0f, 0.6f).SetEase(Ease.InQuad);
+            FxTemplates.Burst(obj, "fx/StarParticle", Color.White, 14, 600f, 40f, 0.8f, -1200f);
+            obj.AddComponent<TimedSkeleton>().Play("gift_explosive", false);
             obj.AddComponent<ExplosionEffect>();
             return obj;
         });
@@ -179,38 +193,81 @@ public static class EffectTemplates
         fx._warningEffect = obj.AddComponent<WarningEffect>();
         fx._warningEffect.Bind(layout.Warning);
 
-        var token = centred("IceWind", new Vector2(90f, 90f), "fx/Snowflake", Color.White);
-        fx._bomExplosionEffect = new GameObject("BomExplosionEffect", obj).AddComponent<BomExplosionEffect>();
-        fx._bomExplosionEffect.Audio = audio;
-        fx._bomExplosionEffect.Bind(token, centred("LightStreak", new Vector2(80f, 80f), "fx/Sparkle", Color.White), layout.EffectsAbove);
+        var bombs = fx._bomExplosionEffect = new GameObject("BomExplosionEffect", obj).AddComponent<BomExplosionEffect>();
+        bombs.Audio = audio;
+        bombs._airIceMovePrefab = FxTemplates.Flyer("IceWind", "fx/Snowflake", Color.FromHex("bfeaf7"), 90f, spin: true);
+        bombs._lightStreaksPrefab = FxTemplates.Flyer("LightStreak", "fx/Sparkle", Color.FromHex("ffe58a"), 80f, spin: false);
+        bombs._snowFlakesPrefab = FxTemplates.Snowflakes();
+        bombs._parent = layout.EffectsAbove;
 
-        fx._lightingEffect = new GameObject("LightingEffect", obj).AddComponent<LightingEffect>();
-        fx._lightingEffect.Bind(centred("Thunderball", new Vector2(150f, 150f), "icons/BoosterLightning", Color.White), layout.EffectsAbove, layout.LightingBt.GameObject);
-        fx._scratchingEffect = new GameObject("ScratchingEffect", obj).AddComponent<ScratchingEffect>();
-        fx._scratchingEffect.Bind(centred("Claw", new Vector2(110f, 110f), "icons/BoosterScratching", Color.White), layout.EffectsAbove, layout.ScratchingBt.GameObject);
-        fx._purringEffect = new GameObject("PurringEffect", obj).AddComponent<PurringEffect>();
-        fx._purringEffect.Bind(centred("Butterfly", new Vector2(80f, 80f), "icons/BoosterPurring", Color.White), layout.EffectsAbove, layout.PurringBt.GameObject);
+        var lighting = fx._lightingEffect = new GameObject("LightingEffect", obj).AddComponent<LightingEffect>();
+        lighting._lightingBoosterPrefab = FxTemplates.Thunderball();
+        lighting._boosterParentAbove = layout.EffectsAbove;
+        lighting._lightingBtnTransform = layout.LightingBt.GameObject;
+        var scratching = fx._scratchingEffect = new GameObject("ScratchingEffect", obj).AddComponent<ScratchingEffect>();
+        scratching._scratchingBoosterPrefab = FxTemplates.Claw();
+        scratching._scratchingLaunchPrefab = FxTemplates.ScratchLaunch();
+        scratching._scratchingExplosivePrefab = FxTemplates.ScratchHit();
+        scratching._glowPrefab = FxTemplates.Glow("ScratchGlow");
+        scratching._boosterParentUnder = layout.EffectsUnder;
+        scratching._boosterParentAbove = layout.EffectsAbove;
+        scratching._scratchingBtnTransform = layout.ScratchingBt.GameObject;
+        var purring = fx._purringEffect = new GameObject("PurringEffect", obj).AddComponent<PurringEffect>();
+        purring._moveEffectPrefab = FxTemplates.Butterfly();
+        purring._explosivePrefab = FxTemplates.PurrBurst();
+        purring._glowPrefab = FxTemplates.Glow("PurrGlow");
+        purring._boosterParentUnder = layout.EffectsUnder;
+        purring._boosterParentAbove = layout.EffectsAbove;
+        purring._purringBtnTransform = layout.PurringBt.GameObject;
 
-        fx._electricSkillEffect = new GameObject("ElectricSkillEffect", obj).AddComponent<ElectricSkillEffect>();
-        fx._electricSkillEffect.Audio = audio;
-        fx._freezeSkillEffect = new GameObject("FreezeSkillEffect", obj).AddComponent<FreezeSkillEffect>();
-        fx._freezeSkillEffect.Audio = audio;
-        fx._freezeSkillEffect.Bind(layout.Frost);
+        var electric = fx._electricSkillEffect = new GameObject("ElectricSkillEffect", obj).AddComponent<ElectricSkillEffect>();
+        electric.Audio = audio;
+        electric._moveEffectPrefab = FxTemplates.SkillProjectile("ElectricSpark", Color.FromHex("ffe27a"), "fx/Sparkle");
+        electric._parent = layout.EffectsAbove;
+        electric._mainCharacter = layout.MainCharacter;
+        var freeze = fx._freezeSkillEffect = new GameObject("FreezeSkillEffect", obj).AddComponent<FreezeSkillEffect>();
+        freeze.Audio = audio;
+        freeze._moveEffectPrefab = FxTemplates.SkillProjectile("FrostOrb", Color.FromHex("9fe4ff"), "fx/Snowflake");
+        freeze._freezeEffectPrefab = FxTemplates.FrostCover(layout.Frost.Transform.SizeDelta);
+        freeze._breakEffectPrefab = FxTemplates.FrostBreak(layout.Frost.Transform.SizeDelta);
+        freeze._parent = layout.EffectsAbove;
+        freeze._mainCharacter = layout.MainCharacter;
+        freeze._targetTranform = layout.Frost;
 
         fx._levelUpEffect = new GameObject("LevelUpEffect", obj).AddComponent<LevelUpEffect>();
-        fx._levelUpEffect.Bind(textBanner("LevelUp", ""), layout.BannerParent);
+        fx._levelUpEffect.Bind(levelUpBanner(), layout.BannerParent);
     }
 
     private static Template comboBanner(string name) => new(name, parent =>
     {
-        var root = bannerObject(parent, name, "");
+        var root = bannerObject(parent, name, "", ComboLifeSeconds);
         root.AddComponent<TimedSkeleton>();
         return root;
     });
 
-    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value));
+    private static Template levelUpBanner() => new("LevelUp", parent =>
+    {
+        var root = centredRect(parent, "LevelUp", new Vector2(900f, 260f));
+        var level = GameplayLayout.text(root, "LevelText", "", 130f, gold);
+        level.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 40f), new Vector2(880f, 160f));
+        level.OutlineWidth = 9f;
+        level.OutlineColor = GameplayLayout.TextColor;
+        level.ShadowOffset = new Vector2(0f, -7f);
+        level.Alpha = 0f;
+        var description = GameplayLayout.text(root, "DescriptionText", "", 46f, GameplayLayout.LightTextColor);
+        description.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -70f), new Vector2(880f, 70f));
+        description.OutlineWidth = 4f;
+        description.OutlineColor = GameplayLayout.TextColor;
+        description.Alpha = 0f;
+        var banner = root.AddComponent<LevelUp>();
+        banner.LevelText = level;
+        banner.DescriptionText = description;
+        return root;
+    });
 
-    private static GameObject bannerObject(GameObject? parent, string name, string value)
+    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value, BestScoreLifeSeconds));
+
+    private static GameObject bannerObject(GameObject? parent, string name, string value, float lifeSeconds)
     {
         var root = centredRect(parent, name, new Vector2(900f, 200f));
         var label = GameplayLayout.text(root, "Label", value, 120f, banner);
@@ -218,6 +275,11 @@ public static class EffectTemplates
         label.OutlineWidth = 8f;
         label.OutlineColor = GameplayLayout.LightTextColor;
         label.ShadowOffset = new Vector2(0f, -6f);
+        // Pops in, floats up a little and fades before its object goes.
+        root.Transform.LocalScale = new Vector2(0.2f, 0.2f);
+        root.Transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
+        root.Transform.DOAnchorPosY(60f, 1.2f).SetRelative().SetEase(Ease.OutQuad);
+        label.DOFade(0f, 0.3f).SetDelay(Math.Max(lifeSeconds - 0.4f, 0f));
         return root;
     }
 

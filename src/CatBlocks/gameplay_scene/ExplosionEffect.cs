@@ -1,11 +1,19 @@
+using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>The burst on a cleared gift block; it removes itself after a second.</summary>
+/// <summary>Removes its object when the object's one-shot animation completes (the burst on a cleared gift block).</summary>
 public sealed class ExplosionEffect : Component
 {
-    public const float LifeSeconds = 1f;
+    private TimedSkeleton? _skeleton;
 
-    protected override void Start() => EffectLifetime.DestroyAfter(GameObject, LifeSeconds);
+    protected override void Start()
+    {
+        _skeleton = GetComponent<TimedSkeleton>();
+        if (_skeleton != null)
+            _skeleton.Complete += onComplete;
+    }
+
+    private void onComplete(string animation) => GameObject.Destroy(GameObject);
 }

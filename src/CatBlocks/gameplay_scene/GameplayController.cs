@@ -24,6 +24,12 @@ public sealed partial class GameplayController : Controller
     public const string Name = C.Scenes.Gameplay;
 
     private const string tag = "Gameplay";
+    private const int scoreSteps = 8;
+    private const float scoreStepRealSeconds = 0.08f;
+    private const float levelStepRealSeconds = 0.01f;
+
+    /// <summary>From this level on every level spans the same number of blocks.</summary>
+    private static readonly int firstOpenLevel = C.GameplayConfig.ScoreNeedToUpLevels.Count;
 
     // Scene references, set by the scene's builder.
     internal GameController GameController = null!;
@@ -34,6 +40,7 @@ public sealed partial class GameplayController : Controller
     internal TimedSkeleton? GachaAnim;
     internal Text ScoreText = null!;
     internal Text LevelText = null!;
+    internal LevelProcess levelProcess = null!;
     internal Text BestScoreText = null!;
     internal Text SliverText = null!;
     internal Text GoldText = null!;
@@ -45,6 +52,7 @@ public sealed partial class GameplayController : Controller
     internal GiftHolder? GiftHolder;
     internal GameObject _blockALLRaycast = null!;
     internal Image? _backer;
+    internal Vacuum? Vacuum;
     internal GameObject? _hand;
 
     private Data _data = new();
@@ -83,6 +91,7 @@ public sealed partial class GameplayController : Controller
         GameController.Setup(_data.ForcePlayTutorial);
         _isOpenPopup = false;
         updateUI();
+        levelProcess.Init();
         Services.Board.Ads.CheckAndPreloadAds();
     }
 
@@ -167,7 +176,11 @@ public sealed partial class GameplayController : Controller
     {
         BestScoreText.Value = text(Services.Profile?.BestScore ?? 0);
         if (IsSpecialResolution())
+        {
             BoardDecoTopForIpX?.SetActive(false);
+            levelProcess.SetBigBoard();
+        }
+
         onUpdateScore(GameController.GetScore());
         onUpdateCoin();
         refreshBoosters();
@@ -187,26 +200,113 @@ public sealed partial class GameplayController : Controller
         GameController.SaveGame(gameData);
     }
 
-    private void onUpdateScore(int score)
+    /// <summary>The score the HUD shows now (it counts up towards the board's).</summary>
+    public int ShownScore => _score;
+
+    // Every change starts its own count-up; they all move the shared shown score, each towards its
+    // own target, so the last to finish leaves the newest score. Real time: they run under the pause popup.
+    internal void onUpdateScore(int score)
     {
         clearAllBoosterEffect();
+        if (score == 0)
+            _score = 0;
+        var step = (score - _score) / scoreSteps;
+        StartCoroutine(increaseScore(scoreStepRealSeconds, step, score));
+    }
+
+    private IEnumerator increaseScore(float stepRealSeconds, int step, int score)
+    {
+        updateScoreText(_score);
+        if (step == 0)
+            step = 1;
+        while (_score < score)
+        {
+            _score = Math.Min(_score + step, score);
+            updateScoreText(_score);
+            yield return new WaitRealSeconds(stepRealSeconds);
+        }
+
         _score = score;
-        ScoreText.Value = text(score);
+        updateScoreText(_score);
     }
 
-    private void onLoadBlockCount(int blockCount, int level) => showLevel(level);
+    // The stored best score rises while the shown score passes it.
+    private void updateScoreText(int shown)
+    {
+        levelProcess.UpdateScore(shown);
+        var profile = Services.Profile;
+        if (profile != null && profile.BestScore < shown)
+        {
+            BestScoreText.Value = text(shown);
+            profile.SetBestScore(shown);
+        }
+    }
 
-    // Raised with the count before the pass; the board's own level follows a moment later.
-    private void onUpdateBlockCount(int level, int blockCount, int increase)
+    internal void onLoadBlockCount(int blockCount, int level)
+    {
+        level = Math.Max(level, 1);
+        if (blockCount >= 0)
+            levelProcess.UpdateProgress(level, LevelSpan(level), LevelProgress(level, blockCount));
+    }
+
+    // Raised with the level and count before the increase; the bar moves one block per step and
+    // turns over where the board's level changes.
+    internal void onUpdateBlockCount(int level, int blockCount, int increase)
     {
         clearAllBoosterEffect();
-        showLevel(GameController.levelFromBlockCount(blockCount + increase));
+        if (blockCount >= 0 && increase > 0)
+            StartCoroutine(increaseLevelProgress(levelStepRealSeconds, Math.Max(level, 1), increase, blockCount));
     }
 
-    private void showLevel(int level) => LevelText.Value = "Level " + text(level);
+    private IEnumerator increaseLevelProgress(float stepRealSeconds, int level, int increase, int blockCount)
+    {
+        var count = blockCount;
+        var span = LevelSpan(level);
+        for (var i = 0; i < increase; i++)
+        {
+            count++;
+            var progress = LevelProgress(level, count);
+            var full = level < firstOpenLevel ? progress >= span : progress == 0;
+            if (full)
+            {
+                level++;
+                levelProcess.UpdateProgress(level, span, 0);
+                span = LevelSpan(level);
+            }
+            else
+            {
+                levelProcess.UpdateProgress(level, span, progress);
+            }
+
+            yield return new WaitRealSeconds(stepRealSeconds);
+        }
+    }
+
+    /// <summary>Blocks of a level: between two entries of the table, 5000 beyond it.</summary>
+    public static int LevelSpan(int level)
+    {
+        var table = C.GameplayConfig.ScoreNeedToUpLevels;
+        level = Math.Max(level, 1);
+        return level < firstOpenLevel ? table[level] - table[level - 1] : C.GameplayConfig.nextLevelBlockCount;
+    }
+
+    /// <summary>Blocks counted into the level so far.</summary>
+    public static int LevelProgress(int level, int blockCount)
+    {
+        var table = C.GameplayConfig.ScoreNeedToUpLevels;
+        level = Math.Max(level, 1);
+        if (level < firstOpenLevel)
+            return blockCount - table[level - 1];
+        var step = C.GameplayConfig.nextLevelBlockCount;
+        return (((blockCount - table[^1]) % step) + step) % step;
+    }
 
     private void onStartVacuum(bool isStart)
     {
+        if (isStart)
+            Vacuum?.AnimSuck();
+        else
+            Vacuum?.AnimIdle();
     }
 
     private void onUpdateCoin()
@@ -314,6 +414,7 @@ public sealed partial class GameplayController : Controller
     private void vacuumCleanAllBlock()
     {
         _blockALLRaycast.SetActive(true);
+        Vacuum?.AnimSuck();
         GameController.VacuumCleanAllBlock();
     }
 
@@ -345,6 +446,7 @@ public sealed partial class GameplayController : Controller
     internal void doOMC()
     {
         GameController.DoOneMoreChance();
+        Vacuum?.AnimIdle();
         _isOMC = false;
     }
 
@@ -363,6 +465,7 @@ public sealed partial class GameplayController : Controller
         _isOMC = false;
         _isGameover = false;
         _blockALLRaycast.SetActive(false);
+        Vacuum?.AnimIdle();
         GameController.Restart();
         updateUI();
         GiftHolder?.Hide();

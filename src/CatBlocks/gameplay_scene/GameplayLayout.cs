@@ -1,7 +1,9 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Data;
+using CatBlocks.Platform.Animation;
 using CatBlocks.Platform.Input;
+using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
 
@@ -54,8 +56,9 @@ public sealed class GameplayLayout
 
     public GameObject PlusMoveParent { get; private set; } = null!;
 
-    public Image Warning { get; private set; } = null!;
+    public WarningGlow Warning { get; private set; } = null!;
 
+    /// <summary>The middle of the board, as large as the board: the freeze skill's target.</summary>
     public GameObject Frost { get; private set; } = null!;
 
     public Button PauseBt { get; private set; } = null!;
@@ -72,6 +75,8 @@ public sealed class GameplayLayout
 
     public Image LevelFill { get; private set; } = null!;
 
+    public LevelProcess LevelProcess { get; private set; } = null!;
+
     public Text BestScoreText { get; private set; } = null!;
 
     public Text SliverText { get; private set; } = null!;
@@ -87,6 +92,10 @@ public sealed class GameplayLayout
     public ButtonBooster ScratchingBt { get; private set; } = null!;
 
     public ButtonBooster PurringBt { get; private set; } = null!;
+
+    public MainCharacter MainCharacter { get; private set; } = null!;
+
+    public Vacuum Vacuum { get; private set; } = null!;
 
     public GameObject BoardDecoTopForIpX { get; private set; } = null!;
 
@@ -169,17 +178,13 @@ public sealed class GameplayLayout
 
         var warning = new GameObject("Warning", Root);
         place(warning, new Vector2(BoardLeft, BoardBottom), boardSize);
-        Warning = warning.AddComponent<Image>();
-        Warning.Color = Color.FromHex("e8413c").WithAlpha(0f);
-        Warning.CornerRadius = 24f;
-        Warning.RaycastTarget = false;
+        Warning = warning.AddComponent<WarningGlow>();
+        Warning.Color = Color.White.WithAlpha(0f);
 
-        Frost = new GameObject("Frost", Root);
-        place(Frost, new Vector2(BoardLeft, BoardBottom), boardSize);
-        var frost = Frost.AddComponent<Image>();
-        frost.Color = Color.FromHex("bfe8ff").WithAlpha(0.35f);
-        frost.CornerRadius = 24f;
-        frost.RaycastTarget = false;
+        // Where the freeze skill's orb lands and its frost lies: the middle of the board.
+        Frost = new GameObject("FreezeTarget", Root);
+        Frost.Transform.Place(Vector2.Zero, new Vector2(BoardLeft + (boardSize.X * 0.5f), BoardBottom + (boardSize.Y * 0.5f)), boardSize,
+            new Vector2(0.5f, 0.5f));
 
         EffectsAbove = new GameObject("EffectsAbove", Root);
         place(EffectsAbove, new Vector2(BoardLeft, BoardBottom), boardSize);
@@ -213,8 +218,15 @@ public sealed class GameplayLayout
         LevelFill.Filled = true;
         LevelFill.FillAmount = 0f;
         LevelFill.RaycastTarget = false;
-        LevelText = text(levelFrame.GameObject, "LevelText", "Level 1", 34f, LightTextColor);
+        LevelText = text(levelFrame.GameObject, "LevelText", LevelProcess.LevelLabel(1), 34f, LightTextColor);
         LevelText.Transform.Stretch();
+        LevelText.OutlineWidth = 3f;
+        LevelText.OutlineColor = TextColor;
+        LevelProcess = levelFrame.GameObject.AddComponent<LevelProcess>();
+        LevelProcess.frame = levelFrame;
+        LevelProcess.process = LevelFill;
+        LevelProcess.textLevel = LevelText;
+        LevelProcess.textScore = ScoreText;
 
         var bestPlate = image(Root, "BoarBestScore", "hud/BestScorePlate");
         bestPlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(300f, 70f));
@@ -259,11 +271,72 @@ public sealed class GameplayLayout
         return (amount, fish.GameObject);
     }
 
+    // The cat sits at the lower left beside the board, the three boosters to its right.
     private void buildBoosters()
     {
-        LightingBt = booster("LightingBt", BoosterType.Lightning, -300f);
-        ScratchingBt = booster("ScratchingBt", BoosterType.Scratching, 0f);
-        PurringBt = booster("PurringBt", BoosterType.Purring, 300f);
+        LightingBt = booster("LightingBt", BoosterType.Lightning, -120f);
+        ScratchingBt = booster("ScratchingBt", BoosterType.Scratching, 110f);
+        PurringBt = booster("PurringBt", BoosterType.Purring, 340f);
+        buildCat();
+        buildVacuum();
+    }
+
+    private void buildCat()
+    {
+        var root = new GameObject("MainCharacter", Root);
+        root.Transform.Place(Vector2.Zero, new Vector2(170f, 6f), new Vector2(230f, 250f), new Vector2(0.5f, 0f));
+        // The whole cat is the skill button.
+        root.AddComponent<Image>().Color = Color.Clear;
+        var cat = root.AddComponent<MainCharacter>();
+        cat.ActiveSkillBtn = root.AddComponent<Button>();
+        var rig = SkeletonData.Load(MainCharacter.RigPath);
+        cat.mainCharacter = skeleton(root, "mainCharacter", rig, 0.56f);
+        cat.CharacterSkill = skeleton(root, "CharacterSkill", rig, 0.56f);
+        cat.CharacterSkill2 = skeleton(root, "CharacterSkill2", rig, 0.56f);
+        cat.CharacterEndGame = skeleton(root, "CharacterEndGame", rig, 0.56f);
+        // Until the board's first Init the cat shows its resting skeleton only.
+        cat.CharacterSkill.GameObject.SetActive(false);
+        cat.CharacterSkill2.GameObject.SetActive(false);
+        cat.CharacterEndGame.GameObject.SetActive(false);
+        MainCharacter = cat;
+    }
+
+    private void buildVacuum()
+    {
+        var root = new GameObject("Vacuum", Root);
+        root.Transform.Place(Vector2.Zero, new Vector2(130f, 1576f), new Vector2(200f, 180f), new Vector2(0.5f, 0f));
+        var vacuum = root.AddComponent<Vacuum>();
+        vacuum.vacuum = skeleton(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.8f);
+
+        // Dust drawn in at the nozzle's mouth.
+        var mouth = new GameObject("Dust", root);
+        mouth.Transform.Place(new Vector2(0.5f, 0f), new Vector2(165f, 36f), new Vector2(10f, 10f));
+        var dust = mouth.AddComponent<ParticleSystem>();
+        dust.Sprite = "fx/SoftDot";
+        dust.Shape = EmitterShape.Ring;
+        dust.ShapeRadius = 110f;
+        dust.StartSpeed = new FloatRange(-320f, -220f);
+        dust.StartLifetimeSeconds = new FloatRange(0.3f, 0.42f);
+        dust.StartSize = new FloatRange(10f, 24f);
+        dust.StartColorMin = Color.FromHex("fff6e9");
+        dust.StartColorMax = Color.FromHex("f5dcbb");
+        dust.ColorOverLifetime = Gradient.Between(Color.White.WithAlpha(0.2f), Color.White.WithAlpha(0.9f));
+        dust.RateOverTime = 45f;
+        dust.Looping = true;
+        vacuum.dust = dust;
+        Vacuum = vacuum;
+    }
+
+    private static SkeletonGraphic skeleton(GameObject parent, string name, SkeletonData? rig, float scale)
+    {
+        var obj = new GameObject(name, parent);
+        obj.Transform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 440f), new Vector2(0.5f, 0f));
+        obj.Transform.LocalScale = new Vector2(scale, scale);
+        var graphic = obj.AddComponent<SkeletonGraphic>();
+        graphic.SkeletonData = rig;
+        if (rig != null)
+            graphic.Initialize();
+        return graphic;
     }
 
     private ButtonBooster booster(string name, BoosterType type, float x) =>

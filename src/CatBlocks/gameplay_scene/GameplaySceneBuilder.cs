@@ -32,7 +32,7 @@ public static class GameplaySceneBuilder
         EffectTemplates.Attach(effects, layout, services.Board.Audio);
         if (services.Profile is { } profile)
             effects.Language = () => profile.Language;
-        layout.Board.Controller._mcAnim = new BoardCharacter();
+        layout.Board.Controller._mcAnim = layout.MainCharacter;
         return layout;
     }
 
@@ -50,6 +50,7 @@ public static class GameplaySceneBuilder
         screen.LuckyDrawBtn = layout.LuckyDrawBtn;
         screen.ScoreText = layout.ScoreText;
         screen.LevelText = layout.LevelText;
+        screen.levelProcess = layout.LevelProcess;
         screen.BestScoreText = layout.BestScoreText;
         screen.SliverText = layout.SliverText;
         screen.GoldText = layout.GoldText;
@@ -61,5 +62,6 @@ public static class GameplaySceneBuilder
         screen._blockALLRaycast = layout.BlockAllRaycast;
         screen._backer = layout.Backer;
         screen._hand = layout.Hand;
+        screen.Vacuum = layout.Vacuum;
     }
 }

@@ -21,7 +21,7 @@ public sealed class GiftBlockEffect : Component
         _amount = amount;
     }
 
-    public void Show(C.GameplayConfig.Reward reward)
+    public void Init(C.GameplayConfig.Reward reward)
     {
         Reward = reward;
         if (_icon != null)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
@@ -32,16 +33,27 @@ public sealed class HintEffect : Component
     /// <summary>The mark on the block itself: it covers the block from its lower-left corner, arrow shown.</summary>
     public void Init(int cellCount, int deltaX)
     {
-        _skeleton?.ClearTracks();
+        _skeleton?.ResetToSetup();
         _skeleton?.Play($"cell_{cellCount}_act", true);
-        _arrow?.SetActive(true);
         shape(cellCount, Vector2.Zero);
+        if (_arrow == null)
+            return;
+        _arrow.SetActive(true);
+        var t = _arrow.Transform;
+        if (deltaX >= 0)
+            t.RotationZ = 180f;
+        // The arrow slides from the block towards the place it should go, again and again.
+        t.DOAnchorPosX(t.AnchoredPosition.X + ArrowTravel(cellCount, deltaX), 0.6f).SetDelay(0.3f).SetLoops(-1, LoopType.Restart);
     }
+
+    /// <summary>How far the arrow slides per loop, in canvas units.</summary>
+    public static float ArrowTravel(int cellCount, int deltaX) =>
+        deltaX < 0 ? (deltaX * Block.GameSizePerUnit) + ((1 - cellCount) * 60f) : (deltaX * Block.GameSizePerUnit) + ((cellCount - 1) * 60f);
 
     /// <summary>The ghost at the destination: centred on its own position.</summary>
     public void Init2(int cellCount)
     {
-        _skeleton?.ClearTracks();
+        _skeleton?.ResetToSetup();
         _skeleton?.Play($"cell_{cellCount}_idle", true);
         shape(cellCount, new Vector2(-cellCount * Block.GameSizePerUnit * 0.5f, -Block.GameSizePerUnit * 0.5f));
     }

@@ -1,13 +1,13 @@
-using System.Globalization;
 using System.Numerics;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>The level-up banner: made at (0, 400) of its parent and gone after 2 s.</summary>
+/// <summary>Makes the level-up banner at (0, 400) of its parent; it is gone after 2 s.</summary>
 public sealed class LevelUpEffect : Component
 {
+    public const float LifeSeconds = 2f;
+
     private Template? _levelUpPrefab;
     private GameObject? _parent;
 
@@ -25,9 +25,7 @@ public sealed class LevelUpEffect : Component
             return;
         var banner = _levelUpPrefab.Instantiate(_parent);
         banner.Transform.AnchoredPosition = new Vector2(0f, 400f);
-        var text = banner.GetComponentInChildren<Text>();
-        if (text != null)
-            text.Value = "Level " + level.ToString(CultureInfo.InvariantCulture) + "!";
-        EffectLifetime.DestroyAfter(banner, 2f);
+        banner.GetComponent<LevelUp>()?.Play(level);
+        EffectLifetime.DestroyAfter(banner, LifeSeconds);
     }
 }

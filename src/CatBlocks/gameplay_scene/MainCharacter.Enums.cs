@@ -25,4 +25,15 @@ public partial class MainCharacter
         Zuvi_Magician = 4,
         Zuvi_Wizard = 5,
     }
+
+    /// <summary>The end-game skeleton's skin for each <see cref="Skin"/> of the same value.</summary>
+    public enum EndGameSkin
+    {
+        character_1 = 0,
+        character_2 = 1,
+        character_3 = 2,
+        character_4 = 3,
+        character_5 = 4,
+        character_6 = 5,
+    }
 }

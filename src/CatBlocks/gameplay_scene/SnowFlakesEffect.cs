@@ -1,9 +1,12 @@
 using CatBlocks.Board;
+using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>One-shot snowflakes over a block: a freeze, or the shatter that destroys the block.</summary>
+/// <summary>One-shot snowflakes over a block: a freeze, or the shatter that destroys the block; gone when they end.</summary>
 public sealed class SnowFlakesEffect : Component
 {
     private TimedSkeleton? _renderAnim;
@@ -43,6 +46,21 @@ public sealed class SnowFlakesEffect : Component
             return;
         _renderAnim.Complete += onComplete;
         _renderAnim.Play(name, false);
+        look(animType, BoardEffectParts.Seconds(name));
+    }
+
+    private void look(AnimType type, float seconds)
+    {
+        var width = System.Math.Clamp(_blockCount, 1, 4);
+        Transform.SizeDelta = new System.Numerics.Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit);
+        var flash = BoardEffectParts.Cover(GameObject, $"fx/CellGlow_{width}", width);
+        flash.Blend = BlendMode.Additive;
+        flash.Color = type == AnimType.snowflakes_Freeze ? Color.FromHex("bfeaf7") : Color.White;
+        flash.DOFade(0f, seconds).SetEase(Ease.InQuad);
+        if (type == AnimType.snowflakes_Freeze)
+            FxTemplates.Burst(GameObject, "fx/Snowflake", Color.FromHex("f2fcff"), 8 + (3 * width), 220f, 34f, seconds, -200f);
+        else
+            FxTemplates.Burst(GameObject, "fx/IceShard", Color.White, 10 + (4 * width), 600f, 42f, seconds, -1600f);
     }
 
     private void onComplete(string animation)

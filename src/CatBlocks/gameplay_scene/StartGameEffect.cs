@@ -1,34 +1,64 @@
 using System.Globalization;
+using System.Numerics;
+using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>The start intro: the best score to beat, then "GO".</summary>
+/// <summary>
+/// The start intro: "Best score" slides in from the left, the score to beat from the right, then
+/// "GO!" pops up over them. The facade destroys it after 3.6 s; everything is on game time but
+/// the short sound offsets, which are real time.
+/// </summary>
 public sealed class StartGameEffect : Component
 {
+    private const float slideUnits = 1000f;
+    private const float slideSeconds = 0.83125f;
+    private const float soundLagRealSeconds = 0.22f;
+
     private Text? _scoreText;
-    private Text? _goLabel;
+    private RectTransform? _bestScoreLabel;
+    private RectTransform? _bestScoreScore;
+    private RectTransform? _goLabel;
 
     public Text? ScoreText => _scoreText;
 
-    public void Bind(Text scoreText, Text goLabel)
+    public IBoardAudio? Audio { get; set; }
+
+    /// <summary>The parts, as made by the template: the labels are moved out and "GO!" shrunk to nothing.</summary>
+    public void Bind(Text scoreText, RectTransform bestScoreLabel, RectTransform bestScoreScore, RectTransform goLabel)
     {
         _scoreText = scoreText;
+        _bestScoreLabel = bestScoreLabel;
+        _bestScoreScore = bestScoreScore;
         _goLabel = goLabel;
+        _bestScoreLabel.AnchoredPosition -= new Vector2(slideUnits, 0f);
+        _bestScoreScore.AnchoredPosition += new Vector2(slideUnits, 0f);
+        _goLabel.LocalScale = Vector2.Zero;
     }
 
     public void Play(int score)
     {
         if (_scoreText != null)
             _scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
-        if (_goLabel == null)
+        if (_bestScoreLabel == null || _bestScoreScore == null || _goLabel == null)
             return;
-        _goLabel.GameObject.SetActive(false);
-        EffectLifetime.Of(GameObject).After(1.6625f, () =>
+        var label = _bestScoreLabel;
+        var best = _bestScoreScore;
+        label.DOAnchorPosX(label.AnchoredPosition.X + slideUnits, slideSeconds).SetEase(Ease.OutBack).SetDelay(0.22f)
+            .OnStart(() => Audio?.PlaySound("begin_1"));
+        best.DOAnchorPosX(best.AnchoredPosition.X - slideUnits, slideSeconds).SetEase(Ease.InOutBack).SetDelay(0.7315f)
+            .OnStart(() => soundLater("begin_2"));
+        _goLabel.DOScale(1.25f, 1.33f).SetEase(Ease.OutBack).SetDelay(1.6625f).OnStart(() =>
         {
-            _scoreText?.GameObject.SetActive(false);
-            _goLabel.GameObject.SetActive(true);
+            label.GameObject.SetActive(false);
+            best.GameObject.SetActive(false);
+            soundLater("begin_3");
         });
     }
+
+    private void soundLater(string sound) =>
+        Tween.DelayedCall(soundLagRealSeconds, () => Audio?.PlaySound(sound), TweenClock.Real).SetLink(GameObject);
 }

@@ -1,47 +1,53 @@
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>The red flash over the board while it is nearly full; it goes on across turns.</summary>
+/// <summary>
+/// The red flash over the board while it is nearly full: three flashes and a rest, 4.3 s a pass,
+/// looping until stopped. It goes on across turns while the board stays nearly full.
+/// </summary>
 public sealed class WarningEffect : Component
 {
-    private const float periodSeconds = 1f;
-    private const float peakAlpha = 0.45f;
+    private Graphic? _warning;
+    private Sequence _animWarning;
+    private bool _isWarning;
 
-    private Image? _warning;
-    private float _phase;
+    public bool IsWarning => _isWarning;
 
-    public bool IsWarning { get; private set; }
+    public Graphic? WarningGraphic => _warning;
 
-    public void Bind(Image warning)
-    {
-        _warning = warning;
-        _warning.Alpha = 0f;
-    }
+    public void Bind(Graphic warning) => _warning = warning;
 
     public void Warning()
     {
-        if (IsWarning)
+        if (_isWarning || _warning == null)
             return;
-        IsWarning = true;
-        _phase = 0f;
+        _isWarning = true;
+        _animWarning = Tween.Sequence().Append(_warning.DOFade(1f, 0.3f));
+        var alpha = 0f;
+        for (var i = 0; i < 5; i++)
+        {
+            _animWarning.AppendInterval(0.2f).Append(_warning.DOFade(alpha, 0.3f));
+            alpha = 1f - alpha;
+        }
+
+        _animWarning.AppendInterval(1.5f).SetLoops(-1).SetLink(GameObject);
     }
 
     public void StopWarning()
     {
-        IsWarning = false;
-        if (_warning != null)
-            _warning.Alpha = 0f;
+        if (!_isWarning)
+            return;
+        _isWarning = false;
+        _animWarning.Kill();
+        _warning?.DOFade(0f, 0.3f);
     }
 
-    protected override void Update()
+    protected override void Start()
     {
-        if (!IsWarning || _warning == null)
-            return;
-        _phase = (_phase + (Time.DeltaTime / periodSeconds)) % 1f;
-        var wave = _phase < 0.5f ? _phase * 2f : 2f - (_phase * 2f);
-        _warning.Alpha = wave * peakAlpha;
+        if (_warning != null)
+            _warning.Color = Color.White.WithAlpha(0f);
     }
 }

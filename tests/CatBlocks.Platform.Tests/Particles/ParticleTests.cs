@@ -171,6 +171,40 @@ public class ParticleTests
         Assert.Equal(0, host.Engine.DrawList.Count);
     }
 
+    /// <summary>Strips that overlapped would show darker (or, added, brighter) beads at every point of a see-through trail.</summary>
+    [Fact]
+    public void A_trails_strips_meet_end_to_end_and_its_round_end_lies_ahead_of_the_head()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("comet");
+        var trail = go.AddComponent<TrailRenderer>();
+        trail.TimeSeconds = 10f;
+        trail.StartColor = trail.EndColor = new Color(1f, 1f, 1f, 0.5f);
+        for (var i = 0; i < 8; i++)
+        {
+            go.Transform.AnchoredPosition = new Vector2(i * 20f, 0f);
+            host.Step();
+        }
+
+        var list = host.Engine.DrawList;
+        var cap = list[0];
+        Assert.Equal((FillMethod.Radial360, 0.5f), (cap.FillMethod, cap.FillAmount));
+        // The kept half of the disc points the way the object went.
+        Assert.True(Vector2.TransformNormal(Vector2.UnitX, cap.World).X > 0.99f);
+        Assert.Equal(go.Transform.WorldPosition, cap.World.Translation);
+
+        Assert.Equal(trail.PositionCount, list.Count);
+        for (var i = 1; i < list.Count; i++)
+        {
+            var strip = list[i];
+            Assert.Equal(0f, strip.CornerRadius);
+            var from = Vector2.Transform(new Vector2(strip.Local.X, 0f), strip.World);
+            var to = Vector2.Transform(new Vector2(strip.Local.XMax, 0f), strip.World);
+            Assert.Equal(trail.GetPosition(i - 1).X, from.X, 3);
+            Assert.Equal(trail.GetPosition(i).X, to.X, 3);
+        }
+    }
+
     [Fact]
     public void A_trail_sees_the_position_its_tween_set_in_the_same_frame()
     {

@@ -49,7 +49,7 @@ public sealed class ConstantTableTests
         Assert.Equal(expected, valueOf(typeof(Config), name));
 
     // Derived timings are computed from the game speed in 32-bit floats; the expected values are
-    // the Part's decimals, so a value typed in with other rounding shows up here.
+    // the tuning table's decimals, so a value typed in with other rounding shows up here.
     [Theory]
     [InlineData("GiftBlockWeight", 0.5f)]
     [InlineData("IncreaseRatioPerNoSpecialBlockRow", 0.02f)]

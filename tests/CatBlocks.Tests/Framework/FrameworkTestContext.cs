@@ -3,12 +3,14 @@ using CatBlocks.Framework;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Sdk;
 
 namespace CatBlocks.Tests.Framework;
 
 /// <summary>
 /// A headless engine on a fresh data folder with the game's static state forgotten, a wall clock
-/// that stands still, and the log recorded.
+/// that stands still, the platform services' stand-ins answering only when <see cref="Sdk"/> is
+/// advanced, and the log recorded.
 /// </summary>
 public sealed class FrameworkTestContext : IDisposable
 {
@@ -27,11 +29,15 @@ public sealed class FrameworkTestContext : IDisposable
         WallClock = new ManualClock(new DateTime(2026, 3, 10, 9, 30, 0));
         Clock.Source = WallClock;
         Host = new HeadlessHost(dataFolder, seed, stepSeconds);
+        SdkHost.Start(Host.DataFolder, new SdkSettings(), Sdk);
     }
 
     public HeadlessHost Host { get; }
 
     public ManualClock WallClock { get; }
+
+    /// <summary>The stand-ins' clock: nothing they schedule runs until a test advances it.</summary>
+    public ManualScheduler Sdk { get; } = new();
 
     public List<LogEntry> Entries { get; } = [];
 

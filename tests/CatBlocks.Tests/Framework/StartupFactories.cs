@@ -57,7 +57,7 @@ internal sealed class FailingAdsFactory(AdsFault fault) : RecordingFactory
         ? throw new InvalidOperationException("no ad network")
         : note("Ads", new FailingAds(fault));
 
-    private sealed class FailingAds(AdsFault fault) : EmptyAdsService
+    private sealed class FailingAds(AdsFault fault) : AdsService
     {
         public override IEnumerator Initialize()
         {

@@ -61,12 +61,13 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(1, Preferences.GetInt(C.PlayerPrefKeys.IsTapticEnable, -1));
 
         // The nine ad events reach analytics in the bootstrap's order.
-        var ads = Assert.IsType<EmptyAdsService>(G.AdsService);
-        string[] adEvents = ["BannerLoaded", "BannerLoadFailed", "BannerLeaveApp", "InterstitialClose", "InterstitialShowing",
-            "InterstitialLeaveApp", "RewardedAdReceivedReward", "RewardedAdShowing", "RewardedAdClosed"];
+        var ads = Assert.IsType<AdsService>(G.AdsService);
+        AdEvent[] adEvents = [AdEvent.BannerLoaded, AdEvent.BannerLoadFailed, AdEvent.BannerLeaveApp, AdEvent.InterstitialClose,
+            AdEvent.InterstitialShowing, AdEvent.InterstitialLeaveApp, AdEvent.RewardedAdReceivedReward, AdEvent.RewardedAdShowing,
+            AdEvent.RewardedAdClosed];
         var before = analytics.Events.Count;
-        foreach (var name in adEvents)
-            ads.Handlers(name)!("net");
+        foreach (var adEvent in adEvents)
+            ads.HandleNetworkEvent(adEvent, "net");
         Assert.Equal(
             ["LoadBannerSuccess", "LoadBannerFailed", "ClickBannerAd", "CloseInterstitial", "ShowInterstitial", "ShowAds",
                 "ClickInterstitialAd", "CompleteRewardedAd", "ShowRewardedAd", "ShowAds", "CloseRewardedAd"],

@@ -29,8 +29,6 @@ public sealed class EffectControllerTests : IDisposable
             { "ShowBomExplosion", C.GameplayConfig.BomExplosionInSeconds, 3, NominalEffectController.BomStreakSeconds },
             { "ShowLightingBooster", C.GameplayConfig.LightingBoosterInSeconds, 1, NominalEffectController.LightingBoosterStrikeSeconds + lightning },
             { "ShowScratchingBooster", C.GameplayConfig.ScratchingBoosterInSeconds, 3, NominalEffectController.ScratchingHitSeconds },
-            { "ShowPurringBooster", C.GameplayConfig.PurringBoosterInSeconds, 3, PurringEffect.BreakSeconds },
-            { "ShowPurringShackle", C.GameplayConfig.PurringBoosterInSeconds, 3, PurringEffect.BreakSeconds },
             { "PlayElectricSkill", 0f, 1, NominalEffectController.ElectricSkillStrikeSeconds + lightning },
         };
     }
@@ -54,13 +52,18 @@ public sealed class EffectControllerTests : IDisposable
             "ShowBomExplosion" => fx.ShowBomExplosion([target, target, target], affected, one),
             "ShowLightingBooster" => fx.ShowLightingBooster(target, affected, all),
             "ShowScratchingBooster" => fx.ShowScratchingBooster(affected, one),
-            "ShowPurringBooster" => fx.ShowPurringBooster(affected, one),
-            "ShowPurringShackle" => fx.ShowPurringShackle(new Vector3(300f, 800f, 0f), affected, one),
             "PlayElectricSkill" => run(() => fx.PlayElectricSkill(target, affected, all)),
             _ => throw new ArgumentOutOfRangeException(nameof(operation)),
         };
 
         Assert.Equal(wait, returned, 4);
+        if (operation == "PlayElectricSkill")
+        {
+            // The spark's flight from the cat to the target comes on top.
+            var from = ElectricSkillEffect.CatPosition(_fx.Layout.MainCharacter) + WorldSpace.Offset(0f, -0.5f);
+            atSeconds += SkillMoveEffect.FlightSeconds(ElectricSkillEffect.ProjectileSpeed, from, BoardEffectParts.WorldCenter(target));
+        }
+
         _fx.Host.StepSeconds(atSeconds - 0.05f);
         Assert.Empty(perBlock);
         Assert.Empty(lists);
@@ -135,7 +138,7 @@ public sealed class EffectControllerTests : IDisposable
         _fx.Effects.ShowEffectClearRow(3, blocks, 4, 1, 3);
 
         var scores = blocks.Select(b => b.GameObject.GetComponentInChildren<ScoreBlockEffect>()!).ToList();
-        Assert.All(scores, s => Assert.Equal("+24", s.ScoreText!.Value));
+        Assert.All(scores, s => Assert.Equal("24", s.ScoreText!.Value));
         var row = Assert.Single(live(_fx.Layout.BoardArea), o => o.Name == "ClearRowEffect");
         Assert.Equal(new Vector2(0f, 360f), row.Transform.AnchoredPosition);
 

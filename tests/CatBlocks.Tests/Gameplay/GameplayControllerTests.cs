@@ -59,7 +59,7 @@ public sealed class GameplayControllerTests
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
         fx.Boot();
 
-        playUntilLost(fx);
+        fx.PlayUntilLost();
 
         Assert.True(fx.Screen.IsGameover);
         Assert.True(fx.Screen._blockALLRaycast.ActiveSelf);
@@ -95,7 +95,7 @@ public sealed class GameplayControllerTests
         fx.GameData.SaveGame();
         var savedBlocks = fx.GameData.GetGameData().Blocks!.Count;
 
-        playUntilLost(fx);
+        fx.PlayUntilLost();
         Assert.True(fx.Screen.IsOMC);
         fx.GameData.SaveGame();
 
@@ -112,7 +112,7 @@ public sealed class GameplayControllerTests
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow, rewardedVideoLoaded: true, withPopups: false);
         fx.Boot();
 
-        playUntilLost(fx);
+        fx.PlayUntilLost();
         Assert.True(fx.Screen.IsOMC);
         fx.Host.StepSeconds(3.3f);
 
@@ -191,20 +191,6 @@ public sealed class GameplayControllerTests
     }
 
     // Each drag moves a 3-wide block one column; no row completes, so each turn raises the board.
-    private static void playUntilLost(GameplayFixture fx)
-    {
-        for (var turn = 0; turn < 20 && !fx.Screen.IsGameover && !fx.Screen.IsOMC; turn++)
-        {
-            var left = fx.TopRowWithBlockAt(0, 3);
-            var row = left > 0 ? left : fx.TopRowWithBlockAt(1, 3);
-            var column = left > 0 ? 0 : 1;
-            fx.Host.Drag(GameplayFixture.CellCentre(column, row), GameplayFixture.CellCentre(1 - column, row));
-            fx.Host.StepUntil(() => fx.Board.State != GameController.GameState.Waiting || fx.Screen.IsOMC, 30f);
-        }
-
-        Assert.True(fx.Screen.IsGameover || fx.Screen.IsOMC, fx.Board.DescribeBoard());
-    }
-
     private static int handlers(GameController board, string eventName)
     {
         var field = typeof(GameController).GetField(eventName, BindingFlags.Instance | BindingFlags.NonPublic)!;

@@ -105,6 +105,25 @@ public sealed class GameplayFixture : IDisposable
         return -1;
     }
 
+    /// <summary>
+    /// Plays <see cref="ClosedRow"/> turns (each raises the board by one) until the game is lost or
+    /// the continue offer opens; <paramref name="afterTurn"/> sees the board after each turn.
+    /// </summary>
+    public void PlayUntilLost(Action? afterTurn = null)
+    {
+        for (var turn = 0; turn < 20 && !Screen.IsGameover && !Screen.IsOMC; turn++)
+        {
+            var left = TopRowWithBlockAt(0, 3);
+            var row = left > 0 ? left : TopRowWithBlockAt(1, 3);
+            var column = left > 0 ? 0 : 1;
+            Host.Drag(CellCentre(column, row), CellCentre(1 - column, row));
+            Host.StepUntil(() => Board.State != GameController.GameState.Waiting || Screen.IsOMC, 30f);
+            afterTurn?.Invoke();
+        }
+
+        Assert.True(Screen.IsGameover || Screen.IsOMC, Board.DescribeBoard());
+    }
+
     public void Dispose() => _ctx.Dispose();
 
     private void build()

@@ -48,7 +48,7 @@ public sealed class ClaimGiftPopups : Controller
         YesBtn.OnClicked += _ => answer(_data?.OnYes);
         NoBtn.OnClicked += _ => answer(_data?.OnNo);
         if (_data?.Reward is { } reward)
-            Gift.Show(reward);
+            Gift.Init(reward);
     }
 
     public override void OnHidden()

@@ -1,0 +1,190 @@
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform;
+using Kind = CatBlocks.Board.Block.BlockType;
+
+namespace CatBlocks.Bench;
+
+/// <summary>
+/// The real game in a window: an empty scene first, then the game booted as the desktop boots it,
+/// past the start-up wait into its gameplay screen. Measured there: the board at rest, and a
+/// combo clear played again and again, each time restored from a saved game whose two bottom rows
+/// and incoming row are full, measured from the restore until the board is ready again.
+/// </summary>
+internal sealed class GameplayBenchmark : BenchWindow
+{
+    /// <summary>Game seconds the boot may take to reach a ready board.</summary>
+    private const float bootLimitSeconds = 60f;
+
+    private readonly int _seed;
+    private readonly int _warmup;
+    private readonly int _measured;
+    private readonly int _clears;
+    private readonly List<SceneResult> _results = new();
+    private readonly List<FrameSample> _samples = new();
+    private readonly List<int> _rowsPerClear = new();
+    private Engine? _engine;
+    private GameController? _board;
+    private Phase _phase;
+    private int _frame;
+    private int _clear;
+    private int _mostRows;
+
+    public GameplayBenchmark(int seed, int warmup, int measured, int clears)
+    {
+        _seed = seed;
+        _warmup = warmup;
+        _measured = measured;
+        _clears = clears;
+    }
+
+    private enum Phase
+    {
+        Empty,
+        Booting,
+        Resting,
+        Restoring,
+        Clearing,
+        Done,
+    }
+
+    public IReadOnlyList<SceneResult> Results => _results;
+
+    /// <summary>Rows each measured clear took off the board (the turn's combo count).</summary>
+    public IReadOnlyList<int> RowsPerClear => _rowsPerClear;
+
+    /// <summary>Why the run stopped early, if it did.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>
+    /// Rows 1 and 2 full, two blocks above them that fall once they go, and a full incoming row
+    /// that rises into the gap and clears too.
+    /// </summary>
+    public static List<GameData.Block> ComboBoard() =>
+    [
+        block(0, 1, 3, Kind.NormalA), block(3, 1, 2, Kind.NormalB), block(5, 1, 3, Kind.NormalC),
+        block(0, 2, 2, Kind.NormalB), block(2, 2, 4, Kind.NormalC), block(6, 2, 2, Kind.NormalA),
+        block(1, 3, 2, Kind.NormalA), block(5, 3, 1, Kind.NormalC),
+        block(0, 0, 4, Kind.NormalC), block(4, 0, 1, Kind.NormalA), block(5, 0, 3, Kind.NormalB),
+    ];
+
+    protected override void Start()
+    {
+        _engine = new Engine(new EngineOptions { Seed = _seed });
+        _engine.Scenes.Register(BenchScenes.Empty, BenchScenes.BuildEmpty);
+        _engine.Scenes.Load(BenchScenes.Empty);
+    }
+
+    protected override void Frame()
+    {
+        var engine = _engine!;
+        var sample = Sampler.Run(engine, Renderer);
+        _frame++;
+        switch (_phase)
+        {
+            case Phase.Empty:
+                if (_frame > _warmup)
+                    _samples.Add(sample);
+                if (_samples.Count < _measured)
+                    return;
+                finish("empty scene");
+                CatBlocksApp.Boot(engine);
+                _phase = Phase.Booting;
+                return;
+
+            case Phase.Booting:
+                if (SceneManager.CurrentSceneName == C.Scenes.Gameplay && findBoard() is { State: GameController.GameState.Ready } board)
+                {
+                    _board = board;
+                    _phase = Phase.Resting;
+                    _frame = 0;
+                }
+                else if (_frame * FrameSampler.FrameSeconds > bootLimitSeconds)
+                {
+                    fail($"the gameplay screen was not ready after {bootLimitSeconds} s (scene '{SceneManager.CurrentSceneName}')");
+                }
+
+                return;
+
+            case Phase.Resting:
+                if (_frame > _warmup)
+                    _samples.Add(sample);
+                if (_samples.Count < _measured)
+                    return;
+                finish("gameplay, board at rest");
+                restore();
+                return;
+
+            case Phase.Restoring:
+                // The board takes the saved game on the frame after its set-up, as the screen does.
+                _board!.Init();
+                _phase = Phase.Clearing;
+                _frame = 0;
+                return;
+
+            case Phase.Clearing:
+                // The first clear warms up the effects' code and pools.
+                if (_clear > 0)
+                    _samples.Add(sample);
+                _mostRows = Math.Max(_mostRows, _board!.ComboCount);
+                if (_board.State == GameController.GameState.Ready)
+                {
+                    if (_clear > 0)
+                        _rowsPerClear.Add(_mostRows);
+                    _clear++;
+                    if (_clear <= _clears)
+                    {
+                        restore();
+                        return;
+                    }
+
+                    finish("gameplay, combo clear playing");
+                    _phase = Phase.Done;
+                    Exit();
+                }
+                else if (_frame * FrameSampler.FrameSeconds > bootLimitSeconds)
+                {
+                    fail($"the board did not settle after the clear: {_board.DescribeBoard()}");
+                }
+
+                return;
+        }
+    }
+
+    private void restore()
+    {
+        var saved = G.GameDataService!.GetGameData();
+        saved.HasSaved = true;
+        saved.BlockCount = 40;
+        saved.CurrentScore = 1000;
+        saved.Blocks = ComboBoard();
+        _board!.Setup(false);
+        _mostRows = 0;
+        _phase = Phase.Restoring;
+    }
+
+    private GameController? findBoard()
+    {
+        var found = new List<GameController>();
+        _engine!.FindComponents(found);
+        return found.Count > 0 ? found[0] : null;
+    }
+
+    private void finish(string label)
+    {
+        _results.Add(SceneResult.From(label, _samples, ""));
+        _samples.Clear();
+        _frame = 0;
+    }
+
+    private void fail(string why)
+    {
+        Failure = why;
+        _phase = Phase.Done;
+        Exit();
+    }
+
+    private static GameData.Block block(int x, int y, int width, Kind kind) =>
+        new() { Type = kind, PositionX = x, PositionY = y, CellCount = width };
+}

@@ -1,0 +1,71 @@
+using System.Collections;
+using System.Numerics;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Time;
+
+namespace CatBlocks.GameplayScene;
+
+/// <summary>The skill's projectile: after a delay it shows and flies a curve from the cat to its target.</summary>
+public sealed class SkillMoveEffect : Component
+{
+    /// <summary>How far beside the start the curve bends, towards the target.</summary>
+    public static readonly float ControlSideUnits = WorldSpace.Units(3f);
+
+    internal BezierJump? BezierJump;
+    internal GameObject? Anim;
+
+    private Vector2 _from;
+    private Vector2 _target;
+    private Vector2 _control;
+    private float _speed;
+    private float _multiple;
+    private bool _isMove;
+
+    public bool IsMove => _isMove;
+
+    public Vector2 Control => _control;
+
+    /// <summary>Speed in canvas units per second; points are canvas points.</summary>
+    public void JumpToTarget(float speed, Vector2 from, Vector2 target, float delay)
+    {
+        Transform.WorldPosition = from;
+        _speed = speed;
+        _from = from;
+        _target = target;
+        _multiple = 1f;
+        _control = ControlPoint(from, target);
+        BezierJump?.Init(speed * _multiple);
+        StartCoroutine(waitToPlay(delay));
+    }
+
+    public float GetMovingTime() => FlightSeconds(_speed, _from, _target);
+
+    /// <summary>Beside the start towards the target, a third of the way down from the start's height to the target's.</summary>
+    public static Vector2 ControlPoint(Vector2 from, Vector2 target) =>
+        new(from.X < target.X ? from.X + ControlSideUnits : from.X - ControlSideUnits, target.Y + ((from.Y - target.Y) / 3f));
+
+    /// <summary>Seconds of a flight from <paramref name="from"/> to <paramref name="target"/> at <paramref name="speed"/>.</summary>
+    public static float FlightSeconds(float speed, Vector2 from, Vector2 target)
+    {
+        var control = ControlPoint(from, target);
+        return speed > 0f ? (Vector2.Distance(from, control) + Vector2.Distance(control, target)) / speed : 0f;
+    }
+
+    private IEnumerator waitToPlay(float delay)
+    {
+        yield return new WaitGameSeconds(delay);
+        Anim?.SetActive(true);
+        if (BezierJump == null)
+            yield break;
+        BezierJump.OnComplete += onCompleted;
+        BezierJump.Jump(_from, _target, _control);
+        _isMove = true;
+    }
+
+    private void onCompleted()
+    {
+        _isMove = false;
+        if (BezierJump != null)
+            BezierJump.OnComplete -= onCompleted;
+    }
+}

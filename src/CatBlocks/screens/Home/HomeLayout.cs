@@ -1,0 +1,171 @@
+using System.Numerics;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Input;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Screens;
+
+/// <summary>
+/// The home screen on the 1080 x 1920 canvas: the sunny room, the currencies and the best score
+/// along the top, the logo and the rank bar, the cat on its cushion by the window with the little
+/// board popping up beside it, two side buttons on each side, and the play button between rate
+/// and settings at the bottom.
+/// </summary>
+internal static class HomeLayout
+{
+    /// <summary>The scene's builder for the app.</summary>
+    public static void BuildScene(Scene scene) => Build();
+
+    public static Home Build() => ScreenBuilder.Build<Home>(C.Scenes.Home, lay);
+
+    private static void lay(Home screen, GameObject root)
+    {
+        root.Transform.Stretch();
+        root.AddComponent<EventSystem>();
+        var background = root.AddComponent<Image>();
+        background.Sprite = "home/HomeBackground";
+
+        // Positions below are from the canvas centre (540, 960), y up.
+        topBar(screen, root);
+        ScreenParts.Picture(root, "Logo", "home/Logo", new Vector2(0f, 630f), new Vector2(760f, 397f));
+        screen.rankProcess = rankBar(root, new Vector2(0f, 380f));
+
+        var cushion = ScreenParts.Picture(root, "Cushion", "home/Cushion", new Vector2(0f, -270f), new Vector2(560f, 170f));
+        var cat = new GameObject("MainCharacter", root);
+        // The portrait's feet (240, 596 of 450 x 610) stand on the cushion's seat.
+        cat.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(-5f, -270f + 85f - 72f), new Vector2(450f, 610f) * 0.86f,
+            new Vector2(240f / 450f, 14f / 610f));
+        var portrait = new GameObject("Portrait", cat);
+        portrait.Transform.Stretch();
+        portrait.Transform.Pivot = new Vector2(240f / 450f, 14f / 610f);
+        var portraitImage = portrait.AddComponent<Image>();
+        portraitImage.Sprite = HomeCat.PortraitOf(GameplayScene.MainCharacter.Skin.Character_Default);
+        portraitImage.PreserveAspect = true;
+        portraitImage.RaycastTarget = false;
+        screen.mainCharacter = cat.AddComponent<HomeCat>();
+        screen.mainCharacter.Portrait = portraitImage;
+        cushion.GameObject.SetAsLastSibling();
+        cat.SetAsLastSibling();
+        screen._changeCharacterEffect = changeCharacterEffect();
+
+        // The little board grows out of its tail (80, 320 of 420 x 330), by the cat's ear.
+        var board = new GameObject("BoardPopup", root);
+        board.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(75f, 70f), new Vector2(420f, 330f) * 0.7f,
+            new Vector2(80f / 420f, 10f / 330f));
+        var boardImage = board.AddComponent<Image>();
+        boardImage.Sprite = "home/MiniBoard";
+        boardImage.RaycastTarget = false;
+        screen.boardPopup = board;
+
+        screen.LuckyDrawBtn = sideButton(root, "LuckyDrawBtn", "home/SideButtonLavender", "icons/LuckyWheel", "home.luckydraw.button",
+            "Lucky draw", new Vector2(-425f, 140f));
+        screen.ShopBtn = sideButton(root, "ShopBtn", "home/SideButtonHoney", "icons/Shop", "home.shop.button", "Shop", new Vector2(-425f, -90f));
+        screen.ScoreBtn = sideButton(root, "ScoreBtn", "home/SideButtonBlue", "icons/Leaderboard", "home.statistics.button", "Statistics",
+            new Vector2(425f, 140f));
+        screen.OpenSpecialCharacterBtn = sideButton(root, "OpenSpecialCharacterBtn", "home/SideButtonTeal", "skins/King",
+            "home.characters.button", "Cats", new Vector2(425f, -90f));
+
+        screen.PlayBtn = ScreenParts.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, -630f), new Vector2(600f, 230f));
+        ScreenParts.Picture(screen.PlayBtn.GameObject, "Glyph", "icons/Play", new Vector2(-188f, 11f), new Vector2(92f, 92f));
+        ScreenParts.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenParts.White, new Vector2(40f, 11f),
+            new Vector2(330f, 120f), outline: 4f);
+
+        screen.RateBtn = roundButton(root, "RateBtn", "ui/ButtonRoundCoral", "ui/Star", "home.rate.button", "Rate", new Vector2(-420f, -630f));
+        screen.MenuBtn = roundButton(root, "MenuBtn", "ui/ButtonRoundTeal", "icons/Settings", "home.settings.button", "Settings",
+            new Vector2(420f, -630f));
+    }
+
+    private static void topBar(Home screen, GameObject root)
+    {
+        var gold = currency(root, "Gold", "icons/FishGold", new Vector2(-345f, 870f));
+        screen.GoldText = gold.Amount;
+        screen.GoldShopBtn = gold.Plus;
+        var silver = currency(root, "Silver", "icons/FishSilver", new Vector2(-48f, 870f));
+        screen.SliverText = silver.Amount;
+        // Silver is spent, not bought: its plus is only the pill's picture.
+        GameObject.Destroy(silver.Plus.GameObject);
+
+        var best = ScreenParts.Picture(root, "BestScorePlate", "hud/BestScorePlate", new Vector2(330f, 870f), new Vector2(340f, 79f));
+        best.PreserveAspect = false;
+        ScreenParts.Picture(best.GameObject, "Crown", "icons/Crown", new Vector2(-130f, 8f), new Vector2(80f, 64f));
+        screen.BestScoreText = ScreenParts.XLabel(ScreenParts.Label(best.GameObject, "BestScoreText", "Best: 0", 38f, ScreenParts.White,
+            new Vector2(30f, 2f), new Vector2(230f, 56f), outline: 2f));
+    }
+
+    private static (XText Amount, XButton Plus) currency(GameObject root, string name, string icon, Vector2 center)
+    {
+        var pill = ScreenParts.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f));
+        pill.PreserveAspect = false;
+        ScreenParts.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f));
+        var amount = ScreenParts.XLabel(ScreenParts.Label(pill.GameObject, name + "Text", "0", 40f, ScreenParts.White, new Vector2(5f, 0f),
+            new Vector2(120f, 56f), outline: 2.5f));
+        // The plus drawn at the pill's right end is the shop's way in.
+        var plus = ScreenParts.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f));
+        plus.OptImage!.Color = Color.Clear;
+        return (amount, plus);
+    }
+
+    private static HomeRankBar rankBar(GameObject root, Vector2 center)
+    {
+        var bar = ScreenParts.Picture(root, "RankProcess", "rank/RankBar", center, new Vector2(620f, 110f));
+        bar.PreserveAspect = false;
+        var rank = bar.GameObject.AddComponent<HomeRankBar>();
+        // The fill lies at (108, 40) of the bar, 492 x 32.
+        var fill = ScreenParts.Picture(bar.GameObject, "Process", "rank/RankBarFill", new Vector2(108f + 246f - 310f, 55f - 56f),
+            new Vector2(492f, 32f));
+        fill.PreserveAspect = false;
+        fill.Filled = true;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        rank.Fill = fill;
+        rank.Badge = ScreenParts.Picture(bar.GameObject, "Badge", HomeRankBar.BadgeOf(1), new Vector2(55f - 310f, 0f), new Vector2(124f, 124f));
+        var rankText = ScreenParts.Label(rank.Badge.GameObject, "TextRank", "1", 38f, ScreenParts.White, new Vector2(0f, -6f), new Vector2(80f, 50f),
+            outline: 3f);
+        rank.RankText = rankText;
+        rank.ExpText = ScreenParts.Label(bar.GameObject, "ExpText", "0 / 500", 28f, ScreenParts.White, new Vector2(44f, -1f), new Vector2(400f, 34f),
+            outline: 2.5f);
+        return rank;
+    }
+
+    private static XButton sideButton(GameObject root, string name, string sprite, string icon, string key, string caption, Vector2 center)
+    {
+        var button = ScreenParts.Button(root, name, sprite, center, new Vector2(170f, 170f));
+        ScreenParts.Picture(button.GameObject, "Icon", icon, new Vector2(0f, -7f), new Vector2(96f, 96f));
+        var plate = ScreenParts.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(200f, 60f));
+        ScreenParts.Localised(plate.GameObject, "Caption", key, caption, 32f, ScreenParts.White, new Vector2(0f, 2f), new Vector2(184f, 44f),
+            outline: 2.5f);
+        return button;
+    }
+
+    private static XButton roundButton(GameObject root, string name, string sprite, string icon, string key, string caption, Vector2 center)
+    {
+        var button = ScreenParts.Button(root, name, sprite, center, new Vector2(150f, 150f));
+        ScreenParts.Picture(button.GameObject, "Icon", icon, new Vector2(0f, 3f), new Vector2(74f, 74f));
+        var plate = ScreenParts.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(180f, 54f));
+        ScreenParts.Localised(plate.GameObject, "Caption", key, caption, 30f, ScreenParts.White, new Vector2(0f, 2f), new Vector2(166f, 40f),
+            outline: 2.5f);
+        return button;
+    }
+
+    /// <summary>A ring of sparkles that bursts out of the cat and removes itself.</summary>
+    private static Template changeCharacterEffect() => new("ChangeCharacterEffect", parent =>
+    {
+        var effect = new GameObject("ChangeCharacterEffect", parent);
+        effect.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            var sparkle = ScreenParts.Picture(effect, "Sparkle", "fx/Sparkle", Vector2.Zero, new Vector2(90f, 90f));
+            sparkle.Transform.LocalScale = new Vector2(0.3f, 0.3f);
+            sparkle.Transform.DOAnchorPos(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 260f, 0.5f).SetEase(Ease.OutCubic).SetLink(effect);
+            sparkle.Transform.DOScale(1f, 0.5f).SetLink(effect);
+            sparkle.DOFade(0f, 0.3f).SetDelay(0.35f).SetLink(effect);
+        }
+
+        Tween.DelayedCall(0.7f, () => GameObject.Destroy(effect)).SetLink(effect);
+        return effect;
+    });
+}

@@ -1,0 +1,518 @@
+using System.Collections;
+using System.Text.Json;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Sdk.Ads;
+using CatBlocks.Platform.Storage;
+using CatBlocks.Platform.Time;
+
+namespace CatBlocks.Services;
+
+/// <summary>
+/// The game's ad service: it keeps the ad-unit ids, picks the unit of each request, owns the one
+/// current banner, interstitial and rewarded video, relays the network's notifications to the
+/// game through 14 events and preloads the full-screen ads.
+/// </summary>
+/// <remarks>
+/// The network reports on a thread of its own. Every notification is handed to the main thread
+/// and only there raises its event, runs the subscribers and changes the service's flags, in the
+/// order the network reported them.
+/// </remarks>
+public class AdsService : BaseService, IAdsService
+{
+    /// <summary>Game seconds a rewarded-video request waits before it is sent.</summary>
+    public const float RewardedLoadDelaySeconds = 9.9f;
+
+    // Class-wide, as the subscribers (analytics, popups) live for the whole run.
+    private static readonly List<Action<string>>[] _events = makeEvents();
+
+    private readonly SimulatedAdNetwork _network;
+
+    private PrioritisedRandomGenerator<IAdType>? priorityBannerList;
+    private PrioritisedRandomGenerator<IAdType>? priorityInterstitialList;
+    private PrioritisedRandomGenerator<IAdType>? priorityRewardedAdList;
+    private List<AdNetworkData> adNetworks = new();
+    private int admobProportion;
+    private IAdBanner? bannerAd;
+    private IAdInterstitial? interstitialAd;
+    private IIAdRewarded? rewardedAd;
+    private AdConfigurationData configurationData = new();
+    private bool isInited;
+    private bool autoLoadAndShowBanner;
+    private bool needRequestBanner;
+    private Routine? _loadRwAds;
+
+    /// <summary>An ad service on the run's ad network.</summary>
+    public AdsService()
+        : this(SdkHost.Current.Ads)
+    {
+    }
+
+    public AdsService(SimulatedAdNetwork network)
+    {
+        ArgumentNullException.ThrowIfNull(network);
+        _network = network;
+    }
+
+    /// <summary>Consecutive banner failures since the last banner that loaded.</summary>
+    public int LoadBannerFailedCounter { get; private set; }
+
+    /// <summary>A banner retry is waiting.</summary>
+    public bool IsReloadingBanner { get; private set; }
+
+    /// <summary>An interstitial request is in flight.</summary>
+    public bool IsLoadingInterstitial { get; private set; }
+
+    /// <summary>A rewarded-video request is in flight.</summary>
+    public bool IsLoadingReward { get; private set; }
+
+    /// <summary>Banner retry delays in game seconds; the failure counter is raised before it is read, so the first is never used.</summary>
+    public float[] DelayTimes { get; } = [3f, 5f, 5f, 10f, 20f, 25f, 35f, 40f, 90f, 120f];
+
+    internal IAdBanner? BannerAd => bannerAd;
+
+    internal IAdInterstitial? InterstitialAd => interstitialAd;
+
+    internal IIAdRewarded? RewardedAd => rewardedAd;
+
+    internal AdConfigurationData ConfigurationData => configurationData;
+
+    /// <summary>A delayed rewarded-video load is waiting.</summary>
+    internal bool IsRewardedLoadPending => _loadRwAds != null;
+
+    public override IEnumerator Initialize()
+    {
+        if (isInited)
+            yield break;
+        _network.Initialize(_network.Settings.AppId);
+        refreshProportion();
+        AdFactory.configureNetwork(_network);
+        AdFactory.configureBannerEvents(fromNetwork(AdEvent.BannerLoaded), fromNetwork(AdEvent.BannerLoadFailed), fromNetwork(AdEvent.BannerLeaveApp));
+        AdFactory.configureInterstitalEvents(fromNetwork(AdEvent.InterstitialLoaded), fromNetwork(AdEvent.InterstitialLoadFailed),
+            fromNetwork(AdEvent.InterstitialClose), fromNetwork(AdEvent.InterstitialLeaveApp), fromNetwork(AdEvent.InterstitialShowing));
+        AdFactory.configureRewardedAdEvents(fromNetwork(AdEvent.RewardedAdLoaded), fromNetwork(AdEvent.RewardedAdLoadFailed),
+            fromNetwork(AdEvent.RewardedAdClosed), fromNetwork(AdEvent.RewardedAdReceivedReward), fromNetwork(AdEvent.RewardLeaveApp),
+            fromNetwork(AdEvent.RewardedAdShowing));
+        configurationData = GetConfiguration();
+        adNetworks = AdNetworkData.DefaultNetworks(configurationData);
+        isInited = true;
+        yield return new WaitEndOfFrame();
+    }
+
+    public AdConfigurationData GetConfiguration()
+    {
+        var stored = Preferences.GetString(FrameworkConstants.AdConfigurationKey, string.Empty);
+        if (!string.IsNullOrEmpty(stored))
+        {
+            try
+            {
+                var data = new AdConfigurationData();
+                data.LoadFromJson(stored);
+                return data;
+            }
+            catch (JsonException)
+            {
+                Log.Error("Ad", "[Ad] Cannot parse latest configuration data");
+            }
+        }
+
+        return AdConfigurationData.LoadAsset(FrameworkConstants.androidAdConfigurationPath) ?? new AdConfigurationData();
+    }
+
+    public void UpdateConfiguration(AdConfigurationData configData, bool forceSave)
+    {
+        ArgumentNullException.ThrowIfNull(configData);
+        configurationData = configData;
+        adNetworks = AdNetworkData.DefaultNetworks(configData);
+        if (!forceSave)
+            return;
+        var json = configData.ToJsonString();
+        if (!string.IsNullOrEmpty(json))
+            Preferences.SetString(FrameworkConstants.AdConfigurationKey, json);
+    }
+
+    public void OnUpdateData(AdConfigurationData data)
+    {
+        if (data == null)
+            return;
+        var record = GetConfiguration();
+        var changed = false;
+        if (!string.IsNullOrEmpty(data.Admob_Banner_AUID))
+        {
+            record.Admob_Banner_AUID = data.Admob_Banner_AUID;
+            changed = true;
+        }
+
+        if (!string.IsNullOrEmpty(data.Admob_Interstitial_AUID))
+        {
+            record.Admob_Interstitial_AUID = data.Admob_Interstitial_AUID;
+            changed = true;
+        }
+
+        if (!string.IsNullOrEmpty(data.Admob_Rewarded_AUID))
+        {
+            record.Admob_Rewarded_AUID = data.Admob_Rewarded_AUID;
+            changed = true;
+        }
+
+        if (changed)
+            UpdateConfiguration(record, true);
+    }
+
+    public void SetAutoLoadAndShowBanner(bool autoLoad)
+    {
+        if (!autoLoadAndShowBanner && autoLoad)
+            LoadBanner();
+        autoLoadAndShowBanner = autoLoad;
+    }
+
+    public bool NeedRequestBanner() => needRequestBanner;
+
+    public void LoadBanner()
+    {
+        if (Preferences.GetInt(FrameworkConstants.Use_Padding_Banner_Key, FrameworkConstants.DefaultUsePaddingBanner) == 1)
+            LoadBanner(IAdSize.Custom, IAdPosition.Custom);
+        else
+            LoadBanner(IAdSize.SmartBanner, IAdPosition.Bottom);
+    }
+
+    public void LoadBanner(IAdPosition position) => LoadBanner(IAdSize.SmartBanner, position);
+
+    public void LoadBanner(IAdSize adSize, IAdPosition adPosition)
+    {
+        if (!checkInited(nameof(LoadBanner)))
+            return;
+        bannerAd?.Hide();
+        needRequestBanner = false;
+        var type = priorityBannerList!.GetRandom();
+        var id = getBannerId(type);
+        bannerAd = AdFactory.BuildBanner(type, id, adSize, adPosition, true);
+        if (bannerAd != null)
+            bannerAd.Load(AdRequests.Standard());
+        else
+            Log.Error("Ad", $"Cannot build banner! Seem that {type} doesn't support banner ads");
+    }
+
+    public void ShowBanner() => bannerAd?.Show();
+
+    public void HideBanner() => bannerAd?.Hide();
+
+    public void LoadInterstitial()
+    {
+        if (IsLoadingInterstitial || !checkInited(nameof(LoadInterstitial)))
+            return;
+        IsLoadingInterstitial = true;
+        var type = priorityInterstitialList!.GetRandom();
+        var id = getInterstitialId(type);
+        interstitialAd?.Destroy();
+        interstitialAd = AdFactory.BuildInterstitial(type, id, true);
+        interstitialAd?.Load(AdRequests.Standard());
+    }
+
+    public bool IsInterstitialLoaded() => interstitialAd != null && interstitialAd.IsLoaded();
+
+    public void ShowInterstitial()
+    {
+        if (IsInterstitialLoaded())
+        {
+            interstitialAd!.Show();
+            return;
+        }
+
+        Log.Info("Ad", "can not show, now force load interstitial");
+        LoadInterstitial();
+    }
+
+    public void LoadRewardedAd()
+    {
+        if (_loadRwAds != null)
+            return;
+        _loadRwAds = TaskManager.StartCoroutine(loadRewardedAdLater());
+    }
+
+    public bool IsRewardedAdLoaded() => rewardedAd != null && rewardedAd.IsLoaded();
+
+    public void ShowRewardedAd()
+    {
+        if (IsRewardedAdLoaded())
+        {
+            rewardedAd!.Show();
+            return;
+        }
+
+        Log.Info("Ad", "can not show, now force load rewarded ad");
+        LoadRewardedAd();
+    }
+
+    public void CheckAndPreLoadAds()
+    {
+        if (!IsInterstitialLoaded())
+            LoadInterstitial();
+        if (!IsRewardedAdLoaded())
+            LoadRewardedAd();
+    }
+
+    public void CheckPreLoadRewardAds()
+    {
+        if (!IsRewardedAdLoaded())
+            LoadRewardedAd();
+    }
+
+    public void AddBannerLoadedEvent(Action<string> callback) => add(AdEvent.BannerLoaded, callback);
+
+    public void AddBannerLoadFailedEvent(Action<string> callback) => add(AdEvent.BannerLoadFailed, callback);
+
+    public void AddBannerLeaveAppEvent(Action<string> callback) => add(AdEvent.BannerLeaveApp, callback);
+
+    public void AddInterstitialLoadedEvent(Action<string> callback) => add(AdEvent.InterstitialLoaded, callback);
+
+    public void AddInterstitialLoadFailedEvent(Action<string> callback) => add(AdEvent.InterstitialLoadFailed, callback);
+
+    public void AddInterstitialCloseEvent(Action<string> callback) => add(AdEvent.InterstitialClose, callback);
+
+    public void AddInterstitialShowingEvent(Action<string> callback) => add(AdEvent.InterstitialShowing, callback);
+
+    public void AddInterstitialLeaveAppEvent(Action<string> callback) => add(AdEvent.InterstitialLeaveApp, callback);
+
+    public void AddRewardedAdLoadedEvent(Action<string> callback) => add(AdEvent.RewardedAdLoaded, callback);
+
+    public void AddRewardedAdLoadFailedEvent(Action<string> callback) => add(AdEvent.RewardedAdLoadFailed, callback);
+
+    public void AddRewardedAdReceivedRewardEvent(Action<string> callback) => add(AdEvent.RewardedAdReceivedReward, callback);
+
+    public void AddRewardedAdClosedEvent(Action<string> callback) => add(AdEvent.RewardedAdClosed, callback);
+
+    public void AddRewardedAdShowingEvent(Action<string> callback) => add(AdEvent.RewardedAdShowing, callback);
+
+    public void AddRewardLeaveAppEvent(Action<string> callback) => add(AdEvent.RewardLeaveApp, callback);
+
+    public void RemoveBannerLoadedEvent(Action<string> callback) => remove(AdEvent.BannerLoaded, callback);
+
+    public void RemoveBannerLoadFailedEvent(Action<string> callback) => remove(AdEvent.BannerLoadFailed, callback);
+
+    public void RemoveBannerLeaveAppEvent(Action<string> callback) => remove(AdEvent.BannerLeaveApp, callback);
+
+    public void RemoveInterstitialLoadedEvent(Action<string> callback) => remove(AdEvent.InterstitialLoaded, callback);
+
+    public void RemoveInterstitialLoadFailedEvent(Action<string> callback) => remove(AdEvent.InterstitialLoadFailed, callback);
+
+    public void RemoveInterstitialCloseEvent(Action<string> callback) => remove(AdEvent.InterstitialClose, callback);
+
+    public void RemoveInterstitialShowingEvent(Action<string> callback) => remove(AdEvent.InterstitialShowing, callback);
+
+    public void RemoveInterstitialLeaveAppEvent(Action<string> callback) => remove(AdEvent.InterstitialLeaveApp, callback);
+
+    public void RemoveRewardedAdLoadedEvent(Action<string> callback) => remove(AdEvent.RewardedAdLoaded, callback);
+
+    public void RemoveRewardedAdLoadFailedEvent(Action<string> callback) => remove(AdEvent.RewardedAdLoadFailed, callback);
+
+    public void RemoveRewardedAdReceivedRewardEvent(Action<string> callback) => remove(AdEvent.RewardedAdReceivedReward, callback);
+
+    public void RemoveRewardedAdClosedEvent(Action<string> callback) => remove(AdEvent.RewardedAdClosed, callback);
+
+    public void RemoveRewardedAdShowingEvent(Action<string> callback) => remove(AdEvent.RewardedAdShowing, callback);
+
+    public void RemoveRewardLeaveAppEvent(Action<string> callback) => remove(AdEvent.RewardLeaveApp, callback);
+
+    /// <summary>
+    /// A notification of the network, on the main thread: raises its event, then applies the
+    /// service's own reaction. A subscriber that throws is logged and the others still run, so
+    /// the service's flags never stay stuck behind a broken listener.
+    /// </summary>
+    internal void HandleNetworkEvent(AdEvent adEvent, string argument)
+    {
+        var subscribers = _events[(int)adEvent];
+        if (subscribers.Count > 0)
+        {
+            // Subscribers may remove themselves while they run.
+            foreach (var subscriber in subscribers.ToArray())
+            {
+                try
+                {
+                    subscriber(argument);
+                }
+                catch (Exception e)
+                {
+                    Log.Error("Ad", $"A subscriber of {adEvent} threw", e);
+                }
+            }
+        }
+
+        switch (adEvent)
+        {
+            case AdEvent.BannerLoaded:
+                if (autoLoadAndShowBanner)
+                    ShowBanner();
+                else
+                    HideBanner();
+                LoadBannerFailedCounter = 0;
+                IsReloadingBanner = false;
+                break;
+            case AdEvent.BannerLoadFailed:
+                if (autoLoadAndShowBanner)
+                    ReloadBanner();
+                break;
+            case AdEvent.BannerLeaveApp:
+                needRequestBanner = true;
+                break;
+            case AdEvent.InterstitialLoaded:
+            case AdEvent.InterstitialLoadFailed:
+                IsLoadingInterstitial = false;
+                break;
+            case AdEvent.InterstitialClose:
+                if (!IsInterstitialLoaded())
+                    LoadInterstitial();
+                break;
+            case AdEvent.RewardedAdLoaded:
+            case AdEvent.RewardedAdLoadFailed:
+                IsLoadingReward = false;
+                break;
+        }
+    }
+
+    /// <summary>The subscribers of an event, in subscription order.</summary>
+    internal static IReadOnlyList<Action<string>> SubscribersOf(AdEvent adEvent) => _events[(int)adEvent];
+
+    /// <summary>Forgets every subscription (tests; a new run).</summary>
+    internal static void ResetForTests()
+    {
+        foreach (var list in _events)
+            list.Clear();
+    }
+
+    /// <summary>Schedules one banner retry on game time, the delay growing with the failures.</summary>
+    private void ReloadBanner()
+    {
+        if (IsReloadingBanner)
+            return;
+        LoadBannerFailedCounter++;
+        if (LoadBannerFailedCounter >= DelayTimes.Length)
+            LoadBannerFailedCounter = 5;
+        TaskManager.StartCoroutine(reloadBannerAfter(DelayTimes[LoadBannerFailedCounter]));
+    }
+
+    private IEnumerator reloadBannerAfter(float delayGameSeconds)
+    {
+        IsReloadingBanner = true;
+        yield return new WaitGameSeconds(delayGameSeconds);
+        IsReloadingBanner = false;
+        LoadBanner();
+    }
+
+    private IEnumerator loadRewardedAdLater()
+    {
+        try
+        {
+            yield return new WaitGameSeconds(RewardedLoadDelaySeconds);
+            if (IsLoadingReward || !checkInited(nameof(LoadRewardedAd)))
+                yield break;
+            IsLoadingReward = true;
+            var type = priorityRewardedAdList!.GetRandom();
+            var id = getRewardedId(type);
+            rewardedAd?.Destroy();
+            rewardedAd = AdFactory.BuildRewardedAd(type, id, true);
+            rewardedAd?.Load(AdRequests.Standard());
+        }
+        finally
+        {
+            // Also when a step threw: a stuck handle would block every later rewarded load.
+            _loadRwAds = null;
+        }
+    }
+
+    private void refreshProportion()
+    {
+        admobProportion = 100;
+        var weights = new Dictionary<IAdType, int> { [IAdType.Admob] = admobProportion };
+        priorityBannerList = new PrioritisedRandomGenerator<IAdType>(weights);
+        priorityInterstitialList = new PrioritisedRandomGenerator<IAdType>(weights);
+        priorityRewardedAdList = new PrioritisedRandomGenerator<IAdType>(weights);
+    }
+
+    /// <summary>
+    /// The weight tables from a list of networks: each format's weights of every known network
+    /// above 0; a format without one keeps its table. Nothing uses it while one network serves all.
+    /// </summary>
+    internal void refreshProportion(IReadOnlyList<AdNetworkData> networks)
+    {
+        var banners = new Dictionary<IAdType, int>();
+        var interstitials = new Dictionary<IAdType, int>();
+        var videos = new Dictionary<IAdType, int>();
+        foreach (var network in networks)
+        {
+            var type = network.GetAdType();
+            if (type == IAdType.Invalid)
+                continue;
+            if (network.ad_banner_ratio > 0)
+                banners[type] = network.ad_banner_ratio;
+            if (network.ad_interstitial_ratio > 0)
+                interstitials[type] = network.ad_interstitial_ratio;
+            if (network.ad_video_ratio > 0)
+                videos[type] = network.ad_video_ratio;
+        }
+
+        if (banners.Count > 0)
+            priorityBannerList = new PrioritisedRandomGenerator<IAdType>(banners);
+        if (interstitials.Count > 0)
+            priorityInterstitialList = new PrioritisedRandomGenerator<IAdType>(interstitials);
+        if (videos.Count > 0)
+            priorityRewardedAdList = new PrioritisedRandomGenerator<IAdType>(videos);
+    }
+
+    /// <summary>A screen at least twice as tall as it is wide, in whole numbers.</summary>
+    internal bool isSpecialResolution()
+    {
+        var screen = _network.Screen();
+        return screen.HeightPixels / Math.Max(1, screen.WidthPixels) > 1;
+    }
+
+    private string getBannerId(IAdType type) => pickUnit(type, static n => n.ad_banners);
+
+    private string getInterstitialId(IAdType type) => pickUnit(type, static n => n.ad_interstitials);
+
+    private string getRewardedId(IAdType type) => pickUnit(type, static n => n.ad_video_list);
+
+    /// <summary>A unit of the first network of the type, drawn by weight; the empty id when there is none to draw.</summary>
+    private string pickUnit(IAdType type, Func<AdNetworkData, List<AdUnitData>?> unitsOf)
+    {
+        var network = adNetworks.Find(n => n.GetAdType() == type);
+        if (network == null)
+            return string.Empty;
+        var weights = new Dictionary<string, int>(StringComparer.Ordinal);
+        foreach (var unit in unitsOf(network) ?? [])
+        {
+            if (unit.ad_unit_ratio > 0)
+                weights.Add(unit.ad_unit_id, unit.ad_unit_ratio);
+        }
+
+        return weights.Count == 0 ? string.Empty : new PrioritisedRandomGenerator<string>(weights).GetRandom();
+    }
+
+    private bool checkInited(string operation)
+    {
+        if (isInited)
+            return true;
+        Log.Warn("Ad", $"{operation} before the ad service was initialised; nothing was requested");
+        return false;
+    }
+
+    private Action<string> fromNetwork(AdEvent adEvent) =>
+        argument => TaskManager.ExecuteOnMainThread(() => HandleNetworkEvent(adEvent, argument ?? string.Empty));
+
+    private static void add(AdEvent adEvent, Action<string> callback)
+    {
+        ArgumentNullException.ThrowIfNull(callback);
+        _events[(int)adEvent].Add(callback);
+    }
+
+    private static void remove(AdEvent adEvent, Action<string> callback) => _events[(int)adEvent].Remove(callback);
+
+    private static List<Action<string>>[] makeEvents()
+    {
+        var events = new List<Action<string>>[Enum.GetValues<AdEvent>().Length];
+        for (var i = 0; i < events.Length; i++)
+            events[i] = new List<Action<string>>();
+        return events;
+    }
+}

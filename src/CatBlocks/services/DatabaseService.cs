@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Globalization;
+using CatBlocks.Framework;
+using CatBlocks.Platform;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Sdk.Database;
+using CatBlocks.Platform.Time;
+
+namespace CatBlocks.Services;
+
+/// <summary>
+/// Stores the players' feedback forms in the cloud database, one record per form under
+/// "Feedback" / version / date / title. Writes are started and not awaited: a lost write is only
+/// logged, by its path (the record holds what the player typed).
+/// </summary>
+public class DatabaseService : BaseService, IRealTimeDatabaseService
+{
+    public const string FeedbackNode = "Feedback";
+
+    private readonly LocalRealtimeDatabase _database;
+    private DatabaseReference? mDatabaseRef;
+
+    public DatabaseService()
+        : this(SdkHost.Current.Database)
+    {
+    }
+
+    public DatabaseService(LocalRealtimeDatabase database)
+    {
+        ArgumentNullException.ThrowIfNull(database);
+        _database = database;
+    }
+
+    public override IEnumerator Initialize()
+    {
+        mDatabaseRef = _database.RootReference;
+        yield return new WaitEndOfFrame();
+    }
+
+    /// <summary>"v" and the version with its dots as dashes: 1.0.6 gives v1-0-6.</summary>
+    public static string VersionNode(string version) => "v" + (version ?? string.Empty).Replace(".", "-", StringComparison.Ordinal);
+
+    public void SaveData(string title, string jsonData) => write(jsonData, FeedbackNode, title);
+
+    public void SaveFeedbackData(string title, string jsonData) =>
+        write(jsonData, FeedbackNode, VersionNode(AppInfo.Version), Clock.Now.ToString("yyyyMMdd", CultureInfo.InvariantCulture), title);
+
+    private void write(string jsonData, params string[] path)
+    {
+        var node = mDatabaseRef ?? _database.RootReference;
+        try
+        {
+            foreach (var name in path)
+                node = node.Child(name);
+        }
+        catch (ArgumentException)
+        {
+            // A name the database refuses; the caller is told nothing, as for any lost write.
+            Log.Warn("Database", $"A record under {node.Path} was not written: a path name is not allowed");
+            return;
+        }
+
+        node.SetRawJsonValueAsync(jsonData).ContinueWith(
+            static task => _ = task.Exception, CancellationToken.None, TaskContinuationOptions.OnlyOnFaulted, TaskScheduler.Default);
+    }
+}

@@ -1,0 +1,185 @@
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.GameplayScene;
+using CatBlocks.Platform.Logging;
+using CatBlocks.Platform.Storage;
+using CatBlocks.Screens;
+
+namespace CatBlocks.Tests.Screens.Home;
+
+using HomeScreen = CatBlocks.Screens.Home;
+
+public sealed class HomeTests : IDisposable
+{
+    private ScreenFixture? _fixture;
+
+    private ScreenFixture _f => _fixture ??= new ScreenFixture();
+
+    public void Dispose() => _fixture?.Dispose();
+
+    private HomeScreen open(Action? before = null)
+    {
+        _f.Boot();
+        before?.Invoke();
+        return _f.Open<HomeScreen>(C.Scenes.Home);
+    }
+
+    [Fact]
+    public void The_labels_show_the_profile_and_follow_it_when_a_popup_closes()
+    {
+        var home = open(() =>
+        {
+            _f.Profile.AddGold(120);
+            _f.Profile.AddSilver(3400);
+            _f.Profile.SetBestScore(987);
+        });
+
+        Assert.Equal("120", home.GoldText.Value);
+        Assert.Equal("3400", home.SliverText.Value);
+        Assert.Equal("Best: 987", home.BestScoreText.Value);
+        Assert.Equal(_f.Profile.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture), home.rankProcess.RankText.Value);
+
+        // The shop refreshes by its own callback, the lucky draw by the focus coming back.
+        foreach (var popup in new[] { home.ShopBtn, home.LuckyDrawBtn })
+        {
+            _f.Tap(popup.GameObject);
+            Assert.NotEqual(C.Scenes.Home, _f.Top);
+            _f.Profile.AddGold(5);
+            _f.CloseTop();
+            Assert.Equal(_f.Profile.Gold.ToString(System.Globalization.CultureInfo.InvariantCulture), home.GoldText.Value);
+        }
+
+        Assert.Equal("130", home.GoldText.Value);
+    }
+
+    [Theory]
+    [InlineData("PlayBtn", "Gameplay", "btn_play_home")]
+    [InlineData("MenuBtn", "Settings", "btn_menu_home")]
+    [InlineData("ScoreBtn", "Statistics", "btn_score_home")]
+    [InlineData("ShopBtn", "Shop", "btn_shop_home")]
+    [InlineData("GoldShopBtn", "Shop", "btn_shop_home")]
+    [InlineData("LuckyDrawBtn", "LuckyDraw", "btn_lucky_draw_home")]
+    [InlineData("RateBtn", null, "btn_rate_home")]
+    public void Each_button_opens_its_screen_and_reports_its_tap(string button, string? scene, string tapId)
+    {
+        var home = open();
+        var target = button switch
+        {
+            "PlayBtn" => home.PlayBtn,
+            "MenuBtn" => home.MenuBtn,
+            "ScoreBtn" => home.ScoreBtn,
+            "ShopBtn" => home.ShopBtn,
+            "GoldShopBtn" => home.GoldShopBtn,
+            "LuckyDrawBtn" => home.LuckyDrawBtn,
+            _ => home.RateBtn,
+        };
+
+        _f.Tap(target.GameObject);
+
+        Assert.Equal([tapId], _f.Taps);
+        if (scene == "Gameplay")
+        {
+            Assert.Equal(C.Scenes.Gameplay, SceneManager.CurrentSceneName);
+            Assert.Null(home.BoardSequence);
+        }
+        else if (scene != null)
+        {
+            Assert.Equal(scene, _f.Top);
+        }
+        else
+        {
+            Assert.Equal([C.Link.LinkRateApp], _f.OpenedPages);
+            Assert.Equal(C.Scenes.Home, _f.Top);
+        }
+    }
+
+    [Fact]
+    public void Screens_the_game_does_not_have_are_logged_and_skipped()
+    {
+        // Statistics left out of the stand-ins: the game has no such screen.
+        _fixture = new ScreenFixture(C.Scenes.Statistics);
+        var home = open();
+
+        _f.Tap(home.ScoreBtn.GameObject);
+        _f.Tap(home.OpenSpecialCharacterBtn.GameObject);
+
+        Assert.Equal(C.Scenes.Home, _f.Top);
+        Assert.Equal(2, _f.Context.Entries.Count(e => e.Level == LogLevel.Warning && e.Tag == "Home"));
+    }
+
+    // Launches, tutorial passed, retention gift granted: the popups in the order they open.
+    [Theory]
+    [InlineData(2, true, false, "DailyReward")]
+    [InlineData(1, true, true, "RetentionGift")]
+    [InlineData(2, false, false, "")]
+    [InlineData(2, true, true, "DailyReward RetentionGift")]
+    public void The_calendar_comes_first_and_the_retention_gift_after_it(int launches, bool passedTutorial, bool retention, string expected)
+    {
+        open(() =>
+        {
+            Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, launches);
+            _f.Profile.PassTutorial(passedTutorial);
+            if (retention)
+                Preferences.SetInt(UserStrategy.GrantRetentionGiftKey, 1);
+        });
+        var opened = new List<string>();
+
+        // Never two at once: each shows alone, and the next waits for it to close.
+        for (var round = 0; round < 3; round++)
+        {
+            _f.Host.StepSeconds(1.5f);
+            if (SceneManager.Stack.Count == 1)
+                break;
+            Assert.Equal(2, SceneManager.Stack.Count);
+            opened.Add(_f.Top!);
+            _f.CloseTop(0.1f);
+        }
+
+        Assert.Equal(expected, string.Join(' ', opened));
+    }
+
+    [Fact]
+    public void The_little_board_pops_in_and_out_until_the_screen_is_left()
+    {
+        var home = open();
+        var board = home.boardPopup.Transform;
+        var start = _f.Host.Engine.Clock.GameTime;
+        double since() => _f.Host.Engine.Clock.GameTime - start;
+
+        // Opened at the screen's activation: 1.5 s hidden, 0.3 s growing, 5 s shown, 0.3 s shrinking, 5 s hidden.
+        _f.Host.StepUntil(() => since() >= 1.9);
+        Assert.Equal(1f, board.LocalScale.X, 2);
+        _f.Host.StepUntil(() => since() >= 7.3);
+        Assert.Equal(0f, board.LocalScale.X, 2);
+        _f.Host.StepUntil(() => since() >= 14.0);
+        Assert.Equal(1f, board.LocalScale.X, 2);
+
+        _f.Tap(home.PlayBtn.GameObject);
+        Assert.Null(home.BoardSequence);
+    }
+
+    [Fact]
+    public void A_new_skin_bursts_on_the_cat_and_then_shows()
+    {
+        var home = open();
+        _f.Host.Step(2);
+        Assert.Equal("skins/Default", home.mainCharacter.Portrait.Sprite);
+
+        _f.Profile.SetCurrentChacracterSkin((int)MainCharacter.Skin.Character_King);
+        _f.Profile.AddGold(10);
+        home.onSelectCharacter((int)MainCharacter.Skin.Character_King);
+        Assert.NotNull(home.mainCharacter.GameObject.FindDeep("ChangeCharacterEffect"));
+        Assert.Equal("skins/Default", home.mainCharacter.Portrait.Sprite);
+
+        _f.Host.StepSeconds(0.2f);
+        Assert.Equal("skins/King", home.mainCharacter.Portrait.Sprite);
+        Assert.Equal("10", home.GoldText.Value);
+        _f.Host.StepSeconds(1f);
+        Assert.Null(home.mainCharacter.GameObject.FindDeep("ChangeCharacterEffect"));
+
+        // Shown again, the cat wears the stored skin from the start.
+        _f.Open<HomeScreen>(C.Scenes.Home);
+        _f.Host.Step(2);
+        Assert.Equal("skins/King", ((HomeScreen)SceneManager.CurrentSceneController!).mainCharacter.Portrait.Sprite);
+    }
+}
