@@ -14,6 +14,7 @@ namespace CatBlocks.GameplayScene;
 public static class ButtonBoosterLayout
 {
     private const float artSize = 190f;
+    private const float tooltipMargin = 10f;
     private static readonly Color badgeTextColor = Color.White;
     private static readonly Color tooltipTextColor = Color.FromHex("5A3A2E");
 
@@ -54,7 +55,10 @@ public static class ButtonBoosterLayout
 
         // The tooltip points down at the button; its text area is (30, 20) to (410, 120) of 440 x 170.
         var popup = image(root, "Popup", "hud/TooltipBubble");
-        popup.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 8f), new Vector2(440f, 170f), new Vector2(0.5f, 0f));
+        // Kept on the canvas for a button near its edge.
+        var centreX = (RectTransform.CanvasSize.X * 0.5f) + position.X;
+        var shift = Math.Clamp(0f, tooltipMargin + 220f - centreX, RectTransform.CanvasSize.X - tooltipMargin - 220f - centreX);
+        popup.Transform.Place(new Vector2(0.5f, 1f), new Vector2(shift, 8f), new Vector2(440f, 170f), new Vector2(0.5f, 0f));
         var tip = GameplayLayout.text(popup.GameObject, "TextPopup", string.Empty, 34f, tooltipTextColor);
         tip.Wrap = true;
         tip.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(380f, 100f), new Vector2(0.5f, 1f));

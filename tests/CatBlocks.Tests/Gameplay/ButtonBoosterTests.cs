@@ -70,6 +70,14 @@ public sealed class ButtonBoosterTests
         fx.Host.Tap(fx.Screen.PurringBt.GameObject);
         Assert.False(fx.Screen.ScratchingBt.Popup.ActiveSelf);
         Assert.True(fx.Screen.PurringBt.Popup.ActiveSelf);
+
+        // Grown to full size, the bubble of the button nearest the edge stays on the canvas.
+        fx.Host.StepSeconds(0.4f);
+        var bubble = fx.Screen.PurringBt.Popup.Transform;
+        var left = bubble.LocalToWorld(bubble.Rect.Min).X;
+        var right = bubble.LocalToWorld(bubble.Rect.Min + bubble.Size).X;
+        Assert.InRange(left, 0f, right);
+        Assert.InRange(right, left, CatBlocks.Platform.Ui.RectTransform.CanvasSize.X);
         Assert.Equal(ButtonBooster.FallbackLockText.Replace("{0}", "1", StringComparison.Ordinal), fx.Screen.LightingBt.TextPopup.Value);
     }
 
