@@ -16,12 +16,32 @@ public sealed partial class GameplayController
     private List<Reward> _rewards = new();
 
     /// <summary>
-    /// Plays a rewarded video and reports its outcome (success, failure or early close). Without one
-    /// no video counts as loaded and a claim is granted free.
+    /// Plays a rewarded video and reports its outcome: success, or failure (also an early close).
+    /// By default the app's rewarded-video front end; without one no video counts as loaded and a
+    /// claim is granted free.
     /// </summary>
     internal Action<Action, Action>? ShowRewardedVideo { get; set; }
 
-    private bool rewardedVideoLoaded => ShowRewardedVideo != null && Services.Board.Ads.IsRewardedAdLoaded();
+    private Action<Action, Action>? videoPlayer => ShowRewardedVideo ?? (AdsRewardHelper.Instance is { } helper ? (ok, fail) => showVideo(helper, ok, fail) : null);
+
+    private bool rewardedVideoLoaded => videoPlayer != null && Services.Board.Ads.IsRewardedAdLoaded();
+
+    // Each outcome clears the front end's callbacks; a video gone between the check and the show counts as failed.
+    private static void showVideo(AdsRewardHelper helper, Action success, Action failed)
+    {
+        helper.OnWatchAdsSuccess = () =>
+        {
+            helper.ClearAllEvents();
+            success();
+        };
+        helper.OnWatchAdsFailed = () =>
+        {
+            helper.ClearAllEvents();
+            failed();
+        };
+        helper.OnNoAds = helper.OnWatchAdsFailed;
+        helper.ShowVideoAds();
+    }
 
     private void subscribeGiftHolder(bool on)
     {
@@ -75,8 +95,9 @@ public sealed partial class GameplayController
         GameController.GameOverData.NumGiftButtonClaim++;
         if (rewardedVideoLoaded)
         {
-            ShowRewardedVideo!(giftBlockHolderViewAdsSuccess, giftBlockHolderViewAdsFail);
+            // The hint clock stops first, so an outcome reported at once finds it stopped and restarts it.
             GameController.OnFocus(false);
+            videoPlayer!(giftBlockHolderViewAdsSuccess, giftBlockHolderViewAdsFail);
             return;
         }
 
@@ -116,7 +137,7 @@ public sealed partial class GameplayController
         _rewards = rewardsOf(giftBlocks);
         if (rewardedVideoLoaded)
         {
-            ShowRewardedVideo!(giftBlockViewAdsSuccess, giftBlockViewAdsFail);
+            videoPlayer!(giftBlockViewAdsSuccess, giftBlockViewAdsFail);
             return;
         }
 

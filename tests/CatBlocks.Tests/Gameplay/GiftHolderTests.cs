@@ -115,6 +115,24 @@ public sealed class GiftHolderTests : IDisposable
     }
 
     [Fact]
+    public void A_video_that_fails_at_once_grants_nothing_and_leaves_the_hint_clock_running()
+    {
+        _fx.StandIn.RewardedAdLoaded = true;
+        _fx.Screen.Services.Board.Ads = _fx.StandIn;
+        _fx.Screen.ShowRewardedVideo = (_, fail) => fail();
+        var gold = _fx.Profile.Gold;
+        keep(gift(RewardType.Gold, 7));
+
+        _fx.Host.Tap(holder.GameObject);
+        _fx.Board.Hint!.ResetTime();
+        var full = _fx.Board.Hint.SecondsLeft;
+        _fx.Host.StepSeconds(2f);
+        Assert.True(_fx.Board.Hint.SecondsLeft < full);
+        Assert.Equal(gold, _fx.Profile.Gold);
+        Assert.False(holder.IsCounting);
+    }
+
+    [Fact]
     public void Two_gold_is_granted_free_without_the_holder_about_a_second_and_a_quarter_later()
     {
         var gold = _fx.Profile.Gold;
