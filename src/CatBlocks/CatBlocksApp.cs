@@ -39,6 +39,15 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Popups.Shop, Shop.BuildScene);
         register(engine, C.Scenes.Popups.BuyBooster, BuyBooster.BuildScene);
         register(engine, C.Scenes.Popups.ClaimGift, ClaimGiftPopups.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDraw, Screens.LuckyDraw.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDrawReward, Screens.LuckyDrawReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailyReward, Screens.DailyReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailySubscriptionReward, Screens.DailySubscriptionReward.BuildScene);
+        register(engine, C.Scenes.Popups.RetentionGift, Screens.RetentionGift.BuildScene);
+        foreach (var (name, build) in ScreenScenes.All)
+            register(engine, name, build);
+        // The shop's notices open in the message box; a record a test set before the boot is kept.
+        Shop.MessageBoxRecord ??= (title, message) => new MessageBox.MessageBoxData { Title = title, Message = message, UseOkButton = true };
         engine.Scenes.Load(BootScene);
     }
 
@@ -54,6 +63,7 @@ public static class CatBlocksApp
         TrackingManager.Reset();
         SdkHost.ResetForTests();
         ServiceStatics.Reset();
+        TimeScaler.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

@@ -38,6 +38,9 @@ public sealed class SceneLoader
 
     public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
+    /// <summary>Forgets the builder of <paramref name="name"/>; a loaded scene of that name stays loaded.</summary>
+    public bool Unregister(string name) => _builders.Remove(name);
+
     public Scene? GetLoaded(string name)
     {
         for (var i = 0; i < _loaded.Count; i++)

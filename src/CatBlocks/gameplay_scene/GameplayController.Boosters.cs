@@ -60,6 +60,7 @@ public sealed partial class GameplayController
     private void onUseBooster(BoosterType type)
     {
         clearAllBoosterEffect();
+        disableBoosterHelper();
         if (GameController.State == GameController.GameState.Waiting || !GameController.CanPlayBooster(type))
             return;
         UserStrategy.UseBooster();

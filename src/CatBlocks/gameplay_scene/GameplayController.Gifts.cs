@@ -111,7 +111,7 @@ public sealed partial class GameplayController
         EffectController.MoveRewardGiftBlockHolderToInventory(_rewards);
         GiftHolder?.Hide();
         var rewards = _rewards;
-        StartCoroutine(afterRealSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds, () =>
+        StartCoroutine(realSecondsRoutine(C.GameplayConfig.MoveGiftBlockToCenterInSeconds, () =>
         {
             if (rewards.Count == 0)
                 return;
@@ -173,8 +173,8 @@ public sealed partial class GameplayController
         var first = rewards[0];
         if (first.Type == C.GameplayConfig.RewardType.Gold)
             TrackingManager.TrackResourceEarn("block_gift_gameplay", first.Amount, 0);
-        StartCoroutine(afterRealSeconds(0.5f, () => EffectController.MoveRewardGiftBlockToInventory(rewards)));
-        StartCoroutine(afterRealSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.5f, () =>
+        StartCoroutine(realSecondsRoutine(0.5f, () => EffectController.MoveRewardGiftBlockToInventory(rewards)));
+        StartCoroutine(realSecondsRoutine(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.5f, () =>
         {
             Services.Profile?.ClaimReward(first);
             onRewardGranted();
@@ -187,7 +187,8 @@ public sealed partial class GameplayController
         updateBooster();
     }
 
-    private static IEnumerator afterRealSeconds(float seconds, Action action)
+    // A routine, so a replay (which stops the screen's routines) drops a grant still waiting.
+    private static IEnumerator realSecondsRoutine(float seconds, Action action)
     {
         yield return new WaitRealSeconds(seconds);
         action();

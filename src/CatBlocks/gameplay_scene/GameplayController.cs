@@ -60,9 +60,6 @@ public sealed partial class GameplayController : Controller
     private bool _isOMC;
     private bool _isOpenPopup;
     private int _score;
-    private Routine? _tweenShowGameover;
-    private Routine? _tweenShowOMC;
-    private GameObject? _textEffGameOver;
     private bool _subscribed;
 
     /// <summary>The open record of the screen.</summary>
@@ -90,6 +87,7 @@ public sealed partial class GameplayController : Controller
         _data = data as Data ?? new Data();
         GameController.Setup(_data.ForcePlayTutorial);
         _isOpenPopup = false;
+        _showInterstitialCount = 0;
         updateUI();
         levelProcess.Init();
         Services.Board.Ads.CheckAndPreloadAds();
@@ -108,6 +106,7 @@ public sealed partial class GameplayController : Controller
         GachaBt.Clicked += openGacha;
         LuckyDrawBtn.RemoveAllListeners();
         LuckyDrawBtn.Clicked += goLuckyDraw;
+        startPopupChain();
     }
 
     public override void OnHidden()
@@ -333,19 +332,6 @@ public sealed partial class GameplayController : Controller
         }
     }
 
-    // The booster prompt answers this once its widgets are on the screen.
-    private void onShowBoosterHelper()
-    {
-    }
-
-    private void onPause()
-    {
-        if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
-            return;
-        Services.Board.Ads.CheckAndPreloadAds();
-        view(C.Scenes.Popups.Pause, true, null);
-    }
-
     private void onShop()
     {
         if (tutorialPlaying() || GameController.IsGameNotReady())
@@ -386,118 +372,5 @@ public sealed partial class GameplayController : Controller
         return true;
     }
 
-    private void onGameover(int score, bool isVacuumCleanAllBlock)
-    {
-        clearAllBoosterEffect();
-        GameController.TrackGameOverDetail();
-        _isGameover = true;
-        StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
-    }
-
-    // Game time throughout, so the sequence holds while the game is paused.
-    private IEnumerator animShowGameOver(int score, bool isVacuumCleanAllBlock)
-    {
-        _blockALLRaycast.SetActive(true);
-        if (isVacuumCleanAllBlock)
-        {
-            vacuumCleanAllBlock();
-            yield return new WaitGameSeconds(2.2f);
-        }
-
-        yield return new WaitGameSeconds(0.2f);
-        _textEffGameOver = EffectController.PlayGameOverTextEffect();
-        yield return new WaitGameSeconds(2.5f);
-        _blockALLRaycast.SetActive(false);
-        showGameOver(score, 0.1f);
-    }
-
-    private void vacuumCleanAllBlock()
-    {
-        _blockALLRaycast.SetActive(true);
-        Vacuum?.AnimSuck();
-        GameController.VacuumCleanAllBlock();
-    }
-
-    private void showGameOver(int score, float delaySeconds)
-    {
-        _tweenShowGameover = StartCoroutine(afterGameSeconds(delaySeconds, () =>
-        {
-            _tweenShowGameover = null;
-            var data = new GameOverRecord(score, GameController.IsBreakBestScore, GameController.BlockCount, GameController.Level);
-            view(C.Scenes.Popups.GameOver, true, () => _blockALLRaycast.SetActive(false), data);
-        }));
-    }
-
-    private void onOMC(int score, bool useGold)
-    {
-        clearAllBoosterEffect();
-        _isOMC = true;
-        vacuumCleanAllBlock();
-        _tweenShowOMC = StartCoroutine(afterGameSeconds(3.2f, () =>
-        {
-            _tweenShowOMC = null;
-            // An offer that cannot be shown counts as declined, so the game still ends.
-            if (!view(C.Scenes.Popups.OMC, true, () => _blockALLRaycast.SetActive(false), new OMCRecord(score, useGold)))
-                closeOMC(score);
-        }));
-    }
-
-    /// <summary>The player continues after the offer: the board refills and play goes on.</summary>
-    internal void doOMC()
-    {
-        GameController.DoOneMoreChance();
-        Vacuum?.AnimIdle();
-        _isOMC = false;
-    }
-
-    /// <summary>The player declined the continue: the game-over sequence starts without a second sweep.</summary>
-    internal void closeOMC(int score) => onGameover(score, false);
-
-    /// <summary>A new game on the same screen (the game-over and pause popups' replay).</summary>
-    internal void replay()
-    {
-        StopAllCoroutines();
-        if (_textEffGameOver is { IsDestroying: false })
-            GameObject.Destroy(_textEffGameOver);
-        _textEffGameOver = null;
-        _tweenShowGameover = null;
-        _tweenShowOMC = null;
-        _isOMC = false;
-        _isGameover = false;
-        _blockALLRaycast.SetActive(false);
-        Vacuum?.AnimIdle();
-        GameController.Restart();
-        updateUI();
-        GiftHolder?.Hide();
-        GameController.isShowingGiftBlockRewards = false;
-        GachaBt.GameObject.SetActive(true);
-    }
-
-    private static IEnumerator afterGameSeconds(float seconds, Action action)
-    {
-        yield return new WaitGameSeconds(seconds);
-        action();
-    }
-
     private static string text(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>What the game-over popup is opened with.</summary>
-    public sealed class GameOverRecord(int score, bool isBreakBestScore, int blockCount, int level) : FrameworkData
-    {
-        public int Score { get; } = score;
-
-        public bool IsBreakBestScore { get; } = isBreakBestScore;
-
-        public int BlockCount { get; } = blockCount;
-
-        public int Level { get; } = level;
-    }
-
-    /// <summary>What the continue offer is opened with.</summary>
-    public sealed class OMCRecord(int score, bool useGold) : FrameworkData
-    {
-        public int Score { get; } = score;
-
-        public bool UseGold { get; } = useGold;
-    }
 }

@@ -69,7 +69,7 @@ public sealed class GameplayControllerTests
         Assert.Null(fx.TopPopup);
         fx.Host.StepSeconds(2.65f);
         Assert.Equal(C.Scenes.Popups.GameOver, fx.TopPopup);
-        var data = Assert.IsType<GameplayController.GameOverRecord>(SceneManager.Top()!.Supporter!.CurrentData);
+        var data = Assert.IsType<CatBlocks.Screens.GameOver.GameOverData>(SceneManager.Top()!.Supporter!.CurrentData);
         Assert.Equal(fx.Board.GetScore(), data.Score);
 
         // A save asked for after the loss clears the saved game instead of writing the finished board.

@@ -23,21 +23,24 @@ public sealed class GameplayFixture : IDisposable
     private readonly FrameworkTestContext _ctx = new(seed: 11);
     private readonly Func<List<BlockGenerator.BlockData>> _rows;
     private readonly bool _rewardedVideoLoaded;
+    private readonly bool _withPopups;
     private readonly bool _tutorialPassed;
 
     /// <param name="tutorialPassed">The player has passed the first game's tutorial (else a fresh profile plays it).</param>
+    /// <param name="standIns">When given, only these popups stand as title screens and the game's own popups open.</param>
     public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true,
-        bool tutorialPassed = true)
+        bool tutorialPassed = true, string[]? standIns = null)
     {
         _rows = rows;
         _rewardedVideoLoaded = rewardedVideoLoaded;
+        _withPopups = withPopups;
         _tutorialPassed = tutorialPassed;
         XRandom.Seed(11);
         var scenes = Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, _ => build());
         if (withPopups)
         {
-            foreach (var popup in popups)
+            foreach (var popup in standIns ?? popups)
                 scenes.Register(popup, TitleScreen.SceneBuilder(popup));
         }
     }
@@ -80,6 +83,13 @@ public sealed class GameplayFixture : IDisposable
     public void Boot(Action? beforeGameplay = null)
     {
         CatBlocksApp.Boot(Host.Engine);
+        // Without popups the screen meets a game that has none of them.
+        if (!_withPopups)
+        {
+            foreach (var popup in popups)
+                Host.Engine.Scenes.Unregister(popup);
+        }
+
         Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
         beforeGameplay?.Invoke();
         Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "Gameplay did not open.");

@@ -23,21 +23,9 @@ public sealed class HomeRankBar : Component
     public float CurrentPercent { get; private set; }
 
     /// <summary>The experience at the top of rank <paramref name="rank"/>.</summary>
-    public static int ExpForRank(int rank)
-    {
-        var table = C.GameplayConfig.ExpNeedToUnlockNextRank;
-        var n = table.Count;
-        if (n == 0 || rank >= n)
-            return 280000 + ((rank - n) * 10000);
-        return table[Math.Max(0, rank)];
-    }
+    public static int ExpForRank(int rank) => RankProcess.ExpForRank(rank);
 
-    public static float Progress(int rank, int exp)
-    {
-        float below = ExpForRank(rank - 1);
-        float top = ExpForRank(rank);
-        return (exp - below) / (top - below);
-    }
+    public static float Progress(int rank, int exp) => RankProcess.Progress(rank, exp);
 
     /// <summary>The badge of a rank; every rank past the last tier shares one.</summary>
     public static string BadgeOf(int rank) => rank > 40 ? "rank/RankMax" : "rank/Rank" + Math.Max(1, rank).ToString(CultureInfo.InvariantCulture);

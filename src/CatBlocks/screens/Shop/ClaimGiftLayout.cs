@@ -11,12 +11,12 @@ internal static class ClaimGiftLayout
     public static void Lay(ClaimGiftPopups screen, GameObject root)
     {
         ShopPopupParts.Backdrop(root);
-        var panel = ShopPopupParts.Picture(root, "Panel", "ui/DialogPanel", new Vector2(0f, 40f), new Vector2(820f, 860f), raycast: true).GameObject;
-        ShopPopupParts.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 120f), new Vector2(420f, 420f));
+        var panel = PopupLayout.Picture(root, "Panel", "ui/DialogPanel", new Vector2(0f, 40f), new Vector2(820f, 860f), raycast: true).GameObject;
+        PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 120f), new Vector2(420f, 420f));
 
         // The card (440 x 500): the icon centred at (220, 210), the amount at (220, 400).
-        var card = ShopPopupParts.Picture(panel, "Gift", "popups/RewardCard", new Vector2(0f, 90f), new Vector2(352f, 400f)).GameObject;
-        var icon = ShopPopupParts.Picture(card, "Icon", GiftBlockEffect.IconOf(C.GameplayConfig.RewardType.Gold), new Vector2(0f, 32f),
+        var card = PopupLayout.Picture(panel, "Gift", "popups/RewardCard", new Vector2(0f, 90f), new Vector2(352f, 400f)).GameObject;
+        var icon = PopupLayout.Picture(card, "Icon", GiftBlockEffect.IconOf(C.GameplayConfig.RewardType.Gold), new Vector2(0f, 32f),
             new Vector2(176f, 176f));
         var amount = ShopPopupParts.Label(card, "Amount", string.Empty, new Vector2(0f, -120f), new Vector2(300f, 80f), 56f, ShopPopupParts.Ink);
         screen.Gift = card.AddComponent<GiftBlockEffect>();

@@ -19,17 +19,6 @@ internal static class ShopPopupParts
         dim.Color = Color.FromHex("2A1A12").WithAlpha(0.55f);
     }
 
-    /// <summary>A picture centred at <paramref name="centre"/> (canvas units, y up) of its parent.</summary>
-    public static Image Picture(GameObject parent, string name, string sprite, Vector2 centre, Vector2 size, bool raycast = false)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.Place(new Vector2(0.5f, 0.5f), centre, size);
-        var image = obj.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.RaycastTarget = raycast;
-        return image;
-    }
-
     public static XText Label(GameObject parent, string name, string value, Vector2 centre, Vector2 size, float fontSize, Color color,
         bool outlined = false)
     {
@@ -62,14 +51,14 @@ internal static class ShopPopupParts
     /// <summary>The title ribbon across the top of a panel whose top edge is at <paramref name="top"/>.</summary>
     public static XText Ribbon(GameObject panel, float top, string title)
     {
-        var ribbon = Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, top - 85f), new Vector2(760f, 170f));
+        var ribbon = PopupLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, top - 85f), new Vector2(760f, 170f));
         return Label(ribbon.GameObject, "TitleText", title, new Vector2(0f, 13f), new Vector2(640f, 90f), 58f, White, outlined: true);
     }
 
     /// <summary>A tappable picture; the XButton comes first so it takes the taps.</summary>
     public static XButton Button(GameObject parent, string name, string sprite, Vector2 centre, Vector2 size)
     {
-        var image = Picture(parent, name, sprite, centre, size, raycast: true);
+        var image = PopupLayout.Picture(parent, name, sprite, centre, size, raycast: true);
         return image.GameObject.AddComponent<XButton>();
     }
 
