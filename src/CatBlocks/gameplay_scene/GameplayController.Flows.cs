@@ -130,6 +130,7 @@ public sealed partial class GameplayController
 
     private void onGameover(int score, bool isVacuumCleanAllBlock)
     {
+        clearAllBoosterEffect();
         GameController.TrackGameOverDetail();
         _isGameover = true;
         StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
@@ -252,6 +253,7 @@ public sealed partial class GameplayController
 
     private void onOMC(int score, bool useGold)
     {
+        clearAllBoosterEffect();
         _isOMC = true;
         vacuumCleanAllBlock();
         _tweenShowOMC.Kill();
@@ -317,6 +319,7 @@ public sealed partial class GameplayController
 
     private void replayFromPause()
     {
+        clearAllBoosterEffect();
         var score = GameController.GetScore();
         var profile = Services.Profile;
         if (profile != null && score > profile.BestScore)
@@ -365,6 +368,7 @@ public sealed partial class GameplayController
         GameController.Restart();
         updateUI();
         GameController.isShowingGiftBlockRewards = false;
+        GiftHolder?.Hide();
         GachaBt.GameObject.SetActive(true);
     }
 

@@ -52,6 +52,8 @@ public sealed class GameplayLayout
 
     public GameObject GiftHolderSlot { get; private set; } = null!;
 
+    public GiftHolder GiftHolder { get; private set; } = null!;
+
     public GameObject PlusMoveParent { get; private set; } = null!;
 
     public WarningGlow Warning { get; private set; } = null!;
@@ -85,11 +87,11 @@ public sealed class GameplayLayout
 
     public GameObject GoldIcon { get; private set; } = null!;
 
-    public Button LightingBt { get; private set; } = null!;
+    public ButtonBooster LightingBt { get; private set; } = null!;
 
-    public Button ScratchingBt { get; private set; } = null!;
+    public ButtonBooster ScratchingBt { get; private set; } = null!;
 
-    public Button PurringBt { get; private set; } = null!;
+    public ButtonBooster PurringBt { get; private set; } = null!;
 
     public MainCharacter MainCharacter { get; private set; } = null!;
 
@@ -245,11 +247,11 @@ public sealed class GameplayLayout
         LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -166f), new Vector2(100f, 100f));
         icon(LuckyDrawBtn, "icons/LuckyWheel");
 
-        var holder = image(Root, "GiftHolder", "hud/GiftHolderPanel");
-        holder.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f, -360f), new Vector2(130f, 130f));
-        holder.GameObject.SetActive(false);
+        GiftHolder = GiftHolder.Build(Root, new Vector2(-40f, -360f));
+        // Where a kept reward lands: the reward icon of the open holder.
         GiftHolderSlot = new GameObject("GiftHolderSlot", Root);
-        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-105f, -425f), new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f - GiftHolder.OpenSize.X + 70f, -360f - (GiftHolder.OpenSize.Y * 0.5f)),
+            new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
 
         GiftTokenParent = new GameObject("GiftTokens", Root);
         GiftTokenParent.Transform.Stretch();
@@ -272,9 +274,9 @@ public sealed class GameplayLayout
     // The cat sits at the lower left beside the board, the three boosters to its right.
     private void buildBoosters()
     {
-        LightingBt = booster("LightingBt", "icons/BoosterLightning", -120f);
-        ScratchingBt = booster("ScratchingBt", "icons/BoosterScratching", 110f);
-        PurringBt = booster("PurringBt", "icons/BoosterPurring", 340f);
+        LightingBt = booster("LightingBt", BoosterType.Lightning, -120f);
+        ScratchingBt = booster("ScratchingBt", BoosterType.Scratching, 110f);
+        PurringBt = booster("PurringBt", BoosterType.Purring, 340f);
         buildCat();
         buildVacuum();
     }
@@ -316,14 +318,8 @@ public sealed class GameplayLayout
         Vacuum = vacuum;
     }
 
-    private Button booster(string name, string iconSprite, float x)
-    {
-        var bt = button(Root, name, "hud/BoosterButton", new Vector2(0.5f, 0f), new Vector2(x, 56f), new Vector2(176f, 176f));
-        var pivot = bt.Transform;
-        pivot.Pivot = new Vector2(0.5f, 0f);
-        icon(bt, iconSprite);
-        return bt;
-    }
+    private ButtonBooster booster(string name, BoosterType type, float x) =>
+        ButtonBoosterLayout.Build(Root, name, type, new Vector2(x, 56f), 176f);
 
     private void buildOverlays()
     {

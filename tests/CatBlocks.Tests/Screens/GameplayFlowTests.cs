@@ -36,6 +36,25 @@ public sealed class GameplayFlowTests
     }
 
     [Fact]
+    public void A_lost_game_turns_off_the_booster_alerts_and_its_replay_closes_a_counting_gift_holder()
+    {
+        using var fx = boot(rewarded: false);
+        var holder = fx.Screen.GiftHolder!;
+        fx.Screen.LightingBt.Alert();
+
+        playUntilLost(fx);
+        Assert.False(fx.Screen.LightingBt.IsAlerting);
+        Assert.True(fx.Host.StepUntil(() => SceneManager.Top() is GameOver, 6f));
+        var popup = waitShown<GameOver>(fx);
+        holder.SetRewards([new C.GameplayConfig.Reward { Type = C.GameplayConfig.RewardType.Gold, Amount = 5 }]);
+        Assert.True(holder.IsCounting);
+
+        fx.Host.Tap(popup.ReplayBt.GameObject);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !fx.Screen.IsGameover, 2f));
+        Assert.False(holder.IsCounting);
+    }
+
+    [Fact]
     public void With_ads_wanted_the_interstitial_comes_first_and_the_popup_opens_after_it_closes_with_the_huds_score()
     {
         var ads = new TestAds { InterstitialLoaded = true };
