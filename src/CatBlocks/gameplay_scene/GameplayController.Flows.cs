@@ -131,6 +131,7 @@ public sealed partial class GameplayController
 
     private void onGameover(int score, bool isVacuumCleanAllBlock)
     {
+        clearAllBoosterEffect();
         GameController.TrackGameOverDetail();
         _isGameover = true;
         StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
@@ -254,6 +255,7 @@ public sealed partial class GameplayController
 
     private void onOMC(int score, bool useGold)
     {
+        clearAllBoosterEffect();
         _isOMC = true;
         vacuumCleanAllBlock();
         _tweenShowOMC.Kill();
@@ -320,6 +322,7 @@ public sealed partial class GameplayController
 
     private void replayFromPause()
     {
+        clearAllBoosterEffect();
         var score = GameController.GetScore();
         var profile = Services.Profile;
         if (profile != null && score > profile.BestScore)
@@ -368,6 +371,7 @@ public sealed partial class GameplayController
         GameController.Restart();
         updateUI();
         GameController.isShowingGiftBlockRewards = false;
+        GiftHolder?.Hide();
         GachaBt.GameObject.SetActive(true);
     }
 

@@ -35,6 +35,9 @@ public sealed class GameplayServices
             board.Statistics = new ScoreStatisticsAdapter(G.SQLiteHelper);
         if (G.AdsService != null)
             board.Ads = new AdsServiceAdapter(G.AdsService);
+        if (G.ProfileService != null)
+            board.Tutorial = new TutorialServicesAdapter(G.ProfileService, G.AdsService);
+        board.Popups = new CatBlocks.Screens.ClaimGiftPopupsAdapter();
         return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
     }
 }

@@ -20,9 +20,6 @@ public static class ScreenScenes
         (C.Scenes.Popups.RewardReceive, RewardReceive.BuildScene),
         (C.Scenes.Popups.BonusGold, BonusGold.BuildScene),
         (C.Scenes.Popups.CrossPromo, CrossPromo.BuildScene),
-        (C.Scenes.Popups.Rate, Rates.BuildScene),
-        (C.Scenes.Popups.Feedback, FeedbackController.BuildScene),
-        (C.Scenes.Popups.RequestPermission, RequestPermission.BuildScene),
     ];
 
     /// <summary>Opens a popup, animated and not full screen; a popup the game does not have yet is logged and not opened.</summary>

@@ -113,7 +113,7 @@ public class BoardModelTests
 
         var bars = f.Preview.Bars.Select(b => (b.Transform.SizeDelta.X, b.Transform.AnchoredPosition.X,
             b.GetComponent<CatBlocks.Platform.Ui.Image>()!.Sprite)).ToList();
-        Assert.Equal([(232f, -360f, "Board/bar_ice"), (116f, -60f, "Board/bar_chain"), (348f, 300f, "Board/bar_bomb")], bars);
+        Assert.Equal([(232f, -360f, "board/NextBar_Ice_2"), (116f, -60f, "board/NextBar_Chain_1"), (348f, 300f, "board/NextBar_Bomb_3")], bars);
     }
 
     [Fact]

@@ -24,14 +24,17 @@ public sealed class GameplayFixture : IDisposable
     private readonly Func<List<BlockGenerator.BlockData>> _rows;
     private readonly bool _rewardedVideoLoaded;
     private readonly bool _withPopups;
+    private readonly bool _tutorialPassed;
 
+    /// <param name="tutorialPassed">The player has passed the first game's tutorial (else a fresh profile plays it).</param>
     /// <param name="standIns">When given, only these popups stand as title screens and the game's own popups open.</param>
     public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true,
-        string[]? standIns = null)
+        bool tutorialPassed = true, string[]? standIns = null)
     {
         _rows = rows;
         _rewardedVideoLoaded = rewardedVideoLoaded;
         _withPopups = withPopups;
+        _tutorialPassed = tutorialPassed;
         XRandom.Seed(11);
         var scenes = Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, _ => build());
@@ -135,6 +138,8 @@ public sealed class GameplayFixture : IDisposable
 
     private void build()
     {
+        if (_tutorialPassed && !Profile.HasPassTutorial)
+            Profile.PassTutorial(true);
         var services = GameplayServices.FromApp();
         StandIn = (BoardStandInServices)services.Board.Profile;
         if (_rewardedVideoLoaded)

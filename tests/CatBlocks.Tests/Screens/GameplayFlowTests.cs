@@ -47,10 +47,10 @@ public sealed class GameplayFlowTests
 
         playUntilLost(fx);
         fx.Host.StepSeconds(4.9f);
-        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == RequestPermission.Name, 0.5f));
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == C.Scenes.Popups.RequestPermission, 0.5f));
         var question = waitShown<RequestPermission>(fx);
 
-        fx.Host.Tap((yes ? question.YesBtn : question.NoBtn).GameObject);
+        fx.Host.Tap((yes ? question.YesBtn : question.NoBtn)!.GameObject);
         Assert.True(fx.Host.StepUntil(() => fx.TopPopup == GameOver.Name, 2f), $"On top: {fx.TopPopup}");
         Assert.Equal(yes, !UserStrategy.CanShowPushNotifPermission() && Preferences.GetInt(C.PlayerPrefKeys.PushNotif.NeedShowPushNotif) == 1);
     }
@@ -70,6 +70,25 @@ public sealed class GameplayFlowTests
         fx.Host.Tap(target.GameObject);
         fx.Host.Step(5);
         Assert.Equal([buttonId], sink.Events.Where(e => e.Name == "BUTTON_TAP").Select(e => e.Parameters!["BUTTON_ID"]));
+    }
+
+    [Fact]
+    public void A_lost_game_turns_off_the_booster_alerts_and_its_replay_closes_a_counting_gift_holder()
+    {
+        using var fx = boot(rewarded: false);
+        var holder = fx.Screen.GiftHolder!;
+        fx.Screen.LightingBt.Alert();
+
+        playUntilLost(fx);
+        Assert.False(fx.Screen.LightingBt.IsAlerting);
+        Assert.True(fx.Host.StepUntil(() => SceneManager.Top() is GameOver, 6f));
+        var popup = waitShown<GameOver>(fx);
+        holder.SetRewards([new C.GameplayConfig.Reward { Type = C.GameplayConfig.RewardType.Gold, Amount = 5 }]);
+        Assert.True(holder.IsCounting);
+
+        fx.Host.Tap(popup.ReplayBt.GameObject);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !fx.Screen.IsGameover, 2f));
+        Assert.False(holder.IsCounting);
     }
 
     [Fact]

@@ -6,99 +6,74 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Screens;
 
 /// <summary>
-/// The feedback form's layout: the envelope over the address and message fields and the send
-/// button; the thank-you panel in the same card; the community link on its own panel below.
+/// The support form's layout: the envelope (a hidden tap spot for the device token), the e-mail and
+/// message fields, send, the community link beside the form, and the thank-you panel.
 /// </summary>
 internal static class FeedbackLayout
 {
-    private static readonly Color FieldEdge = Color.FromHex("d9b896");
-    private static readonly Color Hint = Color.FromHex("b59a86");
+    private static readonly Color fieldColor = Color.FromHex("fffdf8");
+    private static readonly Color fieldEdge = Color.FromHex("e8cfb0");
+    private static readonly Color placeholderColor = Color.FromHex("b59a86");
 
     public static void Lay(FeedbackController screen, GameObject root)
     {
-        var panel = PopupLayout.Frame(screen, root, 0.94f, new Vector2(0f, 110f), "Support").Panel;
-        var card = panel.GameObject;
-        var half = panel.SizeDelta / 2f;
-        screen.CloseBtn = PopupLayout.RoundButton(card, "CloseBtn", "ui/ButtonClose", null, new Vector2(half.X - 60f, half.Y - 150f), 100f);
+        var panel = MetaLayout.TitledPopup(screen, root, 1f, new Vector2(0f, 60f), "Support", out _);
+        screen.CloseBtn = MetaLayout.Button(panel, "CloseBtn", "ui/ButtonClose", new Vector2(400f, 430f), new Vector2(110f, 110f));
 
-        var form = new GameObject("FeedbackPopup", card);
-        form.Transform.Stretch();
+        var form = MetaLayout.Node(panel, "FeedbackPopup", Vector2.Zero, new Vector2(920f, 1160f));
         screen.FeedbackPopup = form;
-        // The envelope hides the token button: ten taps put the device token into the message.
-        screen.GetTokenBtn = PopupLayout.RoundButton(form, "GetTokenBtn", "popups/Envelope", null, new Vector2(0f, 250f), 195f);
-        screen.GetTokenBtn.GameObject.Transform.SizeDelta = new Vector2(260f, 220f) * 0.75f;
-        PopupLayout.Label(form, "Intro", "Tell us what you think. We read every message!", 38f, PopupLayout.InkSoft, new Vector2(0f, 125f),
-            new Vector2(700f, 60f));
+        PopupLayout.Picture(form, "Envelope", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
+        // Ten taps on the envelope fill the message with the device token, for support to read.
+        screen.GetTokenBtn = MetaLayout.Button(form, "GetTokenBtn", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
+        screen.GetTokenBtn.OptImage!.Color = Color.Clear;
+        screen.GetTokenBtn.IsSoundEnable = false;
 
-        screen.Email = field(form, "Email", new Vector2(0f, 30f), new Vector2(680f, 110f), "ui/InputField", false, out screen.EmailPlaceholder);
-        screen.Content = field(form, "Content", new Vector2(0f, -170f), new Vector2(680f, 260f), null, true, out screen.FeedbackPlaceholder);
-        screen.SendBtn = PopupLayout.CaptionButton(form, "SendBtn", "ui/ButtonGreen", "Send", new Vector2(0f, -390f), new Vector2(400f, 130f),
-            "icons/Mail");
+        screen.Email = field(form, "Email", new Vector2(0f, 60f), new Vector2(720f, 110f), false, out var emailPlaceholder);
+        screen.EmailPlaceholder = emailPlaceholder;
+        screen.Content = field(form, "Content", new Vector2(0f, -170f), new Vector2(720f, 300f), true, out var feedbackPlaceholder);
+        screen.FeedbackPlaceholder = feedbackPlaceholder;
+        screen.SendBtn = MetaLayout.Button(form, "SendBtn", "ui/ButtonGreen", new Vector2(0f, -400f), new Vector2(380f, 132f), "Send");
 
-        var thanks = new GameObject("ThankYouPopup", card);
-        thanks.Transform.Stretch();
-        screen.ThankYouPopup = thanks;
-        PopupLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 170f), new Vector2(260f, 220f) * 1.2f);
-        PopupLayout.Label(thanks, "Thanks", "Thank you!", 72f, PopupLayout.Ink, new Vector2(0f, -40f), new Vector2(640f, 100f));
-        PopupLayout.Paragraph(thanks, "Message", "Pimo will read your message with a cup of warm milk.", 42f, PopupLayout.InkSoft,
-            new Vector2(0f, -150f), new Vector2(640f, 130f));
-        screen.OkBtn = PopupLayout.CaptionButton(thanks, "OkBtn", "ui/ButtonGreen", "OK", new Vector2(0f, -380f), new Vector2(340f, 130f));
-
-        var community = new GameObject("CommunityPanel", root);
-        community.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -660f), new Vector2(780f, 190f));
-        community.AddComponent<Image>().Sprite = "ui/InsetPanel";
+        var community = MetaLayout.Node(panel, "CommunityPanel", new Vector2(0f, -640f), new Vector2(720f, 130f));
         screen.CommunityPanel = community;
-        // It pops in and out with the card.
-        root.GetComponent<PopupAnimation>()!._panel2 = community.Transform;
-        PopupLayout.Label(community, "Caption", "Meet other cat lovers", 36f, PopupLayout.InkSoft, new Vector2(-150f, 0f), new Vector2(400f, 60f));
-        screen.ComunityBtn = PopupLayout.CaptionButton(community, "ComunityBtn", "ui/ButtonBlue", "Join", new Vector2(210f, 0f),
-            new Vector2(280f, 110f), "icons/Chat");
+        screen.ComunityBtn = MetaLayout.Button(community, "ComunityBtn", "ui/ButtonRoundTeal", new Vector2(-230f, 0f), new Vector2(120f, 120f),
+            glyph: "icons/Chat");
+        MetaLayout.Caption(community, "Caption", "Join the CatBlocks community", 40f, new Vector2(70f, 0f), new Vector2(480f, 60f));
+
+        var thanks = MetaLayout.Node(panel, "ThankYouPopup", Vector2.Zero, new Vector2(920f, 1160f));
+        screen.ThankYouPopup = thanks;
+        PopupLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 140f), new Vector2(260f, 220f) * 1.2f);
+        MetaLayout.Label(thanks, "Thanks", "Thank you! Pimo will read it soon.", 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
+        screen.OkBtn = MetaLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), "OK");
+        thanks.SetActive(false);
     }
 
-    /// <summary>A field on its background: the typed text over its placeholder, both from the left edge and clipped to the field.</summary>
-    private static FormField field(GameObject parent, string name, Vector2 position, Vector2 size, string? sprite, bool multiLine,
-        out XText placeholder)
+    private static InputField field(GameObject parent, string name, Vector2 position, Vector2 size, bool multiLine, out XText placeholder)
     {
-        var obj = new GameObject(name, parent);
-        obj.Transform.Place(new Vector2(0.5f, 0.5f), position, size);
+        var obj = MetaLayout.Node(parent, name, position, size);
         var background = obj.AddComponent<Image>();
-        background.Sprite = sprite;
-        if (sprite == null)
-        {
-            // The message box is taller than the field art, so it is drawn as the art's shape.
-            background.CornerRadius = 30f;
-            background.OutlineWidth = 4f;
-            background.OutlineColor = FieldEdge;
-        }
-
+        background.Color = fieldColor;
+        background.CornerRadius = 30f;
+        background.OutlineWidth = 4f;
+        background.OutlineColor = fieldEdge;
         var input = obj.AddComponent<InputField>();
         input.LineType = multiLine ? InputLineType.MultiLineNewline : InputLineType.SingleLine;
-        input.Padding = new Vector2(30f, 18f);
+        input.Padding = new Vector2(30f, 16f);
         var area = new GameObject("TextArea", obj);
         var rect = area.Transform.Stretch();
         rect.OffsetMin = input.Padding;
         rect.OffsetMax = -input.Padding;
         area.AddComponent<RectMask>();
         input.TextArea = rect;
-
         var alignment = multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft;
-        var hint = PopupLayout.Label(area, "Placeholder", string.Empty, 40f, Hint, Vector2.Zero, Vector2.Zero);
-        var label = PopupLayout.Label(area, "Text", string.Empty, 40f, PopupLayout.Ink, Vector2.Zero, Vector2.Zero);
-        foreach (var text in new[] { hint, label })
-        {
-            text.Transform.Stretch();
-            text.Alignment = alignment;
-            text.ShrinkToFit = false;
-        }
-
-        input.Placeholder = hint;
-        input.TextComponent = label;
-        placeholder = hint.GameObject.AddComponent<XText>();
-        placeholder.Label = hint;
-
-        var formField = obj.AddComponent<FormField>();
-        formField.Input = input;
-        formField.Background = background;
-        return formField;
+        placeholder = MetaLayout.Label(area, "Placeholder", string.Empty, 40f, placeholderColor, Vector2.Zero, Vector2.Zero, alignment);
+        placeholder.Transform.Stretch();
+        var text = MetaLayout.Label(area, "Text", string.Empty, 40f, PopupLayout.Ink, Vector2.Zero, Vector2.Zero, alignment).Label!;
+        text.Transform.Stretch();
+        text.Wrap = multiLine;
+        text.ShrinkToFit = false;
+        input.Placeholder = placeholder.Label;
+        input.TextComponent = text;
+        return input;
     }
 }

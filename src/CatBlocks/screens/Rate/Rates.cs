@@ -1,129 +1,91 @@
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Services;
-using Keys = CatBlocks.Data.C.PlayerPrefKeys;
+using FrameworkData = CatBlocks.Framework.Data;
 
 namespace CatBlocks.Screens;
 
-using FrameworkData = CatBlocks.Framework.Data;
-
 /// <summary>
-/// "Rate": asks for a store rating. A first "no" turns it into the sad cat's request for
-/// feedback, whose "yes" opens the feedback form. Showing it schedules the next prompt, whatever
-/// the player then does.
+/// Asks for a store rating after a game over; a "no" turns the popup into a sad cat offering the
+/// feedback form instead. Showing it schedules the next prompt, whatever the player answers.
 /// </summary>
 public sealed class Rates : Controller
 {
-    public const string Name = C.Scenes.Popups.Rate;
-
-    /// <summary>The sad cat's texts; written by the code and not localised.</summary>
-    public const string SadTitle = "MeowMeow…";
-    public const string SadContent = "Pimo feel sad already!\nPlease give Pimo feedback.";
-    public const string SadYes = "Ok,sure";
-    public const string SadNo = "No, thanks";
-
-    internal XButton NoBtn = null!;
-    internal XButton RateBt = null!;
-    internal XText TitleText = null!;
-    internal XText ContentText = null!;
-    internal XText YesButtonText = null!;
-    internal XText NoButtonText = null!;
-    internal Image IconCat = null!;
-    internal string SpriteCatSad = "popups/RateCatSad";
-    internal RectTransform BoardRate = null!;
+    public XButton? NoBtn;
+    public XButton? RateBt;
+    public XText? TitleText;
+    public XText? ContentText;
+    public XText? YesButtonText;
+    public XText? NoButtonText;
+    public Image? IconCat;
+    public Sprite? SpriteCatSad;
+    public RectTransform? BoardRate;
 
     private FrameworkData? _data;
-    private (string Title, string Content, string Yes, string No, string? Cat) _authored;
-    private Tween _change;
 
-    public override string SceneName => Name;
+    public override string SceneName => C.Scenes.Popups.Rate;
 
-    /// <summary>The record the popup was opened with (no opener gives one).</summary>
-    public FrameworkData? OpenData => _data;
+    public FrameworkData? Record => _data;
 
-    public static void BuildScene(Scene scene) => Build();
-
-    public static Rates Build() => ScreenBuilder.Build<Rates>(Name, RatesLayout.Lay);
-
-    protected override void Awake() =>
-        _authored = (TitleText.Value, ContentText.Value, YesButtonText.Value, NoButtonText.Value, IconCat.Sprite);
+    public static void BuildScene(Scene scene) => ScreenBuilder.Build<Rates>(C.Scenes.Popups.Rate, RatesLayout.Lay);
 
     public override void OnActive(FrameworkData? data)
     {
         if (data != null)
             _data = data;
-
-        // The scene is reused: a second prompt starts from the first step again, not the sad cat.
-        _change.Kill();
-        BoardRate.LocalScale = System.Numerics.Vector2.One;
-        (TitleText.Value, ContentText.Value, YesButtonText.Value, NoButtonText.Value, IconCat.Sprite) = _authored;
-
-        removeListeners();
-        NoBtn.OnClicked += onClose;
-        RateBt.OnClicked += rate;
+        RatesLayout.FirstStep(this);
+        NoBtn!.OnClicked += _ => onClose();
+        RateBt!.OnClicked += _ => rate();
     }
 
     public override void OnShown()
     {
-        Preferences.SetInt(Keys.Rate.HasShowRate, 1);
+        Preferences.SetInt(C.PlayerPrefKeys.Rate.HasShowRate, 1);
         Preferences.Save();
         UserStrategy.SetShowRateResult(false);
     }
 
     public override void OnHidden()
     {
-        removeListeners();
-        _change.Kill(complete: true);
+        NoBtn!.RemoveAllListeners();
+        RateBt!.RemoveAllListeners();
     }
 
-    private void rate(XButton _)
+    private void rate()
     {
         UserStrategy.SetShowRateResult(true);
-        TrackingManager.TrackTapButton(TrackingManager.ButtonName.RatePopup);
-        Preferences.SetInt(Keys.Rate.HasRateApp, 1);
-        Preferences.Save();
-        if (!SdkHost.Current.StoreLinks.RequestReview(C.Link.LinkRateApp))
-            Log.Warn("Rate", "The store page could not be opened.");
+        TrackingManager.TrackTapButton("btn_rate_popup");
+        Preferences.SetInt(C.PlayerPrefKeys.Rate.HasRateApp, 1);
+        SdkHost.Current.StoreLinks.RequestReview(C.Link.LinkRateApp);
         SceneManager.Close(false);
     }
 
-    /// <summary>The first "no": the buttons now close the popup, and the sad cat asks for feedback.</summary>
-    private void onClose(XButton _)
+    private void onClose()
     {
-        removeListeners();
-        NoBtn.OnClicked += static _ => SceneManager.Close(false);
-        RateBt.OnClicked += static _ =>
+        NoBtn!.RemoveAllListeners();
+        RateBt!.RemoveAllListeners();
+        NoBtn.OnClicked += _ => SceneManager.Close(false);
+        RateBt.OnClicked += _ =>
         {
             SceneManager.Close(true);
-            SceneManager.View(C.Scenes.Popups.Feedback, false, true);
+            SceneManager.View(C.Scenes.Popups.Feedback, false, true, null);
         };
-
-        _change.Kill();
-        _change = Tween.Sequence()
-            .Append(BoardRate.DOScale(0f, 0.3f).SetEase(Ease.InBack))
-            .AppendCallback(showSadCat)
-            .Append(BoardRate.DOScale(1f, 0.3f).SetEase(Ease.OutBack))
-            .SetClock(TweenClock.Real);
-    }
-
-    private void showSadCat()
-    {
-        TitleText.Value = SadTitle;
-        ContentText.Value = SadContent;
-        IconCat.Sprite = SpriteCatSad;
-        YesButtonText.Value = SadYes;
-        NoButtonText.Value = SadNo;
-    }
-
-    private void removeListeners()
-    {
-        NoBtn.RemoveAllListeners();
-        RateBt.RemoveAllListeners();
+        Tween.Sequence()
+            .Append(BoardRate!.DOScale(0f, 0.3f).SetEase(Ease.InBack))
+            .AppendCallback(() =>
+            {
+                TitleText!.Value = "MeowMeow…";
+                ContentText!.Value = "Pimo feel sad already!\nPlease give Pimo feedback.";
+                IconCat!.Sprite = SpriteCatSad?.Name;
+                YesButtonText!.Value = "Ok,sure";
+                NoButtonText!.Value = "No, thanks";
+            })
+            .Append(BoardRate!.DOScale(1f, 0.3f).SetEase(Ease.OutBack))
+            .SetLink(GameObject);
     }
 }

@@ -4,36 +4,35 @@ using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.Screens;
 
-/// <summary>The rate popup's layout: the happy cat over five stars, the question, and rate and later buttons.</summary>
+/// <summary>The rate popup's layout: the happy cat over the question, a rate button and a "no".</summary>
 internal static class RatesLayout
 {
+    public const string HappyCat = "popups/RateCatHappy";
+
     public static void Lay(Rates screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.9f, new Vector2(0f, 30f), "Enjoying CatBlocks?");
-        var board = parts.Panel.GameObject;
-        screen.BoardRate = parts.Panel;
-        screen.TitleText = setter(parts.Title!);
-
-        screen.IconCat = PopupLayout.Picture(board, "IconCat", "popups/RateCatHappy", new Vector2(0f, 150f), new Vector2(360f, 320f) * 0.82f);
-        for (var i = 0; i < 5; i++)
-            PopupLayout.Picture(board, $"Star{i}", "ui/Star", new Vector2((i - 2) * 100f, -35f), new Vector2(90f, 90f));
-
-        screen.ContentText = setter(PopupLayout.Paragraph(board, "ContentText", "Do you love playing with Pimo?\nPlease rate us 5 stars!", 44f,
-            PopupLayout.Ink, new Vector2(0f, -160f), new Vector2(660f, 130f)));
-
-        screen.RateBt = PopupLayout.CaptionButton(board, "RateBt", "ui/ButtonGreen", "Rate now", new Vector2(0f, -300f), new Vector2(440f, 130f),
-            "icons/Rate");
-        screen.YesButtonText = setter(screen.RateBt.OptText!);
-        screen.NoBtn = PopupLayout.CaptionButton(board, "NoBtn", "ui/ButtonGrey", "Later", new Vector2(0f, -420f), new Vector2(300f, 92f));
-        screen.NoButtonText = setter(screen.NoBtn.OptText!);
+        var panel = MetaLayout.TitledPopup(screen, root, 0.85f, new Vector2(0f, 40f), string.Empty, out var title);
+        screen.TitleText = title;
+        screen.BoardRate = panel.Transform;
+        screen.IconCat = PopupLayout.Picture(panel, "IconCat", HappyCat, new Vector2(0f, 120f), new Vector2(360f, 320f));
+        screen.SpriteCatSad = new Sprite("popups/RateCatSad", new Vector2(360f, 320f));
+        var content = MetaLayout.Label(panel, "ContentText", string.Empty, 44f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(700f, 140f));
+        content.Label!.Wrap = true;
+        screen.ContentText = content;
+        screen.RateBt = MetaLayout.Button(panel, "RateBt", "ui/ButtonGreen", new Vector2(150f, -330f), new Vector2(330f, 130f), string.Empty);
+        screen.YesButtonText = screen.RateBt.GameObject.Children[0].GetComponent<XText>();
+        screen.NoBtn = MetaLayout.Button(panel, "NoBtn", "ui/ButtonCoral", new Vector2(-200f, -330f), new Vector2(230f, 130f), string.Empty);
+        screen.NoButtonText = screen.NoBtn.GameObject.Children[0].GetComponent<XText>();
     }
 
-    /// <summary>The setter the popup changes a text through; it starts as the authored text.</summary>
-    private static XText setter(Platform.Ui.Text text)
+    /// <summary>The authored first step: the question with the happy cat.</summary>
+    public static void FirstStep(Rates screen)
     {
-        var x = text.GameObject.AddComponent<XText>();
-        x.Label = text;
-        x.Value = text.Value;
-        return x;
+        screen.TitleText!.Value = "Enjoying CatBlocks?";
+        screen.ContentText!.Value = "If you like playing with Pimo,\nplease rate us 5 stars!";
+        screen.IconCat!.Sprite = HappyCat;
+        screen.YesButtonText!.Value = "Rate";
+        screen.NoButtonText!.Value = "No";
+        screen.BoardRate!.LocalScale = Vector2.One;
     }
 }

@@ -3,64 +3,53 @@ using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Services;
-using Keys = CatBlocks.Data.C.PlayerPrefKeys;
+using FrameworkData = CatBlocks.Framework.Data;
 
 namespace CatBlocks.Screens;
 
-using FrameworkData = CatBlocks.Framework.Data;
-
 /// <summary>
-/// "RequestPermission": asks whether the player wants notifications and stores the answer for
-/// the gate that decides when to ask again. It never closes itself: the opener's callbacks do.
+/// Asks whether the player wants notifications and stores the answer for the gate that decides
+/// when to ask again. It never closes itself: the opener's callbacks do.
 /// </summary>
 public sealed class RequestPermission : Controller
 {
-    public const string Name = C.Scenes.Popups.RequestPermission;
-
-    internal XButton YesBtn = null!;
-    internal XButton NoBtn = null!;
+    public XButton? YesBtn;
+    public XButton? NoBtn;
 
     private Data? _data;
 
-    /// <summary>The open record, built by the gameplay screen; both callbacks close the popup.</summary>
-    public sealed class Data : FrameworkData
-    {
-        public Action? OnYes;
+    public override string SceneName => C.Scenes.Popups.RequestPermission;
 
-        public Action? OnNo;
-    }
-
-    public override string SceneName => Name;
-
-    public static void BuildScene(Scene scene) => Build();
-
-    public static RequestPermission Build() => ScreenBuilder.Build<RequestPermission>(Name, RequestPermissionLayout.Lay);
+    public static void BuildScene(Scene scene) =>
+        ScreenBuilder.Build<RequestPermission>(C.Scenes.Popups.RequestPermission, RequestPermissionLayout.Lay);
 
     public override void OnActive(FrameworkData? data) => _data = data as Data;
 
     public override void OnShown()
     {
-        removeListeners();
-        YesBtn.OnClicked += onYes;
-        NoBtn.OnClicked += onNo;
-        Preferences.SetInt(Keys.PushNotif.HasShowRequestPushNotif, 1);
-        // Asked again 10 game overs later unless the player says yes.
+        YesBtn!.OnClicked += _ => yes();
+        NoBtn!.OnClicked += _ => no();
+        Preferences.SetInt(C.PlayerPrefKeys.PushNotif.HasShowRequestPushNotif, 1);
         UserStrategy.SetShowPushNotifPermissionResult(false);
         Preferences.Save();
     }
 
-    public override void OnHidden() => removeListeners();
-
-    private void onYes(XButton _)
+    public override void OnHidden()
     {
-        TrackingManager.TrackTapButton(TrackingManager.ButtonName.AcceptPushNotification);
+        YesBtn!.RemoveAllListeners();
+        NoBtn!.RemoveAllListeners();
+    }
+
+    private void yes()
+    {
+        TrackingManager.TrackTapButton("btn_accept_push_noti");
         if (_data?.OnYes == null)
             return;
         _data.OnYes();
         UserStrategy.SetShowPushNotifPermissionResult(true);
     }
 
-    private void onNo(XButton _)
+    private void no()
     {
         if (_data?.OnNo == null)
             return;
@@ -68,9 +57,10 @@ public sealed class RequestPermission : Controller
         _data.OnNo();
     }
 
-    private void removeListeners()
+    /// <summary>The open record: what the yes and no answers do (each closes the popup).</summary>
+    public sealed class Data : FrameworkData
     {
-        YesBtn.RemoveAllListeners();
-        NoBtn.RemoveAllListeners();
+        public Action? OnYes;
+        public Action? OnNo;
     }
 }
