@@ -1,0 +1,56 @@
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Screens;
+
+namespace CatBlocks.Tests.EndToEnd;
+
+/// <summary>
+/// The player's progress across launches of the whole game on one data folder: the game in
+/// progress, a finished game's results, the settings, and a damaged record file.
+/// </summary>
+public sealed class ProgressTests : IDisposable
+{
+    private static readonly DateTime firstDay = new(2026, 3, 10, 9, 30, 0);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "catblocks-e2e-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (DirectoryNotFoundException)
+        {
+        }
+    }
+
+    [Theory]
+    [InlineData(Leave.Quit)]
+    [InlineData(Leave.Background)]
+    public void A_game_left_after_some_turns_comes_back_with_its_board_score_and_level(Leave how)
+    {
+        GameSnapshot played;
+        using (var first = launch(seed: 5))
+        {
+            first.Boot(passTutorial);
+            for (var turn = 0; turn < 6; turn++)
+                Assert.True(first.PlayTurn());
+            Assert.False(first.Screen.IsGameover);
+            played = first.Snapshot();
+            first.Leave(how);
+        }
+
+        using var second = launch(seed: 6, minutesLater: 5);
+        second.Boot();
+
+        Assert.Equal(played, second.Snapshot());
+        // The HUD counts up to the restored score.
+        Assert.True(second.Host.StepUntil(() => second.Screen.ShownScore == played.Score, 2f));
+        // The restored game plays on.
+        Assert.True(second.PlayTurn());
+    }
+
+    private Launch launch(int seed, int minutesLater = 0) => new(_folder, seed, firstDay.AddMinutes(minutesLater));
+
+    private static void passTutorial() => G.ProfileService!.PassTutorial(true);
+}
