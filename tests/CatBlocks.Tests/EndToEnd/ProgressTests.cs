@@ -50,6 +50,45 @@ public sealed class ProgressTests : IDisposable
         Assert.True(second.PlayTurn());
     }
 
+    [Theory]
+    [InlineData(Leave.Quit)]
+    [InlineData(Leave.Background)]
+    public void A_lost_game_leaves_a_fresh_game_and_keeps_the_best_score_the_statistics_and_the_profiles_gains(Leave how)
+    {
+        GameSnapshot lost;
+        (int Gold, int Silver, int Exp, int Rank, int Best) profile;
+        using (var first = launch(seed: 5))
+        {
+            first.Boot(passTutorial);
+            first.PlayUntilLost();
+            lost = first.Snapshot();
+            Assert.True(first.Host.StepUntil(() => first.Top == GameOver.Name && !SceneManager.ActiveShield(), 10f));
+            // The score counts up and the rank bar fills.
+            first.Host.StepSeconds(5f);
+            var p = first.Profile;
+            profile = (p.Gold, p.Silver, p.Exp, p.Rank, p.BestScore);
+            Assert.True(lost.Score > 0 && lost.BlockCount > 0);
+            Assert.Equal(lost.Score, p.BestScore);
+            Assert.Equal(lost.BlockCount, p.Exp);
+            first.Leave(how);
+        }
+
+        using var second = launch(seed: 6, minutesLater: 5);
+        second.Boot();
+
+        var fresh = second.Snapshot();
+        Assert.Equal((0, 1, 0), (fresh.Score, fresh.Level, fresh.BlockCount));
+        Assert.NotEqual(lost.Blocks, fresh.Blocks);
+        var p2 = second.Profile;
+        Assert.Equal(profile, (p2.Gold, p2.Silver, p2.Exp, p2.Rank, p2.BestScore));
+        Assert.Equal(lost.Score.ToString(System.Globalization.CultureInfo.InvariantCulture), second.Screen.BestScoreText.Value);
+        var statistics = G.SQLiteHelper!;
+        Assert.Equal(lost.Score, statistics.GetLifeTimeScore());
+        statistics.GetWeeklyScore(out var weekScore, out var games);
+        Assert.Equal((lost.Score, 1), (weekScore, games));
+        Assert.True(second.PlayTurn());
+    }
+
     private Launch launch(int seed, int minutesLater = 0) => new(_folder, seed, firstDay.AddMinutes(minutesLater));
 
     private static void passTutorial() => G.ProfileService!.PassTutorial(true);
