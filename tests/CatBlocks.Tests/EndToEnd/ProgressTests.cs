@@ -89,6 +89,47 @@ public sealed class ProgressTests : IDisposable
         Assert.True(second.PlayTurn());
     }
 
+    [Theory]
+    [InlineData(Leave.Quit)]
+    [InlineData(Leave.Background)]
+    public void Music_off_and_a_new_language_chosen_in_the_settings_stay_after_a_relaunch_and_so_does_the_game_left_for_home(Leave how)
+    {
+        GameSnapshot played;
+        using (var first = launch(seed: 5))
+        {
+            first.Boot(passTutorial);
+            Assert.True(first.PlayTurn());
+            Assert.True(first.PlayTurn());
+            played = first.Snapshot();
+
+            first.Host.Tap(first.Screen.PauseBt.GameObject);
+            Assert.True(first.Host.StepUntil(() => first.Top == Pause.Name && !SceneManager.ActiveShield(), 2f));
+            first.Host.Tap(((Pause)SceneManager.Top()!).ExitBtn.GameObject);
+            Assert.True(first.Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Home && !SceneManager.ActiveShield(), 3f));
+            first.Host.Tap(((Home)SceneManager.CurrentSceneController!).MenuBtn.GameObject);
+            Assert.True(first.Host.StepUntil(() => first.Top == C.Scenes.Popups.Settings && !SceneManager.ActiveShield(), 2f));
+            var settings = (SettingController)SceneManager.Top()!;
+            first.Host.Tap(settings.MusicToggle.GameObject);
+            first.Host.Tap(settings.LanguageBt.GameObject);
+            first.Host.Tap(settings.JapanBt.GameObject);
+            first.Host.Tap(settings.CloseLanguageBt.GameObject);
+            first.Host.Tap(settings.BackBtn.GameObject);
+            Assert.True(first.Host.StepUntil(() => first.Top == C.Scenes.Home && !SceneManager.ActiveShield(), 2f));
+            Assert.False(G.AudioPlayer!.IsEnableMusic);
+            Assert.Equal(LanguageCode.Japanese, first.Profile.Language);
+            first.Leave(how);
+        }
+
+        using var second = launch(seed: 6, minutesLater: 5);
+        second.Boot();
+
+        Assert.False(G.AudioPlayer!.IsEnableMusic);
+        Assert.True(G.AudioPlayer.IsEnableSound);
+        Assert.Equal(LanguageCode.Japanese, second.Profile.Language);
+        Assert.Equal("バージョン", TextHelper.GetTextByKey("version"));
+        Assert.Equal(played, second.Snapshot());
+    }
+
     private Launch launch(int seed, int minutesLater = 0) => new(_folder, seed, firstDay.AddMinutes(minutesLater));
 
     private static void passTutorial() => G.ProfileService!.PassTutorial(true);
