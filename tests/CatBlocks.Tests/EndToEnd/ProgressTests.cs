@@ -1,3 +1,4 @@
+using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Screens;
@@ -130,7 +131,103 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(played, second.Snapshot());
     }
 
+    public enum Damage
+    {
+        /// <summary>Something else written over the whole file.</summary>
+        Overwritten,
+        /// <summary>Only the first half written, the rest junk: a write cut short.</summary>
+        Torn,
+    }
+
+    [Theory]
+    [InlineData(Record.Profile, Damage.Overwritten)]
+    [InlineData(Record.Profile, Damage.Torn)]
+    [InlineData(Record.Game, Damage.Overwritten)]
+    [InlineData(Record.Game, Damage.Torn)]
+    [InlineData(Record.Preferences, Damage.Overwritten)]
+    [InlineData(Record.Preferences, Damage.Torn)]
+    [InlineData(Record.Statistics, Damage.Overwritten)]
+    [InlineData(Record.Statistics, Damage.Torn)]
+    public void A_record_damaged_between_launches_starts_again_from_its_defaults_and_leaves_the_others_whole(Record damaged, Damage damage)
+    {
+        Stored before;
+        using (var first = launch(seed: 5))
+        {
+            first.Boot(passTutorial);
+            first.PlayUntilLost();
+            Assert.True(first.Host.StepUntil(() => first.Top == GameOver.Name && !SceneManager.ActiveShield(), 10f));
+            first.Host.StepSeconds(5f);
+            first.Host.Tap(((GameOver)SceneManager.Top()!).ReplayBt.GameObject);
+            Assert.True(first.Host.StepUntil(() => first.Top == C.Scenes.Gameplay && !SceneManager.ActiveShield(), 3f));
+            Assert.True(first.WaitSettled());
+            Assert.True(first.PlayTurn());
+            Assert.True(first.PlayTurn());
+            G.AudioPlayer!.IsEnableMusic = false;
+            before = Stored.Read(first);
+            Assert.True(before.Best > 0 && before.Exp > 0 && before.LifetimeScore > 0 && before.Game != null);
+            first.Leave(Leave.Quit);
+        }
+
+        damageFile(pathOf(damaged), damage);
+
+        using var second = launch(seed: 6, minutesLater: 5);
+        second.Boot();
+        // The HUD's count-up raises the best score as it passes it.
+        Assert.True(second.Host.StepUntil(() => second.Screen.ShownScore == second.Board.GetScore(), 2f));
+        var after = Stored.Read(second);
+
+        var expected = damaged switch
+        {
+            Record.Profile => before with { Best = before.Game!.Score, Exp = 0, TutorialPassed = false },
+            Record.Game => before with { Game = null },
+            Record.Preferences => before with { MusicOn = true },
+            _ => before with { LifetimeScore = 0 },
+        };
+        Assert.Equal(expected, after);
+        Assert.Contains(Directory.GetFiles(_folder), f => f.StartsWith(pathOf(damaged) + ".", StringComparison.Ordinal));
+        Assert.Equal(GameController.GameState.Ready, second.Board.State);
+        Assert.True(second.PlayTurn());
+    }
+
+    private string pathOf(Record record) => record switch
+    {
+        Record.Profile => C.FilePaths.Profile,
+        Record.Game => C.FilePaths.GameData,
+        Record.Preferences => Path.Combine(_folder, "prefs.json"),
+        _ => Path.Combine(_folder, ServiceFactory.DatabaseName),
+    };
+
+    private static void damageFile(string path, Damage damage)
+    {
+        var bytes = File.ReadAllBytes(path);
+        var junk = System.Text.Encoding.ASCII.GetBytes("#junk#junk#junk#");
+        var damaged = damage == Damage.Overwritten
+            ? Enumerable.Repeat(junk, Math.Max(1, bytes.Length / junk.Length)).SelectMany(b => b).ToArray()
+            : bytes.Take(bytes.Length / 2).Concat(junk).ToArray();
+        File.WriteAllBytes(path, damaged);
+    }
+
     private Launch launch(int seed, int minutesLater = 0) => new(_folder, seed, firstDay.AddMinutes(minutesLater));
+
+    public enum Record
+    {
+        Profile,
+        Game,
+        Preferences,
+        Statistics,
+    }
+
+    /// <summary>What each record holds of the player's, as the running game reads it.</summary>
+    private sealed record Stored(int Best, int Exp, bool TutorialPassed, GameSnapshot? Game, bool MusicOn, long LifetimeScore)
+    {
+        public static Stored Read(Launch launch)
+        {
+            var profile = launch.Profile;
+            var game = launch.Snapshot();
+            return new Stored(profile.BestScore, profile.Exp, profile.HasPassTutorial, game.Score > 0 ? game : null,
+                G.AudioPlayer!.IsEnableMusic, G.SQLiteHelper!.GetLifeTimeScore());
+        }
+    }
 
     private static void passTutorial() => G.ProfileService!.PassTutorial(true);
 }
