@@ -131,6 +131,42 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(played, second.Snapshot());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_lost_just_before_the_app_goes_to_the_background_earns_its_experience_and_best_score_once_killed_or_not(bool killed)
+    {
+        GameSnapshot lost;
+        int expBefore;
+        using (var first = launch(seed: 5))
+        {
+            first.Boot(passTutorial);
+            expBefore = first.Profile.Exp;
+            first.PlayUntilLost();
+            lost = first.Snapshot();
+            // The sweep runs; the results popup has not opened yet.
+            Assert.NotEqual(GameOver.Name, first.Top);
+            first.Leave(Leave.Background);
+            if (!killed)
+            {
+                // Back in the game, the popup opens and counts the game once.
+                first.Host.Engine.RaisePause(false);
+                Assert.True(first.Host.StepUntil(() => first.Top == GameOver.Name && !SceneManager.ActiveShield(), 10f));
+                first.Host.StepSeconds(5f);
+                Assert.Equal(expBefore + lost.BlockCount, first.Profile.Exp);
+                first.Leave(Leave.Quit);
+            }
+        }
+
+        using var second = launch(seed: 6, minutesLater: 30);
+        second.Boot();
+
+        Assert.Equal(0, second.Snapshot().Score);
+        Assert.Equal(expBefore + lost.BlockCount, second.Profile.Exp);
+        Assert.Equal(lost.Score, second.Profile.BestScore);
+        Assert.Equal(lost.Score, G.SQLiteHelper!.GetLifeTimeScore());
+    }
+
     public enum Damage
     {
         /// <summary>Something else written over the whole file.</summary>
