@@ -101,6 +101,9 @@ internal sealed class Launch : IDisposable
     /// <summary>Everything a restored game must bring back, as one comparable value.</summary>
     public GameSnapshot Snapshot() => GameSnapshot.Of(Board);
 
+    /// <summary>Nothing logged an error during the launch.</summary>
+    public void AssertNoErrors() => Assert.Empty(_ctx.Errors.Select(e => $"{e.Tag}: {e.Message}"));
+
     public void Dispose() => _ctx.Dispose();
 
     private string board() => Board.DescribeBoard();

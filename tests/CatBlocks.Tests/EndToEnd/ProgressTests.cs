@@ -38,17 +38,27 @@ public sealed class ProgressTests : IDisposable
                 Assert.True(first.PlayTurn());
             Assert.False(first.Screen.IsGameover);
             played = first.Snapshot();
+            first.AssertNoErrors();
             first.Leave(how);
         }
 
-        using var second = launch(seed: 6, minutesLater: 5);
-        second.Boot();
+        using (var second = launch(seed: 6, minutesLater: 5))
+        {
+            second.Boot();
 
-        Assert.Equal(played, second.Snapshot());
-        // The HUD counts up to the restored score.
-        Assert.True(second.Host.StepUntil(() => second.Screen.ShownScore == played.Score, 2f));
-        // The restored game plays on.
-        Assert.True(second.PlayTurn());
+            Assert.Equal(played, second.Snapshot());
+            // The HUD counts up to the restored score.
+            Assert.True(second.Host.StepUntil(() => second.Screen.ShownScore == played.Score, 2f));
+            // The restored game plays on, and is left again.
+            Assert.True(second.PlayTurn());
+            played = second.Snapshot();
+            second.AssertNoErrors();
+            second.Leave(how);
+        }
+
+        using var third = launch(seed: 7, minutesLater: 10);
+        third.Boot();
+        Assert.Equal(played, third.Snapshot());
     }
 
     [Theory]
@@ -71,6 +81,7 @@ public sealed class ProgressTests : IDisposable
             Assert.True(lost.Score > 0 && lost.BlockCount > 0);
             Assert.Equal(lost.Score, p.BestScore);
             Assert.Equal(lost.BlockCount, p.Exp);
+            first.AssertNoErrors();
             first.Leave(how);
         }
 
@@ -88,6 +99,7 @@ public sealed class ProgressTests : IDisposable
         statistics.GetWeeklyScore(out var weekScore, out var games);
         Assert.Equal((lost.Score, 1), (weekScore, games));
         Assert.True(second.PlayTurn());
+        second.AssertNoErrors();
     }
 
     [Theory]
@@ -118,6 +130,7 @@ public sealed class ProgressTests : IDisposable
             Assert.True(first.Host.StepUntil(() => first.Top == C.Scenes.Home && !SceneManager.ActiveShield(), 2f));
             Assert.False(G.AudioPlayer!.IsEnableMusic);
             Assert.Equal(LanguageCode.Japanese, first.Profile.Language);
+            first.AssertNoErrors();
             first.Leave(how);
         }
 
@@ -129,6 +142,7 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(LanguageCode.Japanese, second.Profile.Language);
         Assert.Equal("バージョン", TextHelper.GetTextByKey("version"));
         Assert.Equal(played, second.Snapshot());
+        second.AssertNoErrors();
     }
 
     [Theory]
@@ -165,6 +179,43 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(expBefore + lost.BlockCount, second.Profile.Exp);
         Assert.Equal(lost.Score, second.Profile.BestScore);
         Assert.Equal(lost.Score, G.SQLiteHelper!.GetLifeTimeScore());
+    }
+
+    [Fact]
+    public void A_game_sent_to_the_background_in_the_middle_of_a_turn_comes_back_settled_with_nothing_of_it_lost()
+    {
+        int scoreBefore;
+        int blockCountBefore;
+        using (var first = launch(seed: 5))
+        {
+            first.Boot(passTutorial);
+            for (var turn = 0; turn < 4; turn++)
+                Assert.True(first.PlayTurn());
+            scoreBefore = first.Board.GetScore();
+            blockCountBefore = first.Board.BlockCount;
+            // A move, and the app is sent away while its blocks still fall.
+            var block = first.Board.Blocks.First(b => b.BoardPosition.Y >= 1 && first.Board.getLeftColumnEmpty(b) != b.BoardPosition.X);
+            Assert.True(first.Board.Drag(block, first.Board.getLeftColumnEmpty(block) - block.BoardPosition.X));
+            first.Host.Step(3);
+            Assert.Equal(GameController.GameState.Waiting, first.Board.State);
+            first.Leave(Leave.Background);
+        }
+
+        using var second = launch(seed: 6, minutesLater: 5);
+        second.Boot();
+
+        Assert.InRange(second.Board.GetScore(), scoreBefore, int.MaxValue);
+        Assert.InRange(second.Board.BlockCount, blockCountBefore, int.MaxValue);
+        Assert.Null(SavedGameValidator.FindProblem(saved(second)));
+        Assert.True(second.PlayTurn());
+        second.AssertNoErrors();
+    }
+
+    private static GameData saved(Launch launch)
+    {
+        var data = new GameData();
+        launch.Board.SaveGame(data);
+        return data;
     }
 
     public enum Damage
