@@ -71,6 +71,9 @@ public sealed class ProgressTests : IDisposable
         using (var first = launch(seed: 5))
         {
             first.Boot(passTutorial);
+            // Balances from earlier play, still waiting in the profile's save delay.
+            first.Profile.AddGold(120);
+            first.Profile.AddSilver(35);
             first.PlayUntilLost();
             lost = first.Snapshot();
             Assert.True(first.Host.StepUntil(() => first.Top == GameOver.Name && !SceneManager.ActiveShield(), 10f));
@@ -78,7 +81,7 @@ public sealed class ProgressTests : IDisposable
             first.Host.StepSeconds(5f);
             var p = first.Profile;
             profile = (p.Gold, p.Silver, p.Exp, p.Rank, p.BestScore);
-            Assert.True(lost.Score > 0 && lost.BlockCount > 0);
+            Assert.True(lost.Score > 0 && lost.BlockCount > 0 && p.Gold >= 120 && p.Silver >= 35);
             Assert.Equal(lost.Score, p.BestScore);
             Assert.Equal(lost.BlockCount, p.Exp);
             first.AssertNoErrors();
