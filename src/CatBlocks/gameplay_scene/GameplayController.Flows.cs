@@ -29,6 +29,9 @@ public sealed partial class GameplayController
     public const int BoosterPromptSortingOrder = 9999;
 
     private int _showInterstitialCount;
+    // A lost game whose results popup has not shown yet, and that popup's record once built.
+    private bool _resultsPending;
+    private GameOver.GameOverData? _resultsData;
     private bool _popupChainStarted;
     private Tween _tweenShowGameover;
     private Tween _tweenShowOMC;
@@ -134,6 +137,8 @@ public sealed partial class GameplayController
         clearAllBoosterEffect();
         GameController.TrackGameOverDetail();
         _isGameover = true;
+        _resultsPending = true;
+        _resultsData = null;
         StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
     }
 
@@ -208,6 +213,33 @@ public sealed partial class GameplayController
         G.AdsService.ShowInterstitial();
     }
 
+    // The lost game's experience and best score reach the profile only when its popup shows,
+    // seconds after the loss (sweep, praise, maybe an ad), and its saved game is already cleared:
+    // an app sent away and killed in between would lose them, so they are recorded on the way out.
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+            recordPendingResults();
+    }
+
+    protected override void OnApplicationQuit() => recordPendingResults();
+
+    private void recordPendingResults()
+    {
+        var profile = Services.Profile;
+        if (!_resultsPending || profile == null)
+            return;
+        _resultsPending = false;
+        var score = GameController.GetScore();
+        if (score > profile.BestScore)
+            profile.SetBestScore(score);
+        profile.AddExp(GameController.BlockCount);
+        // A popup still to show must not add the experience again.
+        if (_resultsData != null)
+            _resultsData.BlockCount = 0;
+        profile.SaveNow();
+    }
+
     private bool canShowAds() =>
         Services.Profile?.NeedShowAds() == true && _showInterstitialCount <= 0 && G.AdsService?.IsInterstitialLoaded() == true;
 
@@ -229,15 +261,17 @@ public sealed partial class GameplayController
             {
                 Score = score,
                 IsBreakBestScore = GameController.IsBreakBestScore,
-                BlockCount = GameController.BlockCount,
+                BlockCount = _resultsPending ? GameController.BlockCount : 0,
                 Level = GameController.Level,
                 OnShown = controller =>
                 {
+                    _resultsPending = false;
                     if (controller is GameOver popup)
                         popup.OnReplay = replayFromGameOver;
                     G.AudioPlayer?.PlaySound(C.AudioIds.Sound.GameOver);
                 },
             };
+            _resultsData = data;
             view(C.Scenes.Popups.GameOver, true, () => _blockALLRaycast.SetActive(false), data);
         }).SetLink(GameObject);
     }
