@@ -137,6 +137,8 @@ public sealed partial class GameplayController
         clearAllBoosterEffect();
         GameController.TrackGameOverDetail();
         _isGameover = true;
+        // A finished game is never restored, whichever way it ended (also a declined continue).
+        Services.GameData?.ClearGameData();
         _resultsPending = true;
         _resultsData = null;
         StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));

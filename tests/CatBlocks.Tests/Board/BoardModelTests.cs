@@ -39,7 +39,7 @@ public class BoardModelTests
         Assert.Equal(2, f.Controller.Level);
         // Saved mid-cast, the cat comes back charged and stays so through the settling turn's end.
         Assert.Equal(MainCharacter.CharacterState.Action1, f.Cat.State);
-        Assert.Equal(1, f.StandIn.ClearRequests);
+        Assert.Equal(0, f.StandIn.ClearRequests);
 
         var again = new GameData();
         f.Controller.SaveGame(again);
@@ -191,7 +191,7 @@ public class BoardModelTests
 
         public Action<Block, int>? OnShowHighlight { get; set; }
 
-        public void Setup(bool forcePlay)
+        public void Setup(bool forcePlay, bool savedGameInProgress)
         {
         }
 

@@ -61,6 +61,35 @@ public sealed class ProgressTests : IDisposable
         Assert.Equal(played, third.Snapshot());
     }
 
+    [Fact]
+    public void A_restored_game_comes_back_again_when_the_app_dies_before_its_next_save()
+    {
+        GameSnapshot played;
+        using (var first = launch(seed: 5))
+        {
+            first.Boot(passTutorial);
+            for (var turn = 0; turn < 4; turn++)
+                Assert.True(first.PlayTurn());
+            played = first.Snapshot();
+            first.Leave(Leave.Quit);
+        }
+
+        using (var second = launch(seed: 6, minutesLater: 5))
+        {
+            second.Boot();
+            Assert.Equal(played, second.Snapshot());
+            // A turn well inside the after-turn save's wait, then the app dies: no quit, no pause.
+            Assert.True(second.PlayTurn());
+            second.AssertNoErrors();
+        }
+
+        using var third = launch(seed: 7, minutesLater: 10);
+        third.Boot();
+        Assert.Equal(played, third.Snapshot());
+        Assert.True(third.PlayTurn());
+        third.AssertNoErrors();
+    }
+
     [Theory]
     [InlineData(Leave.Quit)]
     [InlineData(Leave.Background)]
@@ -274,6 +303,8 @@ public sealed class ProgressTests : IDisposable
             _ => before with { LifetimeScore = 0 },
         };
         Assert.Equal(expected, after);
+        // A profile that lost its tutorial mark does not throw the saved game away for the tutorial.
+        Assert.False(second.Board.TutorialController!.CanPlay);
         Assert.Contains(Directory.GetFiles(_folder), f => f.StartsWith(pathOf(damaged) + ".", StringComparison.Ordinal));
         Assert.Equal(GameController.GameState.Ready, second.Board.State);
         Assert.True(second.PlayTurn());
