@@ -162,9 +162,16 @@ internal sealed class CanvasRenderer : IDisposable
         var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
         if (!(half > 0f))
             return;
+        var crop = Crop.For(command, rect);
+        if (command.SoftEdge)
+        {
+            DrawPiece(_shapes.Texture, _shapes.SoftDot, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None,
+                Premultiply(command.Color), placement, crop);
+            return;
+        }
+
         var radius = Math.Clamp(command.CornerRadius, 0f, half);
         var line = Math.Clamp(command.OutlineWidth, 0f, half);
-        var crop = Crop.For(command, rect);
 
         if (line <= 0f)
         {
