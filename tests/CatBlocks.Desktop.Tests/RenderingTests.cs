@@ -58,6 +58,41 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
             Shot.AssertColor(expected, Shot.At(image, x, y), where);
     }
 
+    /// <summary>
+    /// A sprite shown at a whole size on whole pixels is its SVG drawn at exactly that size, pixel
+    /// for pixel: no resampling blurs its edges and nothing is shifted by a pixel.
+    /// </summary>
+    [Fact]
+    public void A_sprite_at_a_whole_size_is_its_picture_pixel_for_pixel()
+    {
+        var rect = TestScreen.SpriteRect;
+        var (width, height) = ((int)rect.Width, (int)rect.Height);
+        using var rasterizer = new SvgRasterizer();
+        var path = Path.Combine(AppContext.BaseDirectory, "Resources", "Art", TestScreen.SpriteName + ".svg");
+        var picture = rasterizer.Rasterize(path, width, height);
+        Assert.NotNull(picture);
+        var background = TestScreen.Background;
+        var pixels = Shot.Pixels(rect);
+        var worst = (Difference: 0, X: 0, Y: 0);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Premultiplied picture over the background.
+                var at = ((y * width) + x) * 4;
+                var keep = 1f - (picture[at + 3] / 255f);
+                var shown = Image.GetPixel(pixels.Left + x, pixels.Top + y);
+                var difference = Math.Max(Math.Abs(picture[at] + (background.R * 255f * keep) - shown.Red),
+                    Math.Max(Math.Abs(picture[at + 1] + (background.G * 255f * keep) - shown.Green),
+                        Math.Abs(picture[at + 2] + (background.B * 255f * keep) - shown.Blue)));
+                if (difference > worst.Difference)
+                    worst = ((int)MathF.Ceiling(difference), x, y);
+            }
+        }
+
+        Assert.True(worst.Difference <= 2, $"the sprite differs from its picture by {worst.Difference} at ({worst.X}, {worst.Y}) of it");
+    }
+
     [Fact]
     public void A_missing_sprite_is_a_visible_placeholder_and_one_log_line()
     {

@@ -54,7 +54,11 @@ internal sealed class CanvasRenderer : IDisposable
     private int _triangleCount;
     private Texture2D? _triangleTexture;
 
+    /// <summary>Texels a piece needs before it is drawn unfiltered in a batch of its own.</summary>
+    private const int texelForPixelArea = 256 * 256;
+
     private bool _inBatch;
+    private bool _batchNearest;
     private BlendMode _blend;
     private bool _hasClip;
     private Rectangle _scissor;
@@ -371,9 +375,10 @@ internal sealed class CanvasRenderer : IDisposable
         if (placement.Mirrored)
             flip ^= SpriteEffects.FlipVertically;
         var scale = new Vector2((cx1 - cx0) * placement.ScaleX / source.Width, (cy1 - cy0) * placement.ScaleY / source.Height);
+        var position = placement.ToScreen(corner);
         FlushTriangles();
-        BeginBatch();
-        _batch.Draw(texture, placement.ToScreen(corner), source, color, placement.Rotation, Vector2.Zero, scale, flip, 0f);
+        BeginBatch(TexelForPixel(source, scale, position, placement.Rotation));
+        _batch.Draw(texture, position, source, color, placement.Rotation, Vector2.Zero, scale, flip, 0f);
     }
 
     /// <summary>The part of a source rectangle that shows local fractions [u0,u1] x [v0,v1] (v up).</summary>
@@ -531,15 +536,29 @@ internal sealed class CanvasRenderer : IDisposable
         _scissor = scissor;
     }
 
-    private void BeginBatch()
+    /// <summary>
+    /// True for a large piece drawn unturned, one texel to a pixel, on whole pixels: every pixel
+    /// centre then falls on a texel centre, where the nearest texel is exactly what filtering
+    /// would give, and on a software rasteriser filtering is most of the cost of a big picture
+    /// (a background). Small pieces stay in the filtered batch rather than break it.
+    /// </summary>
+    private static bool TexelForPixel(Rectangle source, Vector2 scale, Vector2 position, float rotation) =>
+        rotation == 0f && source.Width * source.Height >= texelForPixelArea &&
+        MathF.Abs(scale.X - 1f) < 1e-4f && MathF.Abs(scale.Y - 1f) < 1e-4f &&
+        SpriteCache.IsWhole(position.X) && SpriteCache.IsWhole(position.Y);
+
+    /// <param name="nearest">Sample the nearest texel (see <see cref="TexelForPixel"/>) rather than filter.</param>
+    private void BeginBatch(bool nearest = false)
     {
-        if (_inBatch)
+        if (_inBatch && _batchNearest == nearest)
             return;
+        EndBatch();
         if (_hasClip)
             _device.ScissorRectangle = _scissor;
         _batch.Begin(SpriteSortMode.Deferred, _blend == BlendMode.Additive ? _additive : BlendState.AlphaBlend,
-            SamplerState.LinearClamp, DepthStencilState.None, _hasClip ? _scissored : RasterizerState.CullNone);
+            nearest ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, _hasClip ? _scissored : RasterizerState.CullNone);
         _inBatch = true;
+        _batchNearest = nearest;
     }
 
     private void EndBatch()
