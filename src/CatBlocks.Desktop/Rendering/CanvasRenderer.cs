@@ -59,6 +59,7 @@ internal sealed class CanvasRenderer : IDisposable
 
     private bool _inBatch;
     private bool _batchNearest;
+    private bool _batchOpaque;
     private BlendMode _blend;
     private bool _hasClip;
     private Rectangle _scissor;
@@ -377,7 +378,9 @@ internal sealed class CanvasRenderer : IDisposable
         var scale = new Vector2((cx1 - cx0) * placement.ScaleX / source.Width, (cy1 - cy0) * placement.ScaleY / source.Height);
         var position = placement.ToScreen(corner);
         FlushTriangles();
-        BeginBatch(TexelForPixel(source, scale, position, placement.Rotation));
+        var nearest = TexelForPixel(source, scale, position, placement.Rotation);
+        // Over everything behind it, a fully opaque one is copied rather than blended.
+        BeginBatch(nearest, nearest && color.A == 255 && _blend == BlendMode.Alpha && Sprites.IsOpaque(texture));
         _batch.Draw(texture, position, source, color, placement.Rotation, Vector2.Zero, scale, flip, 0f);
     }
 
@@ -539,8 +542,8 @@ internal sealed class CanvasRenderer : IDisposable
     /// <summary>
     /// True for a large piece drawn unturned, one texel to a pixel, on whole pixels: every pixel
     /// centre then falls on a texel centre, where the nearest texel is exactly what filtering
-    /// would give, and on a software rasteriser filtering is most of the cost of a big picture
-    /// (a background). Small pieces stay in the filtered batch rather than break it.
+    /// would give, and on a software rasteriser filtering and blending are most of the cost of a
+    /// big picture (a background). Small pieces stay in the filtered batch rather than break it.
     /// </summary>
     private static bool TexelForPixel(Rectangle source, Vector2 scale, Vector2 position, float rotation) =>
         rotation == 0f && source.Width * source.Height >= texelForPixelArea &&
@@ -548,17 +551,20 @@ internal sealed class CanvasRenderer : IDisposable
         SpriteCache.IsWhole(position.X) && SpriteCache.IsWhole(position.Y);
 
     /// <param name="nearest">Sample the nearest texel (see <see cref="TexelForPixel"/>) rather than filter.</param>
-    private void BeginBatch(bool nearest = false)
+    /// <param name="opaque">Write the pieces without blending: they are opaque and drawn in full colour.</param>
+    private void BeginBatch(bool nearest = false, bool opaque = false)
     {
-        if (_inBatch && _batchNearest == nearest)
+        if (_inBatch && _batchNearest == nearest && _batchOpaque == opaque)
             return;
         EndBatch();
         if (_hasClip)
             _device.ScissorRectangle = _scissor;
-        _batch.Begin(SpriteSortMode.Deferred, _blend == BlendMode.Additive ? _additive : BlendState.AlphaBlend,
-            nearest ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None, _hasClip ? _scissored : RasterizerState.CullNone);
+        var blend = opaque ? BlendState.Opaque : _blend == BlendMode.Additive ? _additive : BlendState.AlphaBlend;
+        _batch.Begin(SpriteSortMode.Deferred, blend, nearest ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None,
+            _hasClip ? _scissored : RasterizerState.CullNone);
         _inBatch = true;
         _batchNearest = nearest;
+        _batchOpaque = opaque;
     }
 
     private void EndBatch()

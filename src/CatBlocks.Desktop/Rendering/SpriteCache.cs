@@ -23,6 +23,7 @@ internal sealed class SpriteCache : IDisposable
     private readonly string _artRoot;
     private readonly Dictionary<SizeKey, Texture2D> _textures = new();
     private readonly Dictionary<string, string?> _paths = new(StringComparer.Ordinal);
+    private readonly HashSet<Texture2D> _opaque = new();
     private long _bytes;
 
     public SpriteCache(GraphicsDevice device, SvgRasterizer rasterizer, string artRoot)
@@ -58,9 +59,14 @@ internal sealed class SpriteCache : IDisposable
         texture.SetData(pixels);
         texture.Name = name;
         _textures[key] = texture;
+        if (AllOpaque(pixels))
+            _opaque.Add(texture);
         _bytes += pixels.Length;
         return texture;
     }
+
+    /// <summary>True for a texture of this cache whose every pixel is fully opaque.</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
 
     /// <summary>The sprite's own width and height from its file, or null when missing.</summary>
     public (float Width, float Height)? NaturalSize(string name)
@@ -94,10 +100,22 @@ internal sealed class SpriteCache : IDisposable
         foreach (var texture in _textures.Values)
             texture.Dispose();
         _textures.Clear();
+        _opaque.Clear();
         _bytes = 0;
     }
 
     public void Dispose() => Clear();
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+                return false;
+        }
+
+        return true;
+    }
 
     private string? PathOf(string name)
     {
