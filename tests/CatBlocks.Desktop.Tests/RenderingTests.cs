@@ -33,6 +33,8 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
             ("sprite disc", sprite.Center.X, sprite.Center.Y, Color.FromHex("#f2c94c")),
             ("sprite square", sprite.X + 20f, sprite.Center.Y, Color.FromHex("#2f80ed")),
             ("sprite corner", sprite.X + 1f, sprite.YMax - 1f, background),
+            ("faded opaque sprite", TestScreen.OpaqueStripRect.Center.X, TestScreen.OpaqueStripRect.Center.Y,
+                Color.Lerp(background, TestScreen.OpaqueStripColor, TestScreen.OpaqueStripAlpha)),
             ("panel", panel.Center.X, panel.Center.Y, TestScreen.PanelColor),
             ("panel outline", panel.X + (TestScreen.PanelOutlineWidth / 2f), panel.Center.Y, TestScreen.PanelOutline),
             ("panel rounded corner", panel.X + 3f, panel.YMax - 3f, background),
