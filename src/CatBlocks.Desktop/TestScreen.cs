@@ -8,7 +8,7 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Desktop;
 
 /// <summary>
-/// A fixed screen that exercises the renderer: an SVG sprite, a rounded panel with an outline and
+/// A fixed screen that exercises the renderer: an SVG sprite, a half-faded opaque strip, a rounded panel with an outline and
 /// one line of text in each language the game ships, and a chime. The desktop tests render it and read its
 /// pixels at the rectangles below (canvas units, y up).
 /// </summary>
