@@ -3,7 +3,8 @@ using SkiaSharp;
 namespace CatBlocks.Desktop.Tests;
 
 /// <summary>
-/// The real program after the start-up wait: the gameplay screen with the first rows of a new game,
+/// The real program after the start-up wait: the gameplay screen with the first rows of a new game
+/// (a new player's first game is the guided one),
 /// read back from the canvas. Cells are 120 units wide from x 60; the first board row sits on y 400.
 /// </summary>
 public sealed class GameplayScreenTests
@@ -51,8 +52,7 @@ public sealed class GameplayScreenTests
             }
 
             Assert.True(widths.Count >= 3, $"expected the first rows of a game, found blocks of widths [{string.Join(", ", widths)}]");
-            Assert.Contains(widths, w => w == 1);
-            Assert.Contains(widths, w => w >= 2);
+            Assert.True(widths.Distinct().Count() >= 2, $"expected blocks of several widths, found [{string.Join(", ", widths)}]");
             Assert.True(hues.Count >= 2, "the blocks should come in more than one colour");
 
             // The top row of the board is still empty.
