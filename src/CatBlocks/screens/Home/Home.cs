@@ -34,11 +34,13 @@ public sealed class Home : Controller
     internal XButton GoldShopBtn = null!;
     internal XButton LuckyDrawBtn = null!;
     internal XButton OpenSpecialCharacterBtn = null!;
+    internal LuckyDrawButton LuckyDrawBtnUI = null!;
     internal XText BestScoreText = null!;
     internal XText SliverText = null!;
     internal XText GoldText = null!;
     internal MainCharacter mainCharacter = null!;
     internal HomeRankBar rankProcess = null!;
+    internal CharacterSelect CharacterSelect = null!;
     internal Template _changeCharacterEffect = null!;
     internal GameObject boardPopup = null!;
 
@@ -77,12 +79,14 @@ public sealed class Home : Controller
         ShopBtn.OnClicked += _ => onShop();
         GoldShopBtn.OnClicked += _ => onShop();
         LuckyDrawBtn.OnClicked += _ => onLuckyDraw();
-        OpenSpecialCharacterBtn.OnClicked += _ => onCharacters();
+        OpenSpecialCharacterBtn.OnClicked += _ => CharacterSelect.Show();
+        CharacterSelect.OnSelectCharacter += onSelectCharacter;
 
         // The cross-promotion never shows: its gate is always shut.
         if (UserStrategy.CanShowPromotion())
             _t2 = StartCoroutine(afterRealSeconds(1.2f, () => view(C.Scenes.Popups.CrossPromo, true, null)));
 
+        LuckyDrawBtnUI.OnShown();
         checkAndShowDailyReward(0.5f);
     }
 
@@ -95,6 +99,7 @@ public sealed class Home : Controller
     public override void OnHidden()
     {
         removeListeners();
+        LuckyDrawBtnUI.OnHidden();
         if (_t2 != null)
         {
             StopCoroutine(_t2);
@@ -110,13 +115,18 @@ public sealed class Home : Controller
         killBoardAnimation();
     }
 
-    /// <summary>Gold, silver and the best score from the profile.</summary>
+    /// <summary>Gold, silver and the best score from the profile; the lucky-draw button on the next frame.</summary>
     internal void updateData()
     {
         var profile = G.ProfileService;
         GoldText.Value = number(profile?.Gold ?? 0);
         SliverText.Value = number(profile?.Silver ?? 0);
         BestScoreText.Value = formatBest(profile?.BestScore ?? 0);
+        TaskManager.DoNextFrame(() =>
+        {
+            if (!IsDestroyed)
+                LuckyDrawBtnUI.Refresh();
+        });
     }
 
     /// <summary>A skin was chosen or bought: a burst on the cat, then the new skin and the labels (a purchase spent gold).</summary>
@@ -226,9 +236,6 @@ public sealed class Home : Controller
         view(C.Scenes.Popups.LuckyDraw, true, null);
     }
 
-    private void onCharacters() =>
-        Log.Warn(tag, "There is no character selection panel yet; the button does nothing.");
-
     private void removeListeners()
     {
         PlayBtn.RemoveAllListeners();
@@ -239,6 +246,8 @@ public sealed class Home : Controller
         GoldShopBtn.RemoveAllListeners();
         LuckyDrawBtn.RemoveAllListeners();
         OpenSpecialCharacterBtn.RemoveAllListeners();
+        // Shown again after a full-screen view, the screen attaches the panel's handler anew.
+        CharacterSelect.OnSelectCharacter -= onSelectCharacter;
     }
 
     /// <summary>Opens a popup over the home screen; one the game does not have yet is logged and skipped.</summary>

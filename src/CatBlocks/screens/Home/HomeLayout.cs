@@ -12,13 +12,15 @@ namespace CatBlocks.Screens;
 /// <summary>
 /// The home screen on the 1080 x 1920 canvas: the sunny room, the currencies and the best score
 /// along the top, the logo and the rank bar, the cat on its cushion by the window with the little
-/// board popping up beside it, two side buttons on each side, and the play button between rate
-/// and settings at the bottom.
+/// board popping up beside it, two side buttons on each side (the lucky draw's shows its state), the
+/// play button between rate and settings at the bottom, and the character panel hidden below the edge.
 /// </summary>
 internal static class HomeLayout
 {
     // The home cat is drawn larger than the one beside the board.
     private const float catScale = 1.05f;
+
+    private const float sideButtonSize = 170f;
 
     /// <summary>The scene's builder for the app.</summary>
     public static void BuildScene(Scene scene) => Build();
@@ -55,8 +57,8 @@ internal static class HomeLayout
         boardImage.RaycastTarget = false;
         screen.boardPopup = board;
 
-        screen.LuckyDrawBtn = sideButton(root, "LuckyDrawBtn", "home/SideButtonLavender", "icons/LuckyWheel", "home.luckydraw.button",
-            "Lucky draw", new Vector2(-425f, 140f));
+        screen.LuckyDrawBtnUI = LuckyDrawButtonLayout.Build(root, new Vector2(-425f, 140f), sideButtonSize, "home/SideButtonLavender");
+        screen.LuckyDrawBtn = screen.LuckyDrawBtnUI.LuckyDrawBtn;
         screen.ShopBtn = sideButton(root, "ShopBtn", "home/SideButtonHoney", "icons/Shop", "home.shop.button", "Shop", new Vector2(-425f, -90f));
         screen.ScoreBtn = sideButton(root, "ScoreBtn", "home/SideButtonBlue", "icons/Leaderboard", "home.statistics.button", "Statistics",
             new Vector2(425f, 140f));
@@ -71,6 +73,9 @@ internal static class HomeLayout
         screen.RateBtn = roundButton(root, "RateBtn", "ui/ButtonRoundCoral", "ui/Star", "home.rate.button", "Rate", new Vector2(-420f, -630f));
         screen.MenuBtn = roundButton(root, "MenuBtn", "ui/ButtonRoundTeal", "icons/Settings", "home.settings.button", "Settings",
             new Vector2(420f, -630f));
+
+        // Over everything else, it slides up from the bottom edge.
+        screen.CharacterSelect = CharacterSelectLayout.Build(root);
     }
 
     private static void topBar(Home screen, GameObject root)
@@ -127,7 +132,7 @@ internal static class HomeLayout
 
     private static XButton sideButton(GameObject root, string name, string sprite, string icon, string key, string caption, Vector2 center)
     {
-        var button = ScreenParts.Button(root, name, sprite, center, new Vector2(170f, 170f));
+        var button = ScreenParts.Button(root, name, sprite, center, new Vector2(sideButtonSize, sideButtonSize));
         ScreenParts.Picture(button.GameObject, "Icon", icon, new Vector2(0f, -7f), new Vector2(96f, 96f));
         var plate = ScreenParts.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(200f, 60f));
         ScreenParts.Localised(plate.GameObject, "Caption", key, caption, 32f, ScreenParts.White, new Vector2(0f, 2f), new Vector2(184f, 44f),

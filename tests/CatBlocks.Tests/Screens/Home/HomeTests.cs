@@ -1,3 +1,4 @@
+using System.Numerics;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
@@ -94,18 +95,57 @@ public sealed class HomeTests : IDisposable
     }
 
     [Fact]
-    public void Screens_the_game_does_not_have_are_logged_and_skipped()
+    public void The_character_panel_and_the_statistics_are_the_games_own_and_open_without_a_warning()
     {
-        // The character panel is not on the home screen yet; the statistics popup is the game's own.
         _fixture = new ScreenFixture(C.Scenes.Statistics);
         var home = open();
+        var panel = home.CharacterSelect.Transform;
+        Assert.True(panel.AnchoredPosition.Y < -900f);
 
         _f.Tap(home.OpenSpecialCharacterBtn.GameObject);
+        Assert.Equal(home.CharacterSelect.ShownY, panel.AnchoredPosition.Y, 1);
         Assert.Equal(C.Scenes.Home, _f.Top);
-        Assert.Equal(1, _f.Context.Entries.Count(e => e.Level == LogLevel.Warning && e.Tag == "Home"));
 
         _f.Tap(home.ScoreBtn.GameObject);
         Assert.Equal(C.Scenes.Statistics, _f.Top);
+        Assert.DoesNotContain(_f.Context.Entries, e => e.Level == LogLevel.Warning && e.Tag == "Home");
+    }
+
+    [Fact]
+    public void A_skin_bought_on_the_panel_dresses_the_cat_and_spends_the_gold_label()
+    {
+        var home = open(() => _f.Profile.AddGold(C.GameplayConfig.PriceCharacters[1]));
+        _f.Tap(home.OpenSpecialCharacterBtn.GameObject);
+        var cards = _f.Host.Engine.FindObject("Cards")!.Transform.WorldPosition;
+        _f.Host.Drag(cards + new Vector2(200f, 0f), cards - new Vector2(100f, 0f));
+        _f.Host.StepSeconds(CharacterSelect.ScaleSeconds + 0.1f);
+        Assert.Equal(1, home.CharacterSelect.Page);
+
+        _f.Host.Tap(home.CharacterSelect.BuyBt!.GameObject);
+        Assert.NotNull(home.mainCharacter.GameObject.FindDeep("ChangeCharacterEffect"));
+
+        _f.Host.StepSeconds(0.2f);
+        Assert.Equal("character_robinhood", skinShown(home));
+        Assert.Equal("0", home.GoldText.Value);
+    }
+
+    [Fact]
+    public void The_lucky_draw_button_shows_the_waiting_free_spin_and_the_cooldown_after_a_spin_in_the_wheel()
+    {
+        var home = open();
+        var button = home.LuckyDrawBtnUI;
+        Assert.Same(button.LuckyDrawBtn, home.LuckyDrawBtn);
+        Assert.Equal(LuckyDrawButton.FreeLabel, button.LuckyDrawCountDown.Value);
+
+        _f.Tap(home.LuckyDrawBtn.GameObject);
+        Assert.Equal(C.Scenes.Popups.LuckyDraw, _f.Top);
+        _f.Profile.UseFreeLuckyDraw();
+        _f.Profile.SetLastTimeSpinLuckyDraw(TimeHelper.GetNow());
+        _f.CloseTop();
+
+        Assert.StartsWith("09:5", button.LuckyDrawCountDown.Value);
+        Assert.False(button.LuckyDrawBtn.Enable);
+        Assert.True(button.NeedCountdown);
     }
 
     [Fact]
