@@ -21,6 +21,7 @@ internal static class HomeLayout
     private const float catScale = 1.05f;
 
     private const float sideButtonSize = 170f;
+    private const float sideCaptionY = -92f;
 
     /// <summary>The scene's builder for the app.</summary>
     public static void BuildScene(Scene scene) => Build();
@@ -59,6 +60,8 @@ internal static class HomeLayout
 
         screen.LuckyDrawBtnUI = LuckyDrawButtonLayout.Build(root, new Vector2(-425f, 140f), sideButtonSize, "home/SideButtonLavender");
         screen.LuckyDrawBtn = screen.LuckyDrawBtnUI.LuckyDrawBtn;
+        // Its caption plate in line with the other side buttons' plates.
+        screen.LuckyDrawBtnUI.LuckyDrawCountDown.GameObject.Parent!.Transform.AnchoredPosition = new Vector2(0f, sideCaptionY);
         screen.ShopBtn = sideButton(root, "ShopBtn", "home/SideButtonHoney", "icons/Shop", "home.shop.button", "Shop", new Vector2(-425f, -90f));
         screen.ScoreBtn = sideButton(root, "ScoreBtn", "home/SideButtonBlue", "icons/Leaderboard", "home.statistics.button", "Statistics",
             new Vector2(425f, 140f));
@@ -134,7 +137,7 @@ internal static class HomeLayout
     {
         var button = ScreenParts.Button(root, name, sprite, center, new Vector2(sideButtonSize, sideButtonSize));
         ScreenParts.Picture(button.GameObject, "Icon", icon, new Vector2(0f, -7f), new Vector2(96f, 96f));
-        var plate = ScreenParts.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(200f, 60f));
+        var plate = ScreenParts.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, sideCaptionY), new Vector2(200f, 60f));
         ScreenParts.Localised(plate.GameObject, "Caption", key, caption, 32f, ScreenParts.White, new Vector2(0f, 2f), new Vector2(184f, 44f),
             outline: 2.5f);
         return button;
