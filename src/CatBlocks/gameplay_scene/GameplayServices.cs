@@ -20,8 +20,9 @@ public sealed class GameplayServices
     public ProfileService? Profile { get; init; }
 
     /// <summary>
-    /// The started app's services. The board reaches the saved game, the statistics database and
-    /// the ads through them; its other services are still the in-memory stand-ins.
+    /// The started app's services: the saved game, the statistics database, the ads, the sound
+    /// player, the profile, the player counters and the tutorial's services. The claim-gift popup
+    /// and the game-over tracking are still the in-memory stand-ins.
     /// </summary>
     public static GameplayServices FromApp()
     {
@@ -32,6 +33,15 @@ public sealed class GameplayServices
             board.Statistics = new ScoreStatisticsAdapter(G.SQLiteHelper);
         if (G.AdsService != null)
             board.Ads = new AdsServiceAdapter(G.AdsService);
+        if (G.AudioPlayer != null)
+            board.Audio = new BoardAudioAdapter(G.AudioPlayer);
+        if (G.ProfileService != null)
+        {
+            board.Profile = new BoardProfileAdapter(G.ProfileService);
+            board.Tutorial = new TutorialServicesAdapter(G.ProfileService, G.AdsService);
+        }
+
+        board.Counters = new BoardCountersAdapter();
         return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
     }
 }

@@ -1,3 +1,4 @@
+using CatBlocks.Platform.Audio;
 using System.Reflection;
 using CatBlocks.Board;
 using CatBlocks.Data;
@@ -15,6 +16,26 @@ public sealed class GameplayControllerTests
         "OnClaimGiftBlocks", "OnClaimFreeGoldGiftBlocks", "OnSaveGiftBlocks", "OnGiftBlocksShow", "OnTutorialCompleted",
         "OnShowBoosterHelper", "OnShowBoosterNotif",
     ];
+
+    [Fact]
+    public void A_cleared_row_in_the_booted_game_is_heard_and_pays_its_silver_into_the_stored_profile()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.RowWithGapAtSix);
+        fx.Boot();
+        G.AudioPlayer!.IsEnableMusic = false;
+        var heard = new RecordingAudioOutput();
+        AudioMixer.ForEngine(fx.Host.Engine).Output = heard;
+        var silverBefore = fx.Profile.Silver;
+        var row = fx.TopRowWithBlockAt(7, 1);
+
+        fx.Host.Drag(GameplayFixture.CellCentre(7, row), GameplayFixture.CellCentre(6, row));
+        Assert.True(fx.WaitReady());
+
+        Assert.True(fx.Board.GetScore() > 0, fx.Board.DescribeBoard());
+        Assert.True(heard.Peak(0, heard.FrameCount) > 0.01f, "The turn was silent.");
+        Assert.True(fx.Profile.Silver > silverBefore, $"Silver stayed at {fx.Profile.Silver}.");
+        Assert.Equal(fx.Profile.Silver.ToString(System.Globalization.CultureInfo.InvariantCulture), fx.Screen.SliverText.Value);
+    }
 
     [Fact]
     public void Boot_opens_gameplay_and_dragging_a_block_into_the_gap_plays_a_turn_the_hud_score_follows()

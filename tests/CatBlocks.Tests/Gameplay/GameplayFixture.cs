@@ -88,6 +88,9 @@ public sealed class GameplayFixture : IDisposable
         }
 
         Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
+        // A fresh profile would play the scripted first game; these tests play ordinary ones.
+        if (!Profile.HasPassTutorial)
+            Profile.PassTutorial(true);
         beforeGameplay?.Invoke();
         Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "Gameplay did not open.");
         Assert.True(WaitReady(), "The first rows never settled.");
@@ -136,7 +139,7 @@ public sealed class GameplayFixture : IDisposable
     private void build()
     {
         var services = GameplayServices.FromApp();
-        StandIn = (BoardStandInServices)services.Board.Profile;
+        StandIn = (BoardStandInServices)services.Board.Popups;
         if (_rewardedVideoLoaded)
         {
             StandIn.RewardedAdLoaded = true;
