@@ -18,6 +18,25 @@ public sealed class GameplayControllerTests
     ];
 
     [Fact]
+    public void The_first_game_marks_its_move_where_the_board_lies_and_its_curtain_opens_down_to_the_marked_row()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        var tutorial = (TutorialController)fx.Screen.GameController.TutorialController!;
+        var unit = Block.GameSizePerUnit;
+        var blocks = fx.Screen.GameController.BlockGenerator.BlockZone.Transform;
+
+        // The hand and the highlight are placed in block-layer units: their area must lie on the blocks.
+        var area = tutorial._blockHighlight!.GameObject.Parent!.Transform;
+        Assert.Equal(footLeft(blocks), footLeft(area));
+        // The marked block sits on row 5: the top curtain, once moved up, stops at that row's top.
+        var markedRowTop = footLeft(blocks).Y + (5 * unit);
+        Assert.Equal(markedRowTop, tutorial._backerTop!.WorldPosition.Y + 780f, 2);
+    }
+
+    private static System.Numerics.Vector2 footLeft(Platform.Ui.RectTransform t) => t.LocalToWorld(new System.Numerics.Vector2(t.Rect.X, t.Rect.Y));
+
+    [Fact]
     public void A_cleared_row_in_the_booted_game_is_heard_and_pays_its_silver_into_the_stored_profile()
     {
         using var fx = new GameplayFixture(GameplayFixture.RowWithGapAtSix);
