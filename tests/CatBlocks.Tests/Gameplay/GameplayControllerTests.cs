@@ -36,6 +36,28 @@ public sealed class GameplayControllerTests
 
     private static System.Numerics.Vector2 footLeft(Platform.Ui.RectTransform t) => t.LocalToWorld(new System.Numerics.Vector2(t.Rect.X, t.Rect.Y));
 
+    // The HUD raises the stored best score while the shown score passes it; the board still
+    // measures the game against the best it started with, so the first game ever never passes one.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(10, true)]
+    public void Two_clearing_turns_break_the_best_score_only_when_one_was_stored_before_the_game(int storedBest, bool breaks)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.RowWithGapAtSix);
+        fx.Boot(() => fx.Profile.SetBestScore(storedBest));
+        for (var turn = 0; turn < 2; turn++)
+        {
+            var row = fx.TopRowWithBlockAt(7, 1);
+            fx.Host.Drag(GameplayFixture.CellCentre(7, row), GameplayFixture.CellCentre(6, row));
+            Assert.True(fx.WaitReady());
+            fx.Host.StepSeconds(1f);
+        }
+
+        Assert.True(fx.Board.GetScore() > storedBest, fx.Board.DescribeBoard());
+        Assert.Equal(fx.Board.GetScore(), fx.Profile.BestScore);
+        Assert.Equal(breaks, fx.Board.IsBreakBestScore);
+    }
+
     [Fact]
     public void A_cleared_row_in_the_booted_game_is_heard_and_pays_its_silver_into_the_stored_profile()
     {
