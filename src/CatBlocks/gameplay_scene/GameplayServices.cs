@@ -21,8 +21,8 @@ public sealed class GameplayServices
 
     /// <summary>
     /// The started app's services: the saved game, the statistics database, the ads, the sound
-    /// player, the profile, the player counters and the tutorial's services. The claim-gift popup
-    /// and the game-over tracking are still the in-memory stand-ins.
+    /// player, the profile, the player counters, the analytics and the tutorial's services. The
+    /// claim-gift popup is still the in-memory stand-in.
     /// </summary>
     public static GameplayServices FromApp()
     {
@@ -42,6 +42,7 @@ public sealed class GameplayServices
         }
 
         board.Counters = new BoardCountersAdapter();
+        board.Tracking = new BoardTrackingAdapter();
         return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
     }
 }

@@ -119,11 +119,14 @@ public sealed class GameplayControllerTests
     public void A_lost_game_sweeps_the_board_praises_and_asks_for_the_game_over_popup_with_the_score()
     {
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        var analytics = new CatBlocks.Tests.Services.RecordingAnalytic();
+        CatBlocks.Services.TrackingManager.Helper.AddAnalytic(analytics);
         fx.Boot();
 
         fx.PlayUntilLost();
 
         Assert.True(fx.Screen.IsGameover);
+        Assert.Equal(fx.Board.GetScore(), Convert.ToInt32(analytics.Single("GAMEOVER_DETAIL")["SCORE"], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(fx.Screen._blockALLRaycast.ActiveSelf);
         // 2.2 s of sweep and 0.2 s before the praise text, 2.5 s with it, then 0.1 s.
         fx.Host.StepSeconds(2.45f);
