@@ -80,11 +80,11 @@ public static class FrameBench
         Console.WriteLine("warning: a Debug build; measure with -c Release");
 #endif
         Console.WriteLine(heading);
-        Console.WriteLine($"{"scene",-48}{"commands",9}{"build p50",11}{"build p95",11}{"submit p50",12}{"frame p50",11}{"frame p95",11}{"bytes/frame",13}{"allocating",12}");
+        Console.WriteLine($"{"scene",-40}{"frames",8}{"commands",9}{"build p50",11}{"build p95",11}{"submit p50",12}{"frame p50",11}{"frame p95",11}{"bytes/frame",13}{"allocating",12}");
         foreach (var result in results)
         {
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"{result.Label,-48}{result.Commands,9}{SceneResult.Percentile(result.BuildMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.BuildMs, 0.95),8:0.000} ms" +
+                $"{result.Label,-40}{result.FrameMs.Length,8}{result.Commands,9}{SceneResult.Percentile(result.BuildMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.BuildMs, 0.95),8:0.000} ms" +
                 $"{SceneResult.Percentile(result.SubmitMs, 0.5),9:0.000} ms" +
                 $"{SceneResult.Percentile(result.FrameMs, 0.5),8:0.000} ms{SceneResult.Percentile(result.FrameMs, 0.95),8:0.000} ms{result.Bytes.Average(),13:0.0}{result.Bytes.Count(b => b > 0),12}"));
         }

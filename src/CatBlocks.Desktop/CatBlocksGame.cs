@@ -28,6 +28,7 @@ internal sealed class CatBlocksGame : Game
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly MouseTouch _mouse = new();
+    private readonly MouseWheel _wheel = new();
     private readonly FocusPause _focus = new();
     private readonly Stopwatch _realTime = new();
     private Engine? _engine;
@@ -205,6 +206,8 @@ internal sealed class CatBlocksGame : Game
         var canvas = letterbox.ToCanvas(x, y);
         var down = IsActive && (buttons & SdlNative.ButtonLeftMask) != 0;
         _mouse.Feed(down, canvas, Letterbox.OnCanvas(canvas), engine.Input);
+        var wheel = Mouse.GetState();
+        _wheel.Feed(wheel.ScrollWheelValue, wheel.HorizontalScrollWheelValue, canvas, Letterbox.OnCanvas(canvas), IsActive, engine.Input);
 
         // Escape is the phone's back key; it never closes the window.
         var escapeDown = IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape);

@@ -9,7 +9,8 @@ namespace CatBlocks.Desktop;
 
 /// <summary>
 /// A fixed screen of things in motion, for the desktop tests to read by pixels: the demo cat
-/// posed part-way through an animation (scaled and tinted), a burst of particles, a trail
+/// posed part-way through an animation (scaled and tinted), a burst of particles, one large
+/// particle standing still (so its soft edge can be read), a trail
 /// behind an object that moves a fixed step every frame, and a sprite turned inside an unevenly
 /// scaled parent, so that it is sheared as a skeleton's bones can be. The cat and the particles are advanced
 /// by fixed time steps when the screen is built and then held, so the picture does not depend on
@@ -35,6 +36,8 @@ internal static class MotionScreen
     public static readonly FloatRange BurstSpeed = new(150f, 250f);
     public const float ParticleSize = 24f;
     public static readonly Color ParticleColor = new(0.1f, 0.9f, 1f);
+    public static readonly Vector2 SoftDotCenter = new(150f, 720f);
+    public const float SoftDotSize = 120f;
 
     public static readonly Vector2 TrailStart = new(600f, 400f);
     public static readonly Vector2 TrailStep = new(60f, 0f);
@@ -87,6 +90,20 @@ internal static class MotionScreen
         for (var i = 0; i < BurstFrames; i++)
             burst.Simulate(BurstSeconds / BurstFrames);
         burst.Pause();
+
+        var still = new GameObject("StillParticle", root);
+        still.Transform.Place(Vector2.Zero, SoftDotCenter, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+        var dot = still.AddComponent<ParticleSystem>();
+        dot.DurationSeconds = 1f;
+        dot.StartLifetimeSeconds = 10f;
+        dot.StartSpeed = 0f;
+        dot.StartSize = SoftDotSize;
+        dot.StartColorMin = ParticleColor;
+        dot.StartColorMax = ParticleColor;
+        dot.Bursts.Add(new Burst(0f, 1));
+        dot.Play();
+        dot.Simulate(1f / 60f);
+        dot.Pause();
 
         var mover = new GameObject("TrailHead", root);
         mover.Transform.Place(Vector2.Zero, TrailStart, new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));

@@ -8,7 +8,7 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Desktop;
 
 /// <summary>
-/// A fixed screen that exercises the renderer: an SVG sprite, a rounded panel with an outline and
+/// A fixed screen that exercises the renderer: an SVG sprite, a half-faded opaque strip, a rounded panel with an outline and
 /// one line of text in each language the game ships, and a chime. The desktop tests render it and read its
 /// pixels at the rectangles below (canvas units, y up).
 /// </summary>
@@ -53,6 +53,12 @@ internal static class TestScreen
     public static readonly Color AdditiveLayer = new(0.2f, 0.4f, 0.1f);
     public static readonly RectF AdditiveRect = new(820f, 120f, 200f, 160f);
 
+    /// <summary>A fully opaque picture shown half faded: what is behind it must show through.</summary>
+    public const string OpaqueStripName = "desktop/opaque_strip";
+    public static readonly Color OpaqueStripColor = Color.FromHex("#7a4fd0");
+    public static readonly RectF OpaqueStripRect = new(40f, 288f, 600f, 110f);
+    public const float OpaqueStripAlpha = 0.5f;
+
     /// <summary>A sprite with no file behind it: drawn as the placeholder box.</summary>
     public const string MissingSpriteName = "desktop/no_such_sprite";
     public static readonly RectF MissingSpriteRect = new(440f, 20f, 200f, 80f);
@@ -74,6 +80,10 @@ internal static class TestScreen
 
         var sprite = Place(new GameObject("Sprite", root), SpriteRect).AddComponent<Image>();
         sprite.Sprite = SpriteName;
+
+        var strip = Place(new GameObject("OpaqueStrip", root), OpaqueStripRect).AddComponent<Image>();
+        strip.Sprite = OpaqueStripName;
+        strip.Color = Color.White.WithAlpha(OpaqueStripAlpha);
 
         var panel = Place(new GameObject("Panel", root), PanelRect).AddComponent<Image>();
         panel.Color = PanelColor;

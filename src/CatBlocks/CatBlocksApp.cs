@@ -36,8 +36,25 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Gameplay, GameplaySceneBuilder.BuildScene);
         register(engine, C.Scenes.Home, HomeLayout.BuildScene);
         register(engine, C.Scenes.Popups.Settings, SettingLayout.BuildScene);
+        register(engine, C.Scenes.Popups.Shop, Shop.BuildScene);
+        register(engine, C.Scenes.Popups.BuyBooster, BuyBooster.BuildScene);
+        register(engine, C.Scenes.Popups.ClaimGift, ClaimGiftPopups.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDraw, Screens.LuckyDraw.BuildScene);
+        register(engine, C.Scenes.Popups.LuckyDrawReward, Screens.LuckyDrawReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailyReward, Screens.DailyReward.BuildScene);
+        register(engine, C.Scenes.Popups.DailySubscriptionReward, Screens.DailySubscriptionReward.BuildScene);
+        register(engine, C.Scenes.Popups.RetentionGift, Screens.RetentionGift.BuildScene);
         foreach (var (name, build) in ScreenScenes.All)
             register(engine, name, build);
+        register(engine, C.Scenes.Statistics, Screens.Statistics.BuildScene);
+        register(engine, C.Scenes.StickerCollection, Screens.StickerCollection.BuildScene);
+        register(engine, C.Scenes.GachaMachine, Screens.GachaMachine.BuildScene);
+        register(engine, C.Scenes.Popups.TryCharacter, Screens.TryCharacter.BuildScene);
+        register(engine, C.Scenes.Popups.Rate, Screens.Rates.BuildScene);
+        register(engine, C.Scenes.Popups.Feedback, Screens.FeedbackController.BuildScene);
+        register(engine, C.Scenes.Popups.RequestPermission, Screens.RequestPermission.BuildScene);
+        // The shop's notices open in the message box; a record a test set before the boot is kept.
+        Shop.MessageBoxRecord ??= (title, message) => new MessageBox.MessageBoxData { Title = title, Message = message, UseOkButton = true };
         engine.Scenes.Load(BootScene);
     }
 

@@ -53,8 +53,9 @@ public sealed class MotionRenderingTests(MotionScreenRender render) : IClassFixt
     }
 
     /// <summary>
-    /// The burst's particles flew out for its time at its speeds: particle colour fills a ring
-    /// around the emitter, none is left at the centre and none is further out than the fastest.
+    /// The burst's particles flew out for its time at its speeds: particle colour (at least half
+    /// of it over the background) fills a ring around the emitter, none is left at the centre and
+    /// none is further out than the fastest.
     /// </summary>
     [Fact]
     public void The_particle_burst_is_drawn_in_a_ring_around_its_emitter()
@@ -72,7 +73,7 @@ public sealed class MotionRenderingTests(MotionScreenRender render) : IClassFixt
             for (var dx = -box; dx <= box; dx++)
             {
                 var distance = MathF.Sqrt((dx * dx) + (dy * dy));
-                if (distance > box || !Near(MotionScreen.ParticleColor, Shot.At(image, center.X + dx, center.Y + dy), 12))
+                if (distance > box || Share(MotionScreen.ParticleColor, Shot.At(image, center.X + dx, center.Y + dy)) < 0.5f)
                     continue;
                 if (distance < nearest)
                     inside++;
@@ -83,9 +84,31 @@ public sealed class MotionRenderingTests(MotionScreenRender render) : IClassFixt
             }
         }
 
-        // Each dot covers about 450 pixels; overlaps take some of that away.
-        Assert.True(ring > MotionScreen.BurstCount * 150, $"only {ring} particle pixels in the ring");
+        // Each soft dot shows at least half its colour over about 250 pixels; overlaps take some of that away.
+        Assert.True(ring > MotionScreen.BurstCount * 80, $"only {ring} particle pixels in the ring");
         Assert.Equal((0, 0), (inside, outside));
+    }
+
+    /// <summary>
+    /// A particle without a picture is a soft round dot: its full colour in the middle, fading
+    /// smoothly over the outer half of its radius to the background at its edge, the same way in
+    /// every direction.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.3f, 90f)]
+    [InlineData(0.6f, 0f)]
+    [InlineData(0.7f, 225f)]
+    [InlineData(0.8f, 135f)]
+    [InlineData(0.9f, 300f)]
+    [InlineData(1.1f, 45f)]
+    public void A_particle_without_a_picture_is_a_soft_dot(float fraction, float degrees)
+    {
+        var radius = MotionScreen.SoftDotSize / 2f;
+        var angle = degrees * (MathF.PI / 180f);
+        var at = MotionScreen.SoftDotCenter + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (fraction * radius));
+        var expected = Color.Lerp(MotionScreen.Background, MotionScreen.ParticleColor, Rendering.ShapeAtlas.SoftDotAlpha(fraction));
+        Shot.AssertColor(expected, Shot.At(render.Image, at), $"{fraction} of the radius out at {degrees} degrees", tolerance);
     }
 
     /// <summary>
@@ -154,6 +177,15 @@ public sealed class MotionRenderingTests(MotionScreenRender render) : IClassFixt
         int R(float c) => (int)MathF.Round(Math.Clamp(c, 0f, 1f) * 255f);
         return Math.Abs(R(expected.R) - actual.Red) <= within && Math.Abs(R(expected.G) - actual.Green) <= within &&
             Math.Abs(R(expected.B) - actual.Blue) <= within;
+    }
+
+    /// <summary>How far a pixel has gone from the screen's background towards <paramref name="colour"/> (0 none, 1 all the way).</summary>
+    private static float Share(Color colour, SKColor actual)
+    {
+        var background = MotionScreen.Background;
+        var (r, g, b) = ((actual.Red / 255f) - background.R, (actual.Green / 255f) - background.G, (actual.Blue / 255f) - background.B);
+        var (cr, cg, cb) = (colour.R - background.R, colour.G - background.G, colour.B - background.B);
+        return ((r * cr) + (g * cg) + (b * cb)) / ((cr * cr) + (cg * cg) + (cb * cb));
     }
 
     /// <summary>The cat as the screen poses it, and in its setup pose, read from the shipped rig.</summary>

@@ -33,6 +33,8 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
             ("sprite disc", sprite.Center.X, sprite.Center.Y, Color.FromHex("#f2c94c")),
             ("sprite square", sprite.X + 20f, sprite.Center.Y, Color.FromHex("#2f80ed")),
             ("sprite corner", sprite.X + 1f, sprite.YMax - 1f, background),
+            ("faded opaque sprite", TestScreen.OpaqueStripRect.Center.X, TestScreen.OpaqueStripRect.Center.Y,
+                Color.Lerp(background, TestScreen.OpaqueStripColor, TestScreen.OpaqueStripAlpha)),
             ("panel", panel.Center.X, panel.Center.Y, TestScreen.PanelColor),
             ("panel outline", panel.X + (TestScreen.PanelOutlineWidth / 2f), panel.Center.Y, TestScreen.PanelOutline),
             ("panel rounded corner", panel.X + 3f, panel.YMax - 3f, background),
@@ -56,6 +58,41 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
         ];
         foreach (var (where, x, y, expected) in probes)
             Shot.AssertColor(expected, Shot.At(image, x, y), where);
+    }
+
+    /// <summary>
+    /// A sprite shown at a whole size on whole pixels is its SVG drawn at exactly that size, pixel
+    /// for pixel: no resampling blurs its edges and nothing is shifted by a pixel.
+    /// </summary>
+    [Fact]
+    public void A_sprite_at_a_whole_size_is_its_picture_pixel_for_pixel()
+    {
+        var rect = TestScreen.SpriteRect;
+        var (width, height) = ((int)rect.Width, (int)rect.Height);
+        using var rasterizer = new SvgRasterizer();
+        var path = Path.Combine(AppContext.BaseDirectory, "Resources", "Art", TestScreen.SpriteName + ".svg");
+        var picture = rasterizer.Rasterize(path, width, height);
+        Assert.NotNull(picture);
+        var background = TestScreen.Background;
+        var pixels = Shot.Pixels(rect);
+        var worst = (Difference: 0, X: 0, Y: 0);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                // Premultiplied picture over the background.
+                var at = ((y * width) + x) * 4;
+                var keep = 1f - (picture[at + 3] / 255f);
+                var shown = Image.GetPixel(pixels.Left + x, pixels.Top + y);
+                var difference = Math.Max(Math.Abs(picture[at] + (background.R * 255f * keep) - shown.Red),
+                    Math.Max(Math.Abs(picture[at + 1] + (background.G * 255f * keep) - shown.Green),
+                        Math.Abs(picture[at + 2] + (background.B * 255f * keep) - shown.Blue)));
+                if (difference > worst.Difference)
+                    worst = ((int)MathF.Ceiling(difference), x, y);
+            }
+        }
+
+        Assert.True(worst.Difference <= 2, $"the sprite differs from its picture by {worst.Difference} at ({worst.X}, {worst.Y}) of it");
     }
 
     [Fact]

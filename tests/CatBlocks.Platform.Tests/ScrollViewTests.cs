@@ -216,4 +216,86 @@ public class ScrollViewTests
         Assert.Same(row, host.Engine.Input.Raycast(new Vector2(540, 580)));
         Assert.Null(host.Engine.Input.Raycast(new Vector2(540, 540)));
     }
+
+    // Notches turned over the middle of the list, how often, and where its content ends up (300 is
+    // three notches down, 1200 the bottom end).
+    [Theory]
+    [InlineData(ScrollMovement.Elastic, 0f, -1f, 3, 300f)]
+    [InlineData(ScrollMovement.Elastic, 0f, 1f, 2, 0f)]
+    [InlineData(ScrollMovement.Elastic, 0f, -1f, 20, 1200f)]
+    [InlineData(ScrollMovement.Clamped, 0f, -1f, 20, 1200f)]
+    [InlineData(ScrollMovement.Unrestricted, 0f, 1f, 1, -100f)]
+    [InlineData(ScrollMovement.Clamped, 1f, 0f, 2, 200f)]
+    public void TheWheelStepsTheListANotchAtATimeUpToItsEnds(ScrollMovement movement, float x, float y, int times, float expected)
+    {
+        using var host = new HeadlessHost();
+        var scroll = View(movement);
+        var changes = new List<Vector2>();
+        scroll.ValueChanged += changes.Add;
+        host.Step();
+
+        for (var i = 0; i < times; i++)
+        {
+            host.Engine.Input.Scroll(new Vector2(540, 960), new Vector2(x, y));
+            host.Step();
+        }
+
+        Assert.Equal(new Vector2(0f, expected), scroll.Content!.AnchoredPosition);
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+        if (expected != 0f)
+            Assert.Equal(scroll.NormalizedPosition, changes[^1]);
+
+        // Nothing springs or coasts afterwards.
+        host.StepSeconds(1f);
+        Assert.Equal(new Vector2(0f, expected), scroll.Content.AnchoredPosition);
+    }
+
+    [Fact]
+    public void TheWheelGoesToTheTopmostScrollViewUnderThePointer()
+    {
+        using var host = new HeadlessHost();
+        var list = View(ScrollMovement.Clamped);
+        // A strip of three 600-unit pages across the top of the list (y 1060..1360 on the canvas).
+        var stripObject = new GameObject("strip", list.Content!.GameObject);
+        stripObject.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0, -150), new Vector2(600, 300));
+        stripObject.AddComponent<Image>();
+        stripObject.AddComponent<RectMask>();
+        var pages = new GameObject("pages", stripObject);
+        pages.Transform.Place(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(1800, 300));
+        pages.AddComponent<Image>();
+        var strip = stripObject.AddComponent<ScrollView>();
+        strip.Content = pages.Transform;
+        strip.Vertical = false;
+        strip.Movement = ScrollMovement.Clamped;
+        host.Step();
+        var overStrip = new Vector2(540, 1200);
+        var overList = new Vector2(540, 800);
+        var input = host.Engine.Input;
+
+        // Turned towards the player over the strip, the wheel goes to its next page; the list stays.
+        input.Scroll(overStrip, new Vector2(0, -6));
+        host.Step();
+        Assert.Equal(-600f, pages.Transform.AnchoredPosition.X);
+        Assert.Equal(Vector2.Zero, list.Content.AnchoredPosition);
+
+        input.Scroll(overList, new Vector2(0, -2));
+        input.Scroll(new Vector2(100, 960), new Vector2(0, -5));
+        host.Step();
+        Assert.Equal(new Vector2(0, 200), list.Content.AnchoredPosition);
+        Assert.Equal(-600f, pages.Transform.AnchoredPosition.X);
+
+        // A strip that is switched off hands the wheel to the list around it.
+        strip.Enabled = false;
+        var overMovedStrip = new Vector2(540, 1300);
+        Assert.Same(pages, input.Raycast(overMovedStrip));
+        input.Scroll(overMovedStrip, new Vector2(0, 1));
+        host.Step();
+        Assert.Equal(new Vector2(0, 100), list.Content.AnchoredPosition);
+
+        // With input taken away, the wheel moves nothing.
+        host.Find("input")!.GetComponent<EventSystem>()!.Enabled = false;
+        input.Scroll(overList, new Vector2(0, -3));
+        host.Step();
+        Assert.Equal(new Vector2(0, 100), list.Content.AnchoredPosition);
+    }
 }

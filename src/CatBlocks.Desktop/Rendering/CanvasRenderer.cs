@@ -54,7 +54,12 @@ internal sealed class CanvasRenderer : IDisposable
     private int _triangleCount;
     private Texture2D? _triangleTexture;
 
+    /// <summary>Texels a piece needs before it is drawn unfiltered in a batch of its own.</summary>
+    private const int texelForPixelArea = 256 * 256;
+
     private bool _inBatch;
+    private bool _batchNearest;
+    private bool _batchOpaque;
     private BlendMode _blend;
     private bool _hasClip;
     private Rectangle _scissor;
@@ -162,9 +167,16 @@ internal sealed class CanvasRenderer : IDisposable
         var half = MathF.Min(rect.Width, rect.Height) * 0.5f;
         if (!(half > 0f))
             return;
+        var crop = Crop.For(command, rect);
+        if (command.SoftEdge)
+        {
+            DrawPiece(_shapes.Texture, _shapes.SoftDot, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None,
+                Premultiply(command.Color), placement, crop);
+            return;
+        }
+
         var radius = Math.Clamp(command.CornerRadius, 0f, half);
         var line = Math.Clamp(command.OutlineWidth, 0f, half);
-        var crop = Crop.For(command, rect);
 
         if (line <= 0f)
         {
@@ -364,9 +376,12 @@ internal sealed class CanvasRenderer : IDisposable
         if (placement.Mirrored)
             flip ^= SpriteEffects.FlipVertically;
         var scale = new Vector2((cx1 - cx0) * placement.ScaleX / source.Width, (cy1 - cy0) * placement.ScaleY / source.Height);
+        var position = placement.ToScreen(corner);
         FlushTriangles();
-        BeginBatch();
-        _batch.Draw(texture, placement.ToScreen(corner), source, color, placement.Rotation, Vector2.Zero, scale, flip, 0f);
+        var nearest = TexelForPixel(source, scale, position, placement.Rotation);
+        // Over everything behind it, a fully opaque one is copied rather than blended.
+        BeginBatch(nearest, nearest && color.A == 255 && _blend == BlendMode.Alpha && Sprites.IsOpaque(texture));
+        _batch.Draw(texture, position, source, color, placement.Rotation, Vector2.Zero, scale, flip, 0f);
     }
 
     /// <summary>The part of a source rectangle that shows local fractions [u0,u1] x [v0,v1] (v up).</summary>
@@ -524,15 +539,32 @@ internal sealed class CanvasRenderer : IDisposable
         _scissor = scissor;
     }
 
-    private void BeginBatch()
+    /// <summary>
+    /// True for a large piece drawn unturned, one texel to a pixel, on whole pixels: every pixel
+    /// centre then falls on a texel centre, where the nearest texel is exactly what filtering
+    /// would give, and on a software rasteriser filtering and blending are most of the cost of a
+    /// big picture (a background). Small pieces stay in the filtered batch rather than break it.
+    /// </summary>
+    private static bool TexelForPixel(Rectangle source, Vector2 scale, Vector2 position, float rotation) =>
+        rotation == 0f && source.Width * source.Height >= texelForPixelArea &&
+        MathF.Abs(scale.X - 1f) < 1e-4f && MathF.Abs(scale.Y - 1f) < 1e-4f &&
+        SpriteCache.IsWhole(position.X) && SpriteCache.IsWhole(position.Y);
+
+    /// <param name="nearest">Sample the nearest texel (see <see cref="TexelForPixel"/>) rather than filter.</param>
+    /// <param name="opaque">Write the pieces without blending: they are opaque and drawn in full colour.</param>
+    private void BeginBatch(bool nearest = false, bool opaque = false)
     {
-        if (_inBatch)
+        if (_inBatch && _batchNearest == nearest && _batchOpaque == opaque)
             return;
+        EndBatch();
         if (_hasClip)
             _device.ScissorRectangle = _scissor;
-        _batch.Begin(SpriteSortMode.Deferred, _blend == BlendMode.Additive ? _additive : BlendState.AlphaBlend,
-            SamplerState.LinearClamp, DepthStencilState.None, _hasClip ? _scissored : RasterizerState.CullNone);
+        var blend = opaque ? BlendState.Opaque : _blend == BlendMode.Additive ? _additive : BlendState.AlphaBlend;
+        _batch.Begin(SpriteSortMode.Deferred, blend, nearest ? SamplerState.PointClamp : SamplerState.LinearClamp, DepthStencilState.None,
+            _hasClip ? _scissored : RasterizerState.CullNone);
         _inBatch = true;
+        _batchNearest = nearest;
+        _batchOpaque = opaque;
     }
 
     private void EndBatch()

@@ -6,8 +6,9 @@ namespace CatBlocks.Desktop.Rendering;
 
 /// <summary>
 /// One texture for everything drawn without an image file: a solid white block for plain
-/// rectangles and bands, and the upper-left corners of rounded shapes, drawn by Skia at the exact
-/// pixel size they are shown at (the other three corners are the same piece mirrored). Because
+/// rectangles and bands, the upper-left corners of rounded shapes, drawn by Skia at the exact
+/// pixel size they are shown at (the other three corners are the same piece mirrored), and a
+/// soft round dot that is stretched to any size. Because
 /// all of it is one texture, a screen of panels is drawn in a few batches instead of one per piece.
 /// Each piece has a one-pixel border copied from its edge, so filtering at its sides never picks
 /// up a neighbour.
@@ -16,6 +17,12 @@ internal sealed class ShapeAtlas : IDisposable
 {
     private const int side = 2048;
     private const int whiteSize = 4;
+
+    /// <summary>Side of the soft dot's piece; its fade is smooth enough to be stretched well past it.</summary>
+    private const int softDotSize = 64;
+
+    /// <summary>Where the soft dot's colour starts to fade, as a fraction of its radius.</summary>
+    internal const float SoftDotCore = 0.5f;
 
     private readonly GraphicsDevice _device;
     private readonly Action _beforeReset;
@@ -46,9 +53,24 @@ internal sealed class ShapeAtlas : IDisposable
     /// edge is rounded with radii (<paramref name="radiusX"/>, <paramref name="radiusY"/>). With
     /// a line width of 0 it is solid; otherwise only the outline band of that width is covered.
     /// </summary>
-    public Rectangle Corner(int width, int height, int radiusX, int radiusY, int lineX, int lineY)
+    public Rectangle Corner(int width, int height, int radiusX, int radiusY, int lineX, int lineY) =>
+        Piece(new Key(Math.Clamp(width, 1, side - 2), Math.Clamp(height, 1, side - 2), radiusX, radiusY, lineX, lineY), DrawCorner);
+
+    /// <summary>
+    /// A white dot filling its square: opaque out to <see cref="SoftDotCore"/> of its radius, then
+    /// fading smoothly to nothing at its edge (the square's corners stay clear).
+    /// </summary>
+    public Rectangle SoftDot => Piece(new Key(softDotSize, softDotSize, -1, -1, 0, 0), static key => DrawSoftDot(key.Width));
+
+    /// <summary>How much of the soft dot's colour shows at a distance from its centre, as a fraction of its radius.</summary>
+    internal static float SoftDotAlpha(float distance)
     {
-        var key = new Key(Math.Clamp(width, 1, side - 2), Math.Clamp(height, 1, side - 2), radiusX, radiusY, lineX, lineY);
+        var t = Math.Clamp((distance - SoftDotCore) / (1f - SoftDotCore), 0f, 1f);
+        return 1f - (t * t * (3f - (2f * t)));
+    }
+
+    private Rectangle Piece(in Key key, Func<Key, byte[]> draw)
+    {
         if (_pieces.TryGetValue(key, out var piece))
             return piece;
 
@@ -63,7 +85,7 @@ internal sealed class ShapeAtlas : IDisposable
             TryPlace(key.Width + 2, key.Height + 2, out x, out y);
         }
 
-        var pixels = DrawCorner(key);
+        var pixels = draw(key);
         var padded = Pad(pixels, key.Width, key.Height);
         texture.SetData(0, new Rectangle(x, y, key.Width + 2, key.Height + 2), padded, 0, (key.Width + 2) * (key.Height + 2) * 4);
         piece = new Rectangle(x + 1, y + 1, key.Width, key.Height);
@@ -110,7 +132,7 @@ internal sealed class ShapeAtlas : IDisposable
         return true;
     }
 
-    private static byte[] DrawCorner(in Key key)
+    private static byte[] DrawCorner(Key key)
     {
         var info = new SKImageInfo(key.Width, key.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var pixels = new byte[info.BytesSize];
@@ -134,6 +156,25 @@ internal sealed class ShapeAtlas : IDisposable
 
                 canvas.DrawRoundRect(outerRound, paint);
                 canvas.Flush();
+            }
+        }
+
+        return pixels;
+    }
+
+    /// <summary>Premultiplied white, its alpha sampled at each pixel's centre.</summary>
+    private static byte[] DrawSoftDot(int size)
+    {
+        var pixels = new byte[size * size * 4];
+        var radius = size * 0.5f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = x + 0.5f - radius;
+                var dy = y + 0.5f - radius;
+                var value = (byte)MathF.Round(SoftDotAlpha(MathF.Sqrt((dx * dx) + (dy * dy)) / radius) * 255f);
+                pixels.AsSpan(((y * size) + x) * 4, 4).Fill(value);
             }
         }
 

@@ -5,9 +5,10 @@ namespace CatBlocks.Desktop.Rendering;
 
 /// <summary>
 /// Sprite textures by name and pixel size. A sprite name is the path of an SVG file under the art
-/// folder without its extension ("ui/button_green"). Sizes are rounded up to steps of about 9 %,
-/// so a sprite that grows in a tween is drawn again only a few times; each (name, size) is drawn
-/// once and kept until <see cref="Clear"/>.
+/// folder without its extension ("ui/button_green"). A whole number of pixels is drawn at that
+/// size, so a sprite at rest is shown texel for pixel; other sizes are rounded up to steps of
+/// about 9 %, so a sprite that grows in a tween is drawn again only a few times. Each (name,
+/// size) is drawn once and kept until <see cref="Clear"/>.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
@@ -22,6 +23,7 @@ internal sealed class SpriteCache : IDisposable
     private readonly string _artRoot;
     private readonly Dictionary<SizeKey, Texture2D> _textures = new();
     private readonly Dictionary<string, string?> _paths = new(StringComparer.Ordinal);
+    private readonly HashSet<Texture2D> _opaque = new();
     private long _bytes;
 
     public SpriteCache(GraphicsDevice device, SvgRasterizer rasterizer, string artRoot)
@@ -40,7 +42,7 @@ internal sealed class SpriteCache : IDisposable
         if (path == null)
             return null;
 
-        var key = new SizeKey(name, Bucket(width), Bucket(height));
+        var key = new SizeKey(name, Side(width), Side(height));
         if (_textures.TryGetValue(key, out var texture))
             return texture;
 
@@ -57,9 +59,14 @@ internal sealed class SpriteCache : IDisposable
         texture.SetData(pixels);
         texture.Name = name;
         _textures[key] = texture;
+        if (AllOpaque(pixels))
+            _opaque.Add(texture);
         _bytes += pixels.Length;
         return texture;
     }
+
+    /// <summary>True for a texture of this cache whose every pixel is fully opaque.</summary>
+    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
 
     /// <summary>The sprite's own width and height from its file, or null when missing.</summary>
     public (float Width, float Height)? NaturalSize(string name)
@@ -67,6 +74,13 @@ internal sealed class SpriteCache : IDisposable
         var path = PathOf(name);
         return path == null ? null : _rasterizer.NaturalSize(path);
     }
+
+    /// <summary>The texture side for a drawn size: a whole number of pixels as it is, any other size its <see cref="Bucket"/>.</summary>
+    public static int Side(float pixels) =>
+        IsWhole(pixels) ? Math.Clamp((int)MathF.Round(pixels), 1, maxSide) : Bucket(pixels);
+
+    /// <summary>Within a thousandth of a pixel of a whole number (sizes come out of float layout arithmetic).</summary>
+    public static bool IsWhole(float pixels) => MathF.Abs(pixels - MathF.Round(pixels)) < 1e-3f;
 
     /// <summary>Rounds a pixel size up to its step: whole pixels to 32, then about 9 % apart.</summary>
     public static int Bucket(float pixels)
@@ -86,10 +100,22 @@ internal sealed class SpriteCache : IDisposable
         foreach (var texture in _textures.Values)
             texture.Dispose();
         _textures.Clear();
+        _opaque.Clear();
         _bytes = 0;
     }
 
     public void Dispose() => Clear();
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+                return false;
+        }
+
+        return true;
+    }
 
     private string? PathOf(string name)
     {

@@ -8,7 +8,8 @@ namespace CatBlocks.Platform.Input;
 /// Turns raw pointer and key events, queued by the host, into handler calls at step 3 of the
 /// frame. The pointer-down goes to the topmost hit element's nearest down handler; a click
 /// follows when the pointer comes up over the same click handler without having dragged; a drag
-/// begins once the pointer has moved <see cref="DragThreshold"/> canvas units from its press.
+/// begins once the pointer has moved <see cref="DragThreshold"/> canvas units from its press. A
+/// wheel turn goes to the nearest scroll handler of the topmost element under the pointer.
 /// </summary>
 public sealed class InputRouter
 {
@@ -18,6 +19,7 @@ public sealed class InputRouter
     private readonly List<RawEvent> _delivering = new();
     private readonly List<EventSystem> _systems = new();
     private readonly PointerEventData _pointer = new();
+    private readonly PointerEventData _wheel = new();
     private GameObject? _clickTarget;
     private GameObject? _upTarget;
     private bool _pressed;
@@ -43,6 +45,16 @@ public sealed class InputRouter
     public void PointerUp(Vector2 canvasPosition) => Enqueue(new RawEvent(RawKind.Up, canvasPosition));
 
     public void PressBack() => Enqueue(new RawEvent(RawKind.Back, default));
+
+    /// <summary>
+    /// Queues a turn of the mouse wheel over a canvas position (any thread), in notches: y above 0
+    /// turns it away from the player, x above 0 tilts it right.
+    /// </summary>
+    public void Scroll(Vector2 canvasPosition, Vector2 notches)
+    {
+        if (notches != Vector2.Zero)
+            Enqueue(new RawEvent(RawKind.Scroll, canvasPosition, Wheel: notches));
+    }
 
     /// <summary>
     /// The element that typed text goes to, or null. A press anywhere outside it takes the focus
@@ -160,7 +172,23 @@ public sealed class InputRouter
                 Move(e.Position);
                 Release(e.Position);
                 return;
+            case RawKind.Scroll:
+                if (InputEnabled())
+                    Wheel(e.Position, e.Wheel);
+                return;
         }
+    }
+
+    private void Wheel(Vector2 position, Vector2 notches)
+    {
+        var hit = _engine.DrawList.Raycast(_engine.Roots, position, out _)?.GameObject;
+        if (hit == null || FindHandler<IScrollHandler>(hit) is not IScrollHandler handler)
+            return;
+        _wheel.Position = position;
+        _wheel.PressPosition = position;
+        _wheel.PointerCurrentRaycast = hit;
+        _wheel.ScrollDelta = notches;
+        handler.OnScroll(_wheel);
     }
 
     private void ResetPointer(Vector2 position)
@@ -288,7 +316,8 @@ public sealed class InputRouter
         return null;
     }
 
-    private readonly record struct RawEvent(RawKind Kind, Vector2 Position, char Character = default, EditKey Key = default);
+    private readonly record struct RawEvent(
+        RawKind Kind, Vector2 Position, char Character = default, EditKey Key = default, Vector2 Wheel = default);
 
     private enum RawKind
     {
@@ -298,5 +327,6 @@ public sealed class InputRouter
         Back,
         Character,
         EditKey,
+        Scroll,
     }
 }

@@ -25,6 +25,12 @@ public sealed class PointerEventData
     public GameObject? PointerCurrentRaycast { get; internal set; }
 
     public bool Dragging { get; internal set; }
+
+    /// <summary>
+    /// The wheel's turn for a scroll event, in notches: y above 0 when the wheel turns away from the
+    /// player (up), x above 0 when it tilts right.
+    /// </summary>
+    public Vector2 ScrollDelta { get; internal set; }
 }
 
 public interface IPointerDownHandler
@@ -55,6 +61,12 @@ public interface IDragHandler
 public interface IEndDragHandler
 {
     void OnEndDrag(PointerEventData eventData);
+}
+
+/// <summary>Told of the mouse wheel turning over the element.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
 }
 
 /// <summary>

@@ -233,6 +233,7 @@ public sealed class ParticleSystem : Graphic, IAnimated
             ref var command = ref list.Add(DrawKind.Image, m, new RectF(-half, -half, p.Size, p.Size), color);
             command.Sprite = Sprite;
             command.CornerRadius = Sprite == null ? half : 0f;
+            command.SoftEdge = Sprite == null;
             command.Blend = Blend;
         }
     }

@@ -36,6 +36,12 @@ public struct DrawCommand
     public float FillAmount;
     public bool PreserveAspect;
     public BlendMode Blend;
+
+    /// <summary>
+    /// A shape without a sprite drawn as a soft round dot filling <see cref="Local"/>: full colour
+    /// at its centre fading to nothing at its edge (the corner radius and outline are not used).
+    /// </summary>
+    public bool SoftEdge;
     public Text? Text;
 
     /// <summary>Clip rectangle in canvas space, when <see cref="HasClip"/>.</summary>

@@ -22,14 +22,15 @@ public enum ScrollMovement
 /// view's own rectangle unless another is given), which should carry a <see cref="RectMask"/> to
 /// clip it, and a graphic somewhere under the view must catch the pointer. Drags move the
 /// content on the enabled axes; on release it coasts and slows down, and an elastic view springs
-/// back from past an edge. Movement runs on real time, so a paused game still scrolls.
+/// back from past an edge. The mouse wheel steps the content <see cref="ScrollSensitivity"/> units a
+/// notch, up to the edges. Movement runs on real time, so a paused game still scrolls.
 /// </summary>
 /// <remarks>
 /// Normalised positions run from 0 to 1 on each axis: 0 shows the left or bottom end of the
 /// content, 1 the right or top end. Content that fits the view rests against the viewport's top
 /// and left edges; its vertical position reads 1 and its horizontal position 0.
 /// </remarks>
-public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     // Velocity below this (canvas units per second) counts as stopped.
     private const float restSpeed = 1f;
@@ -66,6 +67,9 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
 
     /// <summary>The share of its speed coasting content keeps after one second.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>Canvas units the content moves for one notch of the mouse wheel.</summary>
+    public float ScrollSensitivity { get; set; } = 100f;
 
     /// <summary>The content's speed in canvas units per second.</summary>
     public Vector2 Velocity
@@ -154,6 +158,31 @@ public sealed class ScrollView : Component, IPointerDownHandler, IBeginDragHandl
             return;
         _dragging = false;
         DragEnded?.Invoke(eventData);
+    }
+
+    /// <summary>
+    /// Turning the wheel towards the player goes down the content, tilting it right goes right. A
+    /// view on one axis takes either wheel for that axis, downwards and rightwards alike. Only an
+    /// unrestricted view goes past its edges; a drag in progress keeps the content.
+    /// </summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        var content = Content;
+        if (content == null || _dragging)
+            return;
+        var turn = eventData.ScrollDelta;
+        if (Vertical && !Horizontal)
+            turn = new Vector2(0f, MathF.Abs(turn.X) > MathF.Abs(turn.Y) ? -turn.X : turn.Y);
+        else if (Horizontal && !Vertical)
+            turn = new Vector2(MathF.Abs(turn.Y) > MathF.Abs(turn.X) ? -turn.Y : turn.X, 0f);
+        var step = Mask(new Vector2(-turn.X, -turn.Y) * ScrollSensitivity);
+        if (step == Vector2.Zero)
+            return;
+        _velocity = Vector2.Zero;
+        var position = content.AnchoredPosition + step;
+        if (Movement != ScrollMovement.Unrestricted)
+            position += OffsetAt(position - content.AnchoredPosition);
+        content.AnchoredPosition = position;
     }
 
     protected override void OnEnable()

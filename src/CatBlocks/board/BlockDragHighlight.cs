@@ -4,16 +4,18 @@ using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Board;
 
-/// <summary>The column marker under the row of the block being dragged.</summary>
+/// <summary>The column strip under the block being dragged, as wide as the block, from row 0 to the top.</summary>
 public sealed class BlockDragHighlight : Component
 {
     private RectTransform? _target;
     private RectTransform? _rect;
+    private Image? _picture;
 
-    public void Setup(RectTransform target, RectTransform rect)
+    public void Setup(RectTransform target, RectTransform rect, Image? picture = null)
     {
         _target = target;
         _rect = rect;
+        _picture = picture;
         GameObject.SetActive(false);
     }
 
@@ -28,6 +30,8 @@ public sealed class BlockDragHighlight : Component
             _target.AnchoredPosition = new Vector2(col * Block.GameSizePerUnit, _target.AnchoredPosition.Y);
         if (_rect != null)
             _rect.SizeDelta = new Vector2(block.Size.X * Block.GameSizePerUnit, _rect.SizeDelta.Y);
+        if (_picture != null)
+            _picture.Sprite = BoardArt.DragHighlight(block.Size.X);
         GameObject.SetActive(true);
     }
 

@@ -7,7 +7,7 @@ namespace CatBlocks.Board;
 
 /// <summary>
 /// The block templates of the board, one per kind and width ("block_A_1" to "block_F_4"), each
-/// with its picture, its skeleton and, for bombs, the bomb part; and the overlay templates a block
+/// with its picture from the art set, its skeleton and, for bombs, the bomb part; and the overlay templates a block
 /// creates (ice, chain, snowflakes). Blocks lie in the layer pivoted at their lower-left corner.
 /// </summary>
 public static class BlockTemplates
@@ -47,7 +47,7 @@ public static class BlockTemplates
         var picture = new GameObject("Graphic", obj);
         picture.Transform.Stretch();
         var graphic = picture.AddComponent<Image>();
-        graphic.Sprite = "Blocks/" + key;
+        graphic.Sprite = BoardArt.Block(type, cells);
 
         var anim = new GameObject("Anim", obj);
         anim.Transform.Stretch();

@@ -52,13 +52,14 @@ public sealed class BoardScene
         var highlight = new GameObject("Highlight", board);
         highlight.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(960, 1200), Vector2.Zero);
         highlight.SetAsFirstSibling();
+        // The strip reaches down over the incoming row 0, below the board's rows 1 to 10.
         var marker = new GameObject("Marker", highlight);
-        marker.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(Block.GameSizePerUnit, 1200), Vector2.Zero);
+        marker.Transform.Place(Vector2.Zero, new Vector2(0, -Block.GameSizePerUnit), new Vector2(Block.GameSizePerUnit, 1200 + Block.GameSizePerUnit), Vector2.Zero);
         var markerImage = marker.AddComponent<Image>();
-        markerImage.Sprite = "Board/drag_highlight";
+        markerImage.Sprite = BoardArt.DragHighlight(1);
         markerImage.RaycastTarget = false;
         scene.Highlight = highlight.AddComponent<BlockDragHighlight>();
-        scene.Highlight.Setup(marker.Transform, marker.Transform);
+        scene.Highlight.Setup(marker.Transform, marker.Transform, markerImage);
 
         var preview = new GameObject("NextLoadRow", board);
         preview.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0, -40), new Vector2(960, 20));
@@ -69,7 +70,7 @@ public sealed class BoardScene
             o.AddComponent<Image>().RaycastTarget = false;
             return o;
         });
-        scene.Preview.Setup(bar, preview, "Board/bar_normal", "Board/bar_ice", "Board/bar_chain", "Board/bar_bomb");
+        scene.Preview.Setup(bar, preview);
 
         var controller = board.AddComponent<GameController>();
         controller.BlockGenerator = scene.Generator;

@@ -118,7 +118,8 @@ public sealed class BoardServices
         Tracking = standIn;
         Statistics = standIn;
         Tutorial = standIn;
-        LocalNow = static () => DateTime.Now;
+        // The game's one wall clock, so the board dates its records as every other part does.
+        LocalNow = static () => Framework.Clock.Now;
     }
 
     public IBoardProfile Profile { get; set; }

@@ -228,7 +228,11 @@ public sealed partial class GameController : Component
 
         if (TutorialController != null)
         {
-            TutorialController.Setup(forcePlayTutorial);
+            // A game in progress is never thrown away for the tutorial: when the profile says the
+            // tutorial is not passed but a saved game is there (the profile record was lost), the
+            // game comes back and the tutorial waits for a later new game. Asked for, it still plays.
+            bool savedGameInProgress = !forcePlayTutorial && Services.SavedGame.GetRestorableGame() != null;
+            TutorialController.Setup(forcePlayTutorial, savedGameInProgress);
             TutorialController.OnTutorialCompleted = () => OnTutorialCompleted?.Invoke();
             TutorialController.OnPhase1Completed = endDrag;
             TutorialController.OnShowHighlight = (block, column) => Highlight?.Show(block, column);
@@ -267,8 +271,9 @@ public sealed partial class GameController : Component
         var saved = Services.SavedGame.GetRestorableGame();
         if (saved != null)
         {
+            // The record stays on disk until the next save replaces it, so a crash soon after the
+            // restore does not lose the game; a loss, a replay or how-to-play clear it.
             loadGameFromData(saved);
-            Services.SavedGame.ClearGameData();
             return;
         }
 

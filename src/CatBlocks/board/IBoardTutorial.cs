@@ -22,8 +22,11 @@ public interface IBoardTutorial
     /// <summary>The demonstration shows the drag column marker of a block at a column.</summary>
     Action<Block, int>? OnShowHighlight { get; set; }
 
-    /// <summary>Decides whether the tutorial plays in this activation of the scene, and prepares it.</summary>
-    void Setup(bool forcePlay);
+    /// <summary>
+    /// Decides whether the tutorial plays in this activation of the scene, and prepares it. Unless
+    /// forced it waits while a saved game is in progress, so that game is never lost to it.
+    /// </summary>
+    void Setup(bool forcePlay, bool savedGameInProgress);
 
     /// <summary>The tutorial's guidance; the board starts it with its tutorial game.</summary>
     IEnumerator corTutorial();

@@ -4,27 +4,19 @@ using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Board;
 
-/// <summary>The preview below the board: one flat bar per block of the incoming row.</summary>
+/// <summary>The preview below the board: one flat bar per block of the incoming row, its picture by kind and width.</summary>
 public sealed class NextLoadRow : Component
 {
     private readonly List<GameObject> _objs = new();
     private Template? _prefab;
     private GameObject? _parent;
-    private string? _normalSprite;
-    private string? _iceSprite;
-    private string? _shackleSprite;
-    private string? _bomSprite;
 
     public IReadOnlyList<GameObject> Bars => _objs;
 
-    public void Setup(Template prefab, GameObject parent, string normalSprite, string iceSprite, string shackleSprite, string bomSprite)
+    public void Setup(Template prefab, GameObject parent)
     {
         _prefab = prefab;
         _parent = parent;
-        _normalSprite = normalSprite;
-        _iceSprite = iceSprite;
-        _shackleSprite = shackleSprite;
-        _bomSprite = bomSprite;
     }
 
     public void FillData(Block?[] row)
@@ -68,12 +60,7 @@ public sealed class NextLoadRow : Component
         bar.Transform.AnchoredPosition = calcPosition(col, width);
         var image = bar.GetComponent<Image>();
         if (image != null)
-        {
-            image.Sprite = block.IsIceBlock ? _iceSprite
-                : block.IsShackleBlock ? _shackleSprite
-                : block.Type == Block.BlockType.Bomb ? _bomSprite
-                : _normalSprite;
-        }
+            image.Sprite = BoardArt.NextBar(block, width);
 
         _objs.Add(bar);
     }

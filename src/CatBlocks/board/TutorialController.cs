@@ -90,9 +90,9 @@ public sealed class TutorialController : Component, IBoardTutorial
 
     protected override void OnDestroy() => SceneManager.OnSceneOpen -= onSceneOpen;
 
-    public void Setup(bool forcePlay)
+    public void Setup(bool forcePlay, bool savedGameInProgress)
     {
-        _canPlay = !Services.HasPassTutorial || forcePlay;
+        _canPlay = forcePlay || (!Services.HasPassTutorial && !savedGameInProgress);
 
         // The curtains start where the scene put them, also when a replay follows a finished tutorial.
         placeCurtain(_backerTop, ref _backerTopHome);

@@ -483,6 +483,23 @@ public class ProfileService : IService
 
     #endregion
 
+    /// <summary>
+    /// Writes the profile now instead of at the end of its 30 s wait: for a change made while the
+    /// app is being sent away, after the wait's own pause write has run.
+    /// </summary>
+    public void SaveNow()
+    {
+        try
+        {
+            forceSave();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error(log_tag, $"Writing the profile failed ({e.GetType().Name}: {e.Message}); the change is kept in memory.");
+            save();
+        }
+    }
+
     private ProfileData takeLoadedRecord()
     {
         var profile = _localPersistentService.Get();

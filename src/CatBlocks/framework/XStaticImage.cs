@@ -23,16 +23,23 @@ public sealed class XStaticImage : Component
     /// <summary>Shows the sprite of the first entry with <paramref name="key"/>; an unknown key is a mistake.</summary>
     public void Set(string key)
     {
+        if (!TrySet(key))
+            throw new InvalidOperationException($"XStaticImage on '{GameObject.Name}' has no sprite for the key '{key}'.");
+    }
+
+    /// <summary>Shows the sprite of the first entry with <paramref name="key"/>; false, and nothing changed, for a key it lacks (keys from content).</summary>
+    public bool TrySet(string key)
+    {
         for (var i = 0; i < _spriteKeys.Length; i++)
         {
             if (string.Equals(_spriteKeys[i].Key, key, StringComparison.Ordinal))
             {
                 image().Sprite = _spriteKeys[i].Sprite.Name;
-                return;
+                return true;
             }
         }
 
-        throw new InvalidOperationException($"XStaticImage on '{GameObject.Name}' has no sprite for the key '{key}'.");
+        return false;
     }
 
     public void SetNativeSize() => SpriteSizes.SetNativeSize(image());

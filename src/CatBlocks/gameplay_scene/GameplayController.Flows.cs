@@ -7,6 +7,7 @@ using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Screens;
+using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
 
@@ -28,6 +29,9 @@ public sealed partial class GameplayController
     public const int BoosterPromptSortingOrder = 9999;
 
     private int _showInterstitialCount;
+    // A lost game whose results popup has not shown yet, and that popup's record once built.
+    private bool _resultsPending;
+    private GameOver.GameOverData? _resultsData;
     private bool _popupChainStarted;
     private Tween _tweenShowGameover;
     private Tween _tweenShowOMC;
@@ -130,8 +134,13 @@ public sealed partial class GameplayController
 
     private void onGameover(int score, bool isVacuumCleanAllBlock)
     {
+        clearAllBoosterEffect();
         GameController.TrackGameOverDetail();
         _isGameover = true;
+        // A finished game is never restored, whichever way it ended (also a declined continue).
+        Services.GameData?.ClearGameData();
+        _resultsPending = true;
+        _resultsData = null;
         StartCoroutine(animShowGameOver(score, isVacuumCleanAllBlock));
     }
 
@@ -168,11 +177,12 @@ public sealed partial class GameplayController
         GameController.VacuumCleanAllBlock();
     }
 
-    // No interstitial on this path. The offer's own popup reports yes or no through its record;
-    // while the game has no such popup the game-over popup follows as after a no.
+    // No interstitial on this path. The offer reports yes or no through its record and never
+    // closes itself: both answers close it here. Without the popup the game over follows as after a no.
     private void showPermissionPopup(int score)
     {
-        if (!view(C.Scenes.Popups.RequestPermission, true, null))
+        var record = new RequestPermission.Data { OnYes = () => onPermissionYes(score), OnNo = () => onPermissionNo(score) };
+        if (!view(C.Scenes.Popups.RequestPermission, true, null, record))
             showGameOver(score, 0.1f);
     }
 
@@ -205,6 +215,33 @@ public sealed partial class GameplayController
         G.AdsService.ShowInterstitial();
     }
 
+    // The lost game's experience and best score reach the profile only when its popup shows,
+    // seconds after the loss (sweep, praise, maybe an ad), and its saved game is already cleared:
+    // an app sent away and killed in between would lose them, so they are recorded on the way out.
+    protected override void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+            recordPendingResults();
+    }
+
+    protected override void OnApplicationQuit() => recordPendingResults();
+
+    private void recordPendingResults()
+    {
+        var profile = Services.Profile;
+        if (!_resultsPending || profile == null)
+            return;
+        _resultsPending = false;
+        var score = GameController.GetScore();
+        if (score > profile.BestScore)
+            profile.SetBestScore(score);
+        profile.AddExp(GameController.BlockCount);
+        // A popup still to show must not add the experience again.
+        if (_resultsData != null)
+            _resultsData.BlockCount = 0;
+        profile.SaveNow();
+    }
+
     private bool canShowAds() =>
         Services.Profile?.NeedShowAds() == true && _showInterstitialCount <= 0 && G.AdsService?.IsInterstitialLoaded() == true;
 
@@ -226,15 +263,17 @@ public sealed partial class GameplayController
             {
                 Score = score,
                 IsBreakBestScore = GameController.IsBreakBestScore,
-                BlockCount = GameController.BlockCount,
+                BlockCount = _resultsPending ? GameController.BlockCount : 0,
                 Level = GameController.Level,
                 OnShown = controller =>
                 {
+                    _resultsPending = false;
                     if (controller is GameOver popup)
                         popup.OnReplay = replayFromGameOver;
                     G.AudioPlayer?.PlaySound(C.AudioIds.Sound.GameOver);
                 },
             };
+            _resultsData = data;
             view(C.Scenes.Popups.GameOver, true, () => _blockALLRaycast.SetActive(false), data);
         }).SetLink(GameObject);
     }
@@ -252,6 +291,7 @@ public sealed partial class GameplayController
 
     private void onOMC(int score, bool useGold)
     {
+        clearAllBoosterEffect();
         _isOMC = true;
         vacuumCleanAllBlock();
         _tweenShowOMC.Kill();
@@ -302,6 +342,7 @@ public sealed partial class GameplayController
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
         Services.Board.Ads.CheckAndPreloadAds();
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.PauseGameplay);
         var data = new Pause.Data
         {
             Score = GameController.GetScore(),
@@ -317,6 +358,7 @@ public sealed partial class GameplayController
 
     private void replayFromPause()
     {
+        clearAllBoosterEffect();
         var score = GameController.GetScore();
         var profile = Services.Profile;
         if (profile != null && score > profile.BestScore)
@@ -365,6 +407,7 @@ public sealed partial class GameplayController
         GameController.Restart();
         updateUI();
         GameController.isShowingGiftBlockRewards = false;
+        GiftHolder?.Hide();
         GachaBt.GameObject.SetActive(true);
     }
 

@@ -8,6 +8,7 @@ using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
 
@@ -46,9 +47,10 @@ public sealed partial class GameplayController : Controller
     internal Text GoldText = null!;
     internal GameObject? BoardDecoTopForIpX;
     internal EffectController EffectController = null!;
-    internal Button LightingBt = null!;
-    internal Button ScratchingBt = null!;
-    internal Button PurringBt = null!;
+    internal ButtonBooster LightingBt = null!;
+    internal ButtonBooster ScratchingBt = null!;
+    internal ButtonBooster PurringBt = null!;
+    internal GiftHolder? GiftHolder;
     internal GameObject _blockALLRaycast = null!;
     internal Image? _backer;
     internal Vacuum? Vacuum;
@@ -98,6 +100,7 @@ public sealed partial class GameplayController : Controller
         GameController.Init();
         PauseBt.RemoveAllListeners();
         PauseBt.Clicked += onPause;
+        wireBoosters();
         ShopBt.RemoveAllListeners();
         ShopBt.Clicked += onShop;
         GachaBt.RemoveAllListeners();
@@ -131,6 +134,7 @@ public sealed partial class GameplayController : Controller
         if (on == _subscribed)
             return;
         _subscribed = on;
+        subscribeGiftHolder(on);
         var gc = GameController;
         if (on)
         {
@@ -179,6 +183,7 @@ public sealed partial class GameplayController : Controller
 
         onUpdateScore(GameController.GetScore());
         onUpdateCoin();
+        refreshBoosters();
     }
 
     private void onSaveGameData(GameData gameData)
@@ -202,6 +207,7 @@ public sealed partial class GameplayController : Controller
     // own target, so the last to finish leaves the newest score. Real time: they run under the pause popup.
     internal void onUpdateScore(int score)
     {
+        clearAllBoosterEffect();
         if (score == 0)
             _score = 0;
         var step = (score - _score) / scoreSteps;
@@ -247,6 +253,7 @@ public sealed partial class GameplayController : Controller
     // turns over where the board's level changes.
     internal void onUpdateBlockCount(int level, int blockCount, int increase)
     {
+        clearAllBoosterEffect();
         if (blockCount >= 0 && increase > 0)
             StartCoroutine(increaseLevelProgress(levelStepRealSeconds, Math.Max(level, 1), increase, blockCount));
     }
@@ -326,36 +333,11 @@ public sealed partial class GameplayController : Controller
         }
     }
 
-    // The gift holder, the cat's vacuum, the booster prompt and the booster alerts answer these
-    // once their widgets are on the screen.
-    private void claimGiftBlocks(List<Block> blocks)
-    {
-    }
-
-    private void claimFreeGoldGiftBlocks(Block block)
-    {
-    }
-
-    private void saveGiftBlocks(List<Block> blocks)
-    {
-    }
-
-    private void onGiftBlockShow()
-    {
-    }
-
-    private void onTutorialCompleted()
-    {
-    }
-
-    private void onShowBoosterNotif(BoosterType type)
-    {
-    }
-
     private void onShop()
     {
         if (tutorialPlaying() || GameController.IsGameNotReady())
             return;
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.ShopGameplay);
         view(C.Scenes.Popups.Shop, false, onUpdateCoin);
     }
 
@@ -364,6 +346,7 @@ public sealed partial class GameplayController : Controller
         if (tutorialPlaying() || _isOpenPopup || GameController.IsGameNotReady())
             return;
         _isOpenPopup = true;
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.GachaGameplay);
         if (!view(C.Scenes.GachaMachine, false, () => _isOpenPopup = false))
             _isOpenPopup = false;
     }
@@ -372,6 +355,7 @@ public sealed partial class GameplayController : Controller
     {
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.LuckyDrawGameplay);
         view(C.Scenes.Popups.LuckyDraw, true, updateData);
     }
 

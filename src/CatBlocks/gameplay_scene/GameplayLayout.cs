@@ -52,6 +52,8 @@ public sealed class GameplayLayout
 
     public GameObject GiftHolderSlot { get; private set; } = null!;
 
+    public GiftHolder GiftHolder { get; private set; } = null!;
+
     public GameObject PlusMoveParent { get; private set; } = null!;
 
     public WarningGlow Warning { get; private set; } = null!;
@@ -85,11 +87,11 @@ public sealed class GameplayLayout
 
     public GameObject GoldIcon { get; private set; } = null!;
 
-    public Button LightingBt { get; private set; } = null!;
+    public ButtonBooster LightingBt { get; private set; } = null!;
 
-    public Button ScratchingBt { get; private set; } = null!;
+    public ButtonBooster ScratchingBt { get; private set; } = null!;
 
-    public Button PurringBt { get; private set; } = null!;
+    public ButtonBooster PurringBt { get; private set; } = null!;
 
     public MainCharacter MainCharacter { get; private set; } = null!;
 
@@ -257,11 +259,11 @@ public sealed class GameplayLayout
         LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -166f), new Vector2(100f, 100f));
         icon(LuckyDrawBtn, "icons/LuckyWheel");
 
-        var holder = image(Root, "GiftHolder", "hud/GiftHolderPanel");
-        holder.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f, -360f), new Vector2(130f, 130f));
-        holder.GameObject.SetActive(false);
+        GiftHolder = GiftHolder.Build(Root, new Vector2(-40f, -360f));
+        // Where a kept reward lands: the reward icon of the open holder.
         GiftHolderSlot = new GameObject("GiftHolderSlot", Root);
-        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-105f, -425f), new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
+        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f - GiftHolder.OpenSize.X + 70f, -360f - (GiftHolder.OpenSize.Y * 0.5f)),
+            new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
 
         GiftTokenParent = new GameObject("GiftTokens", Root);
         GiftTokenParent.Transform.Stretch();
@@ -284,9 +286,9 @@ public sealed class GameplayLayout
     // The cat sits at the lower left beside the board, the three boosters to its right.
     private void buildBoosters()
     {
-        LightingBt = booster("LightingBt", "icons/BoosterLightning", -120f);
-        ScratchingBt = booster("ScratchingBt", "icons/BoosterScratching", 110f);
-        PurringBt = booster("PurringBt", "icons/BoosterPurring", 340f);
+        LightingBt = booster("LightingBt", BoosterType.Lightning, -120f);
+        ScratchingBt = booster("ScratchingBt", BoosterType.Scratching, 110f);
+        PurringBt = booster("PurringBt", BoosterType.Purring, 340f);
         buildCat();
         buildVacuum();
     }
@@ -297,17 +299,8 @@ public sealed class GameplayLayout
         root.Transform.Place(Vector2.Zero, new Vector2(170f, 6f), new Vector2(230f, 250f), new Vector2(0.5f, 0f));
         // The whole cat is the skill button.
         root.AddComponent<Image>().Color = Color.Clear;
-        var cat = root.AddComponent<MainCharacter>();
+        var cat = MainCharacter.AddTo(root, 0.56f);
         cat.ActiveSkillBtn = root.AddComponent<Button>();
-        var rig = SkeletonData.Load(MainCharacter.RigPath);
-        cat.mainCharacter = skeleton(root, "mainCharacter", rig, 0.56f);
-        cat.CharacterSkill = skeleton(root, "CharacterSkill", rig, 0.56f);
-        cat.CharacterSkill2 = skeleton(root, "CharacterSkill2", rig, 0.56f);
-        cat.CharacterEndGame = skeleton(root, "CharacterEndGame", rig, 0.56f);
-        // Until the board's first Init the cat shows its resting skeleton only.
-        cat.CharacterSkill.GameObject.SetActive(false);
-        cat.CharacterSkill2.GameObject.SetActive(false);
-        cat.CharacterEndGame.GameObject.SetActive(false);
         MainCharacter = cat;
     }
 
@@ -316,7 +309,7 @@ public sealed class GameplayLayout
         var root = new GameObject("Vacuum", Root);
         root.Transform.Place(Vector2.Zero, new Vector2(130f, 1576f), new Vector2(200f, 180f), new Vector2(0.5f, 0f));
         var vacuum = root.AddComponent<Vacuum>();
-        vacuum.vacuum = skeleton(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.8f);
+        vacuum.vacuum = SkeletonObject.Add(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.8f);
 
         // Dust drawn in at the nozzle's mouth.
         var mouth = new GameObject("Dust", root);
@@ -337,26 +330,8 @@ public sealed class GameplayLayout
         Vacuum = vacuum;
     }
 
-    private static SkeletonGraphic skeleton(GameObject parent, string name, SkeletonData? rig, float scale)
-    {
-        var obj = new GameObject(name, parent);
-        obj.Transform.Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(400f, 440f), new Vector2(0.5f, 0f));
-        obj.Transform.LocalScale = new Vector2(scale, scale);
-        var graphic = obj.AddComponent<SkeletonGraphic>();
-        graphic.SkeletonData = rig;
-        if (rig != null)
-            graphic.Initialize();
-        return graphic;
-    }
-
-    private Button booster(string name, string iconSprite, float x)
-    {
-        var bt = button(Root, name, "hud/BoosterButton", new Vector2(0.5f, 0f), new Vector2(x, 56f), new Vector2(176f, 176f));
-        var pivot = bt.Transform;
-        pivot.Pivot = new Vector2(0.5f, 0f);
-        icon(bt, iconSprite);
-        return bt;
-    }
+    private ButtonBooster booster(string name, BoosterType type, float x) =>
+        ButtonBoosterLayout.Build(Root, name, type, new Vector2(x, 56f), 176f);
 
     private void buildOverlays()
     {

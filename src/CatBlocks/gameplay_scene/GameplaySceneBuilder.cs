@@ -9,16 +9,6 @@ namespace CatBlocks.GameplayScene;
 /// <summary>Builds the "Gameplay" scene: the screen's canvas and controller, its layout, the board and the effects.</summary>
 public static class GameplaySceneBuilder
 {
-    private static readonly Dictionary<char, string> artKinds = new()
-    {
-        ['A'] = "NormalA",
-        ['B'] = "NormalB",
-        ['C'] = "NormalC",
-        ['D'] = "Gift",
-        ['E'] = "Lighting",
-        ['F'] = "Bomb",
-    };
-
     /// <summary>The scene's builder for the app: the services are the started app's.</summary>
     public static void BuildScene(Scene scene) => Build(GameplayServices.FromApp());
 
@@ -42,7 +32,6 @@ public static class GameplaySceneBuilder
         EffectTemplates.Attach(effects, layout, services.Board.Audio);
         if (services.Profile is { } profile)
             effects.Language = () => profile.Language;
-        dressBoard(layout.Board);
         layout.Board.Controller._mcAnim = layout.MainCharacter;
         return layout;
     }
@@ -69,50 +58,10 @@ public static class GameplaySceneBuilder
         screen.LightingBt = layout.LightingBt;
         screen.ScratchingBt = layout.ScratchingBt;
         screen.PurringBt = layout.PurringBt;
+        screen.GiftHolder = layout.GiftHolder;
         screen._blockALLRaycast = layout.BlockAllRaycast;
         screen._backer = layout.Backer;
         screen._hand = layout.Hand;
         screen.Vacuum = layout.Vacuum;
     }
-
-    // The board's parts come with placeholder picture names; the art set names them by kind and width.
-    private static void dressBoard(BoardScene board)
-    {
-        board.Generator.Setup(blockPrefabs(), board.Generator.BlockZone);
-        board.Preview.Setup(previewBar(), board.Preview.GameObject, "board/NextBar_Normal_1", "board/NextBar_Ice_1", "board/NextBar_Chain_1",
-            "board/NextBar_Bomb_1");
-        var marker = board.Highlight.GameObject.GetComponentInChildren<Image>(includeInactive: true);
-        if (marker != null)
-            marker.Sprite = "board/DragHighlight_1";
-    }
-
-    private static BlockGenerator.BlockPrefabs[] blockPrefabs()
-    {
-        var prefabs = BlockTemplates.Create();
-        for (var i = 0; i < prefabs.Length; i++)
-        {
-            var original = prefabs[i];
-            var key = original.Key;
-            var sprite = key.Length == 9 && artKinds.TryGetValue(key[6], out var kind) ? "blocks/" + kind + "_" + key[8] : null;
-            if (sprite == null)
-                continue;
-            prefabs[i] = new BlockGenerator.BlockPrefabs(key, new Template(key, parent =>
-            {
-                var block = original.Prefab.Instantiate(parent);
-                var image = block.GetComponent<Block>()?.Graphic;
-                if (image != null && image.Sprite == "Blocks/" + key)
-                    image.Sprite = sprite;
-                return block;
-            }));
-        }
-
-        return prefabs;
-    }
-
-    private static Template previewBar() => new("NextBar", parent =>
-    {
-        var bar = new GameObject("NextBar", parent);
-        bar.AddComponent<Image>().RaycastTarget = false;
-        return bar;
-    });
 }

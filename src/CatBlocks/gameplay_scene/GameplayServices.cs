@@ -1,6 +1,7 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
 
@@ -20,13 +21,15 @@ public sealed class GameplayServices
     public ProfileService? Profile { get; init; }
 
     /// <summary>
-    /// The started app's services: the saved game, the statistics database, the ads, the sound
-    /// player, the profile, the player counters, the analytics and the tutorial's services. The
-    /// claim-gift popup is still the in-memory stand-in.
+    /// The started app's services: the saved game, the statistics database, the ads, the
+    /// analytics, the sound player, the profile, the player counters, the tutorial's services and
+    /// the claim-gift popup.
     /// </summary>
     public static GameplayServices FromApp()
     {
         var board = new BoardServices(new BoardStandInServices { RewardedAdLoaded = false });
+        if (TrackingManager.IsInitialized)
+            board.Tracking = new BoardTrackingAdapter();
         if (G.GameDataService != null)
             board.SavedGame = new SavedGameServiceAdapter(G.GameDataService);
         if (G.SQLiteHelper != null)
@@ -42,7 +45,7 @@ public sealed class GameplayServices
         }
 
         board.Counters = new BoardCountersAdapter();
-        board.Tracking = new BoardTrackingAdapter();
+        board.Popups = new CatBlocks.Screens.ClaimGiftPopupsAdapter();
         return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
     }
 }

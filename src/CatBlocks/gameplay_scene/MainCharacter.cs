@@ -3,6 +3,7 @@ using CatBlocks.Framework;
 using CatBlocks.Platform.Animation;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
 
@@ -127,7 +128,13 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
 
     protected override void OnDestroy() => ActiveSkillBtn?.RemoveAllListeners();
 
-    private void activeSKill() => OnActiveSkill?.Invoke();
+    private void activeSKill()
+    {
+        if (OnActiveSkill == null)
+            return;
+        TrackingManager.TrackTapButton(TrackingManager.ButtonName.CharacterSkillGameplay);
+        OnActiveSkill();
+    }
 
     private static bool isFreezeSkin(Skin skin) => skin is Skin.Zuvi_Magician or Skin.Zuvi_Wizard;
 

@@ -79,14 +79,14 @@ public static class PopupLayout
         screen.Animation = animation;
     }
 
-    /// <summary>An image placed by its centre relative to the parent's centre.</summary>
-    public static Image Picture(GameObject parent, string name, string? sprite, Vector2 position, Vector2 size)
+    /// <summary>An image placed by its centre relative to the parent's centre; <paramref name="raycast"/> lets it take taps.</summary>
+    public static Image Picture(GameObject parent, string name, string? sprite, Vector2 position, Vector2 size, bool raycast = false)
     {
         var obj = new GameObject(name, parent);
         obj.Transform.Place(new Vector2(0.5f, 0.5f), position, size);
         var image = obj.AddComponent<Image>();
         image.Sprite = sprite;
-        image.RaycastTarget = false;
+        image.RaycastTarget = raycast;
         return image;
     }
 
@@ -123,6 +123,8 @@ public static class PopupLayout
         var label = Label(parent, name, value, fontSize, color, position, size);
         var x = label.GameObject.AddComponent<XText>();
         x.Label = label;
+        // The setter keeps its own copy of the text, so it starts as the authored one.
+        x.Value = value;
         return x;
     }
 

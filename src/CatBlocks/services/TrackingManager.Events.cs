@@ -84,7 +84,7 @@ public static partial class TrackingManager
     public static void TrackSessionStart(int hour)
     {
         Helper.RequireInit(EventName.SessionStart);
-        logEvent(EventName.SessionStart, EventParam.FirstSessionOfDay, isFirstSessionOfDay() ? 1 : 0, EventParam.TimeOfDay, hour);
+        logEvent(EventName.SessionStart, EventParam.FirstSessionOfDay, isFirstSessionOfDay(C.PlayerPrefKeys.GameSession.SessionOfDay) ? 1 : 0, EventParam.TimeOfDay, hour);
     }
 
     public static void TrackSessionEnd(int durationInSeconds) =>
@@ -158,10 +158,12 @@ public static partial class TrackingManager
         logEvent(eventName, [EventParam.AdNetwork, getAdNetworkName(adNetwork), .. more]);
     }
 
-    /// <summary>True (and today recorded) for the first session start of a local calendar day.</summary>
-    private static bool isFirstSessionOfDay()
+    /// <summary>
+    /// True (and today recorded under <paramref name="key"/>) for the first session start of a
+    /// local calendar day. An unreadable stored date counts as an earlier day and is replaced.
+    /// </summary>
+    private static bool isFirstSessionOfDay(string key)
     {
-        var key = C.PlayerPrefKeys.GameSession.SessionOfDay;
         var today = Clock.Now.Date;
         var text = Preferences.GetString(key, string.Empty);
         if (text.Length > 0

@@ -79,6 +79,7 @@ public class ParticleTests
         Assert.Equal(0.5f, dot.Color.A, 0.01f);
         Assert.Equal(BlendMode.Additive, dot.Blend);
         Assert.Equal(5f, dot.CornerRadius, 0.1f);
+        Assert.True(dot.SoftEdge);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public class BoardModelTests
         Assert.Equal(2, f.Controller.Level);
         // Saved mid-cast, the cat comes back charged and stays so through the settling turn's end.
         Assert.Equal(MainCharacter.CharacterState.Action1, f.Cat.State);
-        Assert.Equal(1, f.StandIn.ClearRequests);
+        Assert.Equal(0, f.StandIn.ClearRequests);
 
         var again = new GameData();
         f.Controller.SaveGame(again);
@@ -113,7 +113,7 @@ public class BoardModelTests
 
         var bars = f.Preview.Bars.Select(b => (b.Transform.SizeDelta.X, b.Transform.AnchoredPosition.X,
             b.GetComponent<CatBlocks.Platform.Ui.Image>()!.Sprite)).ToList();
-        Assert.Equal([(232f, -360f, "Board/bar_ice"), (116f, -60f, "Board/bar_chain"), (348f, 300f, "Board/bar_bomb")], bars);
+        Assert.Equal([(232f, -360f, "board/NextBar_Ice_2"), (116f, -60f, "board/NextBar_Chain_1"), (348f, 300f, "board/NextBar_Bomb_3")], bars);
     }
 
     [Fact]
@@ -191,7 +191,7 @@ public class BoardModelTests
 
         public Action<Block, int>? OnShowHighlight { get; set; }
 
-        public void Setup(bool forcePlay)
+        public void Setup(bool forcePlay, bool savedGameInProgress)
         {
         }
 

@@ -112,8 +112,8 @@ public class TurnLoopTests
         Assert.Equal(offered ? [] : [77], over);
         Assert.Equal(offered ? GameController.GameState.Waiting : GameController.GameState.Init, f.Controller.State);
 
-        // The restore itself cleared the saved game once; a game over clears it again.
-        Assert.Equal(offered ? 1 : 2, f.StandIn.ClearRequests);
+        // The restore keeps the saved game; a game over clears it.
+        Assert.Equal(offered ? 0 : 1, f.StandIn.ClearRequests);
         Assert.Equal(CatBlocks.GameplayScene.MainCharacter.CharacterState.Fear, f.Cat.State);
     }
 

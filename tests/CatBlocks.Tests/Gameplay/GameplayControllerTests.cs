@@ -176,13 +176,17 @@ public sealed class GameplayControllerTests
     {
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow, rewardedVideoLoaded: true, withPopups: false);
         fx.Boot();
+        fx.GameData.SaveGame();
 
         fx.PlayUntilLost();
         Assert.True(fx.Screen.IsOMC);
+        Assert.True(fx.GameData.HasSaved);
         fx.Host.StepSeconds(3.3f);
 
         // Straight to the praise text: the board was swept for the offer already.
         Assert.True(fx.Screen.IsGameover);
+        // The game has ended: its last save is gone at once, not only at the next save.
+        Assert.False(fx.GameData.HasSaved);
         fx.Host.StepSeconds(0.3f);
         Assert.NotNull(fx.Host.Find("GameOverTextEffect"));
     }

@@ -24,14 +24,17 @@ public sealed class GameplayFixture : IDisposable
     private readonly Func<List<BlockGenerator.BlockData>> _rows;
     private readonly bool _rewardedVideoLoaded;
     private readonly bool _withPopups;
+    private readonly bool _tutorialPassed;
 
+    /// <param name="tutorialPassed">The player has passed the first game's tutorial (else a fresh profile plays it).</param>
     /// <param name="standIns">When given, only these popups stand as title screens and the game's own popups open.</param>
     public GameplayFixture(Func<List<BlockGenerator.BlockData>> rows, bool rewardedVideoLoaded = false, bool withPopups = true,
-        string[]? standIns = null)
+        bool tutorialPassed = true, string[]? standIns = null)
     {
         _rows = rows;
         _rewardedVideoLoaded = rewardedVideoLoaded;
         _withPopups = withPopups;
+        _tutorialPassed = tutorialPassed;
         XRandom.Seed(11);
         var scenes = Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, _ => build());
@@ -88,9 +91,6 @@ public sealed class GameplayFixture : IDisposable
         }
 
         Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
-        // A fresh profile would play the scripted first game; these tests play ordinary ones.
-        if (!Profile.HasPassTutorial)
-            Profile.PassTutorial(true);
         beforeGameplay?.Invoke();
         Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "Gameplay did not open.");
         Assert.True(WaitReady(), "The first rows never settled.");
@@ -138,8 +138,11 @@ public sealed class GameplayFixture : IDisposable
 
     private void build()
     {
+        if (_tutorialPassed && !Profile.HasPassTutorial)
+            Profile.PassTutorial(true);
         var services = GameplayServices.FromApp();
-        StandIn = (BoardStandInServices)services.Board.Popups;
+        // The app's services are all real now; the stand-in serves as an ad network with a video ready.
+        StandIn = new BoardStandInServices();
         if (_rewardedVideoLoaded)
         {
             StandIn.RewardedAdLoaded = true;

@@ -1,5 +1,7 @@
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Animation;
+using CatBlocks.Services;
+using CatBlocks.Tests.Services;
 using CharacterState = CatBlocks.GameplayScene.MainCharacter.CharacterState;
 using EndGameSkin = CatBlocks.GameplayScene.MainCharacter.EndGameSkin;
 using Skin = CatBlocks.GameplayScene.MainCharacter.Skin;
@@ -128,15 +130,30 @@ public sealed class MainCharacterTests : IDisposable
     }
 
     [Fact]
-    public void Skill_button_taps_go_to_the_board_whatever_the_state()
+    public void Skill_button_taps_go_to_the_board_whatever_the_state_and_each_one_it_hears_is_counted()
     {
-        var taps = 0;
-        cat.OnActiveSkill = () => taps++;
-        cat.Init(Skin.Character_Default);
-        _fx.Host.Tap(cat.GameObject);
-        cat.SetState(CharacterState.Action1, false);
-        _fx.Host.Tap(cat.GameObject);
-        Assert.Equal(2, taps);
+        // Only the recording sink, started by itself, and forgotten at the end.
+        var analytics = new RecordingAnalytic();
+        TrackingManager.Helper.AddAnalytic(analytics);
+        TrackingManager.Helper.Init();
+        try
+        {
+            var taps = 0;
+            cat.Init(Skin.Character_Default);
+            // Nobody listens yet: not counted.
+            _fx.Host.Tap(cat.GameObject);
+            cat.OnActiveSkill = () => taps++;
+            _fx.Host.Tap(cat.GameObject);
+            cat.SetState(CharacterState.Action1, false);
+            _fx.Host.Tap(cat.GameObject);
+            Assert.Equal(2, taps);
+            Assert.Equal(["btn_cha_skill_gameplay", "btn_cha_skill_gameplay"],
+                analytics.Events.Where(e => e.Name == "BUTTON_TAP").Select(e => e.Parameters!["BUTTON_ID"]));
+        }
+        finally
+        {
+            TrackingManager.Reset();
+        }
     }
 
     [Fact]

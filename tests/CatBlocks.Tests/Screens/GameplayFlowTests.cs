@@ -2,11 +2,13 @@ using System.Reflection;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Screens;
 using CatBlocks.Services;
 using CatBlocks.Tests.Gameplay;
+using CatBlocks.Tests.Services;
 
 namespace CatBlocks.Tests.Screens;
 
@@ -33,6 +35,60 @@ public sealed class GameplayFlowTests
         Assert.True(fx.WaitReady());
         Assert.Equal("0", screen.ScoreText.Value);
         Assert.False(screen._blockALLRaycast.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_over_that_asks_for_notifications_closes_the_question_on_either_answer_and_then_shows_the_popup(bool yes)
+    {
+        // Two game overs before this one: the question is due.
+        using var fx = boot(rewarded: false, beforeBoot: () => Preferences.SetInt(C.PlayerPrefKeys.TotalShowGameOverCount, 1));
+
+        playUntilLost(fx);
+        fx.Host.StepSeconds(4.9f);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == C.Scenes.Popups.RequestPermission, 0.5f));
+        var question = waitShown<RequestPermission>(fx);
+
+        fx.Host.Tap((yes ? question.YesBtn : question.NoBtn)!.GameObject);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == GameOver.Name, 2f), $"On top: {fx.TopPopup}");
+        Assert.Equal(yes, !UserStrategy.CanShowPushNotifPermission() && Preferences.GetInt(C.PlayerPrefKeys.PushNotif.NeedShowPushNotif) == 1);
+    }
+
+    [Theory]
+    [InlineData("PauseBt", "btn_pause_gameplay")]
+    [InlineData("ShopBt", "btn_shop_gameplay")]
+    [InlineData("GachaBt", "btn_gacha_gameplay")]
+    [InlineData("LuckyDrawBtn", "btn_lucky_draw_gameplay")]
+    public void A_hud_button_tap_the_screen_takes_is_counted_once(string button, string buttonId)
+    {
+        var sink = new RecordingAnalytic();
+        using var fx = boot(rewarded: false, beforeBoot: () => TrackingManager.Helper.AddAnalytic(sink));
+        Assert.True(fx.WaitReady());
+        var target = (Button)typeof(GameplayController).GetField(button, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(fx.Screen)!;
+
+        fx.Host.Tap(target.GameObject);
+        fx.Host.Step(5);
+        Assert.Equal([buttonId], sink.Events.Where(e => e.Name == "BUTTON_TAP").Select(e => e.Parameters!["BUTTON_ID"]));
+    }
+
+    [Fact]
+    public void A_lost_game_turns_off_the_booster_alerts_and_its_replay_closes_a_counting_gift_holder()
+    {
+        using var fx = boot(rewarded: false);
+        var holder = fx.Screen.GiftHolder!;
+        fx.Screen.LightingBt.Alert();
+
+        playUntilLost(fx);
+        Assert.False(fx.Screen.LightingBt.IsAlerting);
+        Assert.True(fx.Host.StepUntil(() => SceneManager.Top() is GameOver, 6f));
+        var popup = waitShown<GameOver>(fx);
+        holder.SetRewards([new C.GameplayConfig.Reward { Type = C.GameplayConfig.RewardType.Gold, Amount = 5 }]);
+        Assert.True(holder.IsCounting);
+
+        fx.Host.Tap(popup.ReplayBt.GameObject);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !fx.Screen.IsGameover, 2f));
+        Assert.False(holder.IsCounting);
     }
 
     [Fact]
@@ -133,8 +189,13 @@ public sealed class GameplayFlowTests
     [Fact]
     public void The_bonus_gold_head_hands_out_its_gold_once_when_the_popup_closes_then_goes_on_to_the_calendar()
     {
+        // The monthly gift was taken today, so nothing follows the calendar in the chain.
         using var fx = boot(rewarded: false, beforeGameplay: profile => profile.PassTutorial(true), standIns: [C.Scenes.Popups.DailyReward],
-            beforeBoot: () => Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, 1));
+            beforeBoot: () =>
+            {
+                Preferences.SetInt(C.PlayerPrefKeys.OpenGameCount, 1);
+                Preferences.SetString(C.PlayerPrefKeys.LastTimeClaimDailySubscriptionReward, UserStrategy.FormatDate(Clock.Now));
+            });
         fx.Host.StepSeconds(1f);
         SceneManager.Close(true);
         Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !SceneManager.ActiveShield(), 2f));

@@ -21,10 +21,16 @@ internal sealed class ScreenFixture : IDisposable
         C.Scenes.Popups.RetentionGift, C.Scenes.Popups.Feedback,
     ];
 
-    private readonly FrameworkTestContext _ctx = new(seed: 5);
+    private readonly FrameworkTestContext _ctx;
 
     public ScreenFixture(params string[] realScenes)
+        : this(null, realScenes)
     {
+    }
+
+    private ScreenFixture(string? dataFolder, string[] realScenes)
+    {
+        _ctx = new FrameworkTestContext(seed: 5, dataFolder: dataFolder);
         foreach (var name in StandIns)
         {
             if (!realScenes.Contains(name))
@@ -34,6 +40,9 @@ internal sealed class ScreenFixture : IDisposable
         ControllerSupporter.OnOpen += c => Shown.Add(c.SceneName);
         TrackingManager.Helper.AddAnalytic(Analytics);
     }
+
+    /// <summary>A launch on the saves of <paramref name="dataFolder"/>, which outlives it (a later launch finds them).</summary>
+    public static ScreenFixture Over(string dataFolder, params string[] realScenes) => new(dataFolder, realScenes);
 
     public HeadlessHost Host => _ctx.Host;
 

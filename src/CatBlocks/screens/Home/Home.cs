@@ -37,7 +37,7 @@ public sealed class Home : Controller
     internal XText BestScoreText = null!;
     internal XText SliverText = null!;
     internal XText GoldText = null!;
-    internal HomeCat mainCharacter = null!;
+    internal MainCharacter mainCharacter = null!;
     internal HomeRankBar rankProcess = null!;
     internal Template _changeCharacterEffect = null!;
     internal GameObject boardPopup = null!;

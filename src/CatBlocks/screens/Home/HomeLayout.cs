@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Tweens;
@@ -16,6 +17,9 @@ namespace CatBlocks.Screens;
 /// </summary>
 internal static class HomeLayout
 {
+    // The home cat is drawn larger than the one beside the board.
+    private const float catScale = 1.05f;
+
     /// <summary>The scene's builder for the app.</summary>
     public static void BuildScene(Scene scene) => Build();
 
@@ -35,18 +39,9 @@ internal static class HomeLayout
 
         var cushion = ScreenParts.Picture(root, "Cushion", "home/Cushion", new Vector2(0f, -270f), new Vector2(560f, 170f));
         var cat = new GameObject("MainCharacter", root);
-        // The portrait's feet (240, 596 of 450 x 610) stand on the cushion's seat.
-        cat.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(-5f, -270f + 85f - 72f), new Vector2(450f, 610f) * 0.86f,
-            new Vector2(240f / 450f, 14f / 610f));
-        var portrait = new GameObject("Portrait", cat);
-        portrait.Transform.Stretch();
-        portrait.Transform.Pivot = new Vector2(240f / 450f, 14f / 610f);
-        var portraitImage = portrait.AddComponent<Image>();
-        portraitImage.Sprite = HomeCat.PortraitOf(GameplayScene.MainCharacter.Skin.Character_Default);
-        portraitImage.PreserveAspect = true;
-        portraitImage.RaycastTarget = false;
-        screen.mainCharacter = cat.AddComponent<HomeCat>();
-        screen.mainCharacter.Portrait = portraitImage;
+        // The cat's feet stand on the cushion's seat.
+        cat.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -257f), new Vector2(400f, 440f) * catScale, new Vector2(0.5f, 0f));
+        screen.mainCharacter = MainCharacter.AddTo(cat, catScale);
         cushion.GameObject.SetAsLastSibling();
         cat.SetAsLastSibling();
         screen._changeCharacterEffect = changeCharacterEffect();

@@ -96,15 +96,42 @@ public sealed class HomeTests : IDisposable
     [Fact]
     public void Screens_the_game_does_not_have_are_logged_and_skipped()
     {
-        // Statistics left out of the stand-ins: the game has no such screen.
+        // The character panel is not on the home screen yet; the statistics popup is the game's own.
         _fixture = new ScreenFixture(C.Scenes.Statistics);
         var home = open();
 
-        _f.Tap(home.ScoreBtn.GameObject);
         _f.Tap(home.OpenSpecialCharacterBtn.GameObject);
-
         Assert.Equal(C.Scenes.Home, _f.Top);
-        Assert.Equal(2, _f.Context.Entries.Count(e => e.Level == LogLevel.Warning && e.Tag == "Home"));
+        Assert.Equal(1, _f.Context.Entries.Count(e => e.Level == LogLevel.Warning && e.Tag == "Home"));
+
+        _f.Tap(home.ScoreBtn.GameObject);
+        Assert.Equal(C.Scenes.Statistics, _f.Top);
+    }
+
+    [Fact]
+    public void Start_up_counts_each_launch_so_the_first_home_opens_no_calendar_and_the_second_does()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "catblocks-launches-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            foreach (var launch in new[] { 1, 2 })
+            {
+                using var f = ScreenFixture.Over(folder);
+                f.Boot();
+                Assert.Equal(launch, UserStrategy.GetOpenGameCount());
+                Assert.Equal(launch, Preferences.GetInt("open_game_count", 0));
+                f.Profile.PassTutorial(true);
+                Assert.True(f.Profile.NeedShowDailyReward());
+
+                f.Open<HomeScreen>(C.Scenes.Home);
+                f.Host.StepSeconds(1.5f);
+                Assert.Equal(launch == 1 ? C.Scenes.Home : C.Scenes.Popups.DailyReward, f.Top);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     // Launches, tutorial passed, retention gift granted: the popups in the order they open.
@@ -163,16 +190,16 @@ public sealed class HomeTests : IDisposable
     {
         var home = open();
         _f.Host.Step(2);
-        Assert.Equal("skins/Default", home.mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_default", skinShown(home));
 
         _f.Profile.SetCurrentChacracterSkin((int)MainCharacter.Skin.Character_King);
         _f.Profile.AddGold(10);
         home.onSelectCharacter((int)MainCharacter.Skin.Character_King);
         Assert.NotNull(home.mainCharacter.GameObject.FindDeep("ChangeCharacterEffect"));
-        Assert.Equal("skins/Default", home.mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_default", skinShown(home));
 
         _f.Host.StepSeconds(0.2f);
-        Assert.Equal("skins/King", home.mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_king", skinShown(home));
         Assert.Equal("10", home.GoldText.Value);
         _f.Host.StepSeconds(1f);
         Assert.Null(home.mainCharacter.GameObject.FindDeep("ChangeCharacterEffect"));
@@ -180,6 +207,14 @@ public sealed class HomeTests : IDisposable
         // Shown again, the cat wears the stored skin from the start.
         _f.Open<HomeScreen>(C.Scenes.Home);
         _f.Host.Step(2);
-        Assert.Equal("skins/King", ((HomeScreen)SceneManager.CurrentSceneController!).mainCharacter.Portrait.Sprite);
+        Assert.Equal("character_king", skinShown((HomeScreen)SceneManager.CurrentSceneController!));
+    }
+
+    // The resting cat's skeleton wears the skin's lower-case name.
+    private static string? skinShown(HomeScreen home)
+    {
+        var shown = home.mainCharacter.ShownSkeleton;
+        Assert.Equal("mainCharacter", shown?.GameObject.Name);
+        return shown!.Skeleton!.Skin?.Name;
     }
 }

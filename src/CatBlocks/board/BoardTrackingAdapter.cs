@@ -1,9 +1,8 @@
-using CatBlocks.Board;
 using CatBlocks.Services;
 
-namespace CatBlocks.GameplayScene;
+namespace CatBlocks.Board;
 
-/// <summary>The app's analytics as the board reports a finished game to them.</summary>
+/// <summary>The started app's analytics as the board's: the finished-game events go to every sink.</summary>
 public sealed class BoardTrackingAdapter : IBoardTracking
 {
     public void TrackGameoverDetail(int durationInSeconds, int score, int level, bool isBreakBestScore, bool isUseOMC, TrackingManager.GameOverData data) =>

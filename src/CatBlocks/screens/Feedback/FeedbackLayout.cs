@@ -1,0 +1,79 @@
+using System.Numerics;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Screens;
+
+/// <summary>
+/// The support form's layout: the envelope (a hidden tap spot for the device token), the e-mail and
+/// message fields, send, the community link beside the form, and the thank-you panel.
+/// </summary>
+internal static class FeedbackLayout
+{
+    private static readonly Color fieldColor = Color.FromHex("fffdf8");
+    private static readonly Color fieldEdge = Color.FromHex("e8cfb0");
+    private static readonly Color placeholderColor = Color.FromHex("b59a86");
+
+    public static void Lay(FeedbackController screen, GameObject root)
+    {
+        var panel = MetaLayout.TitledPopup(screen, root, 1f, new Vector2(0f, 60f), "Support", out _);
+        screen.CloseBtn = MetaLayout.Button(panel, "CloseBtn", "ui/ButtonClose", new Vector2(400f, 430f), new Vector2(110f, 110f));
+
+        var form = MetaLayout.Node(panel, "FeedbackPopup", Vector2.Zero, new Vector2(920f, 1160f));
+        screen.FeedbackPopup = form;
+        PopupLayout.Picture(form, "Envelope", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
+        // Ten taps on the envelope fill the message with the device token, for support to read.
+        screen.GetTokenBtn = MetaLayout.Button(form, "GetTokenBtn", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
+        screen.GetTokenBtn.OptImage!.Color = Color.Clear;
+        screen.GetTokenBtn.IsSoundEnable = false;
+
+        screen.Email = field(form, "Email", new Vector2(0f, 60f), new Vector2(720f, 110f), false, out var emailPlaceholder);
+        screen.EmailPlaceholder = emailPlaceholder;
+        screen.Content = field(form, "Content", new Vector2(0f, -170f), new Vector2(720f, 300f), true, out var feedbackPlaceholder);
+        screen.FeedbackPlaceholder = feedbackPlaceholder;
+        screen.SendBtn = MetaLayout.Button(form, "SendBtn", "ui/ButtonGreen", new Vector2(0f, -400f), new Vector2(380f, 132f), "Send");
+
+        var community = MetaLayout.Node(panel, "CommunityPanel", new Vector2(0f, -640f), new Vector2(720f, 130f));
+        screen.CommunityPanel = community;
+        screen.ComunityBtn = MetaLayout.Button(community, "ComunityBtn", "ui/ButtonRoundTeal", new Vector2(-230f, 0f), new Vector2(120f, 120f),
+            glyph: "icons/Chat");
+        MetaLayout.Caption(community, "Caption", "Join the CatBlocks community", 40f, new Vector2(70f, 0f), new Vector2(480f, 60f));
+
+        var thanks = MetaLayout.Node(panel, "ThankYouPopup", Vector2.Zero, new Vector2(920f, 1160f));
+        screen.ThankYouPopup = thanks;
+        PopupLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 140f), new Vector2(260f, 220f) * 1.2f);
+        MetaLayout.Label(thanks, "Thanks", "Thank you! Pimo will read it soon.", 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
+        screen.OkBtn = MetaLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), "OK");
+        thanks.SetActive(false);
+    }
+
+    private static InputField field(GameObject parent, string name, Vector2 position, Vector2 size, bool multiLine, out XText placeholder)
+    {
+        var obj = MetaLayout.Node(parent, name, position, size);
+        var background = obj.AddComponent<Image>();
+        background.Color = fieldColor;
+        background.CornerRadius = 30f;
+        background.OutlineWidth = 4f;
+        background.OutlineColor = fieldEdge;
+        var input = obj.AddComponent<InputField>();
+        input.LineType = multiLine ? InputLineType.MultiLineNewline : InputLineType.SingleLine;
+        input.Padding = new Vector2(30f, 16f);
+        var area = new GameObject("TextArea", obj);
+        var rect = area.Transform.Stretch();
+        rect.OffsetMin = input.Padding;
+        rect.OffsetMax = -input.Padding;
+        area.AddComponent<RectMask>();
+        input.TextArea = rect;
+        var alignment = multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft;
+        placeholder = MetaLayout.Label(area, "Placeholder", string.Empty, 40f, placeholderColor, Vector2.Zero, Vector2.Zero, alignment);
+        placeholder.Transform.Stretch();
+        var text = MetaLayout.Label(area, "Text", string.Empty, 40f, PopupLayout.Ink, Vector2.Zero, Vector2.Zero, alignment).Label!;
+        text.Transform.Stretch();
+        text.Wrap = multiLine;
+        text.ShrinkToFit = false;
+        input.Placeholder = placeholder.Label;
+        input.TextComponent = text;
+        return input;
+    }
+}

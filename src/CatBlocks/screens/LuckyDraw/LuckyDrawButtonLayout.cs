@@ -1,0 +1,58 @@
+using System.Numerics;
+using CatBlocks.Framework;
+using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
+using CatBlocks.Platform.Ui;
+
+namespace CatBlocks.Screens;
+
+/// <summary>
+/// The lucky-draw entry button as a host screen places it: a glow behind it and an alert dot while
+/// a spin waits, the wheel icon, its label on a caption plate, and the no-video tooltip above it.
+/// </summary>
+public static class LuckyDrawButtonLayout
+{
+    /// <summary>
+    /// Builds the button under <paramref name="parent"/>, centred at <paramref name="position"/>
+    /// from the parent's centre, <paramref name="size"/> units square, on the tile <paramref name="tileSprite"/>.
+    /// </summary>
+    public static LuckyDrawButton Build(GameObject parent, Vector2 position, float size, string tileSprite = "home/SideButtonCoral")
+    {
+        var root = new GameObject("LuckyDrawButton", parent);
+        root.Transform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
+        var k = size / 170f;
+
+        var glow = PopupLayout.Picture(root, "Glow", "wheel/ButtonGlow", Vector2.Zero, new Vector2(260f, 260f) * k);
+        glow.Transform.DOScale(1.12f, 0.8f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(glow.GameObject);
+
+        var tile = PopupLayout.RoundButton(root, "LuckyDrawBtn", tileSprite, null, Vector2.Zero, size);
+        var icon = PopupLayout.Picture(tile.GameObject, "Icon", "icons/LuckyWheel", new Vector2(0f, -7f * k), new Vector2(104f, 104f) * k);
+        var render = icon.GameObject.AddComponent<PoseSkeleton>();
+        render.Image = icon;
+        render.AddAnimation(nameof(LuckyDrawButton.ButtonState.icon_luckydraw_free), "icons/LuckyWheel", PoseMotion.Pulse)
+            .AddAnimation(nameof(LuckyDrawButton.ButtonState.icon_luckydraw_watch_video), "icons/LuckyWheel")
+            .AddAnimation(nameof(LuckyDrawButton.ButtonState.icon_luckydraw_dissible), "icons/LuckyWheelGrey");
+
+        var plate = PopupLayout.Picture(root, "Caption", "home/SideCaption", new Vector2(0f, -100f * k), new Vector2(200f, 60f) * k);
+        var label = PopupLayout.XLabel(plate.GameObject, "LuckyDrawCountDown", string.Empty, 34f * k, Color.White, new Vector2(0f, 2f * k),
+            new Vector2(170f, 48f) * k);
+        label.Label!.OutlineWidth = 3f * k;
+        label.Label.OutlineColor = PopupLayout.Outline;
+
+        var dot = PopupLayout.Picture(root, "AlertDot", "home/AlertDot", new Vector2(67f, 67f) * k, new Vector2(60f, 60f) * k);
+
+        var tooltip = PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubble", new Vector2(0f, 190f * k), new Vector2(440f, 170f) * k);
+        var tooltipText = PopupLayout.XLabel(tooltip.GameObject, "PopupText", string.Empty, 38f * k, PopupLayout.Ink, new Vector2(0f, 15f * k),
+            new Vector2(380f, 90f) * k);
+        tooltip.GameObject.SetActive(false);
+
+        var button = root.AddComponent<LuckyDrawButton>();
+        button.LuckyDrawBtn = tile;
+        button.LuckyDrawCountDown = label;
+        button.Render = render;
+        button.Highlights = [glow.GameObject, dot.GameObject];
+        button.NoAdsPopup = tooltip.GameObject;
+        button.PopupText = tooltipText;
+        return button;
+    }
+}

@@ -1,0 +1,43 @@
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using CatBlocks.Services;
+
+namespace CatBlocks.Screens;
+
+/// <summary>The meta-game popups' way to a rewarded video.</summary>
+internal static class VideoReward
+{
+    /// <summary>
+    /// Plays a loaded video through the front end: after it has closed the callbacks are cleared,
+    /// then <paramref name="onSuccess"/> or <paramref name="onFailed"/> runs. With no video loaded
+    /// a load is asked for and a message box tells the player.
+    /// </summary>
+    public static void Watch(Action onSuccess, Action? onFailed, string noAdsTitle, string noAdsMessage)
+    {
+        var ads = G.AdsService;
+        var helper = AdsRewardHelper.Instance;
+        if (ads != null && helper != null && ads.IsRewardedAdLoaded())
+        {
+            helper.OnWatchAdsSuccess = () =>
+            {
+                helper.ClearAllEvents();
+                onSuccess();
+            };
+            helper.OnWatchAdsFailed = () =>
+            {
+                helper.ClearAllEvents();
+                onFailed?.Invoke();
+            };
+            helper.ShowVideoAds();
+            return;
+        }
+
+        ads?.LoadRewardedAd();
+        SceneManager.View(C.Scenes.Popups.MessageBox, false, true, new MessageBox.MessageBoxData
+        {
+            Title = noAdsTitle,
+            Message = noAdsMessage,
+            UseOkButton = false,
+        });
+    }
+}
