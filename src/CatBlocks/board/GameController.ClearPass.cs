@@ -194,8 +194,7 @@ public sealed partial class GameController
         _blockCount += points;
 
         var gain = points * _level;
-        var bestScore = Services.Profile.BestScore;
-        if (bestScore >= 1 && !_hasBreakBestScore && _score + gain > bestScore)
+        if (_bestScoreToBreak >= 1 && !_hasBreakBestScore && _score + gain > _bestScoreToBreak)
         {
             _hasBreakBestScore = true;
             EffectController.PlayBestScoreEffect(_score);

@@ -26,6 +26,9 @@ public sealed partial class GameController : Component
     private int _score;
     private GameState _gameState = GameState.Init;
     private bool _hasBreakBestScore;
+    // The stored best score this game has to pass. The HUD raises the stored one while the shown
+    // score passes it, so the game measures itself against the best it started with.
+    private int _bestScoreToBreak;
     private Block?[][] _blockMatrix = newMatrix();
     private readonly List<Block> _blocks = new();
     private int _noSpecialBlockRow;
@@ -345,6 +348,8 @@ public sealed partial class GameController : Component
         OnLoadBlockCount?.Invoke(_blockCount, _level);
         _useOneMoreChanceCount = data.UseOMCCount;
         _hasBreakBestScore = data.HasBreakBestScore;
+        // A stored best the game already reached without passing one was raised by this game itself.
+        _bestScoreToBreak = !_hasBreakBestScore && Services.Profile.BestScore <= _score ? 0 : Services.Profile.BestScore;
         _gameDurationInSeconds = data.GameDuration;
         _totalGiftBlockCount = data.TotalGiftCount;
         if (_mcAnim != null)
@@ -397,6 +402,7 @@ public sealed partial class GameController : Component
         _level = 1;
         _score = 0;
         _hasBreakBestScore = false;
+        _bestScoreToBreak = Services.Profile.BestScore;
         _noSpecialBlockRow = 0;
         _noIceBlockRow = 0;
         _noShackleBlockRow = 0;

@@ -167,7 +167,9 @@ public sealed class GameplayLayout
         place(EffectsUnder, new Vector2(BoardLeft, BoardBottom), boardSize);
 
         Board = buildBoard(Root);
+        var raise = BoardBottom - Board.Board.Transform.AnchoredPosition.Y;
         Board.Board.Transform.AnchoredPosition = new Vector2(0f, BoardBottom);
+        followBoard(Board.Tutorial, raise);
         BlockZone = Board.Generator.BlockZone;
         // Row 0 waits below the board, hidden; the preview bars show what it holds.
         BlockZone.AddComponent<RectMask>();
@@ -194,6 +196,16 @@ public sealed class GameplayLayout
 
         PlusMoveParent = new GameObject("PlusMove", Root);
         PlusMoveParent.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0f, BoardBottom + (boardSize.Y * 0.5f)), new Vector2(740f, 10f), new Vector2(0.5f, 0.5f));
+    }
+
+    // The first game's curtain and its hand's area were placed for the board where it was built;
+    // they move with it, so the curtain opens down to the marked row and the hand points at it.
+    private static void followBoard(TutorialController tutorial, float raise)
+    {
+        if (tutorial._backerTop is { } curtain)
+            curtain.AnchoredPosition += new Vector2(0f, raise);
+        if (tutorial._blockHighlight?.GameObject.Parent is { } area)
+            area.Transform.AnchoredPosition += new Vector2(0f, raise);
     }
 
     private void buildHud()

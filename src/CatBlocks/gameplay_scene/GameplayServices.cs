@@ -21,8 +21,9 @@ public sealed class GameplayServices
     public ProfileService? Profile { get; init; }
 
     /// <summary>
-    /// The started app's services. The board reaches the saved game, the statistics database, the
-    /// ads and analytics through them; its other services are still the in-memory stand-ins.
+    /// The started app's services: the saved game, the statistics database, the ads, the
+    /// analytics, the sound player, the profile, the player counters, the tutorial's services and
+    /// the claim-gift popup.
     /// </summary>
     public static GameplayServices FromApp()
     {
@@ -35,8 +36,15 @@ public sealed class GameplayServices
             board.Statistics = new ScoreStatisticsAdapter(G.SQLiteHelper);
         if (G.AdsService != null)
             board.Ads = new AdsServiceAdapter(G.AdsService);
+        if (G.AudioPlayer != null)
+            board.Audio = new BoardAudioAdapter(G.AudioPlayer);
         if (G.ProfileService != null)
+        {
+            board.Profile = new BoardProfileAdapter(G.ProfileService);
             board.Tutorial = new TutorialServicesAdapter(G.ProfileService, G.AdsService);
+        }
+
+        board.Counters = new BoardCountersAdapter();
         board.Popups = new CatBlocks.Screens.ClaimGiftPopupsAdapter();
         return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
     }

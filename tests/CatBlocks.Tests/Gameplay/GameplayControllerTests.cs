@@ -1,3 +1,4 @@
+using CatBlocks.Platform.Audio;
 using System.Reflection;
 using CatBlocks.Board;
 using CatBlocks.Data;
@@ -15,6 +16,67 @@ public sealed class GameplayControllerTests
         "OnClaimGiftBlocks", "OnClaimFreeGoldGiftBlocks", "OnSaveGiftBlocks", "OnGiftBlocksShow", "OnTutorialCompleted",
         "OnShowBoosterHelper", "OnShowBoosterNotif",
     ];
+
+    [Fact]
+    public void The_first_game_marks_its_move_where_the_board_lies_and_its_curtain_opens_down_to_the_marked_row()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        var tutorial = (TutorialController)fx.Screen.GameController.TutorialController!;
+        var unit = Block.GameSizePerUnit;
+        var blocks = fx.Screen.GameController.BlockGenerator.BlockZone.Transform;
+
+        // The hand and the highlight are placed in block-layer units: their area must lie on the blocks.
+        var area = tutorial._blockHighlight!.GameObject.Parent!.Transform;
+        Assert.Equal(footLeft(blocks), footLeft(area));
+        // The marked block sits on row 5: the top curtain, once moved up, stops at that row's top.
+        var markedRowTop = footLeft(blocks).Y + (5 * unit);
+        Assert.Equal(markedRowTop, tutorial._backerTop!.WorldPosition.Y + 780f, 2);
+    }
+
+    private static System.Numerics.Vector2 footLeft(Platform.Ui.RectTransform t) => t.LocalToWorld(new System.Numerics.Vector2(t.Rect.X, t.Rect.Y));
+
+    // The HUD raises the stored best score while the shown score passes it; the board still
+    // measures the game against the best it started with, so the first game ever never passes one.
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(10, true)]
+    public void Two_clearing_turns_break_the_best_score_only_when_one_was_stored_before_the_game(int storedBest, bool breaks)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.RowWithGapAtSix);
+        fx.Boot(() => fx.Profile.SetBestScore(storedBest));
+        for (var turn = 0; turn < 2; turn++)
+        {
+            var row = fx.TopRowWithBlockAt(7, 1);
+            fx.Host.Drag(GameplayFixture.CellCentre(7, row), GameplayFixture.CellCentre(6, row));
+            Assert.True(fx.WaitReady());
+            fx.Host.StepSeconds(1f);
+        }
+
+        Assert.True(fx.Board.GetScore() > storedBest, fx.Board.DescribeBoard());
+        Assert.Equal(fx.Board.GetScore(), fx.Profile.BestScore);
+        Assert.Equal(breaks, fx.Board.IsBreakBestScore);
+    }
+
+    [Fact]
+    public void A_cleared_row_in_the_booted_game_is_heard_and_pays_its_silver_into_the_stored_profile()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.RowWithGapAtSix);
+        fx.Boot();
+        G.AudioPlayer!.IsEnableMusic = false;
+        var heard = new RecordingAudioOutput();
+        AudioMixer.ForEngine(fx.Host.Engine).Output = heard;
+        var silverBefore = fx.Profile.Silver;
+        var row = fx.TopRowWithBlockAt(7, 1);
+
+        fx.Host.Drag(GameplayFixture.CellCentre(7, row), GameplayFixture.CellCentre(6, row));
+        Assert.True(fx.WaitReady());
+
+        Assert.True(fx.Board.GetScore() > 0, fx.Board.DescribeBoard());
+        Assert.True(heard.Peak(0, heard.FrameCount) > 0.01f, "The turn was silent.");
+        Assert.True(fx.Profile.Silver > silverBefore, $"Silver stayed at {fx.Profile.Silver}.");
+        Assert.Equal(fx.Profile.Silver.ToString(System.Globalization.CultureInfo.InvariantCulture), fx.Screen.SliverText.Value);
+    }
 
     [Fact]
     public void Boot_opens_gameplay_and_dragging_a_block_into_the_gap_plays_a_turn_the_hud_score_follows()
@@ -57,11 +119,14 @@ public sealed class GameplayControllerTests
     public void A_lost_game_sweeps_the_board_praises_and_asks_for_the_game_over_popup_with_the_score()
     {
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        var analytics = new CatBlocks.Tests.Services.RecordingAnalytic();
+        CatBlocks.Services.TrackingManager.Helper.AddAnalytic(analytics);
         fx.Boot();
 
         fx.PlayUntilLost();
 
         Assert.True(fx.Screen.IsGameover);
+        Assert.Equal(fx.Board.GetScore(), Convert.ToInt32(analytics.Single("GAMEOVER_DETAIL")["SCORE"], System.Globalization.CultureInfo.InvariantCulture));
         Assert.True(fx.Screen._blockALLRaycast.ActiveSelf);
         // 2.2 s of sweep and 0.2 s before the praise text, 2.5 s with it, then 0.1 s.
         fx.Host.StepSeconds(2.45f);

@@ -141,7 +141,8 @@ public sealed class GameplayFixture : IDisposable
         if (_tutorialPassed && !Profile.HasPassTutorial)
             Profile.PassTutorial(true);
         var services = GameplayServices.FromApp();
-        StandIn = (BoardStandInServices)services.Board.Profile;
+        // The app's services are all real now; the stand-in serves as an ad network with a video ready.
+        StandIn = new BoardStandInServices();
         if (_rewardedVideoLoaded)
         {
             StandIn.RewardedAdLoaded = true;
