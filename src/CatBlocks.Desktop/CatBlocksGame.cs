@@ -37,6 +37,7 @@ internal sealed class CatBlocksGame : Game
     private IAudioOutput? _audio;
     private int _frames;
     private bool _escapeWasDown;
+    private bool _exitRequested;
     private bool _quitRaised;
 
     public CatBlocksGame(DesktopOptions options)
@@ -91,8 +92,20 @@ internal sealed class CatBlocksGame : Game
         _realTime.Start();
     }
 
+    /// <summary>
+    /// Asks the window to close as if its close button was pressed, so the game saves on the way
+    /// out. Safe from any thread (the termination signals arrive on a pool thread).
+    /// </summary>
+    public void RequestExit() => Volatile.Write(ref _exitRequested, true);
+
     protected override void Update(GameTime gameTime)
     {
+        if (Volatile.Read(ref _exitRequested))
+        {
+            Exit();
+            return;
+        }
+
         if (_engine == null)
             return;
         FollowFocus();

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Storage;
 
@@ -44,13 +45,37 @@ public static class Program
         try
         {
             using var game = new CatBlocksGame(options);
+            // A terminal's Ctrl+C, a logout or a kill ends the game through the same path as
+            // closing the window, so the player's game is saved first.
+            using var terminate = onSignal(PosixSignal.SIGTERM, requestExit);
+            using var interrupt = onSignal(PosixSignal.SIGINT, requestExit);
+            using var hangUp = onSignal(PosixSignal.SIGHUP, requestExit);
             game.Run();
             return game.Succeeded ? 0 : 1;
+
+            void requestExit(PosixSignalContext context)
+            {
+                context.Cancel = true;
+                game.RequestExit();
+            }
         }
         catch (Exception e) when (e is Microsoft.Xna.Framework.Graphics.NoSuitableGraphicsDeviceException or PlatformNotSupportedException)
         {
             Log.Error("Desktop", "No graphics device could be opened (with no display, set SDL_VIDEODRIVER=offscreen)", e);
             return 1;
+        }
+    }
+
+    // Not every signal exists on every system; one that does not is simply not listened to.
+    private static PosixSignalRegistration? onSignal(PosixSignal signal, Action<PosixSignalContext> handler)
+    {
+        try
+        {
+            return PosixSignalRegistration.Create(signal, handler);
+        }
+        catch (PlatformNotSupportedException)
+        {
+            return null;
         }
     }
 }

@@ -27,7 +27,11 @@ public sealed class DesktopRun
     public static DesktopRun Start(string? shot, params string[] arguments) => Start(shot, new Dictionary<string, string>(), arguments);
 
     /// <summary>As <see cref="Start(string?, string[])"/>, with variables added to (or replacing) the environment.</summary>
-    public static DesktopRun Start(string? shot, IReadOnlyDictionary<string, string> environment, params string[] arguments)
+    public static DesktopRun Start(string? shot, IReadOnlyDictionary<string, string> environment, params string[] arguments) =>
+        Start(shot, environment, null, arguments);
+
+    /// <summary>As above; <paramref name="whileRunning"/> is handed the started process (to signal it, say).</summary>
+    public static DesktopRun Start(string? shot, IReadOnlyDictionary<string, string> environment, Action<Process>? whileRunning, params string[] arguments)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "CatBlocks.Desktop.dll");
         Assert.True(File.Exists(program), $"The desktop program is not built beside the tests ({program}).");
@@ -57,6 +61,7 @@ public sealed class DesktopRun
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
         if (!process.WaitForExit(_timeout))
         {
             process.Kill(entireProcessTree: true);

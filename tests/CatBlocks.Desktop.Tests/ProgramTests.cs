@@ -32,3 +32,32 @@ public sealed class ProgramTests
         Assert.Contains("Usage:", run.Output, StringComparison.Ordinal);
     }
 }
+
+public sealed class TerminationTests
+{
+    [Fact]
+    public void A_termination_signal_quits_through_the_save_path()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "catblocks-term-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var run = DesktopRun.Start(null, new Dictionary<string, string>(), process =>
+            {
+                // The stand-ins write their settings once the start-up has begun its services.
+                var started = System.Diagnostics.Stopwatch.StartNew();
+                while (!File.Exists(Path.Combine(folder, "sdk_settings.json")) && started.Elapsed < TimeSpan.FromSeconds(60) && !process.HasExited)
+                    process.WaitForExit(100);
+                using var kill = System.Diagnostics.Process.Start("kill", ["-TERM", process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]);
+                kill.WaitForExit();
+            }, "--data", folder, "--seed", "3");
+
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}:\n{run.Output}");
+            Assert.Contains("Quitting", run.Output, StringComparison.Ordinal);
+        }
+        finally
+        {
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+}
