@@ -1,10 +1,10 @@
-using CatBlocks.Platform.Audio;
 using System.Reflection;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Audio;
 
 namespace CatBlocks.Tests.Gameplay;
 

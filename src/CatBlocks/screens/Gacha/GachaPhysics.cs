@@ -1,7 +1,7 @@
+using CatBlocks.Platform.Scenes;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
-using CatBlocks.Platform.Scenes;
 using PlatformTime = CatBlocks.Platform.Time.Time;
 
 namespace CatBlocks.Screens;

@@ -48,8 +48,8 @@ public sealed class YesNoController : Controller
         {
             _data = data as Data ?? throw new ArgumentNullException(nameof(data), $"The yes/no dialog was opened with a {data.GetType().Name}.");
             Title.Value = _data.Title;
-        // The ribbon goes with an empty title (the game asks its questions without one).
-        Title.GameObject.Parent!.SetActive(_data.Title.Length > 0);
+            // The ribbon goes with an empty title (the game asks its questions without one).
+            Title.GameObject.Parent!.SetActive(_data.Title.Length > 0);
             Description.Value = _data.Description;
             YesBtn.Text = _data.Yes;
         }
