@@ -5,6 +5,7 @@ using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Screens;
 
 namespace CatBlocks.GameplayScene;
 
@@ -97,7 +98,7 @@ public static class EffectTemplates
         fx._startGameEffectPrefab = new Template("StartGameEffect", parent =>
         {
             var root = centredRect(parent, "StartGameEffect", new Vector2(900f, 420f));
-            var label = GameplayLayout.text(root, "BestScoreLabel", "Best score", 72f, GameplayLayout.LightTextColor);
+            var label = GameplayLayout.text(root, "BestScoreLabel", PopupLayout.TextOr("gameplay.best_score.text", "Best score"), 72f, GameplayLayout.LightTextColor);
             label.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 110f), new Vector2(800f, 100f));
             label.OutlineWidth = 6f;
             label.OutlineColor = GameplayLayout.TextColor;

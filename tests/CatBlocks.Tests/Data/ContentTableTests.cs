@@ -14,6 +14,20 @@ public sealed class ContentTableTests : IDisposable
     private const int russian = 30;
     private const int notChosen = 42;
 
+    // Keys the screens read for their titles, captions and messages.
+    private static readonly string[] screenKeys =
+    [
+        "luckydraw.title", "luckydraw.won.title", "dailybonus.title", "retention.title", "bonusgold.title",
+        "statistic.title", "statistic.week", "statistic.month", "statistic.year", "gameplay.best_score.text",
+        "rate.title", "rate.content", "rate.no.button", "rate.sad.title", "rate.sad.content", "rate.sad.yes.button",
+        "rate.sad.no.button", "crosspromo.title", "crosspromo.content", "permission.title", "permission.content",
+        "tutorial.complete.title", "tutorial.complete.text", "feedback.community.text", "feedback.thanks.text",
+        "sticker.album.title", "sticker.new.text", "reward.received.text", "omc.title", "omc.hint.text",
+        "gameover.title", "gameover.yourscore.text", "gameover.replay.button", "trycharacter.title",
+        "trycharacter.content", "trycharacter.try.button", "dailyreward.comeback.text", "pause.title",
+        "pause.score.text", "rank.text"
+    ];
+
     private readonly DataTestContext _context = new();
     private readonly string _shippedResources = DataPaths.ResourcesPath;
 
@@ -74,6 +88,7 @@ public sealed class ContentTableTests : IDisposable
         // The header line is an entry like any other; every text has all six languages.
         var keys = data.TextEN.Keys.Where(k => k != "key").ToList();
         Assert.Contains("gameplay.level.text", keys);
+        Assert.All(screenKeys, k => Assert.Contains(k, keys));
         foreach (var table in new[] { data.TextJA, data.TextRU, data.TextCN, data.TextFR, data.TextDE })
             Assert.All(keys, k => Assert.False(string.IsNullOrEmpty(table.GetValueOrDefault(k)), k));
     }

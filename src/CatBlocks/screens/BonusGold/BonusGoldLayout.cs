@@ -8,7 +8,7 @@ internal static class BonusGoldLayout
 {
     public static void Lay(BonusGold screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "Bonus gold");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("bonusgold.title", "Bonus gold"));
         var content = parts.Content;
         PopupLayout.Picture(content, "Glow", "fx/RewardGlow", new Vector2(0f, 110f), new Vector2(420f, 420f));
         PopupLayout.Picture(content, "Fish", "icons/FishGold", new Vector2(0f, 110f), new Vector2(240f, 180f));

@@ -8,10 +8,10 @@ internal static class CrossPromoLayout
 {
     public static void Lay(CrossPromo screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "New from us");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("crosspromo.title", "New from us"));
         var content = parts.Content;
         PopupLayout.CatFace(content, new Vector2(0f, 170f), 0.62f);
-        PopupLayout.Paragraph(content, "Message", "Like CatBlocks?\nTry our other game!", 48f, PopupLayout.Ink, new Vector2(0f, -40f),
+        PopupLayout.Paragraph(content, "Message", PopupLayout.TextOr("crosspromo.content", "Like CatBlocks?\nTry our other game!"), 48f, PopupLayout.Ink, new Vector2(0f, -40f),
             new Vector2(620f, 200f));
         screen.OpenBt = PopupLayout.CaptionButton(content, "OpenBt", "ui/ButtonGreen", "Open", new Vector2(0f, -290f), new Vector2(400f, 140f),
             "icons/Play");

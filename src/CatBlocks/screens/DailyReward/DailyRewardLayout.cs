@@ -93,7 +93,7 @@ internal static class DailyRewardLayout
         // Positions from the cell art: caption band at the top, the gift in the middle, the amount below it.
         cell.DayText = PopupLayout.XLabel(obj, "DayText", string.Empty, 34f, Color.White, new Vector2(0f, 79f), new Vector2(170f, 50f));
         outline(cell.DayText.Label!);
-        cell.TodayText = PopupLayout.XLabel(obj, "TodayText", "Today", 34f, Color.White, new Vector2(0f, 79f), new Vector2(170f, 50f));
+        cell.TodayText = PopupLayout.XLabel(obj, "TodayText", PopupLayout.TextOr("statistic.today", "Today"), 34f, Color.White, new Vector2(0f, 79f), new Vector2(170f, 50f));
         outline(cell.TodayText.Label!);
         cell.TodayText.GameObject.AddComponent<LocalizeText>().KeyText = "statistic.today";
 
@@ -144,7 +144,7 @@ internal static class DailyRewardLayout
         var dialog = dialogFrame(root, "ComebackLaterDialog");
         var panel = dialog.Panel;
         PopupLayout.Picture(panel, "SleepyCat", "daily/SleepyCat", new Vector2(0f, 125f), new Vector2(320f, 260f));
-        PopupLayout.Paragraph(panel, "Message", "Come back tomorrow for your next gift!", 46f, PopupLayout.Ink, new Vector2(0f, -75f),
+        PopupLayout.Paragraph(panel, "Message", PopupLayout.TextOr("dailyreward.comeback.text", "Come back tomorrow for your next gift!"), 46f, PopupLayout.Ink, new Vector2(0f, -75f),
             new Vector2(480f, 140f));
         screen.OKBtn = PopupLayout.CaptionButton(panel, "OKBtn", "ui/ButtonGreen", PopupLayout.TextOr("ok", "OK"), new Vector2(0f, -225f),
             new Vector2(320f, 126f));

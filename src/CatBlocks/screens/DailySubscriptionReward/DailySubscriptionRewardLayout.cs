@@ -11,7 +11,7 @@ internal static class DailySubscriptionRewardLayout
 {
     public static void Lay(DailySubscriptionReward screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "Daily Bonus");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("dailybonus.title", "Daily Bonus"));
         var content = parts.Content;
 
         var glow = PopupLayout.Picture(content, "Rays", "chest/ChestRays", new Vector2(0f, 40f), new Vector2(640f, 640f));

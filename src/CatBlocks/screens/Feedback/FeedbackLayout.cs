@@ -17,7 +17,7 @@ internal static class FeedbackLayout
 
     public static void Lay(FeedbackController screen, GameObject root)
     {
-        var panel = MetaLayout.TitledPopup(screen, root, 1f, new Vector2(0f, 60f), "Support", out _);
+        var panel = MetaLayout.TitledPopup(screen, root, 1f, new Vector2(0f, 60f), PopupLayout.TextOr("menu.support.button", "Support"), out _);
         screen.CloseBtn = MetaLayout.Button(panel, "CloseBtn", "ui/ButtonClose", new Vector2(400f, 430f), new Vector2(110f, 110f));
 
         var form = MetaLayout.Node(panel, "FeedbackPopup", Vector2.Zero, new Vector2(920f, 1160f));
@@ -38,12 +38,12 @@ internal static class FeedbackLayout
         screen.CommunityPanel = community;
         screen.ComunityBtn = MetaLayout.Button(community, "ComunityBtn", "ui/ButtonRoundTeal", new Vector2(-230f, 0f), new Vector2(120f, 120f),
             glyph: "icons/Chat");
-        MetaLayout.Caption(community, "Caption", "Join the CatBlocks community", 40f, new Vector2(70f, 0f), new Vector2(480f, 60f));
+        MetaLayout.Caption(community, "Caption", PopupLayout.TextOr("feedback.community.text", "Join the CatBlocks community"), 40f, new Vector2(70f, 0f), new Vector2(480f, 60f));
 
         var thanks = MetaLayout.Node(panel, "ThankYouPopup", Vector2.Zero, new Vector2(920f, 1160f));
         screen.ThankYouPopup = thanks;
         PopupLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 140f), new Vector2(260f, 220f) * 1.2f);
-        MetaLayout.Label(thanks, "Thanks", "Thank you! Pimo will read it soon.", 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
+        MetaLayout.Label(thanks, "Thanks", PopupLayout.TextOr("feedback.thanks.text", "Thank you! Pimo will read it soon."), 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
         screen.OkBtn = MetaLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), "OK");
         thanks.SetActive(false);
     }

@@ -118,7 +118,7 @@ internal static class GachaMachineLayout
         screen.BallAnimGetSticker = ball;
         screen.StickerPanel = MetaLayout.Node(board, "StickerPanel", new Vector2(0f, 160f), new Vector2(300f, 300f));
         var badge = PopupLayout.Picture(board, "NewIconSticker", "gacha/NewBadge", new Vector2(190f, 380f), new Vector2(200f, 140f));
-        MetaLayout.Caption(badge.GameObject, "New", "NEW", 46f, new Vector2(0f, -4f), new Vector2(150f, 60f));
+        MetaLayout.Caption(badge.GameObject, "New", PopupLayout.TextOr("sticker.new.text", "NEW"), 46f, new Vector2(0f, -4f), new Vector2(150f, 60f));
         screen.NewIconSticker = badge.Transform;
         screen.lbMessage = MetaLayout.Caption(board, "lbMessage", string.Empty, 56f, new Vector2(0f, -170f), new Vector2(980f, 90f));
         screen.AnimParticle = PopupLayout.Picture(board, "AnimParticle", "fx/Sparkle", new Vector2(-260f, 330f), new Vector2(120f, 120f));

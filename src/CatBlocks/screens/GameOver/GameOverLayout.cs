@@ -19,7 +19,7 @@ internal static class GameOverLayout
 
     public static void Lay(GameOver screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 1.05f, new Vector2(0f, -40f), "Game Over");
+        var parts = PopupLayout.Frame(screen, root, 1.05f, new Vector2(0f, -40f), PopupLayout.TextOr("gameover.title", "Game Over"));
         var content = parts.Content;
 
         var particle = PopupLayout.Picture(content, "animParticle", "fx/RewardGlow", new Vector2(0f, 250f), new Vector2(460f, 460f));
@@ -39,7 +39,7 @@ internal static class GameOverLayout
             screen.animGameOver = skeleton;
         }
 
-        screen.YourScoreText = PopupLayout.XLabel(content, "YourScoreText", "Your score", 44f, PopupLayout.InkSoft, new Vector2(0f, 70f),
+        screen.YourScoreText = PopupLayout.XLabel(content, "YourScoreText", PopupLayout.TextOr("gameover.yourscore.text", "Your score"), 44f, PopupLayout.InkSoft, new Vector2(0f, 70f),
             new Vector2(500f, 60f));
         var score = PopupLayout.XLabel(content, "ScoreText", "0", 132f, PopupLayout.Coral, new Vector2(0f, -30f), new Vector2(700f, 150f));
         score.Label!.OutlineWidth = 7f;
@@ -54,7 +54,7 @@ internal static class GameOverLayout
         screen.BestScoreText = PopupLayout.XLabel(best.GameObject, "BestScoreText", string.Empty, 44f, PopupLayout.Ink, new Vector2(30f, 0f),
             new Vector2(300f, 64f));
 
-        screen.ReplayBt = PopupLayout.CaptionButton(content, "ReplayBt", "ui/ButtonGreen", "Play again", new Vector2(0f, -300f),
+        screen.ReplayBt = PopupLayout.CaptionButton(content, "ReplayBt", "ui/ButtonGreen", PopupLayout.TextOr("gameover.replay.button", "Play again"), new Vector2(0f, -300f),
             new Vector2(580f, 170f), "icons/Replay");
 
         screen.ShareBt = PopupLayout.RoundButton(content, "ShareBt", "ui/ButtonRoundBlue", "icons/Share", new Vector2(-255f, -460f), 120f);

@@ -51,7 +51,7 @@ internal static class LuckyDrawLayout
         PopupLayout.Picture(stage, "Pointer", "wheel/Pointer", wheelCentre + new Vector2(0f, 395f + 90f), new Vector2(150f, 200f));
 
         var ribbon = PopupLayout.Picture(stage, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 770f), new Vector2(760f, 170f));
-        var title = PopupLayout.Label(ribbon.GameObject, "Title", "Lucky Draw", 66f, Color.White, new Vector2(0f, 10f), new Vector2(600f, 100f));
+        var title = PopupLayout.Label(ribbon.GameObject, "Title", PopupLayout.TextOr("luckydraw.title", "Lucky Draw"), 66f, Color.White, new Vector2(0f, 10f), new Vector2(600f, 100f));
         title.OutlineWidth = 5f;
         title.OutlineColor = PopupLayout.Outline;
 

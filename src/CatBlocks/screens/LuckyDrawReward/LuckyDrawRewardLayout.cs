@@ -12,7 +12,7 @@ internal static class LuckyDrawRewardLayout
 {
     public static void Lay(LuckyDrawReward screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "You won!");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("luckydraw.won.title", "You won!"));
         var content = parts.Content;
 
         var glow = PopupLayout.Picture(content, "Glow", "fx/RewardGlow", new Vector2(0f, 165f), new Vector2(460f, 460f));

@@ -13,7 +13,7 @@ internal static class OMCLayout
 {
     public static void Lay(OMC screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.9f, new Vector2(0f, 40f), "One more chance?");
+        var parts = PopupLayout.Frame(screen, root, 0.9f, new Vector2(0f, 40f), PopupLayout.TextOr("omc.title", "One more chance?"));
         var content = parts.Content;
         screen.Score = PopupLayout.XLabel(content, "Score", string.Empty, 64f, PopupLayout.Ink, new Vector2(0f, 290f), new Vector2(700f, 90f));
 
@@ -31,7 +31,7 @@ internal static class OMCLayout
         screen.CountdownText = digit;
 
         screen.IconContinueBtn = PopupLayout.RoundButton(content, "IconContinueBtn", "ui/ButtonRoundGreen", "icons/Video", new Vector2(200f, -50f), 120f);
-        PopupLayout.Paragraph(content, "Hint", "Watch a video to clear the board and play on", 38f, PopupLayout.InkSoft, new Vector2(0f, -190f),
+        PopupLayout.Paragraph(content, "Hint", PopupLayout.TextOr("omc.hint.text", "Watch a video to clear the board and play on"), 38f, PopupLayout.InkSoft, new Vector2(0f, -190f),
             new Vector2(640f, 110f));
         screen.ContinueBtn = PopupLayout.CaptionButton(content, "ContinueBtn", "ui/ButtonGreen", PopupLayout.TextOr("omc.continue.button", "Continue"),
             new Vector2(0f, -340f), new Vector2(520f, 160f), "icons/Video");

@@ -12,11 +12,11 @@ internal static class PauseLayout
 {
     public static void Lay(Pause screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 1f, new Vector2(0f, 30f), "Paused");
+        var parts = PopupLayout.Frame(screen, root, 1f, new Vector2(0f, 30f), PopupLayout.TextOr("pause.title", "Paused"));
         var content = parts.Content;
 
         var plate = PopupLayout.Picture(content, "ScorePlate", "hud/ScorePlate", new Vector2(0f, 300f), new Vector2(420f, 175f));
-        PopupLayout.Label(plate.GameObject, "Caption", "Score", 34f, PopupLayout.InkSoft, new Vector2(0f, 44f), new Vector2(300f, 44f));
+        PopupLayout.Label(plate.GameObject, "Caption", PopupLayout.TextOr("pause.score.text", "Score"), 34f, PopupLayout.InkSoft, new Vector2(0f, 44f), new Vector2(300f, 44f));
         screen.Score = PopupLayout.XLabel(plate.GameObject, "Score", "0", 80f, PopupLayout.Ink, new Vector2(0f, -16f), new Vector2(360f, 90f));
 
         screen.MusicToggle = PopupLayout.Switch(content, "MusicToggle", "icons/Music", "icons/MusicOff", "Music", new Vector2(-205f, 115f));
@@ -30,8 +30,8 @@ internal static class PauseLayout
             new Vector2(300f, 125f), "icons/Home");
 
         screen.HowToPlayBtn = PopupLayout.RoundButton(content, "HowToPlayBtn", "ui/ButtonRoundTeal", "icons/Info", new Vector2(-110f, -385f), 105f);
-        PopupLayout.Label(screen.HowToPlayBtn.GameObject, "Caption", "How to play", 28f, PopupLayout.InkSoft, new Vector2(0f, -72f), new Vector2(220f, 36f));
+        PopupLayout.Label(screen.HowToPlayBtn.GameObject, "Caption", PopupLayout.TextOr("menu.howtoplay.button", "How to play"), 28f, PopupLayout.InkSoft, new Vector2(0f, -72f), new Vector2(220f, 36f));
         screen.SuportBtn = PopupLayout.RoundButton(content, "SuportBtn", "ui/ButtonRoundCoral", "icons/Settings", new Vector2(110f, -385f), 105f);
-        PopupLayout.Label(screen.SuportBtn.GameObject, "Caption", "Support", 28f, PopupLayout.InkSoft, new Vector2(0f, -72f), new Vector2(220f, 36f));
+        PopupLayout.Label(screen.SuportBtn.GameObject, "Caption", PopupLayout.TextOr("menu.support.button", "Support"), 28f, PopupLayout.InkSoft, new Vector2(0f, -72f), new Vector2(220f, 36f));
     }
 }

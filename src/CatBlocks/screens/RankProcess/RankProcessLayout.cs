@@ -25,7 +25,7 @@ public static class RankProcessLayout
         var rank = PopupLayout.Label(badge.GameObject, "TextRank", "1", 44f, Color.White, new Vector2(0f, -2f), new Vector2(80f, 56f));
         rank.OutlineWidth = 4f;
         rank.OutlineColor = PopupLayout.Outline;
-        var caption = PopupLayout.Label(root, "Caption", "Rank", 34f, Color.White, new Vector2(-20f, 26f), new Vector2(200f, 44f));
+        var caption = PopupLayout.Label(root, "Caption", PopupLayout.TextOr("rank.text", "Rank"), 34f, Color.White, new Vector2(-20f, 26f), new Vector2(200f, 44f));
         caption.Alignment = TextAlignment.MiddleLeft;
         caption.OutlineWidth = 4f;
         caption.OutlineColor = PopupLayout.Outline;

@@ -79,11 +79,11 @@ public sealed class Rates : Controller
             .Append(BoardRate!.DOScale(0f, 0.3f).SetEase(Ease.InBack))
             .AppendCallback(() =>
             {
-                TitleText!.Value = "MeowMeow…";
-                ContentText!.Value = "Pimo feel sad already!\nPlease give Pimo feedback.";
+                TitleText!.Value = PopupLayout.TextOr("rate.sad.title", "MeowMeow…");
+                ContentText!.Value = PopupLayout.TextOr("rate.sad.content", "Pimo feel sad already!\nPlease give Pimo feedback.");
                 IconCat!.Sprite = SpriteCatSad?.Name;
-                YesButtonText!.Value = "Ok,sure";
-                NoButtonText!.Value = "No, thanks";
+                YesButtonText!.Value = PopupLayout.TextOr("rate.sad.yes.button", "Ok,sure");
+                NoButtonText!.Value = PopupLayout.TextOr("rate.sad.no.button", "No, thanks");
             })
             .Append(BoardRate!.DOScale(1f, 0.3f).SetEase(Ease.OutBack))
             .SetLink(GameObject);

@@ -28,11 +28,11 @@ internal static class RatesLayout
     /// <summary>The authored first step: the question with the happy cat.</summary>
     public static void FirstStep(Rates screen)
     {
-        screen.TitleText!.Value = "Enjoying CatBlocks?";
-        screen.ContentText!.Value = "If you like playing with Pimo,\nplease rate us 5 stars!";
+        screen.TitleText!.Value = PopupLayout.TextOr("rate.title", "Enjoying CatBlocks?");
+        screen.ContentText!.Value = PopupLayout.TextOr("rate.content", "If you like playing with Pimo,\nplease rate us 5 stars!");
         screen.IconCat!.Sprite = HappyCat;
-        screen.YesButtonText!.Value = "Rate";
-        screen.NoButtonText!.Value = "No";
+        screen.YesButtonText!.Value = PopupLayout.TextOr("home.rate.button", "Rate");
+        screen.NoButtonText!.Value = PopupLayout.TextOr("rate.no.button", "No");
         screen.BoardRate!.LocalScale = Vector2.One;
     }
 }

@@ -9,9 +9,9 @@ internal static class RequestPermissionLayout
 {
     public static void Lay(RequestPermission screen, GameObject root)
     {
-        var panel = MetaLayout.TitledPopup(screen, root, 0.8f, new Vector2(0f, 40f), "Stay in touch?", out _);
+        var panel = MetaLayout.TitledPopup(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("permission.title", "Stay in touch?"), out _);
         PopupLayout.Picture(panel, "Bell", "popups/Bell", new Vector2(0f, 120f), new Vector2(240f, 240f));
-        var question = MetaLayout.Label(panel, "Question", "May Pimo remind you when your daily gift is ready?", 42f, PopupLayout.Ink,
+        var question = MetaLayout.Label(panel, "Question", PopupLayout.TextOr("permission.content", "May Pimo remind you when your daily gift is ready?"), 42f, PopupLayout.Ink,
             new Vector2(0f, -90f), new Vector2(640f, 130f));
         question.Label!.Wrap = true;
         screen.YesBtn = MetaLayout.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(150f, -300f), new Vector2(300f, 124f), "Yes");

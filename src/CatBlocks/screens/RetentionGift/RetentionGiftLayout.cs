@@ -11,7 +11,7 @@ internal static class RetentionGiftLayout
 {
     public static void Lay(RetentionGift screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), "Welcome back!");
+        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("retention.title", "Welcome back!"));
         var content = parts.Content;
 
         var rays = PopupLayout.Picture(content, "Rays", "chest/ChestRays", new Vector2(0f, 110f), new Vector2(640f, 640f));

@@ -46,7 +46,7 @@ internal static class RewardReceiveLayout
         title.Label.OutlineColor = PopupLayout.Outline;
         screen.Title = title;
 
-        var caption = PopupLayout.Label(panel, "TextReward", "You received", 40f, PopupLayout.InkSoft, Vector2.Zero, new Vector2(600f, 60f));
+        var caption = PopupLayout.Label(panel, "TextReward", PopupLayout.TextOr("reward.received.text", "You received"), 40f, PopupLayout.InkSoft, Vector2.Zero, new Vector2(600f, 60f));
         caption.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(600f, 50f));
         screen.TextReward = caption.GameObject;
 

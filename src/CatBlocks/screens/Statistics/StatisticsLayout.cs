@@ -18,16 +18,17 @@ internal static class StatisticsLayout
 
     public static void Lay(Statistics screen, GameObject root)
     {
-        var panel = MetaLayout.TitledPopup(screen, root, scale, Vector2.Zero, "Statistics", out _, ribbonY: 520f);
+        var panel = MetaLayout.TitledPopup(screen, root, scale, Vector2.Zero, PopupLayout.TextOr("statistic.title", "Statistics"), out _, ribbonY: 520f);
         screen.CloseButton = MetaLayout.Button(panel, "CloseButton", "ui/ButtonClose", new Vector2(430f, 520f), new Vector2(110f, 110f));
 
         screen.sprites = [new Sprite("stats/Tab", new Vector2(270f, 110f)), new Sprite("stats/TabSelected", new Vector2(270f, 110f))];
-        string[] captions = ["Week", "Month", "Year"];
+        string[] names = ["Week", "Month", "Year"];
+        string[] captions = [PopupLayout.TextOr("statistic.week", "Week"), PopupLayout.TextOr("statistic.month", "Month"), PopupLayout.TextOr("statistic.year", "Year")];
         var tabs = new XButton[3];
         screen.imgs = new Image[3];
         for (var i = 0; i < 3; i++)
         {
-            tabs[i] = MetaLayout.Button(panel, captions[i] + "Button", "stats/Tab", new Vector2(-290f + (290f * i), 370f), new Vector2(270f, 110f),
+            tabs[i] = MetaLayout.Button(panel, names[i] + "Button", "stats/Tab", new Vector2(-290f + (290f * i), 370f), new Vector2(270f, 110f),
                 captions[i]);
             screen.imgs[i] = tabs[i].OptImage!;
         }

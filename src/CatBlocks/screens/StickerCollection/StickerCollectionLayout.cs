@@ -25,7 +25,7 @@ internal static class StickerCollectionLayout
         screen.Animation = animation;
 
         var ribbon = PopupLayout.Picture(root, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 820f), new Vector2(760f, 170f));
-        MetaLayout.Caption(ribbon.GameObject, "Title", "Sticker Album", 62f, new Vector2(0f, 12f), new Vector2(600f, 100f));
+        MetaLayout.Caption(ribbon.GameObject, "Title", PopupLayout.TextOr("sticker.album.title", "Sticker Album"), 62f, new Vector2(0f, 12f), new Vector2(600f, 100f));
         screen.CloseButton = MetaLayout.Button(root, "CloseButton", "ui/ButtonClose", new Vector2(460f, 850f), new Vector2(110f, 110f));
 
         var stickers = StickerInfo.FromArt();
@@ -88,7 +88,7 @@ internal static class StickerCollectionLayout
             new Vector2(200f, 44f));
 
         var badge = PopupLayout.Picture(obj, "IconNew", "stickers/NewMark", new Vector2(78f, 110f) * cellScale, new Vector2(120f, 80f));
-        MetaLayout.Caption(badge.GameObject, "New", "NEW", 30f, new Vector2(0f, -2f), new Vector2(90f, 40f));
+        MetaLayout.Caption(badge.GameObject, "New", PopupLayout.TextOr("sticker.new.text", "NEW"), 30f, new Vector2(0f, -2f), new Vector2(90f, 40f));
         badge.GameObject.SetActive(false);
         item.IconNew = badge.GameObject;
         return obj;
