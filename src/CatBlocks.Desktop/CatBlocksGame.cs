@@ -28,6 +28,7 @@ internal sealed class CatBlocksGame : Game
     private readonly DesktopOptions _options;
     private readonly GraphicsDeviceManager _graphics;
     private readonly MouseTouch _mouse = new();
+    private readonly ButtonLatch _button = new();
     private readonly MouseWheel _wheel = new();
     private readonly FocusPause _focus = new();
     private readonly Stopwatch _realTime = new();
@@ -70,6 +71,7 @@ internal sealed class CatBlocksGame : Game
         _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
         _present = new SpriteBatch(GraphicsDevice);
         TextEntry.Attach(Window, _engine, _renderer.Fonts);
+        SdlButtonEvents.Watch();
         var mixer = AudioMixer.ForEngine(_engine);
         _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
         mixer.Output = _audio;
@@ -213,12 +215,16 @@ internal sealed class CatBlocksGame : Game
     {
         var engine = _engine!;
         // Mouse.GetState() holds the press position while a button is down under some X servers;
-        // SDL's own state follows the pointer.
+        // SDL's own state follows the pointer. A click quicker than a frame shows only in the counts.
         var buttons = SdlNative.GetMouseState(out var x, out var y);
+        var (presses, releases) = SdlButtonEvents.Take();
         var letterbox = new Letterbox(Window.ClientBounds.Width, Window.ClientBounds.Height);
         var canvas = letterbox.ToCanvas(x, y);
-        var down = IsActive && (buttons & SdlNative.ButtonLeftMask) != 0;
-        _mouse.Feed(down, canvas, Letterbox.OnCanvas(canvas), engine.Input);
+        var states = IsActive
+            ? _button.Next((buttons & SdlNative.ButtonLeftMask) != 0, presses, releases)
+            : _button.Next(false, 0, 0);
+        foreach (var down in states)
+            _mouse.Feed(down, canvas, Letterbox.OnCanvas(canvas), engine.Input);
         var wheel = Mouse.GetState();
         _wheel.Feed(wheel.ScrollWheelValue, wheel.HorizontalScrollWheelValue, canvas, Letterbox.OnCanvas(canvas), IsActive, engine.Input);
 

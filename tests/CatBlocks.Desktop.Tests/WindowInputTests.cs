@@ -70,6 +70,61 @@ public sealed class WindowInputTests
         Assert.False(mouse.Touching);
     }
 
+    /// <summary>
+    /// Per frame: the button read as d (down) or u (up), then a p for each press and an r for each
+    /// release counted since the last frame; and the downs (D) and ups (U) the frames feed.
+    /// </summary>
+    [Theory]
+    [InlineData("u u u", "")]
+    [InlineData("u upr u", "DU")]
+    [InlineData("u dp d d dr", "D")]
+    [InlineData("u dp d ur u", "DU")]
+    [InlineData("dp d drp d ur", "DUDU")]
+    [InlineData("u uprpr u", "DU")]
+    [InlineData("u dprp ur", "DU")]
+    [InlineData("u up u ur", "")]
+    public void A_click_between_two_frames_is_fed_as_a_press_and_release(string frames, string expected)
+    {
+        var latch = new ButtonLatch();
+        var fed = new System.Text.StringBuilder();
+        var down = false;
+        foreach (var frame in frames.Split(' '))
+        {
+            foreach (var state in latch.Next(frame[0] == 'd', frame.Count(c => c == 'p'), frame.Count(c => c == 'r')))
+            {
+                if (state != down)
+                    fed.Append(state ? 'D' : 'U');
+                down = state;
+            }
+        }
+
+        Assert.Equal(expected, fed.ToString());
+    }
+
+    [Fact]
+    public void A_click_inside_one_frame_presses_and_releases_where_the_pointer_is()
+    {
+        using var host = new HeadlessHost();
+        new GameObject("input").AddComponent<EventSystem>();
+        var canvas = new GameObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var pad = new GameObject("pad", canvas);
+        pad.Transform.Stretch();
+        pad.AddComponent<Image>();
+        var log = pad.AddComponent<PointerLog>();
+        host.Step();
+
+        var latch = new ButtonLatch();
+        var mouse = new MouseTouch();
+        var point = new Vector2(300, 600);
+        foreach (var down in latch.Next(false, 1, 1))
+            mouse.Feed(down, point, true, host.Engine.Input);
+        host.Step();
+
+        Assert.Equal("down (300,600); up (300,600)", string.Join("; ", log.Events));
+        Assert.False(mouse.Touching);
+    }
+
     [Fact]
     public void A_press_on_the_letterbox_bars_is_not_a_touch()
     {

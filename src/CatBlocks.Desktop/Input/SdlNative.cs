@@ -20,6 +20,10 @@ internal static partial class SdlNative
     [LibraryImport(library, EntryPoint = "SDL_GetMouseState")]
     public static partial uint GetMouseState(out int x, out int y);
 
+    /// <summary>Calls <paramref name="watch"/> with each event as SDL queues it, on the thread that queues it.</summary>
+    [LibraryImport(library, EntryPoint = "SDL_AddEventWatch")]
+    public static unsafe partial void AddEventWatch(delegate* unmanaged[Cdecl]<IntPtr, IntPtr, int> watch, IntPtr userData);
+
     [LibraryImport(library, EntryPoint = "SDL_GetWindowFlags")]
     public static partial uint GetWindowFlags(IntPtr window);
 
