@@ -5,12 +5,12 @@ namespace CatBlocks.Desktop.Tests;
 /// <summary>
 /// The real program after the start-up wait: the gameplay screen with the first rows of a new game
 /// (a new player's first game is the guided one),
-/// read back from the canvas. Cells are 120 units wide from x 60; the first board row sits on y 400.
+/// read back from the canvas. Cells are 120 units wide from x 60; the first board row sits on y 520.
 /// </summary>
 public sealed class GameplayScreenTests
 {
     private const float BoardLeft = 60f;
-    private const float BoardBottom = 400f;
+    private const float BoardBottom = 520f;
     private const float Cell = 120f;
 
     [Fact]

@@ -21,7 +21,18 @@ public sealed class GameplayLayout
     public const float BoardLeft = 60f;
 
     /// <summary>Canvas y of the bottom of row 1; row 0 (the incoming row) lies one cell below.</summary>
-    public const float BoardBottom = 400f;
+    public const float BoardBottom = 520f;
+
+    /// <summary>
+    /// Canvas height at the foot of the screen kept clear of every control: the banner ad lies there
+    /// (at the desktop window's size its top edge reaches y 210).
+    /// </summary>
+    public const float BannerClearance = 222f;
+
+    public const float BoosterSize = 140f;
+
+    /// <summary>Canvas y of the board's top edge (the top of its highest row).</summary>
+    public static float BoardTop => BoardBottom + (C.GameplayConfig.Rows * Block.GameSizePerUnit);
 
     public static readonly Color TextColor = Color.FromHex("5b3a29");
     public static readonly Color LightTextColor = Color.FromHex("fff7ea");
@@ -211,26 +222,28 @@ public sealed class GameplayLayout
     private void buildHud()
     {
         var bar = image(Root, "TopBar", "hud/TopBar");
-        bar.Transform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 260f));
+        bar.Transform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1080f, 210f));
 
-        PauseBt = button(Root, "PauseBt", "hud/PauseButton", new Vector2(0f, 1f), new Vector2(40f, -30f), new Vector2(120f, 120f));
+        // Two rows above the board: buttons, score and money on top; best score, level and gold below,
+        // right of the vacuum parked at the board's upper left corner.
+        PauseBt = button(Root, "PauseBt", "hud/PauseButton", new Vector2(0f, 1f), new Vector2(28f, -14f), new Vector2(96f, 96f));
         var pauseIcon = image(PauseBt.GameObject, "Icon", "icons/Pause");
         pauseIcon.Transform.Stretch();
         pauseIcon.RaycastTarget = false;
 
         var scorePlate = image(Root, "BoarScore", "hud/ScorePlate");
-        scorePlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(360f, 150f));
-        ScoreText = text(scorePlate.GameObject, "ScoreText", "0", 76f, TextColor);
-        ScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 12f), new Vector2(320f, 90f));
+        scorePlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(300f, 100f));
+        ScoreText = text(scorePlate.GameObject, "ScoreText", "0", 60f, TextColor);
+        ScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 6f), new Vector2(270f, 72f));
 
         var levelFrame = image(Root, "LevelBar", "hud/LevelBarFrame");
-        levelFrame.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f), new Vector2(420f, 50f));
+        levelFrame.Transform.Place(new Vector2(0.5f, 1f), new Vector2(110f, -126f), new Vector2(320f, 40f));
         LevelFill = image(levelFrame.GameObject, "Fill", "hud/LevelBarFill");
         LevelFill.Transform.Stretch();
         LevelFill.Filled = true;
         LevelFill.FillAmount = 0f;
         LevelFill.RaycastTarget = false;
-        LevelText = text(levelFrame.GameObject, "LevelText", LevelProcess.LevelLabel(1), 34f, LightTextColor);
+        LevelText = text(levelFrame.GameObject, "LevelText", LevelProcess.LevelLabel(1), 30f, LightTextColor);
         LevelText.Transform.Stretch();
         LevelText.OutlineWidth = 3f;
         LevelText.OutlineColor = TextColor;
@@ -241,28 +254,30 @@ public sealed class GameplayLayout
         LevelProcess.textScore = ScoreText;
 
         var bestPlate = image(Root, "BoarBestScore", "hud/BestScorePlate");
-        bestPlate.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -250f), new Vector2(300f, 70f));
+        bestPlate.Transform.Place(new Vector2(0f, 1f), new Vector2(250f, -118f), new Vector2(220f, 56f));
         var crown = image(bestPlate.GameObject, "Crown", "icons/Crown");
-        crown.Transform.Place(new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f, 56f));
+        crown.Transform.Place(new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(46f, 46f));
         crown.RaycastTarget = false;
-        BestScoreText = text(bestPlate.GameObject, "BestScoreText", "0", 40f, TextColor);
-        BestScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(200f, 60f));
+        BestScoreText = text(bestPlate.GameObject, "BestScoreText", "0", 36f, TextColor);
+        BestScoreText.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(20f, 0f), new Vector2(150f, 50f));
 
-        (SliverText, SilverIcon) = currency("Silver", "icons/FishSilver", new Vector2(-40f, -28f));
-        (GoldText, GoldIcon) = currency("Gold", "icons/FishGold", new Vector2(-40f, -100f));
+        (SliverText, SilverIcon) = currency("Silver", "icons/FishSilver", new Vector2(-28f, -16f));
+        (GoldText, GoldIcon) = currency("Gold", "icons/FishGold", new Vector2(-28f, -80f));
 
-        ShopBt = button(Root, "ShopBt", "ui/ButtonRoundHoney", new Vector2(0f, 1f), new Vector2(40f, -166f), new Vector2(100f, 100f));
+        ShopBt = button(Root, "ShopBt", "ui/ButtonRoundHoney", new Vector2(0f, 1f), new Vector2(136f, -22f), new Vector2(80f, 80f));
         icon(ShopBt, "icons/Shop");
-        GachaBt = button(Root, "GachaBt", "ui/ButtonRoundCoral", new Vector2(0f, 1f), new Vector2(156f, -166f), new Vector2(100f, 100f));
+        GachaBt = button(Root, "GachaBt", "ui/ButtonRoundCoral", new Vector2(0f, 1f), new Vector2(226f, -22f), new Vector2(80f, 80f));
         icon(GachaBt, "icons/Gacha");
         GachaBt.GameObject.AddComponent<TimedSkeleton>().Play("idle", true);
-        LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-40f, -166f), new Vector2(100f, 100f));
+        LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-270f, -22f), new Vector2(80f, 80f));
         icon(LuckyDrawBtn, "icons/LuckyWheel");
 
-        GiftHolder = GiftHolder.Build(Root, new Vector2(-40f, -360f));
+        // The holder hangs at the right edge, just below the board's top.
+        var giftY = BoardTop - 40f - RectTransform.CanvasSize.Y;
+        GiftHolder = GiftHolder.Build(Root, new Vector2(-40f, giftY));
         // Where a kept reward lands: the reward icon of the open holder.
         GiftHolderSlot = new GameObject("GiftHolderSlot", Root);
-        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f - GiftHolder.OpenSize.X + 70f, -360f - (GiftHolder.OpenSize.Y * 0.5f)),
+        GiftHolderSlot.Transform.Place(new Vector2(1f, 1f), new Vector2(-40f - GiftHolder.OpenSize.X + 70f, giftY - (GiftHolder.OpenSize.Y * 0.5f)),
             new Vector2(10f, 10f), new Vector2(0.5f, 0.5f));
 
         GiftTokenParent = new GameObject("GiftTokens", Root);
@@ -274,21 +289,22 @@ public sealed class GameplayLayout
     private (Text Amount, GameObject Icon) currency(string name, string sprite, Vector2 offset)
     {
         var pill = image(Root, name + "Pill", "hud/CurrencyPill");
-        pill.Transform.Place(new Vector2(1f, 1f), offset, new Vector2(240f, 64f));
+        pill.Transform.Place(new Vector2(1f, 1f), offset, new Vector2(220f, 56f));
         var fish = image(pill.GameObject, "Icon", sprite);
-        fish.Transform.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(76f, 76f));
+        fish.Transform.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(68f, 68f));
         fish.RaycastTarget = false;
-        var amount = text(pill.GameObject, name + "Text", "0", 40f, TextColor);
-        amount.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(24f, 0f), new Vector2(170f, 60f));
+        var amount = text(pill.GameObject, name + "Text", "0", 36f, TextColor);
+        amount.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(156f, 52f));
         return (amount, fish.GameObject);
     }
 
-    // The cat sits at the lower left beside the board, the three boosters to its right.
+    // The cat sits at the lower left below the board, the three boosters to its right, all of them
+    // between the banner's strip and the board's frame.
     private void buildBoosters()
     {
-        LightingBt = booster("LightingBt", BoosterType.Lightning, -120f);
-        ScratchingBt = booster("ScratchingBt", BoosterType.Scratching, 110f);
-        PurringBt = booster("PurringBt", BoosterType.Purring, 340f);
+        LightingBt = booster("LightingBt", BoosterType.Lightning, -130f);
+        ScratchingBt = booster("ScratchingBt", BoosterType.Scratching, 90f);
+        PurringBt = booster("PurringBt", BoosterType.Purring, 310f);
         buildCat();
         buildVacuum();
     }
@@ -296,10 +312,10 @@ public sealed class GameplayLayout
     private void buildCat()
     {
         var root = new GameObject("MainCharacter", Root);
-        root.Transform.Place(Vector2.Zero, new Vector2(170f, 6f), new Vector2(230f, 250f), new Vector2(0.5f, 0f));
+        root.Transform.Place(Vector2.Zero, new Vector2(150f, BannerClearance), new Vector2(190f, 150f), new Vector2(0.5f, 0f));
         // The whole cat is the skill button.
         root.AddComponent<Image>().Color = Color.Clear;
-        var cat = MainCharacter.AddTo(root, 0.56f);
+        var cat = MainCharacter.AddTo(root, 0.36f);
         cat.ActiveSkillBtn = root.AddComponent<Button>();
         MainCharacter = cat;
     }
@@ -307,7 +323,7 @@ public sealed class GameplayLayout
     private void buildVacuum()
     {
         var root = new GameObject("Vacuum", Root);
-        root.Transform.Place(Vector2.Zero, new Vector2(130f, 1576f), new Vector2(200f, 180f), new Vector2(0.5f, 0f));
+        root.Transform.Place(Vector2.Zero, new Vector2(130f, BoardTop - 24f), new Vector2(200f, 180f), new Vector2(0.5f, 0f));
         var vacuum = root.AddComponent<Vacuum>();
         vacuum.vacuum = SkeletonObject.Add(root, "VacuumAnim", SkeletonData.Load(Vacuum.RigPath), 0.8f);
 
@@ -331,7 +347,7 @@ public sealed class GameplayLayout
     }
 
     private ButtonBooster booster(string name, BoosterType type, float x) =>
-        ButtonBoosterLayout.Build(Root, name, type, new Vector2(x, 56f), 176f);
+        ButtonBoosterLayout.Build(Root, name, type, new Vector2(x, BannerClearance), BoosterSize);
 
     private void buildOverlays()
     {
@@ -342,7 +358,7 @@ public sealed class GameplayLayout
         backer.SetActive(false);
 
         Hand = image(Root, "Hand", "ui/PointingPaw").GameObject;
-        Hand.Transform.Place(new Vector2(0.5f, 0f), new Vector2(-240f, 260f), new Vector2(140f, 140f));
+        Hand.Transform.Place(new Vector2(0.5f, 0f), new Vector2(-250f, BannerClearance + BoosterSize - 20f), new Vector2(120f, 120f));
         Hand.GetComponent<Image>()!.RaycastTarget = false;
         Hand.SetActive(false);
 
