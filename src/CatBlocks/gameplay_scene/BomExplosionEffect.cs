@@ -48,8 +48,8 @@ public sealed class BomExplosionEffect : Component
         {
             for (var j = i; j < blocks.Count; j++)
             {
-                if (BoardEffectParts.Exists(blocks[j]))
-                    fly(_airIceMovePrefab, new Vector2(starts[i].X, starts[i].Y), BoardEffectParts.WorldCenter(blocks[j]), d);
+                if (BoardEffectPieces.Exists(blocks[j]))
+                    fly(_airIceMovePrefab, new Vector2(starts[i].X, starts[i].Y), BoardEffectPieces.WorldCenter(blocks[j]), d);
             }
         }
 
@@ -71,8 +71,8 @@ public sealed class BomExplosionEffect : Component
         Audio?.PlaySound("ice_wind_fly");
         for (var i = 0; i < bombs.Count && i < blocks.Count; i++)
         {
-            if (BoardEffectParts.Exists(bombs[i]) && BoardEffectParts.Exists(blocks[i]))
-                fly(_lightStreaksPrefab, BoardEffectParts.WorldCenter(bombs[i]), BoardEffectParts.WorldCenter(blocks[i]), StreakSeconds);
+            if (BoardEffectPieces.Exists(bombs[i]) && BoardEffectPieces.Exists(blocks[i]))
+                fly(_lightStreaksPrefab, BoardEffectPieces.WorldCenter(bombs[i]), BoardEffectPieces.WorldCenter(blocks[i]), StreakSeconds);
         }
 
         yield return new WaitGameSeconds(StreakSeconds);
@@ -101,7 +101,7 @@ public sealed class BomExplosionEffect : Component
 
     private void snowflakes(Block block, float seconds)
     {
-        if (_snowFlakesPrefab == null || !BoardEffectParts.Exists(block))
+        if (_snowFlakesPrefab == null || !BoardEffectPieces.Exists(block))
             return;
         var flakes = _snowFlakesPrefab.Instantiate(block.GameObject);
         flakes.SetActive(true);

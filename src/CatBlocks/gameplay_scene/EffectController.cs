@@ -97,7 +97,7 @@ public sealed class EffectController : Component, IEffectController
             row.Transform.AnchoredPosition = new Vector2(0f, rowIdx * Block.GameSizePerUnit);
             for (var i = 0; blocks != null && i < blocks.Count; i++)
             {
-                if (BoardEffectParts.Exists(blocks[i]))
+                if (BoardEffectPieces.Exists(blocks[i]))
                     sparkleBurst(_endLightingParent ?? row, blocks[i]);
             }
 
@@ -109,7 +109,7 @@ public sealed class EffectController : Component, IEffectController
             for (var i = 0; i < blocks.Count; i++)
             {
                 var block = blocks[i];
-                if (!BoardEffectParts.Exists(block))
+                if (!BoardEffectPieces.Exists(block))
                     continue;
                 var score = takeScore();
                 score.Transform.AnchoredPosition = Vector2.Zero;
@@ -239,7 +239,7 @@ public sealed class EffectController : Component, IEffectController
     public void ShowHintEffect(Block target, int deltaX)
     {
         RemoveHintEffectIfAny();
-        if (_hintPrefab == null || !BoardEffectParts.Exists(target))
+        if (_hintPrefab == null || !BoardEffectPieces.Exists(target))
             return;
         _hintBlock = target;
         var a = _hintPrefab.Instantiate(target.GameObject);
@@ -319,7 +319,7 @@ public sealed class EffectController : Component, IEffectController
 
     public void ShowGiftBlockReward(List<Block> giftBlocks)
     {
-        if (giftBlocks == null || giftBlocks.Count == 0 || !BoardEffectParts.Exists(giftBlocks[0]))
+        if (giftBlocks == null || giftBlocks.Count == 0 || !BoardEffectPieces.Exists(giftBlocks[0]))
             return;
         var first = giftBlocks[0];
         Audio?.PlaySound("block_gift_appear");
@@ -426,7 +426,7 @@ public sealed class EffectController : Component, IEffectController
 
     private void strike(Block block)
     {
-        if (!BoardEffectParts.Exists(block))
+        if (!BoardEffectPieces.Exists(block))
             return;
         var width = Math.Clamp(block.Size.X, 1, 4);
         var lightning = _lightingEffects[width - 1];
@@ -447,7 +447,7 @@ public sealed class EffectController : Component, IEffectController
 
     private void bolt(Block from, Block to)
     {
-        if (_actLightingEffect == null || !BoardEffectParts.Exists(from) || !BoardEffectParts.Exists(to))
+        if (_actLightingEffect == null || !BoardEffectPieces.Exists(from) || !BoardEffectPieces.Exists(to))
             return;
         var p = from.AnchorPosition + new Vector2(from.Size.X * 60f, 60f);
         var q = to.AnchorPosition + new Vector2(to.Size.X * 60f, 60f);
@@ -480,10 +480,10 @@ public sealed class EffectController : Component, IEffectController
         var stars = FxTemplates.Burst(parent, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
         stars.Shape = Platform.Particles.EmitterShape.Rectangle;
         stars.Transform.SizeDelta = new Vector2(width * Block.GameSizePerUnit * 0.8f, Block.GameSizePerUnit * 0.5f);
-        stars.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
+        stars.Transform.WorldPosition = BoardEffectPieces.WorldCenter(block);
         var sparks = FxTemplates.Burst(parent, "fx/Sparkle", Color.FromHex("fff3c4"), 3 + (2 * width), 300f, 46f, 0.5f);
         sparks.Blend = Platform.Rendering.BlendMode.Additive;
-        sparks.Transform.WorldPosition = BoardEffectParts.WorldCenter(block);
+        sparks.Transform.WorldPosition = BoardEffectPieces.WorldCenter(block);
     }
 
     private ScoreBlockEffect takeScore()

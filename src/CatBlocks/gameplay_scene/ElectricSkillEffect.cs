@@ -50,7 +50,7 @@ public sealed class ElectricSkillEffect : Component
 
         var from = CatPosition(_mainCharacter) + WorldSpace.Offset(0f, -0.5f);
         // A block gone meanwhile still gets its strike call, so the board hears back; the spark then flies up.
-        var target = BoardEffectParts.Exists(targetBlock) ? BoardEffectParts.WorldCenter(targetBlock) : from + WorldSpace.Offset(0f, 3f);
+        var target = BoardEffectPieces.Exists(targetBlock) ? BoardEffectPieces.WorldCenter(targetBlock) : from + WorldSpace.Offset(0f, 3f);
         var projectile = SkillProjectile.Launch(_moveEffectPrefab, _parent, 0.5f, ProjectileSpeed, from, target);
         var d = (projectile?.GetMovingTime() ?? 0f) + 0.1f;
         projectile?.Transform.DOScale(1f, d).SetEase(Ease.InCubic);

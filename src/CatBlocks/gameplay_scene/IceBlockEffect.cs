@@ -43,7 +43,7 @@ public sealed class IceBlockEffect : Component
     public void Init(int blockCount)
     {
         _blockCount = blockCount;
-        _cover = BoardEffectParts.Cover(GameObject, $"blocks/overlay/Ice_{System.Math.Clamp(blockCount, 1, 4)}", blockCount, overlayOffset);
+        _cover = BoardEffectPieces.Cover(GameObject, $"blocks/overlay/Ice_{System.Math.Clamp(blockCount, 1, 4)}", blockCount, overlayOffset);
         if (_renderAnim != null)
         {
             _renderAnim.ResetToSetup();
@@ -73,7 +73,7 @@ public sealed class IceBlockEffect : Component
         _currentAnimType = type;
         var name = $"ice{_blockCount}_{type}";
         _renderAnim?.Play(name, false);
-        look(type, BoardEffectParts.Seconds(name));
+        look(type, BoardEffectPieces.Seconds(name));
     }
 
     private void look(AnimType type, float seconds)

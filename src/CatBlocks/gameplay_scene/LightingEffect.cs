@@ -57,7 +57,7 @@ public sealed class LightingEffect : Component
         yield return new WaitGameSeconds(0.56f);
         if (t != null)
         {
-            var target = BoardEffectParts.Exists(targetBlock) ? BoardEffectParts.WorldCenter(targetBlock) : t.WorldPosition;
+            var target = BoardEffectPieces.Exists(targetBlock) ? BoardEffectPieces.WorldCenter(targetBlock) : t.WorldPosition;
             t.DOMove(target, 0.8f).SetEase(Ease.InCubic);
             t.DOScale(0.6f, 0.8f).SetEase(Ease.InCubic);
         }

@@ -57,7 +57,7 @@ public sealed class PurringEffect : Component
         yield return new WaitGameSeconds(0.15f);
         for (var i = 0; i < blocks.Count; i++)
         {
-            if (BoardEffectParts.Exists(blocks[i]))
+            if (BoardEffectPieces.Exists(blocks[i]))
                 StartCoroutine(swarm(from, blocks[i], XRandom.Range(0.05f, (i * 0.2f) + 0.1f)));
         }
     }
@@ -66,7 +66,7 @@ public sealed class PurringEffect : Component
     {
         yield return new WaitGameSeconds(delay);
         var animName = XRandom.NextBool() ? "butterfly_blue" : "butterfly_gold";
-        var target = BoardEffectParts.WorldCenter(block);
+        var target = BoardEffectPieces.WorldCenter(block);
         var longest = 0f;
         if (_moveEffectPrefab != null)
         {
@@ -88,9 +88,9 @@ public sealed class PurringEffect : Component
 
     private IEnumerator glow(Block block, float totalTime)
     {
-        if (!BoardEffectParts.Exists(block))
+        if (!BoardEffectPieces.Exists(block))
             yield break;
-        var glow = BoardEffectParts.AttachGlow(_glowPrefab, block, behind: false);
+        var glow = BoardEffectPieces.AttachGlow(_glowPrefab, block, behind: false);
         glow?.Transform.DOShakeAnchorPos(0.5f, new Vector2(10f, 0f), 30, 90f, true);
         totalTime += 0.15f;
         yield return new WaitGameSeconds(Math.Max(C.GameplayConfig.PurringBoosterInSeconds - totalTime, 0.5f) * 0.5f);
@@ -100,7 +100,7 @@ public sealed class PurringEffect : Component
 
         if (glow != null && !glow.IsDestroying)
             GameObject.Destroy(glow);
-        var centre = BoardEffectParts.WorldCenter(block);
+        var centre = BoardEffectPieces.WorldCenter(block);
         var width = block.Size.X;
         _onBreak?.Invoke(block);
         foreach (var dx in BurstOffsets(width))

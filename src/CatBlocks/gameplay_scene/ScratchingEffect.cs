@@ -60,10 +60,10 @@ public sealed class ScratchingEffect : Component
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];
-            if (!BoardEffectParts.Exists(block))
+            if (!BoardEffectPieces.Exists(block))
                 continue;
             var delay = XRandom.Range(0.2f, 0.7f);
-            launch(origin, BoardEffectParts.WorldCenter(block), delay);
+            launch(origin, BoardEffectPieces.WorldCenter(block), delay);
             StartCoroutine(glow(block, delay + 1f));
         }
 
@@ -92,11 +92,11 @@ public sealed class ScratchingEffect : Component
     private IEnumerator glow(Block block, float delay)
     {
         yield return new WaitGameSeconds(delay);
-        if (!BoardEffectParts.Exists(block))
+        if (!BoardEffectPieces.Exists(block))
             yield break;
-        var glow = BoardEffectParts.AttachGlow(_glowPrefab, block, behind: true);
+        var glow = BoardEffectPieces.AttachGlow(_glowPrefab, block, behind: true);
         // The burst goes off where the block was, even once it has broken.
-        var centre = BoardEffectParts.WorldCenter(block);
+        var centre = BoardEffectPieces.WorldCenter(block);
         var hold = delay < ClawActionSeconds ? ClawActionSeconds - delay : 0f;
         yield return new WaitGameSeconds(hold + (C.GameplayConfig.DestroyBlockInSeconds * 0.74f));
         if (glow != null && !glow.IsDestroying)

@@ -35,7 +35,7 @@ public sealed class ShackleBlockEffect : Component
     public void Init(int blockCount)
     {
         _blockCount = blockCount;
-        _cover = BoardEffectParts.Cover(GameObject, $"blocks/overlay/Chain_{System.Math.Clamp(blockCount, 1, 4)}", blockCount);
+        _cover = BoardEffectPieces.Cover(GameObject, $"blocks/overlay/Chain_{System.Math.Clamp(blockCount, 1, 4)}", blockCount);
         _renderAnim?.ResetToSetup();
         setAnimType(AnimType.idle, true);
         IsInited = true;
@@ -61,7 +61,7 @@ public sealed class ShackleBlockEffect : Component
         _renderAnim?.Play(name, loop);
         if (_cover == null)
             return;
-        var seconds = BoardEffectParts.Seconds(name);
+        var seconds = BoardEffectPieces.Seconds(name);
         var t = _cover.Transform;
         if (type == AnimType.idle)
         {

@@ -46,14 +46,14 @@ public sealed class SnowFlakesEffect : Component
             return;
         _renderAnim.Complete += onComplete;
         _renderAnim.Play(name, false);
-        look(animType, BoardEffectParts.Seconds(name));
+        look(animType, BoardEffectPieces.Seconds(name));
     }
 
     private void look(AnimType type, float seconds)
     {
         var width = System.Math.Clamp(_blockCount, 1, 4);
         Transform.SizeDelta = new System.Numerics.Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit);
-        var flash = BoardEffectParts.Cover(GameObject, $"fx/CellGlow_{width}", width);
+        var flash = BoardEffectPieces.Cover(GameObject, $"fx/CellGlow_{width}", width);
         flash.Blend = BlendMode.Additive;
         flash.Color = type == AnimType.snowflakes_Freeze ? Color.FromHex("bfeaf7") : Color.White;
         flash.DOFade(0f, seconds).SetEase(Ease.InQuad);

@@ -57,7 +57,7 @@ public sealed class BombEffectTests : IDisposable
         Assert.Equal(2, streaks.Count);
         // The first streak heads up and to the right: its up side turned clockwise.
         Assert.True(streaks[0].Transform.RotationZ < 0f);
-        Assert.Equal(EffectController.BoltRotation(BoardEffectParts.WorldCenter(bombs[1]), BoardEffectParts.WorldCenter(blocks[1])),
+        Assert.Equal(EffectController.BoltRotation(BoardEffectPieces.WorldCenter(bombs[1]), BoardEffectPieces.WorldCenter(blocks[1])),
             streaks[1].Transform.RotationZ, 3);
 
         _fx.Host.StepSeconds(BomExplosionEffect.StreakSeconds);

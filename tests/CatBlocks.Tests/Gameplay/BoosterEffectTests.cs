@@ -44,7 +44,7 @@ public sealed class BoosterEffectTests : IDisposable
     public void A_purred_block_bursts_by_its_width_across_its_middle(int width, int bursts)
     {
         var block = _fx.Block(0, 3, width);
-        var centre = BoardEffectParts.WorldCenter(block);
+        var centre = BoardEffectPieces.WorldCenter(block);
         _fx.Effects.ShowPurringBooster([block], null);
         _fx.Host.StepSeconds(2f);
         _fx.Host.Step();
@@ -111,7 +111,7 @@ public sealed class BoosterEffectTests : IDisposable
         Assert.Equal(LightingEffect.GatherPoint, ball.Transform.WorldPosition);
         Assert.Equal(1f, ball.Transform.LocalScale.X, 3);
         _fx.Host.StepSeconds(0.56f + 0.8f);
-        Assert.Equal(BoardEffectParts.WorldCenter(target), ball.Transform.WorldPosition);
+        Assert.Equal(BoardEffectPieces.WorldCenter(target), ball.Transform.WorldPosition);
         Assert.Equal(0f, ball.Transform.RotationZ, 3);
         _fx.Host.StepSeconds(0.2f);
         Assert.NotNull(_fx.Host.Find("LightingStrike"));

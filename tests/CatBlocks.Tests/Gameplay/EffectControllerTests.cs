@@ -61,7 +61,7 @@ public sealed class EffectControllerTests : IDisposable
         {
             // The spark's flight from the cat to the target comes on top.
             var from = ElectricSkillEffect.CatPosition(_fx.Layout.MainCharacter) + WorldSpace.Offset(0f, -0.5f);
-            atSeconds += SkillMoveEffect.FlightSeconds(ElectricSkillEffect.ProjectileSpeed, from, BoardEffectParts.WorldCenter(target));
+            atSeconds += SkillMoveEffect.FlightSeconds(ElectricSkillEffect.ProjectileSpeed, from, BoardEffectPieces.WorldCenter(target));
         }
 
         _fx.Host.StepSeconds(atSeconds - 0.05f);

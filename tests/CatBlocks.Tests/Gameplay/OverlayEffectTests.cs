@@ -31,7 +31,7 @@ public sealed class OverlayEffectTests : IDisposable
 
         ice.SelfDestroy();
         Assert.Equal(IceBlockEffect.AnimType.end, ice.CurrentAnimType);
-        _fx.Host.StepSeconds(BoardEffectParts.Seconds("ice3_end") + 0.05f);
+        _fx.Host.StepSeconds(BoardEffectPieces.Seconds("ice3_end") + 0.05f);
         Assert.True(ice.GameObject.IsDestroying || ice.IsDestroyed);
 
         var held = overlay<IceBlockEffect>(block);
@@ -65,7 +65,7 @@ public sealed class OverlayEffectTests : IDisposable
         Assert.Equal("blocks/overlay/Chain_4", chain.Cover!.Sprite);
 
         chain.SelfDestroy();
-        _fx.Host.StepSeconds(BoardEffectParts.Seconds("anim_cell_4_explosive") - 0.05f);
+        _fx.Host.StepSeconds(BoardEffectPieces.Seconds("anim_cell_4_explosive") - 0.05f);
         Assert.False(chain.GameObject.IsDestroying);
         _fx.Host.StepSeconds(0.1f);
         Assert.True(chain.GameObject.IsDestroying || chain.IsDestroyed);

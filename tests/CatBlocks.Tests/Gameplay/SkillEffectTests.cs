@@ -74,9 +74,9 @@ public sealed class SkillEffectTests : IDisposable
         Assert.True(spark.Transform.LocalScale.X > 0.5f);
 
         var from = ElectricSkillEffect.CatPosition(cat) + WorldSpace.Offset(0f, -0.5f);
-        var flight = SkillMoveEffect.FlightSeconds(ElectricSkillEffect.ProjectileSpeed, from, BoardEffectParts.WorldCenter(target));
+        var flight = SkillMoveEffect.FlightSeconds(ElectricSkillEffect.ProjectileSpeed, from, BoardEffectPieces.WorldCenter(target));
         _fx.Host.StepSeconds(flight + 0.3f);
-        Assert.Equal(BoardEffectParts.WorldCenter(target), spark.Transform.WorldPosition);
+        Assert.Equal(BoardEffectPieces.WorldCenter(target), spark.Transform.WorldPosition);
         Assert.Equal(CharacterState.Idle, cat.State);
         Assert.Equal(["wizard", "start_lightning"], _fx.Services.Sounds.Select(s => s.Id));
 

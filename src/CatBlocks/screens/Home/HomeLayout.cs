@@ -37,10 +37,10 @@ internal static class HomeLayout
 
         // Positions below are from the canvas centre (540, 960), y up.
         topBar(screen, root);
-        ScreenParts.Picture(root, "Logo", "home/Logo", new Vector2(0f, 630f), new Vector2(760f, 397f));
+        ScreenPieces.Picture(root, "Logo", "home/Logo", new Vector2(0f, 630f), new Vector2(760f, 397f));
         screen.rankProcess = rankBar(root, new Vector2(0f, 380f));
 
-        var cushion = ScreenParts.Picture(root, "Cushion", "home/Cushion", new Vector2(0f, -270f), new Vector2(560f, 170f));
+        var cushion = ScreenPieces.Picture(root, "Cushion", "home/Cushion", new Vector2(0f, -270f), new Vector2(560f, 170f));
         var cat = new GameObject("MainCharacter", root);
         // The cat's feet stand on the cushion's seat.
         cat.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -257f), new Vector2(400f, 440f) * catScale, new Vector2(0.5f, 0f));
@@ -68,9 +68,9 @@ internal static class HomeLayout
         screen.OpenSpecialCharacterBtn = sideButton(root, "OpenSpecialCharacterBtn", "home/SideButtonTeal", "skins/King",
             "home.characters.button", "Cats", new Vector2(425f, -90f));
 
-        screen.PlayBtn = ScreenParts.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, -630f), new Vector2(600f, 230f));
-        ScreenParts.Picture(screen.PlayBtn.GameObject, "Glyph", "icons/Play", new Vector2(-188f, 11f), new Vector2(92f, 92f));
-        ScreenParts.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenParts.White, new Vector2(40f, 11f),
+        screen.PlayBtn = ScreenPieces.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, -630f), new Vector2(600f, 230f));
+        ScreenPieces.Picture(screen.PlayBtn.GameObject, "Glyph", "icons/Play", new Vector2(-188f, 11f), new Vector2(92f, 92f));
+        ScreenPieces.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenPieces.White, new Vector2(40f, 11f),
             new Vector2(330f, 120f), outline: 4f);
 
         screen.RateBtn = roundButton(root, "RateBtn", "ui/ButtonRoundCoral", "ui/Star", "home.rate.button", "Rate", new Vector2(-420f, -630f));
@@ -91,64 +91,64 @@ internal static class HomeLayout
         // Silver is spent, not bought: its plus is only the pill's picture.
         GameObject.Destroy(silver.Plus.GameObject);
 
-        var best = ScreenParts.Picture(root, "BestScorePlate", "hud/BestScorePlate", new Vector2(330f, 870f), new Vector2(340f, 79f));
+        var best = ScreenPieces.Picture(root, "BestScorePlate", "hud/BestScorePlate", new Vector2(330f, 870f), new Vector2(340f, 79f));
         best.PreserveAspect = false;
-        ScreenParts.Picture(best.GameObject, "Crown", "icons/Crown", new Vector2(-130f, 8f), new Vector2(80f, 64f));
-        screen.BestScoreText = ScreenParts.XLabel(ScreenParts.Label(best.GameObject, "BestScoreText", "Best: 0", 38f, ScreenParts.White,
+        ScreenPieces.Picture(best.GameObject, "Crown", "icons/Crown", new Vector2(-130f, 8f), new Vector2(80f, 64f));
+        screen.BestScoreText = ScreenPieces.XLabel(ScreenPieces.Label(best.GameObject, "BestScoreText", "Best: 0", 38f, ScreenPieces.White,
             new Vector2(30f, 2f), new Vector2(230f, 56f), outline: 2f));
     }
 
     private static (XText Amount, XButton Plus) currency(GameObject root, string name, string icon, Vector2 center)
     {
-        var pill = ScreenParts.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f));
+        var pill = ScreenPieces.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f));
         pill.PreserveAspect = false;
-        ScreenParts.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f));
-        var amount = ScreenParts.XLabel(ScreenParts.Label(pill.GameObject, name + "Text", "0", 40f, ScreenParts.White, new Vector2(5f, 0f),
+        ScreenPieces.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f));
+        var amount = ScreenPieces.XLabel(ScreenPieces.Label(pill.GameObject, name + "Text", "0", 40f, ScreenPieces.White, new Vector2(5f, 0f),
             new Vector2(120f, 56f), outline: 2.5f));
         // The plus drawn at the pill's right end is the shop's way in.
-        var plus = ScreenParts.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f));
+        var plus = ScreenPieces.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f));
         plus.OptImage!.Color = Color.Clear;
         return (amount, plus);
     }
 
     private static HomeRankBar rankBar(GameObject root, Vector2 center)
     {
-        var bar = ScreenParts.Picture(root, "RankProcess", "rank/RankBar", center, new Vector2(620f, 110f));
+        var bar = ScreenPieces.Picture(root, "RankProcess", "rank/RankBar", center, new Vector2(620f, 110f));
         bar.PreserveAspect = false;
         var rank = bar.GameObject.AddComponent<HomeRankBar>();
         // The fill lies at (108, 40) of the bar, 492 x 32.
-        var fill = ScreenParts.Picture(bar.GameObject, "Process", "rank/RankBarFill", new Vector2(108f + 246f - 310f, 55f - 56f),
+        var fill = ScreenPieces.Picture(bar.GameObject, "Process", "rank/RankBarFill", new Vector2(108f + 246f - 310f, 55f - 56f),
             new Vector2(492f, 32f));
         fill.PreserveAspect = false;
         fill.Filled = true;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
         rank.Fill = fill;
-        rank.Badge = ScreenParts.Picture(bar.GameObject, "Badge", HomeRankBar.BadgeOf(1), new Vector2(55f - 310f, 0f), new Vector2(124f, 124f));
-        var rankText = ScreenParts.Label(rank.Badge.GameObject, "TextRank", "1", 38f, ScreenParts.White, new Vector2(0f, -6f), new Vector2(80f, 50f),
+        rank.Badge = ScreenPieces.Picture(bar.GameObject, "Badge", HomeRankBar.BadgeOf(1), new Vector2(55f - 310f, 0f), new Vector2(124f, 124f));
+        var rankText = ScreenPieces.Label(rank.Badge.GameObject, "TextRank", "1", 38f, ScreenPieces.White, new Vector2(0f, -6f), new Vector2(80f, 50f),
             outline: 3f);
         rank.RankText = rankText;
-        rank.ExpText = ScreenParts.Label(bar.GameObject, "ExpText", "0 / 500", 28f, ScreenParts.White, new Vector2(44f, -1f), new Vector2(400f, 34f),
+        rank.ExpText = ScreenPieces.Label(bar.GameObject, "ExpText", "0 / 500", 28f, ScreenPieces.White, new Vector2(44f, -1f), new Vector2(400f, 34f),
             outline: 2.5f);
         return rank;
     }
 
     private static XButton sideButton(GameObject root, string name, string sprite, string icon, string key, string caption, Vector2 center)
     {
-        var button = ScreenParts.Button(root, name, sprite, center, new Vector2(sideButtonSize, sideButtonSize));
-        ScreenParts.Picture(button.GameObject, "Icon", icon, new Vector2(0f, -7f), new Vector2(96f, 96f));
-        var plate = ScreenParts.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, sideCaptionY), new Vector2(200f, 60f));
-        ScreenParts.Localised(plate.GameObject, "Caption", key, caption, 32f, ScreenParts.White, new Vector2(0f, 2f), new Vector2(184f, 44f),
+        var button = ScreenPieces.Button(root, name, sprite, center, new Vector2(sideButtonSize, sideButtonSize));
+        ScreenPieces.Picture(button.GameObject, "Icon", icon, new Vector2(0f, -7f), new Vector2(96f, 96f));
+        var plate = ScreenPieces.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, sideCaptionY), new Vector2(200f, 60f));
+        ScreenPieces.Localised(plate.GameObject, "Caption", key, caption, 32f, ScreenPieces.White, new Vector2(0f, 2f), new Vector2(184f, 44f),
             outline: 2.5f);
         return button;
     }
 
     private static XButton roundButton(GameObject root, string name, string sprite, string icon, string key, string caption, Vector2 center)
     {
-        var button = ScreenParts.Button(root, name, sprite, center, new Vector2(150f, 150f));
-        ScreenParts.Picture(button.GameObject, "Icon", icon, new Vector2(0f, 3f), new Vector2(74f, 74f));
-        var plate = ScreenParts.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(180f, 54f));
-        ScreenParts.Localised(plate.GameObject, "Caption", key, caption, 30f, ScreenParts.White, new Vector2(0f, 2f), new Vector2(166f, 40f),
+        var button = ScreenPieces.Button(root, name, sprite, center, new Vector2(150f, 150f));
+        ScreenPieces.Picture(button.GameObject, "Icon", icon, new Vector2(0f, 3f), new Vector2(74f, 74f));
+        var plate = ScreenPieces.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(180f, 54f));
+        ScreenPieces.Localised(plate.GameObject, "Caption", key, caption, 30f, ScreenPieces.White, new Vector2(0f, 2f), new Vector2(166f, 40f),
             outline: 2.5f);
         return button;
     }
@@ -161,7 +161,7 @@ internal static class HomeLayout
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
-            var sparkle = ScreenParts.Picture(effect, "Sparkle", "fx/Sparkle", Vector2.Zero, new Vector2(90f, 90f));
+            var sparkle = ScreenPieces.Picture(effect, "Sparkle", "fx/Sparkle", Vector2.Zero, new Vector2(90f, 90f));
             sparkle.Transform.LocalScale = new Vector2(0.3f, 0.3f);
             sparkle.Transform.DOAnchorPos(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 260f, 0.5f).SetEase(Ease.OutCubic).SetLink(effect);
             sparkle.Transform.DOScale(1f, 0.5f).SetLink(effect);

@@ -11,26 +11,26 @@ internal static class BuyBoosterLayout
 {
     public static void Lay(BuyBooster screen, GameObject root)
     {
-        ShopPopupParts.Backdrop(root);
+        ShopPopupPieces.Backdrop(root);
         var panel = PopupLayout.Picture(root, "Panel", "ui/DialogPanel", new Vector2(0f, 40f), new Vector2(820f, 700f), raycast: true).GameObject;
         // The card is (0,60)-(820,700) of the picture: its top edge lies 290 above the centre.
-        screen.TitleText = ShopPopupParts.Ribbon(panel, 350f, string.Empty);
-        screen.CloseBt = ShopPopupParts.Close(panel, new Vector2(372f, 292f));
+        screen.TitleText = ShopPopupPieces.Ribbon(panel, 350f, string.Empty);
+        screen.CloseBt = ShopPopupPieces.Close(panel, new Vector2(372f, 292f));
 
         var iconImage = PopupLayout.Picture(panel, "Icon", ButtonBooster.IconOf(BoosterType.Lightning), new Vector2(-60f, 110f), new Vector2(200f, 200f));
         screen.Icon = iconImage.GameObject.AddComponent<XImage>();
         screen.Icon.Image = iconImage;
         screen._boosterSprites =
             [ButtonBooster.IconOf(BoosterType.Lightning), ButtonBooster.IconOf(BoosterType.Scratching), ButtonBooster.IconOf(BoosterType.Purring)];
-        screen.QuantityText = ShopPopupParts.Label(panel, "QuantityText", "x3", new Vector2(110f, 80f), new Vector2(160f, 90f), 64f,
-            ShopPopupParts.Ink);
-        screen.DescriptionText = ShopPopupParts.Label(panel, "DescriptionText", string.Empty, new Vector2(0f, -60f), new Vector2(700f, 110f),
-            40f, ShopPopupParts.Ink);
+        screen.QuantityText = ShopPopupPieces.Label(panel, "QuantityText", "x3", new Vector2(110f, 80f), new Vector2(160f, 90f), 64f,
+            ShopPopupPieces.Ink);
+        screen.DescriptionText = ShopPopupPieces.Label(panel, "DescriptionText", string.Empty, new Vector2(0f, -60f), new Vector2(700f, 110f),
+            40f, ShopPopupPieces.Ink);
 
-        screen.BuyBt = ShopPopupParts.Button(panel, "BuyBt", "ui/ButtonPrimary", new Vector2(0f, -210f), new Vector2(460f, 160f));
+        screen.BuyBt = ShopPopupPieces.Button(panel, "BuyBt", "ui/ButtonPrimary", new Vector2(0f, -210f), new Vector2(460f, 160f));
         var bt = screen.BuyBt.GameObject;
         PopupLayout.Picture(bt, "Gold", "icons/FishGold", new Vector2(-80f, 6f), new Vector2(110f, 82f));
-        screen.PriceText = ShopPopupParts.Label(bt, "PriceText", "0", new Vector2(50f, 6f), new Vector2(200f, 100f), 64f,
-            ShopPopupParts.White, outlined: true);
+        screen.PriceText = ShopPopupPieces.Label(bt, "PriceText", "0", new Vector2(50f, 6f), new Vector2(200f, 100f), 64f,
+            ShopPopupPieces.White, outlined: true);
     }
 }

@@ -10,7 +10,7 @@ internal static class ClaimGiftLayout
 {
     public static void Lay(ClaimGiftPopups screen, GameObject root)
     {
-        ShopPopupParts.Backdrop(root);
+        ShopPopupPieces.Backdrop(root);
         var panel = PopupLayout.Picture(root, "Panel", "ui/DialogPanel", new Vector2(0f, 40f), new Vector2(820f, 860f), raycast: true).GameObject;
         PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 120f), new Vector2(420f, 420f));
 
@@ -18,13 +18,13 @@ internal static class ClaimGiftLayout
         var card = PopupLayout.Picture(panel, "Gift", "popups/RewardCard", new Vector2(0f, 90f), new Vector2(352f, 400f)).GameObject;
         var icon = PopupLayout.Picture(card, "Icon", GiftBlockEffect.IconOf(C.GameplayConfig.RewardType.Gold), new Vector2(0f, 32f),
             new Vector2(176f, 176f));
-        var amount = ShopPopupParts.Label(card, "Amount", string.Empty, new Vector2(0f, -120f), new Vector2(300f, 80f), 56f, ShopPopupParts.Ink);
+        var amount = ShopPopupPieces.Label(card, "Amount", string.Empty, new Vector2(0f, -120f), new Vector2(300f, 80f), 56f, ShopPopupPieces.Ink);
         screen.Gift = card.AddComponent<GiftBlockEffect>();
         screen.Gift.Bind(icon, amount.Label!);
 
-        screen.YesBtn = ShopPopupParts.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(0f, -260f), new Vector2(460f, 160f));
-        ShopPopupParts.Localised(screen.YesBtn.GameObject, "Caption", "newreward.claim.button", new Vector2(0f, 6f), new Vector2(400f, 100f), 60f,
-            ShopPopupParts.White, outlined: true);
-        screen.NoBtn = ShopPopupParts.Close(panel, new Vector2(372f, 372f));
+        screen.YesBtn = ShopPopupPieces.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(0f, -260f), new Vector2(460f, 160f));
+        ShopPopupPieces.Localised(screen.YesBtn.GameObject, "Caption", "newreward.claim.button", new Vector2(0f, 6f), new Vector2(400f, 100f), 60f,
+            ShopPopupPieces.White, outlined: true);
+        screen.NoBtn = ShopPopupPieces.Close(panel, new Vector2(372f, 372f));
     }
 }

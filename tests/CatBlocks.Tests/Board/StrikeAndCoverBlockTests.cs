@@ -5,7 +5,7 @@ using Kind = CatBlocks.Board.Block.BlockType;
 
 namespace CatBlocks.Tests.Board;
 
-public class SpecialBlockTests
+public class StrikeAndCoverBlockTests
 {
     [Fact]
     public void LightningBlocksSideBySideStrikeInAChainEachOnce()

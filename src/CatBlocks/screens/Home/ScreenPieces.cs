@@ -9,7 +9,7 @@ namespace CatBlocks.Screens;
 /// The pieces the home screen and the settings popup are built from: pictures, labels and buttons
 /// placed by their centre, in the art's palette.
 /// </summary>
-internal static class ScreenParts
+internal static class ScreenPieces
 {
     public static readonly Color Ink = Color.FromHex("5A3A2E");
     public static readonly Color InkSoft = Color.FromHex("8A5E4B");

@@ -6,7 +6,7 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Screens;
 
 /// <summary>The pieces the shop's popups are built from: a dimmed backdrop, panels, the title ribbon, labels and buttons.</summary>
-internal static class ShopPopupParts
+internal static class ShopPopupPieces
 {
     public static readonly Color Ink = Color.FromHex("5A3A2E");
     public static readonly Color White = Color.White;

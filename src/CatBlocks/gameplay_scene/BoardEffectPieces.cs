@@ -6,7 +6,7 @@ using CatBlocks.Platform.Tweens;
 namespace CatBlocks.GameplayScene;
 
 /// <summary>Shared geometry and checks of the effects that act on board blocks.</summary>
-public static class BoardEffectParts
+public static class BoardEffectPieces
 {
     /// <summary>True for a block that is still on the board (not recycled, not destroyed).</summary>
     public static bool Exists(Block? block) => block != null && !block.IsDestroyed && !block.GameObject.IsDestroying && block.IsActive;
