@@ -14,14 +14,7 @@ public sealed class MouseWheelTests
     public void Each_frames_change_of_the_wheel_totals_reaches_the_canvas_in_notches_at_the_pointer()
     {
         using var host = new HeadlessHost();
-        new GameObject("input").AddComponent<EventSystem>();
-        var canvas = new GameObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var pad = new GameObject("pad", canvas);
-        pad.Transform.Stretch();
-        pad.AddComponent<Image>();
-        var log = pad.AddComponent<ScrollLog>();
-        host.Step();
+        var log = InputPad.Make<ScrollLog>(host);
 
         // A wide 1000 x 960 window: the canvas spans x 230 to 770; window x 100 is on a bar.
         var letterbox = new Letterbox(1000, 960);

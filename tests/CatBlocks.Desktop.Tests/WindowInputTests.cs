@@ -39,14 +39,7 @@ public sealed class WindowInputTests
     public void The_mouse_is_one_finger_on_the_canvas()
     {
         using var host = new HeadlessHost();
-        new GameObject("input").AddComponent<EventSystem>();
-        var canvas = new GameObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var pad = new GameObject("pad", canvas);
-        pad.Transform.Stretch();
-        pad.AddComponent<Image>();
-        var log = pad.AddComponent<PointerLog>();
-        host.Step();
+        var log = InputPad.Make<PointerLog>(host);
 
         // A 540 x 960 window: one window pixel is two canvas units; y turns over.
         var letterbox = new Letterbox(540, 960);
@@ -105,14 +98,7 @@ public sealed class WindowInputTests
     public void A_click_inside_one_frame_presses_and_releases_where_the_pointer_is()
     {
         using var host = new HeadlessHost();
-        new GameObject("input").AddComponent<EventSystem>();
-        var canvas = new GameObject("canvas");
-        canvas.AddComponent<Canvas>();
-        var pad = new GameObject("pad", canvas);
-        pad.Transform.Stretch();
-        pad.AddComponent<Image>();
-        var log = pad.AddComponent<PointerLog>();
-        host.Step();
+        var log = InputPad.Make<PointerLog>(host);
 
         var latch = new ButtonLatch();
         var mouse = new MouseTouch();
