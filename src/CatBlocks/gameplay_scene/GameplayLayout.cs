@@ -24,8 +24,9 @@ public sealed class GameplayLayout
     public const float BoardBottom = 520f;
 
     /// <summary>
-    /// Canvas height at the foot of the screen kept clear of every control: the banner ad lies there
-    /// (at the desktop window's size its top edge reaches y 210).
+    /// Canvas height at the foot of the screen kept clear of every control, on every screen: the
+    /// banner ad lies there (its top edge reaches y 165 on a 1080 x 1920 phone, y 210 on a 540 x 960
+    /// screen of 96 dpi).
     /// </summary>
     public const float BannerClearance = 222f;
 
