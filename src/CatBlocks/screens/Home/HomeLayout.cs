@@ -107,8 +107,9 @@ internal static class HomeLayout
         var pill = ScreenPieces.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f));
         pill.PreserveAspect = false;
         ScreenPieces.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f));
-        var amount = ScreenPieces.XLabel(ScreenPieces.Label(pill.GameObject, name + "Text", "0", 40f, ScreenPieces.White, new Vector2(5f, 0f),
-            new Vector2(120f, 56f), outline: 2.5f));
+        var slot = GameplayLayout.CurrencyAmountSlot(new Vector2(250f, 76f));
+        var amount = ScreenPieces.XLabel(ScreenPieces.Label(pill.GameObject, name + "Text", "0", 40f, ScreenPieces.White, slot.Center,
+            slot.Size, outline: 2.5f));
         // The plus drawn at the pill's right end is the shop's way in.
         var plus = ScreenPieces.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f));
         plus.OptImage!.Color = Color.Clear;
