@@ -11,7 +11,7 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class WarningGlow : Graphic
 {
-    private const int rings = 14;
+    private const int rings = 24;
 
     public WarningGlow() => RaycastTarget = false;
 
