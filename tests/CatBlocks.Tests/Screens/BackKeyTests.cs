@@ -57,7 +57,8 @@ public sealed class BackKeyTests : IDisposable
         back();
         Assert.True(suite.IsDestroying || suite.IsDestroyed);
         Assert.Equal(C.Scenes.Popups.Settings, _f.Top);
+        // The settings popup itself does not act on the key.
         back();
-        Assert.Equal(C.Scenes.Home, _f.Top);
+        Assert.Equal(C.Scenes.Popups.Settings, _f.Top);
     }
 }
