@@ -160,6 +160,9 @@ public sealed class LuckyDrawButton : Component
         setHighlights(false);
     }
 
+    /// <summary>Refreshes on the next frame, as the host screens do when they redraw their currency labels.</summary>
+    public void RefreshNextFrame() => TaskManager.DoNextFrame(refreshIfAlive);
+
     private void refreshIfAlive()
     {
         if (!IsDestroyed)
