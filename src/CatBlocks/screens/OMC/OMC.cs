@@ -114,7 +114,11 @@ public sealed class OMC : Controller
         front.OnWatchAdsSuccess = onVideoSuccess;
         front.OnWatchAdsFailed = onVideoFailed;
         // Without a loaded video the front end answers here, before returning, and nothing plays.
-        front.OnNoAds = () => _videoPlaying = false;
+        front.OnNoAds = () =>
+        {
+            _videoPlaying = false;
+            front.OnNoAds = null;
+        };
         _videoPlaying = true;
         front.ShowVideoAds();
     }
