@@ -35,7 +35,7 @@ internal sealed class MetaScreenFixture : IDisposable
     public ManualClock WallClock => _ctx.WallClock;
 
     /// <summary>The stand-ins' clock (their writes and answers wait for it).</summary>
-    public Platform.Sdk.ManualScheduler Sdk => _ctx.Sdk;
+    public CatBlocks.TestSupport.ManualScheduler Sdk => _ctx.Sdk;
 
     public ProfileService Profile => G.ProfileService!;
 
