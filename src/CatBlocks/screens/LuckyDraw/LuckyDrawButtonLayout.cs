@@ -8,15 +8,18 @@ namespace CatBlocks.Screens;
 
 /// <summary>
 /// The lucky-draw entry button as a host screen places it: a glow behind it and an alert dot while
-/// a spin waits, the wheel icon, its label on a caption plate, and the no-video tooltip above it.
+/// a spin waits, the wheel icon, its label on a caption plate, and the no-video tooltip above it
+/// (below it for a button at the top edge).
 /// </summary>
 public static class LuckyDrawButtonLayout
 {
     /// <summary>
     /// Builds the button under <paramref name="parent"/>, centred at <paramref name="position"/>
     /// from the parent's centre, <paramref name="size"/> units square, on the tile <paramref name="tileSprite"/>.
+    /// A button at the top edge of the screen has its tooltip <paramref name="tooltipBelow"/>, at the home screen's size.
     /// </summary>
-    public static LuckyDrawButton Build(GameObject parent, Vector2 position, float size, string tileSprite = "home/SideButtonCoral")
+    public static LuckyDrawButton Build(GameObject parent, Vector2 position, float size, string tileSprite = "home/SideButtonCoral",
+        bool tooltipBelow = false)
     {
         var root = new GameObject("LuckyDrawButton", parent);
         root.Transform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
@@ -41,9 +44,14 @@ public static class LuckyDrawButtonLayout
 
         var dot = PopupLayout.Picture(root, "AlertDot", "home/AlertDot", new Vector2(67f, 67f) * k, new Vector2(60f, 60f) * k);
 
-        var tooltip = PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubble", new Vector2(0f, 190f * k), new Vector2(440f, 170f) * k);
-        var tooltipText = PopupLayout.XLabel(tooltip.GameObject, "PopupText", string.Empty, 38f * k, PopupLayout.Ink, new Vector2(0f, 15f * k),
-            new Vector2(380f, 90f) * k);
+        // Above the button it would leave the screen at the top edge: there it hangs under the
+        // caption, pointing up, and keeps a readable size however small the button is.
+        var tk = tooltipBelow ? 1f : k;
+        var tooltip = tooltipBelow
+            ? PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubbleUp", new Vector2(0f, (-130f * k) - 85f), new Vector2(440f, 170f))
+            : PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubble", new Vector2(0f, 190f * k), new Vector2(440f, 170f) * k);
+        var tooltipText = PopupLayout.XLabel(tooltip.GameObject, "PopupText", string.Empty, 38f * tk, PopupLayout.Ink,
+            new Vector2(0f, (tooltipBelow ? -15f : 15f) * tk), new Vector2(380f, 90f) * tk);
         tooltip.GameObject.SetActive(false);
 
         var button = root.AddComponent<LuckyDrawButton>();
