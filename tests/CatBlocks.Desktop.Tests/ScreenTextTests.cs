@@ -89,6 +89,18 @@ public sealed class ScreenTextTests : IClassFixture<ScreenTextTests.Tours>
         Assert.True(faults.Count == 0, $"Labels that do not fit in language {language}:\n" + string.Join("\n", faults));
     }
 
+    [Theory]
+    [InlineData("Nutzungsbedingungen", 60f, 200f, Text.MinLegibleFontSize)] // would need about 16 to fit: stops at the legible size
+    [InlineData("Play", 60f, 400f, 60f)]                                     // fits as asked
+    [InlineData("Nutzungsbedingungen", 18f, 100f, 18f)]                      // asked below the legible size: never shrunk further
+    public void Shrinking_to_fit_stops_at_the_legible_size(string value, float fontSize, float boxWidth, float drawnSize)
+    {
+        using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        var layout = new TextLayout();
+        layout.Build(new Text { Value = value, FontSize = fontSize, Wrap = false }, boxWidth, 200f, 1f, fonts);
+        Assert.Equal(drawnSize, layout.LocalFontSize, 0.01f);
+    }
+
     // Words that are the same in English and the language.
     private static readonly HashSet<(int, string)> SameInBoth =
     [
@@ -178,7 +190,8 @@ internal static class ScreenTour
         var wasWriting = Log.WriteToConsole;
         Log.WriteToConsole = false;
         CatBlocksApp.ResetStaticState();
-        Clock.Source = new ManualClock(new DateTime(2026, 3, 10, 9, 30, 0));
+        var clock = new ManualClock(new DateTime(2026, 3, 10, 9, 30, 0));
+        Clock.Source = clock;
         using var host = new HeadlessHost(folder, 7);
         var seen = new Dictionary<string, ScreenTextTests.Seen>();
         try
@@ -245,12 +258,29 @@ internal static class ScreenTour
             var board = SdkHost.Current.GameServices;
             board.Activate();
             board.SignIn(_ => { });
-            sdk.Pump();
+            sdk.Advance(10000);
             G.LeaderboardService!.ShowLeaderboard();
             host.Step();
             note(host, seen, "Leaderboard");
+            Platform.Scenes.GameObject.Destroy(host.Find("SdkLeaderboard"));
+            host.Step();
 
+            // The home screen with a free spin waiting, then with the wheel's wait nearly over.
+            clock.Advance(TimeSpan.FromDays(1));
+            G.ProfileService.CheckFreeLuckyDraw();
             scene(host, seen, C.Scenes.Home);
+            G.ProfileService.UseFreeLuckyDraw();
+            G.ProfileService.SetLastTimeSpinLuckyDraw(clock.Now - TimeSpan.FromMinutes(C.GameplayConfig.LuckyDraw.WaitTimeInMinutes) + TimeSpan.FromSeconds(2));
+            var buttons = new List<LuckyDrawButton>();
+            host.Engine.FindComponents(buttons);
+            foreach (var button in buttons)
+                button.Refresh();
+            host.Step();
+            note(host, seen, C.Scenes.Home + "(cooling)");
+
+            host.Tap(host.Find("OpenSpecialCharacterBtn")!);
+            host.StepSeconds(1.5f);
+            note(host, seen, C.Scenes.Home + "(cats)");
         }
         finally
         {

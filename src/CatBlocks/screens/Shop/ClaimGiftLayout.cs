@@ -16,12 +16,12 @@ internal static class ClaimGiftLayout
     {
         ShopPopupPieces.Backdrop(root);
         var panel = PopupLayout.Picture(root, "Panel", "ui/DialogPanel", new Vector2(0f, 40f), new Vector2(820f, 1000f), raycast: true).GameObject;
-        ShopPopupPieces.Localised(panel, "Title", "giftclaim.title", new Vector2(0f, 385f), new Vector2(640f, 70f), 52f, ShopPopupPieces.Ink);
-        PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 170f), new Vector2(400f, 400f));
+        ShopPopupPieces.Localised(panel, "Title", "giftclaim.title", new Vector2(0f, 352f), new Vector2(640f, 64f), 48f, ShopPopupPieces.Ink);
+        PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 130f), new Vector2(400f, 400f));
 
         // The card (440 x 500 at 0.75): the label pill across its top, the icon, the amount below.
-        var card = PopupLayout.Picture(panel, "Gift", "popups/RewardCard", new Vector2(0f, 150f), new Vector2(330f, 375f)).GameObject;
-        screen.NameText = ShopPopupPieces.Label(card, "Name", string.Empty, new Vector2(0f, 139f), new Vector2(220f, 46f), 34f, ShopPopupPieces.White,
+        var card = PopupLayout.Picture(panel, "Gift", "popups/RewardCard", new Vector2(0f, 112f), new Vector2(330f, 375f)).GameObject;
+        screen.NameText = ShopPopupPieces.Label(card, "Name", string.Empty, new Vector2(0f, 139f), new Vector2(240f, 46f), 34f, ShopPopupPieces.White,
             outlined: true);
         screen.NameText.Label!.Wrap = false;
         var icon = PopupLayout.Picture(card, "Icon", GiftBlockEffect.IconOf(C.GameplayConfig.RewardType.Gold), new Vector2(0f, 30f),
@@ -30,9 +30,9 @@ internal static class ClaimGiftLayout
         screen.Gift = card.AddComponent<GiftBlockEffect>();
         screen.Gift.Bind(icon, amount.Label!);
 
-        var hint = ShopPopupPieces.Localised(panel, "Hint", "giftclaim.content", new Vector2(0f, -120f), new Vector2(680f, 110f), 34f, ShopPopupPieces.Ink);
+        var hint = ShopPopupPieces.Localised(panel, "Hint", "giftclaim.content", new Vector2(0f, -155f), new Vector2(680f, 110f), 34f, ShopPopupPieces.Ink);
         hint.Label!.Wrap = true;
-        screen.YesBtn = ShopPopupPieces.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(0f, -300f), new Vector2(460f, 160f));
+        screen.YesBtn = ShopPopupPieces.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(0f, -320f), new Vector2(460f, 160f));
         ShopPopupPieces.Localised(screen.YesBtn.GameObject, "Caption", "newreward.claim.button", new Vector2(0f, 6f), new Vector2(400f, 100f), 60f,
             ShopPopupPieces.White, outlined: true);
         screen.NoBtn = ShopPopupPieces.Close(panel, new Vector2(372f, 442f));
