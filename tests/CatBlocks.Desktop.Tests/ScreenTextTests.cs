@@ -210,6 +210,7 @@ internal static class ScreenTour
             SceneManager.Scene(C.Scenes.Gameplay, true, null);
             Assert.True(host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay && !SceneManager.ActiveShield(), 10f));
             scene(host, seen, C.Scenes.Gameplay);
+            banners(host, seen);
             popup(host, seen, Pause.Name, new Pause.Data { Score = 1234 });
             popup(host, seen, C.Scenes.Popups.YesNo, new YesNoController.Data
             {
@@ -261,7 +262,7 @@ internal static class ScreenTour
             sdk.Advance(10000);
             G.LeaderboardService!.ShowLeaderboard();
             host.Step();
-            note(host, seen, "Leaderboard");
+            note(host, seen, "Leaderboard", overBoard: true);
             Platform.Scenes.GameObject.Destroy(host.Find("SdkLeaderboard"));
             host.Step();
 
@@ -292,6 +293,26 @@ internal static class ScreenTour
         return seen;
     }
 
+    // The board's banners: each combo word and the best score, each seen on its own.
+    private static void banners(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen)
+    {
+        var effects = new List<GameplayScene.EffectController>();
+        host.Engine.FindComponents(effects);
+        var fx = Assert.Single(effects);
+        foreach (var rows in C.GameplayConfig.RowCountToCombo.Select((_, i) => i + 2))
+        {
+            fx.PlayEffectCombo(rows);
+            host.StepSeconds(0.4f);
+            note(host, seen, "Combo" + rows.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            host.StepSeconds(3f);
+        }
+
+        fx.PlayBestScoreEffect(100);
+        host.StepSeconds(0.4f);
+        note(host, seen, "BestScore");
+        host.StepSeconds(3f);
+    }
+
     private static void scene(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen, string name)
     {
         if (SceneManager.CurrentSceneName != name)
@@ -309,7 +330,7 @@ internal static class ScreenTour
         SceneManager.View(name, false, true, data);
         Assert.True(host.StepUntil(() => SceneManager.Top()?.SceneName == name && !SceneManager.ActiveShield(), 5f), $"{name} did not open.");
         host.StepSeconds(1.5f);
-        note(host, seen, variant == null ? name : name + "(" + variant + ")");
+        note(host, seen, variant == null ? name : name + "(" + variant + ")", overBoard: true);
         while (SceneManager.Stack.Count > 1)
         {
             SceneManager.Close(false);
@@ -320,7 +341,7 @@ internal static class ScreenTour
     }
 
     // What the canvas draws this frame, keyed by the screen and the label's place in the tree.
-    private static void note(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen, string screen)
+    private static void note(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen, string screen, bool overBoard = false)
     {
         var list = host.Engine.BuildDrawList();
         for (var i = 0; i < list.Count; i++)
@@ -332,7 +353,8 @@ internal static class ScreenTour
             var key = path;
             for (var n = 2; seen.ContainsKey(key); n++)
                 key = path + "#" + n;
-            if (screen != C.Scenes.Gameplay && path.StartsWith(screen + ":" + C.Scenes.Gameplay + "/", StringComparison.Ordinal))
+            // A popup's tour leaves out the board below it, which has a tour of its own.
+            if (overBoard && path.StartsWith(screen + ":" + C.Scenes.Gameplay + "/", StringComparison.Ordinal))
                 continue;
             var scale = text.Transform.LossyScale;
             seen[key] = new ScreenTextTests.Seen(text.Value, text.Font, text.FontSize, text.Wrap, text.ShrinkToFit, text.Transform.Rect.Size,
@@ -365,7 +387,13 @@ internal static class ScreenTour
     {
         var names = new List<string>();
         for (var o = obj; o != null; o = o.Parent)
-            names.Add(o.Name);
+        {
+            // A banner made for one language ("ComboEffect_15") stands where the default one stands.
+            var cut = o.Name.LastIndexOf('_');
+            names.Add(cut > 0 && int.TryParse(o.Name.AsSpan(cut + 1), out var code) && code is >= LanguageCode.English and <= LanguageCode.ChineseSimplified
+                ? o.Name[..cut]
+                : o.Name);
+        }
         names.Reverse();
         return string.Join("/", names);
     }

@@ -19,6 +19,9 @@ public static class EffectTemplates
     public const float ComboLifeSeconds = 1.4f;
     public const float BestScoreLifeSeconds = 2.9f;
 
+    /// <summary>The text key of the best-score banner.</summary>
+    public const string NewBestKey = "gameplay.new_best.text";
+
     private static readonly Color gold = Color.FromHex("ffd166");
     private static readonly Color banner = Color.FromHex("ff8a5b");
 
@@ -87,11 +90,11 @@ public static class EffectTemplates
         });
 
         fx._comboEffectPrefab = comboBanner("ComboEffect");
-        fx._bestScoreEffectPrefab = textBanner("BestScoreEffect", "New best score!");
+        fx._bestScoreEffectPrefab = textBanner("BestScoreEffect", NewBestKey);
         foreach (var language in bannerLanguages)
         {
             fx._comboEffectPrefabs[language] = comboBanner("ComboEffect_" + language);
-            fx._bestScoreEffectPrefabs[language] = textBanner("BestScoreEffect_" + language, "New best score!");
+            fx._bestScoreEffectPrefabs[language] = textBanner("BestScoreEffect_" + language, NewBestKey);
         }
 
         fx._comboEffectParent = layout.BannerParent;
@@ -266,7 +269,9 @@ public static class EffectTemplates
         return root;
     });
 
-    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value, BestScoreLifeSeconds));
+    // Each banner is made while its language is the player's, so the text is looked up when it is cloned.
+    private static Template textBanner(string name, string key) =>
+        new(name, parent => bannerObject(parent, name, PopupLayout.TextOr(key, "New best score!"), BestScoreLifeSeconds));
 
     private static GameObject bannerObject(GameObject? parent, string name, string value, float lifeSeconds)
     {

@@ -107,7 +107,7 @@ public sealed class ContentTableTests : IDisposable
     }
 
     // Text keys are written in the code as dotted literals or passed straight to the lookups;
-    // the booster texts are looked up by number.
+    // the booster texts are looked up by number and the combo banners by their animation.
     private static SortedSet<string> AskedKeys()
     {
         var source = Path.GetDirectoryName(typeof(ContentTableTests).Assembly.Location);
@@ -135,6 +135,12 @@ public sealed class ContentTableTests : IDisposable
         {
             keys.Add("booster_title_" + booster.ToString(CultureInfo.InvariantCulture));
             keys.Add("booster_description_" + booster.ToString(CultureInfo.InvariantCulture));
+        }
+
+        foreach (var animations in C.GameplayConfig.ComboAnimations.Values)
+        {
+            foreach (var animation in animations)
+                keys.Add(CatBlocks.GameplayScene.EffectController.ComboTextKey(animation));
         }
 
         return keys;
