@@ -116,7 +116,7 @@ public sealed class ScreenTextTests : IClassFixture<ScreenTextTests.Tours>
     // Numbers, amounts and names read the same in every language; each language names itself.
     private static bool IsWording(string value)
     {
-        if (value is "English" or "Русский" or "日本語" or "简体中文" or "Français" or "Deutsch" or "Player")
+        if (value is "English" or "Русский" or "日本語" or "简体中文" or "Français" or "Deutsch" or "Player" or "ZuviX")
             return false;
         var letters = 0;
         foreach (var c in value)
@@ -218,7 +218,8 @@ internal static class ScreenTour
                 Yes = TextHelper.GetTextByKey("ok"),
             });
             popup(host, seen, C.Scenes.Popups.RequestPermission, new RequestPermission.Data());
-            popup(host, seen, C.Scenes.Popups.Feedback, new FeedbackController.Data());
+            popup(host, seen, C.Scenes.Popups.Feedback, new FeedbackController.Data(), null,
+                (() => { inTop("FeedbackPopup").SetActive(false); inTop("ThankYouPopup").SetActive(true); }, "thanks"));
             popup(host, seen, LuckyDrawReward.Name, new LuckyDrawReward.LuckyDrawRewardData { Id = "luckydraw001", Value = 100 });
             popup(host, seen, Shop.Name, new Shop.Data());
             popup(host, seen, MessageBox.Name, new MessageBox.MessageBoxData
@@ -242,7 +243,7 @@ internal static class ScreenTour
 
             popup(host, seen, OMC.Name, new OMC.Data { Score = 900 });
             popup(host, seen, TutorialComplete.Name, new TutorialComplete.Data());
-            popup(host, seen, C.Scenes.Popups.Rate, new Framework.Data());
+            popup(host, seen, C.Scenes.Popups.Rate, new Framework.Data(), null, (() => host.Tap(inTop("NoBtn")), "sad"));
             popup(host, seen, BonusGold.Name, new Framework.Data());
             popup(host, seen, CrossPromo.Name, new Framework.Data());
             popup(host, seen, C.Scenes.Popups.TryCharacter, new TryCharacter.TryCharacterData());
@@ -250,7 +251,9 @@ internal static class ScreenTour
             popup(host, seen, DailySubscriptionReward.Name, new Framework.Data());
             popup(host, seen, RetentionGift.Name, new Framework.Data());
             popup(host, seen, Screens.LuckyDraw.Name, new Screens.LuckyDraw.Data());
-            popup(host, seen, C.Scenes.Popups.Settings, new Framework.Data());
+            popup(host, seen, C.Scenes.Popups.Settings, new Framework.Data(), null,
+                (() => host.Tap(inTop("LanguageBt")), "languages"),
+                (() => { inTop("LanguagePopup").SetActive(false); inTop("MoreAppPopup").SetActive(true); }, "more games"));
             popup(host, seen, C.Scenes.Statistics, new Framework.Data());
             popup(host, seen, C.Scenes.StickerCollection, new Framework.Data());
             popup(host, seen, C.Scenes.GachaMachine, new Framework.Data());
@@ -293,6 +296,10 @@ internal static class ScreenTour
         return seen;
     }
 
+    // A piece of the popup on top, shown or not.
+    private static Platform.Scenes.GameObject inTop(string name) =>
+        SceneManager.Top()!.GameObject.FindDeep(name) ?? throw new InvalidOperationException($"The popup on top has no '{name}'.");
+
     // The board's banners: each combo word and the best score, each seen on its own.
     private static void banners(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen)
     {
@@ -311,6 +318,11 @@ internal static class ScreenTour
         host.StepSeconds(0.4f);
         note(host, seen, "BestScore");
         host.StepSeconds(3f);
+
+        fx.PlayLevelUpEffect(3);
+        host.StepSeconds(0.6f);
+        note(host, seen, "LevelUp");
+        host.StepSeconds(4f);
     }
 
     private static void scene(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen, string name)
@@ -325,12 +337,21 @@ internal static class ScreenTour
         note(host, seen, name);
     }
 
-    private static void popup(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen, string name, Framework.Data data, string? variant = null)
+    /// <param name="then">Second states of the popup to note too: what to do and the state's name.</param>
+    private static void popup(HeadlessHost host, Dictionary<string, ScreenTextTests.Seen> seen, string name, Framework.Data data, string? variant = null,
+        params (Action Act, string State)[] then)
     {
         SceneManager.View(name, false, true, data);
         Assert.True(host.StepUntil(() => SceneManager.Top()?.SceneName == name && !SceneManager.ActiveShield(), 5f), $"{name} did not open.");
         host.StepSeconds(1.5f);
         note(host, seen, variant == null ? name : name + "(" + variant + ")", overBoard: true);
+        foreach (var (act, state) in then)
+        {
+            act();
+            host.StepSeconds(1f);
+            note(host, seen, name + "(" + state + ")", overBoard: true);
+        }
+
         while (SceneManager.Stack.Count > 1)
         {
             SceneManager.Close(false);
