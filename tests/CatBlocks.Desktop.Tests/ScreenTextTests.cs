@@ -319,6 +319,13 @@ internal static class ScreenTour
         note(host, seen, "BestScore");
         host.StepSeconds(3f);
 
+        fx.PlayStartGameEffect(100);
+        host.StepSeconds(0.6f);
+        note(host, seen, "StartGame");
+        host.StepSeconds(2.2f);
+        note(host, seen, "StartGame(go)");
+        host.StepSeconds(2f);
+
         fx.PlayLevelUpEffect(3);
         host.StepSeconds(0.6f);
         note(host, seen, "LevelUp");
@@ -378,6 +385,9 @@ internal static class ScreenTour
             if (overBoard && path.StartsWith(screen + ":" + C.Scenes.Gameplay + "/", StringComparison.Ordinal))
                 continue;
             var scale = text.Transform.LossyScale;
+            // A label still popping in from nothing is not read yet.
+            if (MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)) < 0.5f)
+                continue;
             seen[key] = new ScreenTextTests.Seen(text.Value, text.Font, text.FontSize, text.Wrap, text.ShrinkToFit, text.Transform.Rect.Size,
                 MathF.Min(MathF.Abs(scale.X), MathF.Abs(scale.Y)), text.Transform.LocalToWorld(text.Transform.Rect.Center), text.Alignment,
                 iconsBeside(text.GameObject));

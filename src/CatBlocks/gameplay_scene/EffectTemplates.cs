@@ -112,7 +112,7 @@ public static class EffectTemplates
             crown.RaycastTarget = false;
             var score = GameplayLayout.text(plate, "Score", "0", 84f, GameplayLayout.TextColor);
             score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(380f, 100f));
-            var go = GameplayLayout.text(root, "GoLabel", "GO!", 150f, banner);
+            var go = GameplayLayout.text(root, "GoLabel", PopupLayout.TextOr("gameplay.go.text", "GO!"), 150f, banner);
             go.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 200f));
             go.OutlineWidth = 10f;
             go.OutlineColor = GameplayLayout.LightTextColor;
