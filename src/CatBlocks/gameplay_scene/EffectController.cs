@@ -18,6 +18,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class EffectController : Component, IEffectController
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     // Scene references, set by the scene's builder.
     internal Template? _clearRowEffect;
     internal Template? _scoreRowEffect;
@@ -419,7 +421,7 @@ public sealed class EffectController : Component, IEffectController
             strike(affectBlocks[i]);
         }
 
-        yield return new WaitGameSeconds(C.GameplayConfig.LightingEffectTime * 0.5f);
+        yield return _gameWait.For(C.GameplayConfig.LightingEffectTime * 0.5f);
         affectBlocks.Add(targetBlock);
         onComplete?.Invoke(affectBlocks);
     }
@@ -506,7 +508,7 @@ public sealed class EffectController : Component, IEffectController
 
     private IEnumerator returnScoreAfter(ScoreBlockEffect score, float seconds)
     {
-        yield return new WaitGameSeconds(seconds);
+        yield return _gameWait.For(seconds);
         returnScore(score);
     }
 

@@ -24,7 +24,7 @@ public sealed class ScoreBlockEffect : Component
     {
         if (_score == null)
             return PlaySeconds;
-        _score.Value = score.ToString(CultureInfo.InvariantCulture);
+        _score.Value = NumberText.Of(score);
         var colors = C.GameplayConfig.ScoreBlockColors;
         _score.Color = ColorUtility.HexToColor(colors[XRandom.Range(0, colors.Count)]);
         Transform.DOAnchorPosY(Transform.AnchoredPosition.Y + riseUnits, 1.08f);
