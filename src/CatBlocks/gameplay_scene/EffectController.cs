@@ -3,6 +3,7 @@ using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
@@ -62,7 +63,9 @@ public sealed class EffectController : Component, IEffectController
     internal Template? _hintPrefab;
 
     private readonly List<Routine> _lightingRoutines = new();
+    private static readonly Color sparkleTint = Color.FromHex("fff3c4");
     private readonly Stack<ScoreBlockEffect> _scorePool = new();
+    private readonly List<ParticleSystem> _bursts = new();
     private GameObject? _startGameObj;
     private Block? _hintBlock;
     private GameObject? _giftBlockEffect;
@@ -476,16 +479,53 @@ public sealed class EffectController : Component, IEffectController
         byCode.TryGetValue(Language(), out var template) ? template : fallback;
 
     // Stars and sparkles burst from each cleared block (more for wider ones), over the blocks.
-    private static void sparkleBurst(GameObject parent, Block block)
+    // Over the shared effects layer the bursts are reused: a clear makes two per block, each a
+    // particle system with its own buffers.
+    private void sparkleBurst(GameObject parent, Block block)
     {
         var width = Math.Clamp(block.Size.X, 1, 4);
-        var stars = FxTemplates.Burst(parent, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
-        stars.Shape = Platform.Particles.EmitterShape.Rectangle;
+        var reuse = parent == _endLightingParent;
+        var stars = reuse ? takeBurst(parent) : new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        FxTemplates.SetUpBurst(stars, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
+        stars.Shape = EmitterShape.Rectangle;
         stars.Transform.SizeDelta = new Vector2(width * Block.GameSizePerUnit * 0.8f, Block.GameSizePerUnit * 0.5f);
         stars.Transform.WorldPosition = BoardEffectPieces.WorldCenter(block);
-        var sparks = FxTemplates.Burst(parent, "fx/Sparkle", Color.FromHex("fff3c4"), 3 + (2 * width), 300f, 46f, 0.5f);
+        playBurst(stars, reuse, 0.8f);
+        var sparks = reuse ? takeBurst(parent) : new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        FxTemplates.SetUpBurst(sparks, "fx/Sparkle", sparkleTint, 3 + (2 * width), 300f, 46f, 0.5f);
         sparks.Blend = Platform.Rendering.BlendMode.Additive;
         sparks.Transform.WorldPosition = BoardEffectPieces.WorldCenter(block);
+        playBurst(sparks, reuse, 0.5f);
+    }
+
+    private static void playBurst(ParticleSystem burst, bool pooled, float lifeSeconds)
+    {
+        burst.Play();
+        if (!pooled)
+            EffectLifetime.DestroyAfter(burst.GameObject, lifeSeconds + 0.15f);
+    }
+
+    /// <summary>A burst that has played out, or a new one; it stays in the pool while it plays.</summary>
+    private ParticleSystem takeBurst(GameObject parent)
+    {
+        for (var i = _bursts.Count - 1; i >= 0; i--)
+        {
+            var burst = _bursts[i];
+            if (burst.IsDestroyed || burst.GameObject.IsDestroying)
+            {
+                _bursts.RemoveAt(i);
+                continue;
+            }
+
+            if (burst.IsPlaying || burst.GameObject.Parent != parent)
+                continue;
+            burst.Stop(clear: true);
+            return burst;
+        }
+
+        var made = new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        _bursts.Add(made);
+        return made;
     }
 
     private ScoreBlockEffect takeScore()
