@@ -66,6 +66,7 @@ public sealed class EffectController : Component, IEffectController
     private static readonly Color sparkleTint = Color.FromHex("fff3c4");
     private readonly Stack<ScoreBlockEffect> _scorePool = new();
     private readonly List<ParticleSystem> _bursts = new();
+    private readonly List<(GameObject Row, float Until)> _clearRows = new();
     private GameObject? _startGameObj;
     private Block? _hintBlock;
     private GameObject? _giftBlockEffect;
@@ -98,15 +99,13 @@ public sealed class EffectController : Component, IEffectController
     {
         if (_clearRowEffect != null)
         {
-            var row = _clearRowEffect.Instantiate(_clearRowEffParent);
+            var row = takeClearRow();
             row.Transform.AnchoredPosition = new Vector2(0f, rowIdx * Block.GameSizePerUnit);
             for (var i = 0; blocks != null && i < blocks.Count; i++)
             {
                 if (BoardEffectPieces.Exists(blocks[i]))
                     sparkleBurst(_endLightingParent ?? row, blocks[i]);
             }
-
-            EffectLifetime.DestroyAfter(row, C.GameplayConfig.DestroyBlockInSeconds);
         }
 
         if (blocks != null && _scoreRowEffect != null)
@@ -123,7 +122,7 @@ public sealed class EffectController : Component, IEffectController
                 score.GameObject.SetParent(block.GameObject);
                 var seconds = score.Play(multipleCombo * scoreMultiply * level * block.Size.X);
                 // Timed on the facade: the block's own recycle deactivates the score with it.
-                StartCoroutine(returnScoreAfter(score, seconds * 1.02f));
+                EffectLifetime.Of(GameObject).After(seconds * 1.02f, score.ReturnToPool!);
             }
         }
 
@@ -498,6 +497,44 @@ public sealed class EffectController : Component, IEffectController
         playBurst(sparks, reuse, 0.5f);
     }
 
+    /// <summary>A row band that has played out, played again, or a new one; shown for the destroy time.</summary>
+    private GameObject takeClearRow()
+    {
+        var until = Platform.Time.Time.GameTime + C.GameplayConfig.DestroyBlockInSeconds;
+        for (var i = _clearRows.Count - 1; i >= 0; i--)
+        {
+            var (pooled, _) = _clearRows[i];
+            if (pooled.IsDestroyed || pooled.IsDestroying)
+            {
+                _clearRows.RemoveAt(i);
+                continue;
+            }
+
+            if (pooled.ActiveSelf)
+                continue;
+            pooled.SetActive(true);
+            EffectTemplates.PlayClearRow(pooled);
+            _clearRows[i] = (pooled, until);
+            return pooled;
+        }
+
+        var made = _clearRowEffect!.Instantiate(_clearRowEffParent);
+        _clearRows.Add((made, until));
+        return made;
+    }
+
+    // Row bands go back to the pool when their time is up.
+    protected override void Update()
+    {
+        var now = Platform.Time.Time.GameTime;
+        for (var i = 0; i < _clearRows.Count; i++)
+        {
+            var (row, until) = _clearRows[i];
+            if (row.ActiveSelf && now >= until - 1e-4f && !row.IsDestroyed)
+                row.SetActive(false);
+        }
+    }
+
     private static void playBurst(ParticleSystem burst, bool pooled, float lifeSeconds)
     {
         burst.Play();
@@ -542,15 +579,12 @@ public sealed class EffectController : Component, IEffectController
 
         var made = _scoreRowEffect!.Instantiate(_clearRowEffParent);
         var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
+        // Made once per pooled score, so that timing its return allocates nothing.
+        score.ReturnToPool = () => returnScore(score);
         score.OnSpawn();
         return score;
     }
 
-    private IEnumerator returnScoreAfter(ScoreBlockEffect score, float seconds)
-    {
-        yield return _gameWait.For(seconds);
-        returnScore(score);
-    }
 
     private void returnScore(ScoreBlockEffect score)
     {

@@ -17,6 +17,9 @@ public sealed class ScoreBlockEffect : Component
 
     public Text? ScoreText => _score;
 
+    /// <summary>Puts this score back into its facade's pool.</summary>
+    internal Action? ReturnToPool { get; set; }
+
     public void Bind(Text score) => _score = score;
 
     /// <summary>Shows the score and returns how long it plays, in game seconds.</summary>

@@ -80,7 +80,7 @@ public sealed class SteadyFrameAllocationTests
         var total = frames.Sum();
 
         Assert.True(fx.Board.GetScore() > 1000, fx.Board.DescribeBoard());
-        Assert.True(total < 16 * 1024, $"A warm combo clear allocated {total} B.");
+        Assert.True(total < 10 * 1024, $"A warm combo clear allocated {total} B.");
         Assert.True(allocating <= frames.Count / 8, $"{allocating} of {frames.Count} frames allocated.");
     }
 
