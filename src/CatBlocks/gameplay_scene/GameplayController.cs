@@ -8,6 +8,7 @@ using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
@@ -40,7 +41,8 @@ public sealed partial class GameplayController : Controller
     internal Button PauseBt = null!;
     internal Button ShopBt = null!;
     internal Button GachaBt = null!;
-    internal Button LuckyDrawBtn = null!;
+    internal XButton LuckyDrawBtn = null!;
+    internal LuckyDrawButton LuckyDrawBtnUI = null!;
     internal TimedSkeleton? GachaAnim;
     internal Text ScoreText = null!;
     internal Text LevelText = null!;
@@ -109,7 +111,8 @@ public sealed partial class GameplayController : Controller
         GachaBt.RemoveAllListeners();
         GachaBt.Clicked += openGacha;
         LuckyDrawBtn.RemoveAllListeners();
-        LuckyDrawBtn.Clicked += goLuckyDraw;
+        LuckyDrawBtn.OnClicked += goLuckyDraw;
+        LuckyDrawBtnUI.OnShown();
         startPopupChain();
     }
 
@@ -122,6 +125,7 @@ public sealed partial class GameplayController : Controller
         ShopBt.RemoveAllListeners();
         GachaBt.RemoveAllListeners();
         LuckyDrawBtn.RemoveAllListeners();
+        LuckyDrawBtnUI.OnHidden();
     }
 
     public override void OnFocus(bool isFocus)
@@ -320,7 +324,11 @@ public sealed partial class GameplayController : Controller
     }
 
     // After the popups that hand out coins close.
-    private void updateData() => onUpdateCoin();
+    private void updateData()
+    {
+        onUpdateCoin();
+        LuckyDrawBtnUI.RefreshNextFrame();
+    }
 
     private void updateStatusButtonGacha()
     {
@@ -354,7 +362,7 @@ public sealed partial class GameplayController : Controller
             _isOpenPopup = false;
     }
 
-    private void goLuckyDraw()
+    private void goLuckyDraw(XButton _)
     {
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
