@@ -23,6 +23,9 @@ using FrameworkData = CatBlocks.Framework.Data;
 /// </summary>
 public sealed partial class GameplayController : Controller
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
+    private readonly WaitRealSeconds _realWait = new(0f);
     public const string Name = C.Scenes.Gameplay;
 
     private const string tag = "Gameplay";
@@ -227,7 +230,7 @@ public sealed partial class GameplayController : Controller
         {
             _score = Math.Min(_score + step, score);
             updateScoreText(_score);
-            yield return new WaitRealSeconds(stepRealSeconds);
+            yield return _realWait.For(stepRealSeconds);
         }
 
         _score = score;
@@ -282,7 +285,7 @@ public sealed partial class GameplayController : Controller
                 levelProcess.UpdateProgress(level, span, progress);
             }
 
-            yield return new WaitRealSeconds(stepRealSeconds);
+            yield return _realWait.For(stepRealSeconds);
         }
     }
 
@@ -384,5 +387,5 @@ public sealed partial class GameplayController : Controller
         return true;
     }
 
-    private static string text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string text(int value) => NumberText.Of(value);
 }
