@@ -163,11 +163,16 @@ public static class SceneManager
         ControllerSupporter.ResetHooks();
     }
 
-    /// <summary>Replaces the current scene.</summary>
+    /// <summary>Replaces the current scene; a scene the app does not have is refused with a log line.</summary>
     public static void Scene(string sceneName, bool clearAll = true, Data? data = null)
     {
         ensureInit();
         sceneName = prefixed(sceneName);
+        if (!m_Scenes.ContainsKey(sceneName) && !Engine.Current.Scenes.IsRegistered(sceneName))
+        {
+            Log.Error(tag, $"There is no scene named '{sceneName}'; the request to open it was refused");
+            return;
+        }
         SceneType kind;
         if (clearAll)
         {
@@ -191,18 +196,21 @@ public static class SceneManager
         m_SceneTransition.FadeOutScene();
     }
 
-    /// <summary>Opens a popup on top of the stack.</summary>
-    public static void View(string sceneName, bool fullScreen = false, bool hasAnimation = true, Data? data = null)
+    /// <summary>
+    /// Opens a popup on top of the stack. A screen the app does not have, or one already open, is
+    /// refused with a log line and false, the shield and the pending commands left as they were.
+    /// </summary>
+    public static bool View(string sceneName, bool fullScreen = false, bool hasAnimation = true, Data? data = null)
     {
         ensureInit();
-        open(sceneName, fullScreen ? SceneType.VIEW_FULL_SCREEN : SceneType.VIEW, hasAnimation, data, m_Stack.Count * DepthStep);
+        return open(sceneName, fullScreen ? SceneType.VIEW_FULL_SCREEN : SceneType.VIEW, hasAnimation, data, m_Stack.Count * DepthStep);
     }
 
-    /// <summary>Opens a popup with a shield behind each of its canvases.</summary>
-    public static void Popup(string sceneName, bool hasAnimation = true, Data? data = null)
+    /// <summary>Opens a popup with a shield behind each of its canvases; refused as <see cref="View"/> is.</summary>
+    public static bool Popup(string sceneName, bool hasAnimation = true, Data? data = null)
     {
         ensureInit();
-        open(sceneName, SceneType.POPUP, hasAnimation, data, (m_Stack.Count * DepthStep) + 60);
+        return open(sceneName, SceneType.POPUP, hasAnimation, data, (m_Stack.Count * DepthStep) + 60);
     }
 
     /// <summary>Closes the top screen; nothing when the stack is empty.</summary>
@@ -448,13 +456,21 @@ public static class SceneManager
         Close(hasAnimation);
     }
 
-    private static void open(string sceneName, SceneType kind, bool hasAnimation, Data? data, int minDepth)
+    private static bool open(string sceneName, SceneType kind, bool hasAnimation, Data? data, int minDepth)
     {
         sceneName = prefixed(sceneName);
-        if (m_Scenes.TryGetValue(sceneName, out var registered) && m_Stack.Contains(registered))
+        var isRegistered = m_Scenes.TryGetValue(sceneName, out var registered);
+        if (isRegistered && m_Stack.Contains(registered!))
         {
             Log.Warn(tag, $"'{sceneName}' is already open; the request to open it again was refused");
-            return;
+            return false;
+        }
+
+        // Checked before the shield goes on: a load that cannot happen would leave it on for good.
+        if (!isRegistered && !Engine.Current.Scenes.IsRegistered(sceneName))
+        {
+            Log.Error(tag, $"There is no screen named '{sceneName}'; the request to open it was refused");
+            return false;
         }
 
         m_SceneTransition!.ShieldOn();
@@ -467,6 +483,8 @@ public static class SceneManager
         {
             Engine.Current.Scenes.Load(sceneName, LoadMode.Additive);
         }
+
+        return true;
     }
 
     private static void fixedOverlay(string sceneName, SceneType kind, int minDepth)
