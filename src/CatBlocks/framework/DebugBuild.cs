@@ -44,6 +44,8 @@ public class DebugBuild : Component
     {
         if (!AppInfo.IsPlaying)
             return;
+        // Before anything reads its files: writes killed in an earlier run left their temporary files.
+        AtomicFile.RemoveLeftovers(DataPaths.PersistentDataPath);
         TrackingManager.InitializeSdk();
         addObjects();
         initGameSettings();
