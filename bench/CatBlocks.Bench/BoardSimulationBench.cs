@@ -5,6 +5,7 @@ using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Bench;
 
@@ -60,7 +61,7 @@ public static class BoardSimulationBench
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.Transform.Stretch();
-        var scene = BoardScene.Build(canvas, new BoardServices(services), static o => o.AddComponent<NominalEffectController>(),
+        var scene = BoardScene.Build(canvas, services.ToBoardServices(), static o => o.AddComponent<NominalEffectController>(),
             new CosmeticRandom(seed));
         var controller = scene.Controller;
         ((NominalEffectController)controller.EffectController).RecordCalls = false;

@@ -6,6 +6,7 @@ using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
@@ -35,7 +36,8 @@ public sealed partial class GameplayController : Controller
     internal Button PauseBt = null!;
     internal Button ShopBt = null!;
     internal Button GachaBt = null!;
-    internal Button LuckyDrawBtn = null!;
+    internal XButton LuckyDrawBtn = null!;
+    internal LuckyDrawButton LuckyDrawBtnUI = null!;
     internal TimedSkeleton? GachaAnim;
     internal Text ScoreText = null!;
     internal Text LevelText = null!;
@@ -104,7 +106,8 @@ public sealed partial class GameplayController : Controller
         GachaBt.RemoveAllListeners();
         GachaBt.Clicked += openGacha;
         LuckyDrawBtn.RemoveAllListeners();
-        LuckyDrawBtn.Clicked += goLuckyDraw;
+        LuckyDrawBtn.OnClicked += goLuckyDraw;
+        LuckyDrawBtnUI.OnShown();
         startPopupChain();
     }
 
@@ -117,6 +120,7 @@ public sealed partial class GameplayController : Controller
         ShopBt.RemoveAllListeners();
         GachaBt.RemoveAllListeners();
         LuckyDrawBtn.RemoveAllListeners();
+        LuckyDrawBtnUI.OnHidden();
     }
 
     public override void OnFocus(bool isFocus)
@@ -315,7 +319,11 @@ public sealed partial class GameplayController : Controller
     }
 
     // After the popups that hand out coins close.
-    private void updateData() => onUpdateCoin();
+    private void updateData()
+    {
+        onUpdateCoin();
+        LuckyDrawBtnUI.RefreshNextFrame();
+    }
 
     private void updateStatusButtonGacha()
     {
@@ -349,7 +357,7 @@ public sealed partial class GameplayController : Controller
             _isOpenPopup = false;
     }
 
-    private void goLuckyDraw()
+    private void goLuckyDraw(XButton _)
     {
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;

@@ -106,10 +106,14 @@ public sealed class StartupTests : IDisposable
         Assert.Null(G.RemoteConfigService);
         Assert.Null(G.SQLiteHelper);
         Assert.False(G.IsStarted);
-        var error = Assert.Single(_ctx.Errors);
+        var error = Assert.Single(_ctx.Errors, e => e.Tag != "Gameplay");
         Assert.Equal("DebugBuild", error.Tag);
         Assert.Contains(nameof(G.AdsService), error.Message);
         Assert.True(TrackingManager.IsInitialized);
+        // The gameplay screen plays on, but says which services it lacks rather than keeping scores in memory.
+        var lacking = _ctx.Errors.Where(e => e.Tag == "Gameplay").Select(e => e.Message).ToList();
+        Assert.Contains(lacking, m => m.Contains("statistics database"));
+        Assert.Equal(!adsStored, lacking.Any(m => m.Contains("without the ads service")));
     }
 
     [Fact]

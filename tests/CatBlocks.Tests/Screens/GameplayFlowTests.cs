@@ -3,6 +3,7 @@ using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
+using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Screens;
@@ -65,7 +66,7 @@ public sealed class GameplayFlowTests
         var sink = new RecordingAnalytic();
         using var fx = boot(rewarded: false, beforeBoot: () => TrackingManager.Helper.AddAnalytic(sink));
         Assert.True(fx.WaitReady());
-        var target = (Button)typeof(GameplayController).GetField(button, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(fx.Screen)!;
+        var target = (Component)typeof(GameplayController).GetField(button, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(fx.Screen)!;
 
         fx.Host.Tap(target.GameObject);
         fx.Host.Step(5);
