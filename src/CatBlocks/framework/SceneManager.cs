@@ -32,6 +32,11 @@ public static class SceneManager
     private static OrderedDictionary<string, Controller> m_Scenes = new(StringComparer.Ordinal);
     private static Dictionary<string, SceneData> m_Command = new(StringComparer.Ordinal);
     private static List<Controller> m_Stack = new();
+
+    // Screens popped by Close whose hide has not ended yet, and the names of those asked to open
+    // again meanwhile: they open when the hide ends, or the hide's end would hide the new opening.
+    private static HashSet<Controller> m_Closing = new();
+    private static HashSet<string> m_OpenAfterHide = new(StringComparer.Ordinal);
     private static List<string> m_IgnorePrefixList = new();
     private static SceneTransition? m_SceneTransition;
     private static SceneManagerSupporter? m_SceneSupporter;
@@ -149,6 +154,8 @@ public static class SceneManager
         m_Scenes = new OrderedDictionary<string, Controller>(StringComparer.Ordinal);
         m_Command = new Dictionary<string, SceneData>(StringComparer.Ordinal);
         m_Stack = new List<Controller>();
+        m_Closing = new HashSet<Controller>();
+        m_OpenAfterHide = new HashSet<string>(StringComparer.Ordinal);
         m_IgnorePrefixList = new List<string>();
         m_SceneTransition = null;
         m_SceneSupporter = null;
@@ -221,6 +228,7 @@ public static class SceneManager
             return;
         m_SceneTransition!.ShieldOn();
         var closed = pop();
+        m_Closing.Add(closed);
         supporterOf(closed).Hide(hasAnimation);
         if (closed.SceneData.SceneType == SceneType.VIEW_FULL_SCREEN && m_Stack.Count > 0)
             Top()!.GameObject.SetActive(true);
@@ -387,15 +395,23 @@ public static class SceneManager
         ensureInit();
         if (m_SceneTransition!.CurrentState == SceneTransition.State.SHIELD_ON)
             m_SceneTransition.ShieldOff();
+        m_Closing.Remove(controller);
         controller.OnFocus(false);
         controller.GameObject.SetActive(false);
         supporterOf(controller).OnHidden();
         var top = Top();
-        if (top == null)
-            return;
-        top.OnFocus(true);
-        if (controller.SceneData.SceneType == SceneType.VIEW_FULL_SCREEN)
-            supporterOf(top).OnShown();
+        if (top != null)
+        {
+            top.OnFocus(true);
+            if (controller.SceneData.SceneType == SceneType.VIEW_FULL_SCREEN)
+                supporterOf(top).OnShown();
+        }
+
+        if (m_OpenAfterHide.Remove(controller.SceneName) && m_Command.ContainsKey(controller.SceneName))
+        {
+            m_SceneTransition.ShieldOn();
+            ExcuteCommand(controller.SceneName);
+        }
     }
 
     /// <summary>The fade-out of a scene change has ended: unload and load.</summary>
@@ -413,6 +429,8 @@ public static class SceneManager
             }
 
             m_Scenes.Clear();
+            m_Closing.Clear();
+            m_OpenAfterHide.Clear();
             m_Stack.Clear();
             Engine.Current.Scenes.Load(sceneName, LoadMode.Single);
             return;
@@ -475,7 +493,11 @@ public static class SceneManager
 
         m_SceneTransition!.ShieldOn();
         addCommand(sceneName, new SceneData(kind, Vector3.Zero, data, hasAnimation, minDepth, true));
-        if (registered != null)
+        if (registered != null && m_Closing.Contains(registered))
+        {
+            m_OpenAfterHide.Add(sceneName);
+        }
+        else if (registered != null)
         {
             ExcuteCommand(sceneName);
         }

@@ -263,6 +263,25 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_popup_opened_again_while_it_is_still_closing_opens_once_it_has_closed()
+    {
+        SceneManager.View("PopA", false, true, recordingData("a"));
+        Assert.True(_ctx.Host.StepUntil(() => !SceneManager.ActiveShield(), 1f));
+        SceneManager.Close(true);
+        _ctx.Host.Step(5);
+
+        Assert.True(SceneManager.View("PopA", false, true, recordingData("again")));
+
+        Assert.True(_ctx.Host.StepUntil(() => _calls.Contains("again.OnShown"), 2f), string.Join(", ", _calls));
+        _ctx.Host.StepSeconds(1f);
+        Assert.False(SceneManager.ActiveShield());
+        var popup = find("PopA");
+        Assert.Same(popup, SceneManager.Top());
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(["Main", "PopA"], SceneManager.Stack.Select(c => c.SceneName));
+    }
+
+    [Fact]
     public void Full_screen_view_hides_the_screen_below_until_it_starts_to_close()
     {
         SceneManager.View("Album", true, false);
