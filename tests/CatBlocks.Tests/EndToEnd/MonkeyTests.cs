@@ -20,6 +20,10 @@ namespace CatBlocks.Tests.EndToEnd;
 public sealed class MonkeyTests : IDisposable
 {
     private const int Actions = 6000;
+
+    // The actions are spread over launches on one data folder: a later launch finds the first
+    // one's saves and gets the screens a returning player gets (the day's gift, for one).
+    private const int Launches = 3;
     private const float CanvasWidth = 1080f;
     private const float CanvasHeight = 1920f;
 
@@ -31,14 +35,25 @@ public sealed class MonkeyTests : IDisposable
 
     private static readonly string[] _leaveWords = ["close", "back", "no", "ok", "exit", "later", "claim", "continue", "skip", "home"];
 
-    private readonly FrameworkTestContext _ctx = new(seed: 20270103);
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "catblocks-monkey-" + Guid.NewGuid().ToString("N"));
+    private FrameworkTestContext _ctx;
     private readonly Random _random = new(20270103);
     private readonly HashSet<string> _screens = new(StringComparer.Ordinal);
     private readonly List<string> _recent = [];
     private readonly List<GameObject> _tappable = [];
 
-    public MonkeyTests()
+    public MonkeyTests() => _ctx = launch(0, new DateTime(2026, 3, 10, 9, 30, 0));
+
+    public void Dispose()
     {
+        _ctx.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+
+    private FrameworkTestContext launch(int number, DateTime now)
+    {
+        var ctx = new FrameworkTestContext(20270103 + number, _folder);
+        ctx.WallClock.Now = now;
         var settings = new SdkSettings();
         foreach (var format in new[] { settings.Ads.Banner, settings.Ads.Interstitial, settings.Ads.Rewarded })
         {
@@ -48,19 +63,40 @@ public sealed class MonkeyTests : IDisposable
 
         settings.Ads.AutoCloseMs = 1500;
         settings.GameServices.SignInDelayMs = 100;
-        SdkHost.Start(_ctx.Host.DataFolder, settings, _ctx.Sdk);
+        SdkHost.Start(ctx.Host.DataFolder, settings, ctx.Sdk);
+        return ctx;
     }
 
-    public void Dispose() => _ctx.Dispose();
+    /// <summary>The player leaves (closing the app, or sending it away and it is killed) and comes back the next day.</summary>
+    private void relaunch(int number)
+    {
+        if (number % 2 == 1)
+            _ctx.Host.Engine.RaiseQuit();
+        else
+            _ctx.Host.Engine.RaisePause(true);
+        step(1);
+        assertNoErrors(0);
+        var tomorrow = _ctx.WallClock.Now.AddDays(1);
+        _ctx.Dispose();
+        _ctx = launch(number, tomorrow);
+        boot();
+    }
+
+    private void boot()
+    {
+        CatBlocksApp.Boot(_ctx.Host.Engine);
+        Assert.True(stepUntil(() => SceneManager.CurrentSceneName != null && !SceneManager.ActiveShield(), 10f), "no first screen");
+    }
 
     [Fact]
     public void Random_input_over_every_screen_logs_no_error_leaves_no_shield_up_and_every_popup_can_be_left()
     {
-        CatBlocksApp.Boot(_ctx.Host.Engine);
-        Assert.True(stepUntil(() => SceneManager.CurrentSceneName != null && !SceneManager.ActiveShield(), 10f), "no first screen");
+        boot();
 
         for (var i = 1; i <= Actions; i++)
         {
+            if (i % (Actions / Launches) == 1 && i > 1)
+                relaunch(i / (Actions / Launches));
             act();
             noteScreens();
             // A scene change empties the stack only for as long as its new scene takes to load.
