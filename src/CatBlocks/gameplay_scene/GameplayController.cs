@@ -21,6 +21,9 @@ using FrameworkData = CatBlocks.Framework.Data;
 /// </summary>
 public sealed partial class GameplayController : Controller
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
+    private readonly WaitRealSeconds _realWait = new(0f);
     public const string Name = C.Scenes.Gameplay;
 
     private const string tag = "Gameplay";
@@ -225,7 +228,7 @@ public sealed partial class GameplayController : Controller
         {
             _score = Math.Min(_score + step, score);
             updateScoreText(_score);
-            yield return new WaitRealSeconds(stepRealSeconds);
+            yield return _realWait.For(stepRealSeconds);
         }
 
         _score = score;
@@ -280,7 +283,7 @@ public sealed partial class GameplayController : Controller
                 levelProcess.UpdateProgress(level, span, progress);
             }
 
-            yield return new WaitRealSeconds(stepRealSeconds);
+            yield return _realWait.For(stepRealSeconds);
         }
     }
 
@@ -375,5 +378,5 @@ public sealed partial class GameplayController : Controller
         return SceneManager.View(sceneName, false, hasAnimation, data);
     }
 
-    private static string text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string text(int value) => NumberText.Of(value);
 }
