@@ -484,6 +484,12 @@ public static class SceneManager
             return false;
         }
 
+        if (m_OpenAfterHide.Contains(sceneName))
+        {
+            Log.Warn(tag, $"'{sceneName}' opens once it has closed; the request to open it again was refused");
+            return false;
+        }
+
         // Checked before the shield goes on: a load that cannot happen would leave it on for good.
         if (!isRegistered && !Engine.Current.Scenes.IsRegistered(sceneName))
         {

@@ -271,6 +271,7 @@ public sealed class SceneManagerTests : IDisposable
         _ctx.Host.Step(5);
 
         Assert.True(SceneManager.View("PopA", false, true, recordingData("again")));
+        Assert.False(SceneManager.View("PopA", false, true, recordingData("third")));
 
         Assert.True(_ctx.Host.StepUntil(() => _calls.Contains("again.OnShown"), 2f), string.Join(", ", _calls));
         _ctx.Host.StepSeconds(1f);
@@ -279,6 +280,7 @@ public sealed class SceneManagerTests : IDisposable
         Assert.Same(popup, SceneManager.Top());
         Assert.True(popup.GameObject.ActiveSelf);
         Assert.Equal(["Main", "PopA"], SceneManager.Stack.Select(c => c.SceneName));
+        Assert.DoesNotContain(_calls, c => c.StartsWith("third", StringComparison.Ordinal));
     }
 
     [Fact]
