@@ -304,7 +304,8 @@ public sealed class MonkeyTests : IDisposable
 
         var block = blocks[_random.Next(blocks.Count)];
         var x = block.BoardPosition.X;
-        var target = _random.Next(2) == 0 ? board.getLeftColumnEmpty(block) : board.getRightColumnEmpty(block);
+        // Any column the block can reach, so the guided first move is among them.
+        var target = _random.Next(board.getLeftColumnEmpty(block), board.getRightColumnEmpty(block) + 1);
         var transform = block.GameObject.Transform;
         var from = transform.LocalToWorld(transform.Rect.Center);
         var to = transform.LocalToWorld(transform.Rect.Center + new Vector2((target - x) * 120f, 0f));
