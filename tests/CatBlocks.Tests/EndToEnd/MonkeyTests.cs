@@ -61,7 +61,9 @@ public sealed class MonkeyTests : IDisposable
             format.MaxLatencyMs = 400;
         }
 
-        settings.Ads.AutoCloseMs = 1500;
+        // One launch in two draws its full-screen ads, which the player then has to close; in the
+        // others they close by themselves while input goes on under them.
+        settings.Ads.AutoCloseMs = number % 2 == 1 ? 0 : 1500;
         settings.GameServices.SignInDelayMs = 100;
         SdkHost.Start(ctx.Host.DataFolder, settings, ctx.Sdk);
         return ctx;
