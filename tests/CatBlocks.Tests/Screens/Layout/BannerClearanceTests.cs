@@ -8,14 +8,14 @@ namespace CatBlocks.Tests.Screens;
 /// <summary>Every screen keeps the controls a player taps clear of the banner ad's strip at the foot of the canvas.</summary>
 public sealed class BannerClearanceTests : IDisposable
 {
-    private readonly ScreenFixture _fx = new(C.Scenes.Statistics);
+    private readonly ScreenFixture _fx = new(C.Scenes.Statistics, C.Scenes.Popups.Shop, C.Scenes.Popups.LuckyDraw, C.Scenes.Popups.DailyReward, C.Scenes.Popups.Feedback);
 
     public void Dispose() => _fx.Dispose();
 
     public static TheoryData<string, BannerStrip.Case> Cases()
     {
         var data = new TheoryData<string, BannerStrip.Case>();
-        foreach (var screen in new[] { "Home", "Characters", "StickerCollection", "Statistics", "Settings", "Pause" })
+        foreach (var screen in new[] { "Home", "Characters", "StickerCollection", "Statistics", "Settings", "Pause", C.Scenes.Popups.Shop, C.Scenes.Popups.LuckyDraw, C.Scenes.Popups.DailyReward, C.Scenes.Popups.Feedback, C.Scenes.Popups.Rate })
         {
             foreach (var placing in Enum.GetValues<BannerStrip.Case>())
                 data.Add(screen, placing);
