@@ -154,7 +154,8 @@ internal static class GachaMachineLayout
     {
         var plate = PopupLayout.Picture(parent, name, "hud/CurrencyPill", position, new Vector2(250f, 76f)).GameObject;
         var picture = PopupLayout.Picture(plate, "Icon", icon, new Vector2(-105f, 0f), new Vector2(96f, 72f));
-        var amount = MetaLayout.Label(plate, "Amount", "0", 40f, Color.White, new Vector2(5f, 0f), new Vector2(120f, 56f));
+        var slot = GameplayScene.GameplayLayout.CurrencyAmountSlot(new Vector2(250f, 76f));
+        var amount = MetaLayout.Label(plate, "Amount", "0", 40f, Color.White, slot.Center, slot.Size);
         return (amount, picture.GameObject);
     }
 }

@@ -19,14 +19,27 @@ public sealed class CounterTests : IDisposable
     [InlineData(C.Scenes.Home, "GoldText", 250f, 76f)]
     [InlineData(C.Scenes.Gameplay, "SilverText", 220f, 56f)]
     [InlineData(C.Scenes.Gameplay, "GoldText", 220f, 56f)]
+    [InlineData(C.Scenes.GachaMachine, "Silver/Amount", 250f, 76f)]
+    [InlineData(C.Scenes.GachaMachine, "Gold/Amount", 250f, 76f)]
     public void The_amount_ends_before_the_plus_of_its_pill(string screen, string label, float pillWidth, float pillHeight)
     {
         _fx.Boot();
-        var root = _fx.Open<Controller>(screen).GameObject;
+        GameObject root;
+        if (screen == C.Scenes.GachaMachine)
+        {
+            SceneManager.View(screen, false, true, null);
+            Assert.True(_fx.Host.StepUntil(() => SceneManager.Top()?.SceneName == screen && !SceneManager.ActiveShield(), 5f));
+            root = SceneManager.Top()!.GameObject;
+        }
+        else
+        {
+            root = _fx.Open<Controller>(screen).GameObject;
+        }
+
         G.ProfileService!.AddSilver(98765);
         G.ProfileService.AddGold(9876);
         _fx.Host.StepSeconds(0.5f);
-        var text = root.FindDeep(label)!.GetComponent<Text>()!;
+        var text = (label.Contains('/', StringComparison.Ordinal) ? root.Find(label) : root.FindDeep(label))!.GetComponent<Text>()!;
         var pill = text.GameObject.Parent!;
         Assert.Equal(new Vector2(pillWidth, pillHeight), pill.Transform.Size);
 
