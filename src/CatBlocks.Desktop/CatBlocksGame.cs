@@ -33,6 +33,7 @@ internal sealed class CatBlocksGame : Game
     private readonly FocusPause _focus = new();
     private readonly Stopwatch _realTime = new();
     private Engine? _engine;
+    private ArtCache? _artCache;
     private CanvasRenderer? _renderer;
     private SpriteBatch? _present;
     private IAudioOutput? _audio;
@@ -66,9 +67,13 @@ internal sealed class CatBlocksGame : Game
         base.Initialize();
         _engine = new Engine(new EngineOptions { Seed = _options.Seed });
         Window.ClientSizeChanged += (_, _) => NoteWindowSize();
-        NoteWindowSize();
 
-        _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
+        _artCache = _options.NoArtCache ? null : new ArtCache(_options.CacheFolder ?? ArtCache.DefaultFolder());
+        _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath, _artCache);
+        NoteWindowSize();
+        // What the last run at this size drew is drawn (or read) ahead while the boot waits.
+        if (_artCache != null)
+            _renderer.Sprites.Prepare(_artCache.ReadUsed(_renderer.ViewWidth, _renderer.ViewHeight));
         _present = new SpriteBatch(GraphicsDevice);
         TextEntry.Attach(Window, _engine, _renderer.Fonts);
         SdlButtonEvents.Watch();
@@ -127,17 +132,22 @@ internal sealed class CatBlocksGame : Game
         var list = _engine.BuildDrawList();
         _renderer.Render(list, _background);
         Present();
-        _engine.EndFrame();
         _frames++;
+        var last = RunIsOver(now);
+        if (last)
+        {
+            if (_options.WindowShotPath != null)
+                SaveShot(_options.WindowShotPath, _renderer.Target);
+            if (_options.ShotPath != null)
+                SaveShot(_options.ShotPath, _renderer.RenderCanvas(list, _background));
+        }
+
+        _engine.EndFrame();
 
         base.Draw(gameTime);
 
-        if (RunIsOver(now))
-        {
-            if (_options.ShotPath != null)
-                SaveShot(_options.ShotPath);
+        if (last)
             Exit();
-        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -153,6 +163,8 @@ internal sealed class CatBlocksGame : Game
 
     protected override void UnloadContent()
     {
+        if (_artCache != null && _renderer != null)
+            _artCache.WriteUsed(_renderer.ViewWidth, _renderer.ViewHeight, _renderer.Sprites.Used());
         _present?.Dispose();
         (_audio as IDisposable)?.Dispose();
         _renderer?.Dispose();
@@ -163,21 +175,32 @@ internal sealed class CatBlocksGame : Game
         (_options.FrameLimit is { } limit && _frames >= limit) ||
         (_options.Seconds is { } seconds && now >= seconds);
 
-    /// <summary>Draws the canvas into the window, scaled to fit, with bars around it.</summary>
+    /// <summary>
+    /// Copies the view into the window, pixel for pixel (it was drawn at the size it is shown),
+    /// with bars around it where the window's shape differs from the canvas's.
+    /// </summary>
     private void Present()
     {
-        var letterbox = new Letterbox(GraphicsDevice.PresentationParameters.BackBufferWidth,
-            GraphicsDevice.PresentationParameters.BackBufferHeight);
-        GraphicsDevice.Clear(CanvasRenderer.Premultiply(_background));
-        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp,
+        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var destination = new Letterbox(width, height).Destination;
+        var target = _renderer!.Target;
+        if (target.Width != destination.Width || target.Height != destination.Height)
+        {
+            // The back buffer changed size before the window's event said so.
+            _renderer.Resize(destination.Width, destination.Height);
+        }
+
+        if (destination.Width < width || destination.Height < height)
+            GraphicsDevice.Clear(CanvasRenderer.Premultiply(_background));
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp,
             DepthStencilState.None, RasterizerState.CullNone);
-        _present.Draw(_renderer!.Target, letterbox.Destination, Microsoft.Xna.Framework.Color.White);
+        _present.Draw(target, destination, Microsoft.Xna.Framework.Color.White);
         _present.End();
     }
 
-    private void SaveShot(string path)
+    private void SaveShot(string path, RenderTarget2D target)
     {
-        var target = _renderer!.Target;
         try
         {
             PngFile.Write(path, ReadSettled(target), target.Width, target.Height);
@@ -247,5 +270,7 @@ internal sealed class CatBlocksGame : Game
     {
         AppInfo.ScreenWidth = Math.Max(1, Window.ClientBounds.Width);
         AppInfo.ScreenHeight = Math.Max(1, Window.ClientBounds.Height);
+        var destination = new Letterbox(AppInfo.ScreenWidth, AppInfo.ScreenHeight).Destination;
+        _renderer?.Resize(destination.Width, destination.Height);
     }
 }
