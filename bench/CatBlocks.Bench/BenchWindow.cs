@@ -10,14 +10,19 @@ namespace CatBlocks.Bench;
 /// </summary>
 internal abstract class BenchWindow : Game
 {
+    private readonly int _viewWidth;
+    private readonly int _viewHeight;
     private CanvasRenderer? _renderer;
 
-    protected BenchWindow()
+    /// <param name="viewWidth">Pixels the canvas is drawn at across (the default window's 540).</param>
+    protected BenchWindow(int viewWidth = 540, int viewHeight = 960)
     {
+        _viewWidth = viewWidth;
+        _viewHeight = viewHeight;
         _ = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = viewWidth,
+            PreferredBackBufferHeight = viewHeight,
             SynchronizeWithVerticalRetrace = false,
         };
         IsFixedTimeStep = false;
@@ -31,6 +36,7 @@ internal abstract class BenchWindow : Game
     {
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
+        _renderer.Resize(_viewWidth, _viewHeight);
         Start();
     }
 

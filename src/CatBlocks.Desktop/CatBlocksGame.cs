@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using CatBlocks.Board;
+using CatBlocks.Data;
 using CatBlocks.Desktop.Audio;
 using CatBlocks.Desktop.Input;
 using CatBlocks.Desktop.Rendering;
+using CatBlocks.Framework;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Logging;
@@ -32,11 +35,13 @@ internal sealed class CatBlocksGame : Game
     private readonly MouseWheel _wheel = new();
     private readonly FocusPause _focus = new();
     private readonly Stopwatch _realTime = new();
+    private readonly List<GameController> _boards = new();
     private Engine? _engine;
     private ArtCache? _artCache;
     private CanvasRenderer? _renderer;
     private SpriteBatch? _present;
     private IAudioOutput? _audio;
+    private AudioMixer? _mixer;
     private int _frames;
     private bool _escapeWasDown;
     private bool _exitRequested;
@@ -77,9 +82,7 @@ internal sealed class CatBlocksGame : Game
         _present = new SpriteBatch(GraphicsDevice);
         TextEntry.Attach(Window, _engine, _renderer.Fonts);
         SdlButtonEvents.Watch();
-        var mixer = AudioMixer.ForEngine(_engine);
-        _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
-        mixer.Output = _audio;
+        _mixer = AudioMixer.ForEngine(_engine);
 
         if (_options.TestScreen == "motion")
         {
@@ -133,7 +136,14 @@ internal sealed class CatBlocksGame : Game
         _renderer.Render(list, _background);
         Present();
         _frames++;
-        var last = RunIsOver(now);
+        // The sound device opens once the first frame is up: opening it takes a while.
+        if (_frames == 1 && _mixer != null)
+        {
+            _audio = MonoGameAudioOutput.Open(_mixer.SampleRate);
+            _mixer.Output = _audio;
+        }
+
+        var last = RunIsOver(now) || (_options.ReportStart && ReportStart());
         if (last)
         {
             if (_options.WindowShotPath != null)
@@ -169,6 +179,27 @@ internal sealed class CatBlocksGame : Game
         (_audio as IDisposable)?.Dispose();
         _renderer?.Dispose();
         base.UnloadContent();
+    }
+
+    /// <summary>Prints the start-up times as they happen; true once the board is ready for a drag.</summary>
+    private bool ReportStart()
+    {
+        if (_frames == 1)
+            Console.WriteLine(FormattableString.Invariant($"start: first frame {SinceProcessStart():0.000} s"));
+        if (SceneManager.CurrentSceneName != C.Scenes.Gameplay)
+            return false;
+        _boards.Clear();
+        _engine!.FindComponents(_boards);
+        if (_boards.Count == 0 || _boards[0].State != GameController.GameState.Ready)
+            return false;
+        Console.WriteLine(FormattableString.Invariant($"start: board ready {SinceProcessStart():0.000} s after {_frames} frames"));
+        return true;
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     private bool RunIsOver(double now) =>

@@ -15,6 +15,8 @@ public sealed class DesktopOptions
                             as --shot, but the picture as the window shows it, at its pixel size
           --cache DIR       keep rasterised art in DIR instead of the user cache folder
           --no-art-cache    draw all art from its SVG files and keep none
+          --report-start    print the seconds from process start to the first drawn frame and
+                            to the first game board ready for a drag, then exit
           --frames N        run N frames, then exit
           --seconds S       run S seconds of real time, then exit
           --data DIR        keep saves and preferences in DIR instead of the user data folder
@@ -36,6 +38,9 @@ public sealed class DesktopOptions
     public string? CacheFolder { get; private set; }
 
     public bool NoArtCache { get; private set; }
+
+    /// <summary>Print the start-up times and exit once the board is ready (the start benchmark).</summary>
+    public bool ReportStart { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -88,6 +93,9 @@ public sealed class DesktopOptions
                     break;
                 case "--no-art-cache":
                     options.NoArtCache = true;
+                    break;
+                case "--report-start":
+                    options.ReportStart = true;
                     break;
                 case "--frames":
                     options.Frames = PositiveInt(arg, Value(args, ref i));

@@ -26,8 +26,18 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.OrdinalIgnoreCase);
 
-    public FontLibrary(string fontFolder)
+    private readonly string _fontFolder;
+    private bool _loaded;
+
+    /// <summary>A library of the fonts in <paramref name="fontFolder"/>, read when text is first measured or drawn.</summary>
+    public FontLibrary(string fontFolder) => _fontFolder = fontFolder;
+
+    // Reading and parsing the faces (the CJK one is megabytes) waits until a label needs them, so
+    // a window's first frame (the boot splash, which has no text) is not held up by it.
+    private void Load()
     {
+        _loaded = true;
+        var fontFolder = _fontFolder;
         var bytesByFile = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
         foreach (var (family, files) in _families)
         {
@@ -160,6 +170,8 @@ internal sealed class FontLibrary : IDisposable
 
     private FontSystem? Family(string? family)
     {
+        if (!_loaded)
+            Load();
         if (string.IsNullOrEmpty(family))
             return _systems[DefaultFamily];
         if (_systems.TryGetValue(family, out var system))

@@ -37,8 +37,12 @@ public class DebugBuild : Component
 
     public bool IsGameReady => _isGameReady;
 
-    /// <summary>The boot scene: one object carrying the bootstrap.</summary>
-    public static void BuildScene(Scene scene) => new GameObject(ObjectName).AddComponent<DebugBuild>();
+    /// <summary>The boot scene: the object carrying the bootstrap, and the splash shown while it waits.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        BootSplash.Build();
+        new GameObject(ObjectName).AddComponent<DebugBuild>();
+    }
 
     protected override void Awake()
     {
@@ -153,6 +157,8 @@ public class DebugBuild : Component
 
     private IEnumerator initAllServices()
     {
+        // The splash is drawn first: a window's first frame should not wait for the services.
+        yield return null;
         var startup = this.StartCoroutine<object>(G.Init());
         yield return startup.coroutine;
         if (startup.e != null)
