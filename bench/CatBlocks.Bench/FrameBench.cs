@@ -59,9 +59,7 @@ public static class FrameBench
         Print($"gameplay benchmark: seed {seed}, {measured} frames empty and at rest after {warmup} warm-up; {rows.Count} combo clears " +
             $"({string.Join(", ", rows.Distinct())} rows each) after one warm-up clear, canvas drawn at {width}x{height}", benchmark.Results);
 
-        if (size < 0)
-            return runChild([.. args, "--size", "1080x1920"]);
-        return 0;
+        return size < 0 ? runChild([.. args, "--size", "1080x1920"]) : 0;
     }
 
     private static void Run(string title, string scene, string[] args)

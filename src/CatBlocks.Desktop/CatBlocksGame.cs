@@ -42,6 +42,7 @@ internal sealed class CatBlocksGame : Game
     private SpriteBatch? _present;
     private IAudioOutput? _audio;
     private AudioMixer? _mixer;
+    private List<(string Name, int Width, int Height)>? _usedArt;
     private int _frames;
     private bool _escapeWasDown;
     private bool _exitRequested;
@@ -149,7 +150,11 @@ internal sealed class CatBlocksGame : Game
             if (_options.WindowShotPath != null)
                 SaveShot(_options.WindowShotPath, _renderer.Target);
             if (_options.ShotPath != null)
+            {
+                // The canvas-sized art of the screenshot is not what the window will draw next time.
+                _usedArt = _renderer.Sprites.Used();
                 SaveShot(_options.ShotPath, _renderer.RenderCanvas(list, _background));
+            }
         }
 
         _engine.EndFrame();
@@ -174,7 +179,7 @@ internal sealed class CatBlocksGame : Game
     protected override void UnloadContent()
     {
         if (_artCache != null && _renderer != null)
-            _artCache.WriteUsed(_renderer.ViewWidth, _renderer.ViewHeight, _renderer.Sprites.Used());
+            _artCache.WriteUsed(_renderer.ViewWidth, _renderer.ViewHeight, _usedArt ?? _renderer.Sprites.Used());
         _present?.Dispose();
         (_audio as IDisposable)?.Dispose();
         _renderer?.Dispose();
