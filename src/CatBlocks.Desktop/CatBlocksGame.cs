@@ -51,6 +51,8 @@ internal sealed class CatBlocksGame : Game
     public CatBlocksGame(DesktopOptions options)
     {
         _options = options;
+        var art = Path.Combine(DataPaths.ResourcesPath, "Art");
+        Task.Run(() => SvgRasterizer.WarmUp(art));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,

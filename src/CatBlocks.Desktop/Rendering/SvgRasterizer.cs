@@ -65,6 +65,26 @@ internal sealed class SvgRasterizer : IDisposable
         return pixels;
     }
 
+    /// <summary>
+    /// Parses and draws one of the art files small, once, so the first real drawing does not also
+    /// pay for loading and compiling the SVG library; run it on a worker thread while the window opens.
+    /// </summary>
+    public static void WarmUp(string artFolder)
+    {
+        try
+        {
+            var file = Directory.EnumerateFiles(artFolder, "*.svg", SearchOption.AllDirectories).FirstOrDefault();
+            if (file == null)
+                return;
+            using var rasterizer = new SvgRasterizer();
+            rasterizer.Rasterize(file, 2, 2);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a head start: without it the first real drawing pays.
+        }
+    }
+
     public void Dispose()
     {
         foreach (var document in _documents.Values)
