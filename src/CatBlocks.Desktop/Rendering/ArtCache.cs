@@ -51,38 +51,65 @@ internal sealed class ArtCache
     /// <summary>The cached pixels, or null when there is no sound entry (a damaged one is removed).</summary>
     public byte[]? TryRead(string svgPath, int width, int height)
     {
+        var pixels = new byte[width * height * 4];
+        return TryReadInto(svgPath, width, height, pixels) ? pixels : null;
+    }
+
+    /// <summary>
+    /// Reads the cached pixels into the first width x height x 4 bytes of <paramref name="pixels"/>;
+    /// false when there is no sound entry (a damaged one is removed).
+    /// </summary>
+    public bool TryReadInto(string svgPath, int width, int height, byte[] pixels)
+    {
         var path = EntryPath(svgPath, width, height);
         if (path == null || !File.Exists(path))
-            return null;
-        byte[] data;
+            return false;
+        var count = width * height * 4;
+        Span<byte> header = stackalloc byte[headerBytes];
+        Span<byte> checksum = stackalloc byte[checksumBytes];
+        Span<byte> actual = stackalloc byte[checksumBytes];
+        var sound = false;
         try
         {
-            data = File.ReadAllBytes(path);
+            using var file = File.OpenHandle(path);
+            sound = RandomAccess.GetLength(file) == headerBytes + count + checksumBytes &&
+                RandomAccess.Read(file, header, 0) == headerBytes && header[..4].SequenceEqual(Magic) &&
+                BinaryPrimitives.ReadInt32LittleEndian(header[4..]) == version &&
+                BinaryPrimitives.ReadInt32LittleEndian(header[8..]) == width &&
+                BinaryPrimitives.ReadInt32LittleEndian(header[12..]) == height &&
+                ReadAll(file, pixels.AsSpan(0, count), headerBytes) &&
+                RandomAccess.Read(file, checksum, headerBytes + count) == checksumBytes &&
+                SHA256.HashData(pixels.AsSpan(0, count), actual) == checksumBytes && actual.SequenceEqual(checksum);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warn(tag, $"Could not read cached art '{path}': {e.Message}");
-            return null;
+            return false;
         }
 
-        var pixels = width * height * 4;
-        var span = data.AsSpan();
-        if (data.Length == headerBytes + pixels + checksumBytes && span[..4].SequenceEqual(Magic) &&
-            BinaryPrimitives.ReadInt32LittleEndian(span[4..]) == version &&
-            BinaryPrimitives.ReadInt32LittleEndian(span[8..]) == width &&
-            BinaryPrimitives.ReadInt32LittleEndian(span[12..]) == height &&
-            SHA256.HashData(span.Slice(headerBytes, pixels)).AsSpan().SequenceEqual(span[(headerBytes + pixels)..]))
-        {
-            return span.Slice(headerBytes, pixels).ToArray();
-        }
-
+        if (sound)
+            return true;
         Log.Warn(tag, $"Cached art '{path}' is damaged; it is drawn again");
         TryDelete(path);
-        return null;
+        return false;
+    }
+
+    private static bool ReadAll(Microsoft.Win32.SafeHandles.SafeFileHandle file, Span<byte> into, long offset)
+    {
+        while (into.Length > 0)
+        {
+            var read = RandomAccess.Read(file, into, offset);
+            if (read <= 0)
+                return false;
+            into = into[read..];
+            offset += read;
+        }
+
+        return true;
     }
 
     /// <summary>Stores pixels for later runs; a cache that cannot be written is reported once and skipped.</summary>
-    public void Write(string svgPath, int width, int height, byte[] pixels)
+    public void Write(string svgPath, int width, int height, ReadOnlySpan<byte> pixels)
     {
         var path = EntryPath(svgPath, width, height);
         if (path == null || Volatile.Read(ref _writeFailed))
@@ -112,6 +139,56 @@ internal sealed class ArtCache
             Log.Warn(tag, $"Could not write cached art under '{Folder}': {e.Message}; art is drawn each run");
             TryDelete(temp);
         }
+    }
+
+    /// <summary>The drawing's own size as an earlier run stored it, or null.</summary>
+    public (float Width, float Height)? TryReadNaturalSize(string svgPath)
+    {
+        var path = SizePath(svgPath);
+        try
+        {
+            if (path == null || !File.Exists(path))
+                return null;
+            var parts = File.ReadAllText(path).Split(' ');
+            if (parts.Length == 2 && float.TryParse(parts[0], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var w) &&
+                float.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var h) &&
+                w > 0f && h > 0f && float.IsFinite(w) && float.IsFinite(h))
+                return (w, h);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        Log.Warn(tag, $"Cached art size '{path}' is damaged; it is read from the drawing again");
+        TryDelete(path);
+        return null;
+    }
+
+    /// <summary>Stores the drawing's own size for later runs (when it is not stored yet).</summary>
+    public void WriteNaturalSize(string svgPath, (float Width, float Height) size)
+    {
+        var path = SizePath(svgPath);
+        if (path == null || Volatile.Read(ref _writeFailed) || File.Exists(path))
+            return;
+        var temp = path + "." + Environment.ProcessId + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            File.WriteAllText(temp, FormattableString.Invariant($"{size.Width:R} {size.Height:R}"));
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn(tag, $"Could not write cached art size '{path}': {e.Message}");
+            TryDelete(temp);
+        }
+    }
+
+    private string? SizePath(string svgPath)
+    {
+        var key = _contentKeys.GetOrAdd(svgPath, ContentKey);
+        return key == null ? null : Path.Combine(Folder, key + ".size");
     }
 
     /// <summary>The sprites (name and pixel size) a run drew at a view size, as the last run at that size recorded them.</summary>

@@ -43,6 +43,9 @@ internal sealed class SpriteCache : IDisposable
     private readonly List<Texture2D> _own = new();
     private readonly ConcurrentDictionary<SizeKey, byte[]> _prepared = new();
     private readonly List<SizeKey> _used = new();
+    private readonly Dictionary<string, (float Width, float Height)?> _natural = new(StringComparer.Ordinal);
+    private byte[] _scratch = [];
+    private byte[]? _zeros;
     private CancellationTokenSource? _loading;
     private Task? _loader;
     private long _bytes;
@@ -76,20 +79,27 @@ internal sealed class SpriteCache : IDisposable
         if (path == null)
             return false;
 
+        // Pixels drawn here go through one reused buffer: a sprite seen at a new size costs no garbage.
+        var count = key.Width * key.Height * 4;
         if (!_prepared.TryRemove(key, out var pixels))
-            pixels = Load(path, key.Width, key.Height, _rasterizer, _disk);
-        if (pixels == null)
         {
-            _paths[name] = null;
-            return false;
+            if (_scratch.Length < count)
+                _scratch = new byte[count];
+            if (!LoadInto(path, key.Width, key.Height, _scratch))
+            {
+                _paths[name] = null;
+                return false;
+            }
+
+            pixels = _scratch;
         }
 
-        if (_bytes + pixels.Length > budgetBytes)
+        if (_bytes + count > budgetBytes)
             Clear();
         frame = Upload(name, key.Width, key.Height, pixels);
         _frames[key] = frame;
         _used.Add(key);
-        _bytes += pixels.Length;
+        _bytes += count;
         return true;
     }
 
@@ -144,27 +154,36 @@ internal sealed class SpriteCache : IDisposable
         return list;
     }
 
-    private byte[]? Load(string path, int width, int height, SvgRasterizer rasterizer, ArtCache? disk)
+    private bool LoadInto(string path, int width, int height, byte[] pixels)
+    {
+        if (_disk?.TryReadInto(path, width, height, pixels) == true)
+            return true;
+        if (!_rasterizer.RasterizeInto(path, width, height, pixels))
+            return false;
+        Rasterised++;
+        _disk?.Write(path, width, height, pixels.AsSpan(0, width * height * 4));
+        return true;
+    }
+
+    private static byte[]? Load(string path, int width, int height, SvgRasterizer rasterizer, ArtCache? disk)
     {
         if (disk?.TryRead(path, width, height) is { } cached)
             return cached;
 
         var pixels = rasterizer.Rasterize(path, width, height);
-        if (pixels == null)
-            return null;
-        if (rasterizer == _rasterizer)
-            Rasterised++;
-        disk?.Write(path, width, height, pixels);
+        if (pixels != null)
+            disk?.Write(path, width, height, pixels);
         return pixels;
     }
 
     private SpriteFrame Upload(string name, int width, int height, byte[] pixels)
     {
-        var opaque = AllOpaque(pixels);
+        var count = width * height * 4;
+        var opaque = AllOpaque(pixels.AsSpan(0, count));
         if (width > maxPacked || height > maxPacked)
         {
             var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color) { Name = name };
-            texture.SetData(pixels);
+            texture.SetData(pixels, 0, count);
             _own.Add(texture);
             return new SpriteFrame(texture, new Rectangle(0, 0, width, height), opaque);
         }
@@ -180,29 +199,43 @@ internal sealed class SpriteCache : IDisposable
 
         if (_pages.Count == 0 || _shelfY + cellHeight > pageSide)
         {
-            _pages.Add(new Texture2D(_device, pageSide, pageSide, false, SurfaceFormat.Color) { Name = "art page " + (_pages.Count + 1) });
+            _pages.Add(NewPage());
             _shelfX = 0;
             _shelfY = 0;
             _shelfHeight = 0;
         }
 
-        // The gutter is written with the sprite: a new page's texels are not defined.
-        var cell = new byte[cellWidth * cellHeight * 4];
-        for (var row = 0; row < height; row++)
-            Buffer.BlockCopy(pixels, row * width * 4, cell, (((row + gutter) * cellWidth) + gutter) * 4, width * 4);
         var page = _pages[^1];
-        page.SetData(0, new Rectangle(_shelfX, _shelfY, cellWidth, cellHeight), cell, 0, cell.Length);
         var source = new Rectangle(_shelfX + gutter, _shelfY + gutter, width, height);
+        page.SetData(0, source, pixels, 0, count);
         _shelfX += cellWidth;
         _shelfHeight = Math.Max(_shelfHeight, cellHeight);
         return new SpriteFrame(page, source, opaque);
     }
 
+    /// <summary>A page cleared to transparent: the gutters around its sprites are never written again.</summary>
+    private Texture2D NewPage()
+    {
+        var page = new Texture2D(_device, pageSide, pageSide, false, SurfaceFormat.Color) { Name = "art page " + (_pages.Count + 1) };
+        const int rows = 64;
+        _zeros ??= new byte[pageSide * rows * 4];
+        for (var y = 0; y < pageSide; y += rows)
+            page.SetData(0, new Rectangle(0, y, pageSide, rows), _zeros, 0, _zeros.Length);
+        return page;
+    }
+
     /// <summary>The sprite's own width and height from its file, or null when missing.</summary>
     public (float Width, float Height)? NaturalSize(string name)
     {
+        if (_natural.TryGetValue(name, out var known))
+            return known;
         var path = PathOf(name);
-        return path == null ? null : _rasterizer.NaturalSize(path);
+        // The disk cache knows the sizes too, so a sprite read from it needs no SVG parsed at all.
+        var size = path == null ? null : _disk?.TryReadNaturalSize(path) ?? _rasterizer.NaturalSize(path);
+        if (path != null && size is { } found)
+            _disk?.WriteNaturalSize(path, found);
+        _natural[name] = size;
+        return size;
     }
 
     /// <summary>The texture side for a drawn size: a whole number of pixels as it is, any other size its <see cref="Bucket"/>.</summary>
@@ -264,7 +297,7 @@ internal sealed class SpriteCache : IDisposable
         _loader = null;
     }
 
-    private static bool AllOpaque(byte[] rgba)
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
         for (var i = 3; i < rgba.Length; i += 4)
         {
