@@ -122,7 +122,7 @@ public sealed partial class GameController
 
         var hasShackle = _hasShackleBlockBooster && canBreakBlocks();
         Services.Audio.PlaySound(C.AudioIds.Sound.StartLightning);
-        yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds);
+        yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds);
 
         if (hasShackle)
         {
@@ -137,13 +137,13 @@ public sealed partial class GameController
                 fillBlocksInBoard();
                 StartCoroutine(checkDropBlockAndNewTurn(false, true));
             }, TweenClock.Real).SetLink(GameObject);
-            yield return new WaitGameSeconds(seconds);
+            yield return _gameWait.For(seconds);
         }
         else
         {
             fillBlocksInBoard();
             StartCoroutine(checkDropBlockAndNewTurn(false, true));
-            yield return new WaitGameSeconds(2f);
+            yield return _gameWait.For(2f);
         }
 
         Hint?.ResetTime();
@@ -170,18 +170,18 @@ public sealed partial class GameController
             var delay = chained && canBreakBlocks() ? C.GameplayConfig.PurringBoosterInSeconds : 0f;
             var generation = _routineGeneration;
             EffectController.ShowScratchingBooster(targets, block => onScratchingComplete(block, generation));
-            yield return new WaitGameSeconds(C.GameplayConfig.ScratchingBoosterInSeconds * 0.75f);
+            yield return _gameWait.For(C.GameplayConfig.ScratchingBoosterInSeconds * 0.75f);
 
             Services.Audio.PlaySound(C.AudioIds.Sound.Freezing);
-            yield return new WaitGameSeconds(C.GameplayConfig.ScratchingBoosterInSeconds * 0.25f);
-            yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds + delay);
+            yield return _gameWait.For(C.GameplayConfig.ScratchingBoosterInSeconds * 0.25f);
+            yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds + delay);
 
             fillBlocksInBoard();
             StartCoroutine(checkDropBlockAndNewTurn(false, true));
             yield return endOfFrame;
         }
 
-        yield return new WaitGameSeconds(2f);
+        yield return _gameWait.For(2f);
         Hint?.ResetTime();
     }
 
@@ -212,7 +212,7 @@ public sealed partial class GameController
 
         EffectController.ShowPurringBooster(targets, null);
         Services.Audio.PlaySound(C.AudioIds.Sound.ZuviPurringkillSkill);
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 0.9f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.9f);
 
         for (var i = 0; i < targets.Count; i++)
             targets[i].ForceDestroy();
@@ -221,12 +221,12 @@ public sealed partial class GameController
         fillBlocksInBoard();
         for (var i = 0; i < blocks.Count; i++)
             blocks[i].ShakePosition(0.5f, new System.Numerics.Vector2(10f, 0f), 30, 90f);
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 0.3f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.3f);
 
         fillBlocksInBoard();
         _isBreaking = false;
         StartCoroutine(checkDropBlockAndNewTurn(false, true));
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 0.6f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.6f);
         Hint?.ResetTime();
     }
 
@@ -282,11 +282,11 @@ public sealed partial class GameController
                 StartCoroutine(checkLightingBlock(new List<Block> { block }, null, 2));
             }
 
-            yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds + (C.GameplayConfig.ElectricSkillInSeconds * 2f));
+            yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds + (C.GameplayConfig.ElectricSkillInSeconds * 2f));
         }
 
         if (_hasShackleBlockBooster && canBreakBlocks())
-            yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 1.2f);
+            yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.2f);
 
         fillBlocksInBoard();
         StartCoroutine(checkDropBlockAndNewTurn(false, true));
@@ -299,7 +299,7 @@ public sealed partial class GameController
         _gameState = GameState.Waiting;
         _freezeCount = turns;
         EffectController.PlayFreezeSkill();
-        yield return new WaitGameSeconds(C.GameplayConfig.FreezeSkillInSeconds);
+        yield return _gameWait.For(C.GameplayConfig.FreezeSkillInSeconds);
         _gameState = GameState.Ready;
         Hint?.ResetTime();
     }
@@ -307,7 +307,7 @@ public sealed partial class GameController
     /// <summary>1 s of game time after the first charge of a skin with a skill, for a player who never used one.</summary>
     private IEnumerator showCharacterSkillHelperAfter(float delaySeconds)
     {
-        yield return new WaitGameSeconds(delaySeconds);
+        yield return _gameWait.For(delaySeconds);
         showCharacterSkillHelper();
     }
 

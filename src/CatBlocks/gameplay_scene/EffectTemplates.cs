@@ -19,8 +19,13 @@ public static class EffectTemplates
     public const float ComboLifeSeconds = 1.4f;
     public const float BestScoreLifeSeconds = 2.9f;
 
+    /// <summary>The text key of the best-score banner.</summary>
+    public const string NewBestKey = "gameplay.new_best.text";
+
     private static readonly Color gold = Color.FromHex("ffd166");
     private static readonly Color banner = Color.FromHex("ff8a5b");
+
+    private static readonly Color clearRowBand = Color.FromHex("fff6e9");
 
     private static readonly int[] bannerLanguages =
     [
@@ -34,11 +39,8 @@ public static class EffectTemplates
         fx._clearRowEffect = new Template("ClearRowEffect", parent =>
         {
             var row = cornerRect(parent, "ClearRowEffect", new Vector2(960f, Block.GameSizePerUnit));
-            // A bright band sweeps the cleared row and fades.
-            var band = FxTemplates.image(row, "Band", "fx/SoftDot", new Vector2(1100f, 170f), Color.FromHex("fff6e9"), BlendMode.Additive);
-            band.Transform.LocalScale = new Vector2(0.2f, 0.6f);
-            band.Transform.DOScale(new Vector2(1f, 1.1f), 0.25f).SetEase(Ease.OutQuad);
-            band.DOFade(0f, 0.55f).SetEase(Ease.InQuad).SetDelay(0.15f);
+            FxTemplates.image(row, "Band", "fx/SoftDot", new Vector2(1100f, 170f), clearRowBand, BlendMode.Additive);
+            PlayClearRow(row);
             return row;
         });
         fx._scoreRowEffect = new Template("ScoreRowEffect", parent =>
@@ -87,11 +89,11 @@ public static class EffectTemplates
         });
 
         fx._comboEffectPrefab = comboBanner("ComboEffect");
-        fx._bestScoreEffectPrefab = textBanner("BestScoreEffect", "New best score!");
+        fx._bestScoreEffectPrefab = textBanner("BestScoreEffect", NewBestKey);
         foreach (var language in bannerLanguages)
         {
             fx._comboEffectPrefabs[language] = comboBanner("ComboEffect_" + language);
-            fx._bestScoreEffectPrefabs[language] = textBanner("BestScoreEffect_" + language, "New best score!");
+            fx._bestScoreEffectPrefabs[language] = textBanner("BestScoreEffect_" + language, NewBestKey);
         }
 
         fx._comboEffectParent = layout.BannerParent;
@@ -109,7 +111,7 @@ public static class EffectTemplates
             crown.RaycastTarget = false;
             var score = GameplayLayout.text(plate, "Score", "0", 84f, GameplayLayout.TextColor);
             score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(380f, 100f));
-            var go = GameplayLayout.text(root, "GoLabel", "GO!", 150f, banner);
+            var go = GameplayLayout.text(root, "GoLabel", PopupLayout.TextOr("gameplay.go.text", "GO!"), 150f, banner);
             go.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 200f));
             go.OutlineWidth = 10f;
             go.OutlineColor = GameplayLayout.LightTextColor;
@@ -266,7 +268,9 @@ public static class EffectTemplates
         return root;
     });
 
-    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value, BestScoreLifeSeconds));
+    // Each banner is made while its language is the player's, so the text is looked up when it is cloned.
+    private static Template textBanner(string name, string key) =>
+        new(name, parent => bannerObject(parent, name, PopupLayout.TextOr(key, "New best score!"), BestScoreLifeSeconds));
 
     private static GameObject bannerObject(GameObject? parent, string name, string value, float lifeSeconds)
     {
@@ -303,6 +307,16 @@ public static class EffectTemplates
     }
 
     /// <summary>An object pivoted and anchored at its parent's lower-left corner, as blocks are.</summary>
+    /// <summary>A bright band sweeps the cleared row and fades; again from the start when a pooled row is reused.</summary>
+    public static void PlayClearRow(GameObject row)
+    {
+        var band = row.Children[0].GetComponent<Image>()!;
+        band.Color = clearRowBand;
+        band.Transform.LocalScale = new Vector2(0.2f, 0.6f);
+        band.Transform.DOScale(new Vector2(1f, 1.1f), 0.25f).SetEase(Ease.OutQuad);
+        band.DOFade(0f, 0.55f).SetEase(Ease.InQuad).SetDelay(0.15f);
+    }
+
     private static GameObject cornerRect(GameObject? parent, string name, Vector2 size)
     {
         var obj = new GameObject(name, parent);

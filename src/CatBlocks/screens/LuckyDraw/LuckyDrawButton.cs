@@ -69,8 +69,11 @@ public sealed class LuckyDrawButton : Component
         {
             if (_completeCountdownInSeconds > 0f)
             {
+                var shownSeconds = (int)_completeCountdownInSeconds;
                 _completeCountdownInSeconds -= Time.DeltaTime;
-                LuckyDrawCountDown.Value = LuckyDraw.MinutesSeconds(_completeCountdownInSeconds);
+                // The label shows whole seconds; writing it only when they change keeps play free of per-frame text.
+                if ((int)_completeCountdownInSeconds != shownSeconds)
+                    LuckyDrawCountDown.Value = LuckyDraw.MinutesSeconds(_completeCountdownInSeconds);
             }
             else
             {
@@ -131,7 +134,7 @@ public sealed class LuckyDrawButton : Component
             return;
         if (profile.HasFreeLuckyDraw)
         {
-            LuckyDrawCountDown.Value = FreeLabel;
+            LuckyDrawCountDown.Value = PopupLayout.TextOr("luckydraw.free.text", FreeLabel);
             play(ButtonState.icon_luckydraw_free);
             setHighlights(true);
             return;
@@ -160,6 +163,9 @@ public sealed class LuckyDrawButton : Component
         setHighlights(false);
     }
 
+    /// <summary>Refreshes on the next frame, as the host screens do when they redraw their currency labels.</summary>
+    public void RefreshNextFrame() => TaskManager.DoNextFrame(refreshIfAlive);
+
     private void refreshIfAlive()
     {
         if (!IsDestroyed)
@@ -186,7 +192,7 @@ public sealed class LuckyDrawButton : Component
     {
         _needCountdown = false;
         LuckyDrawBtn.Enable = true;
-        LuckyDrawCountDown.Value = LuckyLabel;
+        LuckyDrawCountDown.Value = PopupLayout.TextOr("luckydraw.lucky.text", LuckyLabel);
         play(ButtonState.icon_luckydraw_watch_video);
         setHighlights(true);
     }
