@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Ui;
 using FontStashSharp;
@@ -50,7 +49,10 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly ShapeAtlas _shapes;
     private readonly BasicEffect _effect;
-    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    // Layouts by label, and the layouts of destroyed labels ready for new ones: effects make new
+    // labels all the time ("Combo!"), and a label's layout should not cost garbage each time.
+    private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<TextLayout> _spareLayouts = new();
     private readonly VertexPositionColorTexture[] _triangles = new VertexPositionColorTexture[96];
     private readonly PolyVertex[] _polyA = new PolyVertex[16];
     private readonly PolyVertex[] _polyB = new PolyVertex[16];
@@ -157,6 +159,7 @@ internal sealed class CanvasRenderer : IDisposable
 
     private void RenderInto(RenderTarget2D target, DrawList list, Color background)
     {
+        ReleaseLayouts();
         SetView(target.Width, target.Height);
         var start = DrawBackdrop(target, list, background);
         if (start == 0)
@@ -167,6 +170,19 @@ internal sealed class CanvasRenderer : IDisposable
 
         DrawCommands(list, start, list.Count);
         _device.SetRenderTarget(null);
+    }
+
+    private void ReleaseLayouts()
+    {
+        // Removing while enumerating is allowed for a dictionary, and allocates nothing.
+        foreach (var (text, layout) in _layouts)
+        {
+            if (text.IsDestroyed)
+            {
+                _layouts.Remove(text);
+                _spareLayouts.Push(layout);
+            }
+        }
     }
 
     private void SetView(int width, int height)
@@ -421,7 +437,12 @@ internal sealed class CanvasRenderer : IDisposable
         if (text == null || text.Value.Length == 0)
             return;
         var rect = command.Local;
-        var layout = _layouts.GetOrCreateValue(text);
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = _spareLayouts.Count > 0 ? _spareLayouts.Pop() : new TextLayout();
+            _layouts.Add(text, layout);
+        }
+
         if (!layout.Matches(text, rect.Width, rect.Height, placement.ScaleY))
             layout.Build(text, rect.Width, rect.Height, placement.ScaleY, Fonts);
 
