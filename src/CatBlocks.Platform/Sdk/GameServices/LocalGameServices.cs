@@ -137,7 +137,7 @@ public sealed class LocalGameServices
                 foreach (var (id, node) in board)
                 {
                     if (node is JsonObject entry && entry["score"] is JsonValue value && value.TryGetValue(out long score))
-                        list.Add((id, entry["name"]?.GetValue<string>() ?? "Player", score));
+                        list.Add((id, entry["name"] is JsonValue name && name.TryGetValue(out string? text) ? text : "Player", score));
                 }
             }
         }

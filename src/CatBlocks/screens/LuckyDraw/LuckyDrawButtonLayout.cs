@@ -8,15 +8,18 @@ namespace CatBlocks.Screens;
 
 /// <summary>
 /// The lucky-draw entry button as a host screen places it: a glow behind it and an alert dot while
-/// a spin waits, the wheel icon, its label on a caption plate, and the no-video tooltip above it.
+/// a spin waits, the wheel icon, its label on a caption plate, and the no-video tooltip above it
+/// (below it for a button at the top edge).
 /// </summary>
 public static class LuckyDrawButtonLayout
 {
     /// <summary>
     /// Builds the button under <paramref name="parent"/>, centred at <paramref name="position"/>
     /// from the parent's centre, <paramref name="size"/> units square, on the tile <paramref name="tileSprite"/>.
+    /// A button at the top edge of the screen has its tooltip <paramref name="tooltipBelow"/>.
     /// </summary>
-    public static LuckyDrawButton Build(GameObject parent, Vector2 position, float size, string tileSprite = "home/SideButtonCoral")
+    public static LuckyDrawButton Build(GameObject parent, Vector2 position, float size, string tileSprite = "home/SideButtonCoral",
+        bool tooltipBelow = false)
     {
         var root = new GameObject("LuckyDrawButton", parent);
         root.Transform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
@@ -44,9 +47,12 @@ public static class LuckyDrawButtonLayout
         var dot = PopupLayout.Picture(root, "AlertDot", "home/AlertDot", new Vector2(67f, 67f) * k, new Vector2(60f, 60f) * k);
 
         var t = MathF.Max(k, Text.MinLegibleFontSize / 38f);
-        var tooltip = PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubble", new Vector2(0f, (105f * k) + (85f * t)), new Vector2(440f, 170f) * t);
-        var tooltipText = PopupLayout.XLabel(tooltip.GameObject, "PopupText", string.Empty, 38f * t, PopupLayout.Ink, new Vector2(0f, 15f * t),
-            new Vector2(380f, 90f) * t);
+        // Above the button it would leave the screen at the top edge: there it hangs under the caption, pointing up.
+        var tooltip = tooltipBelow
+            ? PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubbleUp", new Vector2(0f, (-70f * k) - (60f * c) - (85f * t)), new Vector2(440f, 170f) * t)
+            : PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubble", new Vector2(0f, (105f * k) + (85f * t)), new Vector2(440f, 170f) * t);
+        var tooltipText = PopupLayout.XLabel(tooltip.GameObject, "PopupText", string.Empty, 38f * t, PopupLayout.Ink,
+            new Vector2(0f, (tooltipBelow ? -15f : 15f) * t), new Vector2(380f, 90f) * t);
         tooltip.GameObject.SetActive(false);
 
         var button = root.AddComponent<LuckyDrawButton>();
