@@ -46,8 +46,18 @@ internal abstract class BenchWindow : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>What the renderer made, once the window has closed (textures, sprite sizes, backdrop compositions).</summary>
+    public string ArtSummary { get; private set; } = "";
+
     protected override void UnloadContent()
     {
+        if (_renderer != null)
+        {
+            var sprites = _renderer.Sprites;
+            ArtSummary = $"art: {sprites.SizeCount} sprite sizes in {sprites.TextureCount} textures ({sprites.PageCount} atlas pages), " +
+                $"{sprites.Rasterised} drawn from SVG; backdrop composed {_renderer.BackdropBuilds} times";
+        }
+
         _renderer?.Dispose();
         base.UnloadContent();
     }

@@ -58,6 +58,7 @@ public static class FrameBench
         var rows = benchmark.RowsPerClear;
         Print($"gameplay benchmark: seed {seed}, {measured} frames empty and at rest after {warmup} warm-up; {rows.Count} combo clears " +
             $"({string.Join(", ", rows.Distinct())} rows each) after one warm-up clear, canvas drawn at {width}x{height}", benchmark.Results);
+        Console.WriteLine(benchmark.ArtSummary);
 
         return size < 0 ? runChild([.. args, "--size", "1080x1920"]) : 0;
     }

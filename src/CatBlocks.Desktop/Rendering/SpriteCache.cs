@@ -63,6 +63,9 @@ internal sealed class SpriteCache : IDisposable
 
     public int TextureCount => _pages.Count + _own.Count;
 
+    /// <summary>Atlas pages among <see cref="TextureCount"/>; the rest are big sprites with a texture each.</summary>
+    public int PageCount => _pages.Count;
+
     /// <summary>Sprite sizes made so far (in the order they were first drawn).</summary>
     public int SizeCount => _frames.Count;
 
@@ -103,10 +106,6 @@ internal sealed class SpriteCache : IDisposable
         return true;
     }
 
-    /// <summary>The texture of <paramref name="name"/> at about width x height pixels and its rectangle in it, or null when missing.</summary>
-    public Texture2D? Get(string name, float width, float height) =>
-        TryGet(name, width, height, out var frame) ? frame.Texture : null;
-
     /// <summary>
     /// Starts drawing, on a loader thread, the sprites of <paramref name="wanted"/> that are not made yet
     /// (from the disk cache when it has them), so the frames that need them only upload pixels.
@@ -141,9 +140,6 @@ internal sealed class SpriteCache : IDisposable
             }
         });
     }
-
-    /// <summary>Waits until the loader has drawn what <see cref="Prepare"/> gave it (benchmarks and tests).</summary>
-    public void WaitForLoader() => _loader?.Wait();
 
     /// <summary>The sprites and sizes made so far, for the next run's <see cref="Prepare"/>.</summary>
     public List<(string Name, int Width, int Height)> Used()
