@@ -149,6 +149,7 @@ public sealed class GameplayLayout
         var background = image(Root, "Background", "board/GameplayBackground");
         background.Transform.Stretch();
         background.RaycastTarget = false;
+        background.Static = true;
 
         layBoard(buildBoard);
         buildHud();
@@ -161,20 +162,26 @@ public sealed class GameplayLayout
         var boardSize = new Vector2(C.GameplayConfig.Columns * Block.GameSizePerUnit, C.GameplayConfig.Rows * Block.GameSizePerUnit);
         var cell = Block.GameSizePerUnit;
 
-        BoardDecoTopForIpX = image(Root, "BoardDecoTop", "board/BoardDecoTop").GameObject;
+        // The backdrop under the blocks never moves during a game: the host composes it once.
+        var decoration = image(Root, "BoardDecoTop", "board/BoardDecoTop");
+        decoration.Static = true;
+        BoardDecoTopForIpX = decoration.GameObject;
         place(BoardDecoTopForIpX, new Vector2(BoardLeft - 20f, BoardBottom + boardSize.Y - 10f), new Vector2(boardSize.X + 40f, 90f));
 
         var frame = image(Root, "BoardFrame", "board/BoardFrame");
         place(frame.GameObject, new Vector2(BoardLeft - 24f, BoardBottom - cell - 24f), new Vector2(boardSize.X + 48f, boardSize.Y + cell + 48f));
         frame.RaycastTarget = false;
+        frame.Static = true;
 
         var tray = image(Root, "IncomingTray", "board/IncomingTray");
         place(tray.GameObject, new Vector2(BoardLeft, BoardBottom - cell), new Vector2(boardSize.X, cell));
         tray.RaycastTarget = false;
+        tray.Static = true;
 
         var boardBack = image(Root, "BoardBackground", "board/BoardBackground");
         place(boardBack.GameObject, new Vector2(BoardLeft, BoardBottom), boardSize);
         boardBack.RaycastTarget = false;
+        boardBack.Static = true;
 
         // Rows 0 to 10 share one rectangle so that row effects and blocks use the same anchors.
         BoardArea = new GameObject("RowEffects", Root);
