@@ -34,6 +34,7 @@ internal sealed class CatBlocksGame : Game
     private readonly ButtonLatch _button = new();
     private readonly MouseWheel _wheel = new();
     private readonly FocusPause _focus = new();
+    private readonly BackKey _backKey = new();
     private readonly Stopwatch _realTime = new();
     private readonly List<GameController> _boards = new();
     private Engine? _engine;
@@ -44,7 +45,6 @@ internal sealed class CatBlocksGame : Game
     private AudioMixer? _mixer;
     private List<(string Name, int Width, int Height)>? _usedArt;
     private int _frames;
-    private bool _escapeWasDown;
     private bool _exitRequested;
     private bool _quitRaised;
 
@@ -85,6 +85,7 @@ internal sealed class CatBlocksGame : Game
         _present = new SpriteBatch(GraphicsDevice);
         TextEntry.Attach(Window, _engine, _renderer.Fonts);
         SdlButtonEvents.Watch();
+        SdlEscapeEvents.Watch();
         _mixer = AudioMixer.ForEngine(_engine);
 
         if (_options.TestScreen == "motion")
@@ -290,10 +291,9 @@ internal sealed class CatBlocksGame : Game
         _wheel.Feed(wheel.ScrollWheelValue, wheel.HorizontalScrollWheelValue, canvas, Letterbox.OnCanvas(canvas), IsActive, engine.Input);
 
         // Escape is the phone's back key; it never closes the window.
-        var escapeDown = IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape);
-        if (escapeDown && !_escapeWasDown)
+        var escapePresses = SdlEscapeEvents.Take();
+        if (_backKey.Next(IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape), IsActive ? escapePresses : 0))
             engine.Input.PressBack();
-        _escapeWasDown = escapeDown;
     }
 
     /// <summary>Raises pause when the window loses focus or is minimised, and resume when it comes back.</summary>
