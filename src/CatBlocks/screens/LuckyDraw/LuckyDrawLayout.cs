@@ -24,7 +24,7 @@ internal static class LuckyDrawLayout
     public static void Lay(LuckyDraw screen, GameObject root)
     {
         root.Transform.Stretch();
-        var dim = PopupKit.Backdrop(root);
+        var dim = PopupLayout.Backdrop(root);
 
         var stage = new GameObject("Stage", root);
         stage.Transform.Stretch();
@@ -50,10 +50,8 @@ internal static class LuckyDrawLayout
         // The pointer's tip (10 units above its foot) rests just inside the rim, over the top slot.
         PopupLayout.Picture(stage, "Pointer", "wheel/Pointer", wheelCentre + new Vector2(0f, 395f + 90f), new Vector2(150f, 200f));
 
-        var ribbon = PopupLayout.Picture(stage, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 770f), new Vector2(760f, 170f));
-        var title = PopupLayout.Label(ribbon.GameObject, "Title", PopupLayout.TextOr("luckydraw.title", "Lucky Draw"), 66f, Color.White, new Vector2(0f, 10f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
-        title.OutlineWidth = 5f;
-        title.OutlineColor = PopupLayout.Outline;
+        PopupLayout.Ribbon(stage, PopupLayout.TextOr("luckydraw.title", "Lucky Draw"), new Vector2(0f, 770f), 1f, 66f, 5f, 10f,
+            new Vector2(PopupLayout.RibbonTextWidth, 100f));
 
         screen.WatchAdBtn = PopupLayout.CaptionButton(stage, "WatchAdBtn", "wheel/SpinButton", string.Empty, new Vector2(0f, -560f),
             new Vector2(460f, 170f));
@@ -68,7 +66,7 @@ internal static class LuckyDrawLayout
         screen.Msg.Label = msg;
         msg.GameObject.AddComponent<LocalizeText>().KeyText = LuckyDraw.SpinNowKey;
 
-        screen.CloseBtn = PopupLayout.RoundButton(stage, "CloseBtn", "ui/ButtonClose", null, new Vector2(440f, 800f), 110f);
+        screen.CloseBtn = PopupLayout.CloseButton(stage, "CloseBtn", new Vector2(440f, 800f));
 
         PopupLayout.Animate(screen, root, dim, stage.Transform);
     }

@@ -41,7 +41,7 @@ internal static class LuckyDrawRewardLayout
         screen.NoThankBtn = PopupLayout.CaptionButton(noThanks, "NoThankBtn", "ui/ButtonSmallSecondary", PopupLayout.TextOr("rate.sad.no.button", "No, thanks"), Vector2.Zero,
             new Vector2(260f, 96f));
 
-        screen.CloseBtn = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBtn", "ui/ButtonClose", null, new Vector2(330f, 390f), 110f);
+        screen.CloseBtn = PopupLayout.CloseButton(parts.Panel.GameObject, "CloseBtn", new Vector2(330f, 390f));
 
     }
 

@@ -18,6 +18,6 @@ internal static class MessageBoxLayout
             .GameObject.AddComponent<XText>();
         screen.OKBt = PopupLayout.CaptionButton(content, "OKBt", "ui/ButtonGreen", PopupLayout.TextOr("ok", "OK"),
             new Vector2(0f, -300f), new Vector2(400f, 140f));
-        screen.CloseBt = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBt", "ui/ButtonClose", null, new Vector2(330f, 390f), 110f);
+        screen.CloseBt = PopupLayout.CloseButton(parts.Panel.GameObject, "CloseBt", new Vector2(330f, 390f));
     }
 }
