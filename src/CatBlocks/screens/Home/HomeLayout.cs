@@ -113,22 +113,22 @@ internal static class HomeLayout
         return (amount, plus);
     }
 
-    private static HomeRankBar rankBar(GameObject root, Vector2 center)
+    private static RankProcess rankBar(GameObject root, Vector2 center)
     {
         var bar = PopupLayout.Picture(root, "RankProcess", "rank/RankBar", center, new Vector2(620f, 110f), preserveAspect: true);
         bar.PreserveAspect = false;
-        var rank = bar.GameObject.AddComponent<HomeRankBar>();
+        var rank = bar.GameObject.AddComponent<RankProcess>();
         // The fill lies at (108, 40) of the bar, 492 x 32.
         var fill = PopupLayout.Picture(bar.GameObject, "Process", "rank/RankBarFill", new Vector2(108f + 246f - 310f, 55f - 56f), new Vector2(492f, 32f), preserveAspect: true);
         fill.PreserveAspect = false;
         fill.Filled = true;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        rank.Fill = fill;
-        rank.Badge = PopupLayout.Picture(bar.GameObject, "Badge", HomeRankBar.BadgeOf(1), new Vector2(55f - 310f, 0f), new Vector2(124f, 124f), preserveAspect: true);
-        var rankText = PopupLayout.Outlined(PopupLayout.Label(rank.Badge.GameObject, "TextRank", "1", 38f, Color.White, new Vector2(0f, -6f), new Vector2(80f, 50f)), 3f, PopupLayout.Ink);
-        rank.RankText = rankText;
-        rank.ExpText = PopupLayout.Outlined(PopupLayout.Label(bar.GameObject, "ExpText", "0 / 500", 28f, Color.White, new Vector2(44f, -1f), new Vector2(400f, 34f)), 2.5f, PopupLayout.Ink);
+        rank.process = fill;
+        rank.badge = PopupLayout.Picture(bar.GameObject, "Badge", RankProcess.BadgeOf(1), new Vector2(55f - 310f, 0f), new Vector2(124f, 124f), preserveAspect: true);
+        var rankText = PopupLayout.Outlined(PopupLayout.Label(rank.badge.GameObject, "TextRank", "1", 38f, Color.White, new Vector2(0f, -6f), new Vector2(80f, 50f)), 3f, PopupLayout.Ink);
+        rank.textRank = rankText;
+        rank.expText = PopupLayout.Outlined(PopupLayout.Label(bar.GameObject, "ExpText", "0 / 500", 28f, Color.White, new Vector2(44f, -1f), new Vector2(400f, 34f)), 2.5f, PopupLayout.Ink);
         return rank;
     }
 
