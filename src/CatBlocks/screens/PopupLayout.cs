@@ -4,6 +4,7 @@ using CatBlocks.Framework;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Screens;
@@ -55,6 +56,28 @@ public static class PopupLayout
 
         Animate(screen, root, dimGroup, panel);
         return new PopupParts(root, dimImage, dimGroup, panel, content, titleText);
+    }
+
+    /// <summary>
+    /// The game's small dialog (the message box, the yes/no question): the frame with a title
+    /// ribbon, the cat looking on from above the text, and the text, named <paramref name="textName"/>.
+    /// The buttons go under <see cref="PopupParts.Content"/>.
+    /// </summary>
+    public static (PopupParts Parts, XText Title, XText Text) Dialog(Controller screen, GameObject root, string textName)
+    {
+        var parts = Frame(screen, root, 0.8f, new Vector2(0f, 40f), string.Empty);
+        // The cat looks on from above the text, so a dialog without a title still has a face.
+        CatFace(parts.Content, new Vector2(0f, 170f), 0.62f);
+        var title = XLabel(parts.Title!);
+        var text = XLabel(Paragraph(parts.Content, textName, string.Empty, 50f, Ink, new Vector2(0f, -40f), new Vector2(620f, 240f)));
+        return (parts, title, text);
+    }
+
+    /// <summary>Writes a dialog's title; the ribbon goes with an empty title (the game asks its questions without one).</summary>
+    public static void SetTitle(XText title, string value)
+    {
+        title.Value = value;
+        title.GameObject.Parent!.SetActive(value.Length > 0);
     }
 
     /// <summary>
@@ -155,6 +178,21 @@ public static class PopupLayout
         image.PreserveAspect = preserveAspect;
         image.RaycastTarget = raycast;
         return image;
+    }
+
+    /// <summary>
+    /// Rays or a glow behind a prize, turning for good: a whole turn each <paramref name="secondsPerTurn"/>
+    /// seconds, clockwise unless <paramref name="clockwise"/> is false, at <paramref name="alpha"/>.
+    /// </summary>
+    public static Image TurningRays(GameObject parent, string name, string sprite, Vector2 position, float size, float secondsPerTurn,
+        bool clockwise, float alpha = 1f)
+    {
+        var rays = Picture(parent, name, sprite, position, new Vector2(size, size));
+        if (alpha < 1f)
+            rays.Alpha = alpha;
+        rays.Transform.DORotate(clockwise ? -360f : 360f, secondsPerTurn).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental)
+            .SetLink(rays.GameObject);
+        return rays;
     }
 
     /// <summary>The cat's face with its ears, from the cat rig's parts, <paramref name="scale"/> times the rig's size.</summary>

@@ -119,8 +119,7 @@ internal static class DailyRewardLayout
     {
         var dialog = dialogFrame(root, "ReceiveDialog");
         var panel = dialog.Panel;
-        var glow = PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 100f), new Vector2(420f, 420f));
-        glow.Transform.DORotate(360f, 12f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(glow.GameObject);
+        PopupLayout.TurningRays(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 100f), 420f, 12f, clockwise: false);
         var holder = new GameObject("IconHolder", panel);
         holder.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 120f));
         holder.Transform.LocalScale = new Vector2(1.6f, 1.6f);

@@ -29,9 +29,7 @@ internal static class LuckyDrawLayout
         var stage = new GameObject("Stage", root);
         stage.Transform.Stretch();
 
-        var rays = PopupLayout.Picture(stage, "Rays", "chest/ChestRays", wheelCentre, new Vector2(1500f, 1500f));
-        rays.Alpha = 0.45f;
-        rays.Transform.DORotate(-360f, 40f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(rays.GameObject);
+        PopupLayout.TurningRays(stage, "Rays", "chest/ChestRays", wheelCentre, 1500f, 40f, clockwise: true, alpha: 0.45f);
 
         // The stand's top edge meets the wheel's centre; drawn larger than its file so its feet show under the rim.
         PopupLayout.Picture(stage, "Stand", "wheel/Stand", wheelCentre - new Vector2(0f, 240f), new Vector2(900f, 480f));

@@ -15,8 +15,7 @@ internal static class LuckyDrawRewardLayout
         var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("luckydraw.won.title", "You won!"));
         var content = parts.Content;
 
-        var glow = PopupLayout.Picture(content, "Glow", "fx/RewardGlow", new Vector2(0f, 165f), new Vector2(460f, 460f));
-        glow.Transform.DORotate(360f, 12f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(glow.GameObject);
+        PopupLayout.TurningRays(content, "Glow", "fx/RewardGlow", new Vector2(0f, 165f), 460f, 12f, clockwise: false);
 
         // The prize files are 150 units; shown half as large again.
         var holder = new GameObject("IconHolder", content);
