@@ -60,6 +60,27 @@ public sealed class PopupBlockingTests
         Assert.Equal(MessageBox.Name, fx.Top);
     }
 
+    [Fact]
+    public void A_message_box_built_before_the_shop_still_keeps_the_shop_from_taps()
+    {
+        using var fx = new PopupFixture();
+        fx.Open<MessageBox>(C.Scenes.Popups.MessageBox, new MessageBox.MessageBoxData { Title = "Notice", Message = "Hello.", UseOkButton = true });
+        SceneManager.Close(false);
+        Assert.True(fx.WaitClosed(MessageBox.Name));
+        fx.Profile.AddGold(100);
+        fx.Profile.AddSilver(10000);
+        var shop = fx.Open<CatBlocks.Screens.Shop>(C.Scenes.Popups.Shop, new CatBlocks.Screens.Shop.Data());
+        var (gold, silver) = (fx.Profile.Gold, fx.Profile.Silver);
+        fx.Open<MessageBox>(C.Scenes.Popups.MessageBox, new MessageBox.MessageBoxData { Title = "Notice", Message = "Hello.", UseOkButton = true });
+
+        foreach (var package in shop.ShopBts)
+            fx.Host.Tap(package.Button.GameObject);
+        fx.Host.StepSeconds(1f);
+
+        Assert.Equal((gold, silver), (fx.Profile.Gold, fx.Profile.Silver));
+        Assert.Equal(MessageBox.Name, fx.Top);
+    }
+
     private static CatBlocks.Framework.Data? recordFor(string popup) => popup switch
     {
         C.Scenes.Popups.MessageBox => new MessageBox.MessageBoxData { Title = "Notice", Message = "Hello.", UseOkButton = true },

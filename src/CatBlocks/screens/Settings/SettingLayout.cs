@@ -1,7 +1,6 @@
 using System.Numerics;
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using CatBlocks.Data;
-using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
