@@ -283,11 +283,12 @@ public sealed class ProgressTests : IDisposable
             first.Host.Tap(((GameOver)SceneManager.Top()!).ReplayBt.GameObject);
             Assert.True(first.Host.StepUntil(() => first.Top == C.Scenes.Gameplay && !SceneManager.ActiveShield(), 3f));
             Assert.True(first.WaitSettled());
-            Assert.True(first.PlayTurn());
-            Assert.True(first.PlayTurn());
+            // Two turns at least, and on until the new game has scored, so there is a game to keep.
+            for (var turn = 0; turn < 2 || (turn < 12 && first.Board.GetScore() == 0); turn++)
+                Assert.True(first.PlayTurn());
             G.AudioPlayer!.IsEnableMusic = false;
             before = Stored.Read(first);
-            Assert.True(before.Best > 0 && before.Exp > 0 && before.LifetimeScore > 0 && before.Game != null);
+            Assert.True(before.Best > 0 && before.Exp > 0 && before.LifetimeScore > 0 && before.Game != null, before.ToString());
             first.Leave(Leave.Quit);
         }
 
