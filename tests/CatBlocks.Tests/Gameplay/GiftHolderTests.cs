@@ -115,6 +115,24 @@ public sealed class GiftHolderTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_whose_video_was_just_watched_is_paid_when_a_replay_comes_before_its_token_lands()
+    {
+        _fx.StandIn.RewardedAdLoaded = true;
+        _fx.Screen.Services.Board.Ads = _fx.StandIn;
+        _fx.Screen.ShowRewardedVideo = (ok, _) => ok();
+        var gold = _fx.Profile.Gold;
+        keep(gift(RewardType.Gold, 7));
+
+        _fx.Host.Tap(holder.GameObject);
+        _fx.Host.StepSeconds(0.1f);
+        _fx.Screen.replay();
+
+        Assert.Equal(gold + 7, _fx.Profile.Gold);
+        _fx.Host.StepSeconds(2f);
+        Assert.Equal(gold + 7, _fx.Profile.Gold);
+    }
+
+    [Fact]
     public void A_video_that_fails_at_once_grants_nothing_and_leaves_the_hint_clock_running()
     {
         _fx.StandIn.RewardedAdLoaded = true;
