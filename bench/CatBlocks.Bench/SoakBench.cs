@@ -21,7 +21,7 @@ internal static class SoakBench
         foreach (var failure in report.Failures)
             Console.WriteLine(failure);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"soak: {report.Games} games, {report.Turns} turns, {report.FailedGames} failed games, {report.Failures.Count} failures, {clock.Elapsed.TotalSeconds:F1} s"));
+            $"soak: {report.Games} games, {report.Turns} turns, highest level {report.HighestLevel}, {report.FailedGames} failed games, {report.Failures.Count} failures, {clock.Elapsed.TotalSeconds:F1} s"));
         return report.FailedGames == 0 ? 0 : 1;
     }
 

@@ -26,6 +26,9 @@ public sealed class SoakReport
 
     public int Turns { get; internal set; }
 
+    /// <summary>The highest level a game reached.</summary>
+    public int HighestLevel { get; internal set; }
+
     /// <summary>Games with at least one failure.</summary>
     public int FailedGames { get; internal set; }
 
@@ -36,6 +39,7 @@ public sealed class SoakReport
         Games += other.Games;
         Turns += other.Turns;
         FailedGames += other.FailedGames;
+        HighestLevel = Math.Max(HighestLevel, other.HighestLevel);
         Failures.AddRange(other.Failures);
     }
 }
@@ -152,6 +156,7 @@ public sealed class BoardSoak
             if (!waitForPlayer())
                 return;
             checkBoard();
+            _report.HighestLevel = Math.Max(_report.HighestLevel, board.Level);
             move();
             _report.Turns++;
         }
@@ -327,9 +332,15 @@ public sealed class BoardSoak
         _host.Tap(button.BoosterBt.GameObject);
     }
 
-    /// <summary>A random block that can move, and a random other column within its reach.</summary>
+    /// <summary>
+    /// A legal move: half the time the one the hint would show (a row cleared, so games last and
+    /// reach the levels of ice, chains and bombs), else a random block to a random column in reach.
+    /// </summary>
     private (Block Block, int Delta)? pickMove()
     {
+        if (_random.NextDouble() < 0.5 && board.Hint?.GetHint(board.Blocks) is { DeltaX: not 0 } hint)
+            return (hint.Target, hint.DeltaX);
+
         var candidates = new List<(Block, int)>();
         foreach (var block in board.Blocks)
         {

@@ -25,7 +25,7 @@ public sealed partial class GameController
     /// Nothing is changing the board: no turn loop running or waiting, no strike, break or other
     /// work under way. Only then is the board <see cref="GameState.Ready"/>.
     /// </summary>
-    public bool IsSettled => !_turnLoopRunning && _turnLoopsWaiting == 0 && _boardWork == 0 && _lightingCount <= 0 && !_isBreaking;
+    private bool isSettled => !_turnLoopRunning && _turnLoopsWaiting == 0 && _boardWork == 0 && _lightingCount <= 0 && !_isBreaking;
 
     /// <summary>Starts a turn loop; it waits for one already running to end first.</summary>
     private Routine startTurnLoop(bool isNewTurn, bool enableMinRowLogic)
@@ -72,7 +72,7 @@ public sealed partial class GameController
         if (generation != _routineGeneration)
             return;
         _boardWork = Math.Max(0, _boardWork - 1);
-        if (!IsSettled || _gameState != GameState.Waiting)
+        if (!isSettled || _gameState != GameState.Waiting)
             return;
         if (movedBlocks)
             startTurnLoop(false, false);

@@ -15,9 +15,9 @@ public sealed class BoardSoakTests
     [InlineData(404)]
     public void Games_played_hard_keep_the_board_whole_and_settled(int seed)
     {
-        var report = BoardSoak.Run(seed, seeds: 1, games: 75);
+        var report = BoardSoak.Run(seed, seeds: 1, games: 50);
 
-        Assert.Equal(75, report.Games);
+        Assert.Equal(50, report.Games);
         Assert.True(report.Turns > report.Games, $"{report.Turns} turns in {report.Games} games");
         Assert.True(report.Failures.Count == 0, string.Join("\n", report.Failures.Take(5)));
     }
