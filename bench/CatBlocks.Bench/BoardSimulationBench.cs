@@ -5,6 +5,7 @@ using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Bench;
 
@@ -17,6 +18,8 @@ namespace CatBlocks.Bench;
 public static class BoardSimulationBench
 {
     private const float frameSeconds = 1f / 60f;
+    private const int minWarmUpGames = 10;
+    private const double minWarmUpWallSeconds = 1.5;
 
     public static void Run(int games = 20)
     {
@@ -24,8 +27,18 @@ public static class BoardSimulationBench
         Log.MinimumLevel = LogLevel.Warning;
         try
         {
-            // One warm-up game so the JIT does not count.
-            playGame(seed: 999, out _, out _, out _);
+            // Warm-up games until every path has run often and long enough for the tiered JIT to
+            // have compiled its optimised code, so the figures below are the simulation's own.
+            var warmUp = Stopwatch.StartNew();
+            var warmUpGames = 0;
+            var warmUpTurns = 0;
+            while (warmUpGames < minWarmUpGames || warmUp.Elapsed.TotalSeconds < minWarmUpWallSeconds)
+            {
+                warmUpTurns += playGame(seed: 1000 + warmUpGames, out _, out _, out _);
+                warmUpGames++;
+            }
+
+            Console.WriteLine($"warm-up: {warmUpGames} games, {warmUpTurns} turns in {warmUp.Elapsed.TotalSeconds:F2} wall s (not counted)");
 
             double gameSeconds = 0, wallSeconds = 0;
             long bytes = 0;
@@ -60,7 +73,7 @@ public static class BoardSimulationBench
         var canvas = new GameObject("Canvas");
         canvas.AddComponent<Canvas>();
         canvas.Transform.Stretch();
-        var scene = BoardScene.Build(canvas, new BoardServices(services), static o => o.AddComponent<NominalEffectController>(),
+        var scene = BoardScene.Build(canvas, services.ToBoardServices(), static o => o.AddComponent<NominalEffectController>(),
             new CosmeticRandom(seed));
         var controller = scene.Controller;
         ((NominalEffectController)controller.EffectController).RecordCalls = false;

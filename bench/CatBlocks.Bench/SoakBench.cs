@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using CatBlocks.Soak;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Bench;
 

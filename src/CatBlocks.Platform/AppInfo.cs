@@ -6,8 +6,11 @@ namespace CatBlocks.Platform;
 /// <summary>What the game asks of the device: its version, language and screen.</summary>
 public static class AppInfo
 {
-    /// <summary>The app's version text ("1.0.4"); a build setting, overridable by tests.</summary>
-    public static string Version { get; set; } = ReadVersion();
+    /// <summary>The version the build was made with (its &lt;Version&gt;), without source-revision suffix.</summary>
+    public static string BuildVersion { get; } = ReadVersion();
+
+    /// <summary>The app's version text; the build's own, overridable by tests.</summary>
+    public static string Version { get; set; } = BuildVersion;
 
     /// <summary>The device's interface language, as a culture (tests set it).</summary>
     public static CultureInfo SystemCulture { get; set; } = CultureInfo.CurrentUICulture;
@@ -25,7 +28,8 @@ public static class AppInfo
 
     private static string ReadVersion()
     {
-        var assembly = Assembly.GetEntryAssembly() ?? typeof(AppInfo).Assembly;
+        // Every project of the build shares one version; the entry assembly may be a test runner's.
+        var assembly = typeof(AppInfo).Assembly;
         var informational = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(informational))
             return "1.0.4";

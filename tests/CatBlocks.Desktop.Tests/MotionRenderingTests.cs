@@ -94,21 +94,25 @@ public sealed class MotionRenderingTests(MotionScreenRender render) : IClassFixt
     /// smoothly over the outer half of its radius to the background at its edge, the same way in
     /// every direction.
     /// </summary>
+    /// The share of colour over the fade is the smooth step 1 - (3t² - 2t³) with t = (fraction - 0.5) / 0.5,
+    /// worked out by hand: 0.6 gives t 0.2 and 0.896, 0.7 gives 0.648, 0.8 gives 0.352, 0.9 gives 0.104.
     [Theory]
-    [InlineData(0f, 0f)]
-    [InlineData(0.3f, 90f)]
-    [InlineData(0.6f, 0f)]
-    [InlineData(0.7f, 225f)]
-    [InlineData(0.8f, 135f)]
-    [InlineData(0.9f, 300f)]
-    [InlineData(1.1f, 45f)]
-    public void A_particle_without_a_picture_is_a_soft_dot(float fraction, float degrees)
+    [InlineData(0f, 0f, 1f)]
+    [InlineData(0.3f, 90f, 1f)]
+    [InlineData(0.6f, 0f, 0.896f)]
+    [InlineData(0.7f, 225f, 0.648f)]
+    [InlineData(0.8f, 135f, 0.352f)]
+    [InlineData(0.9f, 300f, 0.104f)]
+    [InlineData(1.1f, 45f, 0f)]
+    public void A_particle_without_a_picture_is_a_soft_dot(float fraction, float degrees, float share)
     {
         var radius = MotionScreen.SoftDotSize / 2f;
         var angle = degrees * (MathF.PI / 180f);
         var at = MotionScreen.SoftDotCenter + (new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * (fraction * radius));
         var expected = Color.Lerp(MotionScreen.Background, MotionScreen.ParticleColor, Rendering.ShapeAtlas.SoftDotAlpha(fraction));
         Shot.AssertColor(expected, Shot.At(render.Image, at), $"{fraction} of the radius out at {degrees} degrees", tolerance);
+        var byHand = Color.Lerp(MotionScreen.Background, MotionScreen.ParticleColor, share);
+        Shot.AssertColor(byHand, Shot.At(render.Image, at), $"{fraction} of the radius out at {degrees} degrees shows {share} of the colour", tolerance);
     }
 
     /// <summary>

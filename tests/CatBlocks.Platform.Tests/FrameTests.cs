@@ -164,6 +164,33 @@ public class FrameTests
         }
     }
 
+    // One wait object, yielded again with another length while an earlier routine still waits on
+    // it, must not move that routine's deadline: each routine keeps its own.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OneReusedWaitKeepsTheDeadlineOfEveryRoutineWaitingOnIt(bool realTime)
+    {
+        using var host = new HeadlessHost();
+        var game = new WaitGameSeconds(0f);
+        var real = new WaitRealSeconds(0f);
+        var resumed = new List<(string, int)>();
+        host.Engine.Routines.Start(Wait("long", 1f));
+        host.Step(10);
+        host.Engine.Routines.Start(Wait("short", 0.25f));
+        host.Step(100);
+
+        Assert.Equal(new[] { ("short", 25), ("short again", 33), ("long", 60), ("long again", 90) }, resumed);
+
+        IEnumerator Wait(string name, float seconds)
+        {
+            yield return realTime ? real.For(seconds) : game.For(seconds);
+            resumed.Add((name, Time.Time.FrameCount));
+            yield return realTime ? real.For(seconds / 2f) : game.For(seconds / 2f);
+            resumed.Add((name + " again", Time.Time.FrameCount));
+        }
+    }
+
     [Fact]
     public void ARoutineThatThrowsIsLoggedAndItsParentResumes()
     {

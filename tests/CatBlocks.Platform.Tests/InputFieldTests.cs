@@ -197,4 +197,142 @@ public class InputFieldTests
         host.PressEditKey(EditKey.Home);
         Assert.InRange(caret.WorldPosition.Y + caret.Size.Y, areaTop - 20f, areaTop + 1f);
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void LinesBreakAfterTheLastSpaceThatFitsElseWhereTheWordOverflowsWhateverTheEdits(int seed)
+    {
+        using var host = new HeadlessHost();
+        var field = Field(new Vector2(540, 900), InputLineType.MultiLineNewline);
+        host.Step();
+        host.Tap(field.GameObject);
+        var random = new Random(seed);
+        const string pieces = "aaaa bb c dddddddddddddddddddddddddddd e  ff\r\b\b\u007f";
+        for (var edit = 0; edit < 300; edit++)
+        {
+            var roll = random.Next(10);
+            if (roll == 0)
+                host.PressEditKey(random.Next(2) == 0 ? EditKey.Left : EditKey.Right);
+            else if (roll == 1)
+                field.CaretPosition = random.Next(field.Text.Length + 1);
+            else
+                host.Type(pieces.Substring(random.Next(pieces.Length - 4), random.Next(1, 5)));
+
+            var label = field.TextComponent!;
+            var expected = Wrapped(field.Text, label.FontSize, label.Transform.Size.X);
+            Assert.True(expected.SequenceEqual(field.Lines), $"After edit {edit} of \"{field.Text}\": [{string.Join(" ", field.Lines)}], want [{string.Join(" ", expected)}]");
+        }
+    }
+
+    [Theory]
+    [InlineData(EditKey.End)]
+    [InlineData(EditKey.Home)]
+    public void AKeystrokeInAMessageMeasuresAboutTheSameWhateverTheLengthOfTheText(EditKey caretAt)
+    {
+        using var host = new HeadlessHost();
+        var measurer = new CountingMeasurer();
+        host.Engine.TextMeasurer = measurer;
+        var field = Field(new Vector2(540, 900), InputLineType.MultiLineNewline);
+        host.Step();
+        host.Tap(field.GameObject);
+
+        long measured(int frames, bool typing)
+        {
+            var before = measurer.Characters;
+            for (var i = 0; i < frames; i++)
+            {
+                if (typing)
+                    host.Type(i % 6 == 5 ? " " : "m");
+                else
+                    host.Step();
+            }
+
+            return measurer.Characters - before;
+        }
+
+        field.Text = Words(1000);
+        host.PressEditKey(caretAt);
+        var shortText = measured(60, typing: true);
+        field.Text = Words(16000);
+        host.PressEditKey(caretAt);
+        var longText = measured(60, typing: true);
+        var idle = measured(60, typing: false);
+
+        // Sixteen times the text: a cost that grows with it shows many times over.
+        Assert.True(longText < (shortText * 2) + 2000, $"{shortText} characters measured at 1000, {longText} at 16000");
+        // A frame without an edit measures no more than the caret's line, twice.
+        Assert.True(idle <= 60 * 2 * 40, $"{idle} characters measured in 60 idle frames");
+    }
+
+    // Words of one to nine letters, as a message has them.
+    private static string Words(int length)
+    {
+        var random = new Random(length);
+        var text = new System.Text.StringBuilder(length + 10);
+        while (text.Length < length)
+            text.Append('w', random.Next(1, 10)).Append(' ');
+        return text.ToString(0, length);
+    }
+
+    // The rule itself, measured the slow way: after the last space where the line (without the
+    // space) fits, else as many characters as fit, one at least; paragraphs at line breaks.
+    private static List<(int Start, int Length)> Wrapped(string text, float fontSize, float width)
+    {
+        var measurer = new EstimatedTextMeasurer();
+        float w(int start, int length) => measurer.Width("default", fontSize, text, start, length);
+        var lines = new List<(int, int)>();
+        var paragraphStart = 0;
+        for (var i = 0; i <= text.Length; i++)
+        {
+            if (i < text.Length && text[i] != '\n')
+                continue;
+            var lineStart = paragraphStart;
+            while (true)
+            {
+                if (w(lineStart, i - lineStart) <= width || i - lineStart <= 1)
+                {
+                    lines.Add((lineStart, i - lineStart));
+                    break;
+                }
+
+                var cut = -1;
+                for (var c = lineStart + 1; c < i; c++)
+                {
+                    if (text[c - 1] == ' ' && w(lineStart, c - 1 - lineStart) <= width)
+                        cut = c;
+                }
+
+                if (cut < 0)
+                {
+                    cut = lineStart + 1;
+                    while (cut < i && w(lineStart, cut + 1 - lineStart) <= width)
+                        cut++;
+                }
+
+                lines.Add((lineStart, cut - lineStart));
+                lineStart = cut;
+            }
+
+            paragraphStart = i + 1;
+        }
+
+        return lines;
+    }
+
+    private sealed class CountingMeasurer : ITextMeasurer
+    {
+        private readonly EstimatedTextMeasurer _inner = new();
+
+        public long Characters { get; private set; }
+
+        public float Width(string font, float fontSize, string text, int start, int length)
+        {
+            Characters += Math.Max(0, length);
+            return _inner.Width(font, fontSize, text, start, length);
+        }
+
+        public float LineHeight(string font, float fontSize) => _inner.LineHeight(font, fontSize);
+    }
 }

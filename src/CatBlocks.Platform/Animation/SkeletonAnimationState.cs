@@ -10,6 +10,11 @@ public sealed class SkeletonAnimationState
     private readonly List<TrackEntry?> _tracks = new();
     private readonly Dictionary<(string From, string To), float> _mixes = new();
 
+    // Ended entries wait until the end of the next update before reuse: a handler that sets two
+    // animations in a row must not get back the entry whose pass is still being stepped.
+    private readonly List<TrackEntry> _ended = new();
+    private readonly Stack<TrackEntry> _pool = new();
+
     public SkeletonAnimationState(SkeletonData data) => Data = data ?? throw new ArgumentNullException(nameof(data));
 
     public SkeletonData Data { get; }
@@ -159,6 +164,10 @@ public sealed class SkeletonAnimationState
                 next.TrackTime = carried;
             }
         }
+
+        for (var i = 0; i < _ended.Count; i++)
+            _pool.Push(_ended[i]);
+        _ended.Clear();
     }
 
     /// <summary>Poses the skeleton from its setup pose with every track's current frame.</summary>
@@ -246,7 +255,11 @@ public sealed class SkeletonAnimationState
             throw new ArgumentOutOfRangeException(nameof(trackIndex), trackIndex, "Tracks are numbered from 0.");
         var animation = Data.FindAnimation(animationName)
             ?? throw new ArgumentException($"Rig '{Data.Name}' has no animation called '{animationName}'.", nameof(animationName));
-        return new TrackEntry(trackIndex, animation, loop);
+        if (_pool.Count == 0)
+            return new TrackEntry(trackIndex, animation, loop);
+        var entry = _pool.Pop();
+        entry.Reset(trackIndex, animation, loop);
+        return entry;
     }
 
     private void SetCurrent(int trackIndex, TrackEntry entry)
@@ -299,5 +312,6 @@ public sealed class SkeletonAnimationState
         entry.Ended = true;
         entry.RaiseEnd();
         End?.Invoke(entry);
+        _ended.Add(entry);
     }
 }

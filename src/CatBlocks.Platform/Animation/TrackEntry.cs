@@ -3,20 +3,16 @@ namespace CatBlocks.Platform.Animation;
 /// <summary>
 /// One animation set or queued on a track. A looping entry plays until replaced; one that does
 /// not loop holds its last frame until replaced. Its events fire on the main thread from the
-/// animation state's update.
+/// animation state's update. Entries are reused once ended: keep none after its
+/// <see cref="End"/> event.
 /// </summary>
 public sealed class TrackEntry
 {
-    internal TrackEntry(int trackIndex, RigAnimation animation, bool loop)
-    {
-        TrackIndex = trackIndex;
-        Animation = animation;
-        Loop = loop;
-    }
+    internal TrackEntry(int trackIndex, RigAnimation animation, bool loop) => Reset(trackIndex, animation, loop);
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public RigAnimation Animation { get; }
+    public RigAnimation Animation { get; private set; } = null!;
 
     public bool Loop { get; set; }
 
@@ -73,6 +69,28 @@ public sealed class TrackEntry
     public event Action<TrackEntry>? End;
 
     public event Action<TrackEntry, RigEvent>? Event;
+
+    /// <summary>Makes the entry as new, for another animation.</summary>
+    internal void Reset(int trackIndex, RigAnimation animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        TrackTime = 0f;
+        TimeScale = 1f;
+        MixDuration = 0f;
+        Delay = 0f;
+        Next = null;
+        MixingFrom = null;
+        MixTime = 0f;
+        Started = false;
+        Ended = false;
+        IsCompleteFired = false;
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+    }
 
     internal void RaiseStart() => Start?.Invoke(this);
 

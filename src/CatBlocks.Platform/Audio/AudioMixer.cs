@@ -46,7 +46,7 @@ public sealed class AudioMixer : IFrameSystem
     /// <summary>Sounds being played (one-shot copies count one each).</summary>
     public int VoiceCount => _voices.Count;
 
-    /// <summary>The samples submitted in the last frame (interleaved stereo).</summary>
+    /// <summary>The samples submitted in the last frame (interleaved stereo); none while <see cref="Output"/> is the null output.</summary>
     public ReadOnlySpan<float> LastBlock => _mix.AsSpan(0, _lastBlockLength);
 
     /// <summary>The engine's mixer, adding it as a frame system when it has none yet.</summary>
@@ -67,6 +67,20 @@ public sealed class AudioMixer : IFrameSystem
         _renderedFrames = target;
         if (frames <= 0)
         {
+            _lastBlockLength = 0;
+            return;
+        }
+
+        // Nobody listens (headless runs, no device): sounds only move on, so they end on time.
+        if (Output is NullAudioOutput)
+        {
+            for (var i = _voices.Count - 1; i >= 0; i--)
+            {
+                var voice = _voices[i];
+                if (!voice.Source.IsPaused && !AdvanceVoice(voice, frames))
+                    End(i);
+            }
+
             _lastBlockLength = 0;
             return;
         }
@@ -131,6 +145,25 @@ public sealed class AudioMixer : IFrameSystem
         }
 
         return count;
+    }
+
+    /// <summary>Moves a voice on by <paramref name="frames"/> unheard; ends where <see cref="MixVoice"/> would.</summary>
+    private static bool AdvanceVoice(AudioVoice voice, int frames)
+    {
+        var frameCount = voice.Clip.FrameCount;
+        var loop = voice.IsMain && voice.Source.Loop;
+        var last = voice.Position + ((frames - 1) * voice.Step);
+        if (last >= frameCount && (!loop || frameCount == 0))
+        {
+            voice.Position = frameCount;
+            return false;
+        }
+
+        // The mix wraps a loop before it reads a frame, so the place after the block may sit at its very end.
+        if (loop)
+            last %= frameCount;
+        voice.Position = last + voice.Step;
+        return true;
     }
 
     /// <summary>Adds one voice into the block; false when a clip that does not loop has ended.</summary>

@@ -15,7 +15,7 @@ namespace CatBlocks.Platform.Sdk;
 /// <summary>
 /// Every stand-in of the run, made on first use from one settings record, one scheduler and one
 /// data folder. <see cref="Current"/> starts with the data folder's settings and a worker
-/// scheduler; tests call <see cref="Start"/> with a <see cref="ManualScheduler"/> and
+/// scheduler; tests call <see cref="Start"/> with a scheduler whose clock they move, and
 /// <see cref="ResetForTests"/> after.
 /// </summary>
 public sealed class SdkHost : IDisposable

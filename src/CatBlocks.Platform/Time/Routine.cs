@@ -12,6 +12,9 @@ public sealed class Routine
     internal WaitKind Kind;
     internal int ResumeFrame;
     internal RoutineWait? Wait;
+
+    /// <summary>When a timed wait ends, on the clock the wait reads.</summary>
+    internal double Deadline;
     internal Routine? WaitingFor;
     internal List<Routine>? Waiters;
 

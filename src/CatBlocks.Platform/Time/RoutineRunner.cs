@@ -91,7 +91,7 @@ public sealed class RoutineRunner
                         Step(routine);
                     break;
                 case Routine.WaitKind.Wait:
-                    if (_clock.FrameCount >= routine.ResumeFrame && routine.Wait!.IsDone(_clock))
+                    if (_clock.FrameCount >= routine.ResumeFrame && routine.Wait!.IsDone(routine, _clock))
                         Step(routine);
                     break;
             }
@@ -160,7 +160,7 @@ public sealed class RoutineRunner
                     routine.ResumeFrame = _inEndOfFrame ? _clock.FrameCount + 1 : _clock.FrameCount;
                     break;
                 case RoutineWait wait:
-                    wait.Begin(_clock);
+                    wait.Begin(routine, _clock);
                     routine.Wait = wait;
                     routine.Kind = Routine.WaitKind.Wait;
                     routine.ResumeFrame = _clock.FrameCount + 1;

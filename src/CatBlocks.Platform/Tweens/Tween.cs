@@ -290,6 +290,6 @@ public readonly struct Tween : IEquatable<Tween>
 
         public TweenWait(Tween tween) => _tween = tween;
 
-        internal override bool IsDone(FrameClock clock) => !_tween.IsAlive;
+        internal override bool IsDone(Routine routine, FrameClock clock) => !_tween.IsAlive;
     }
 }

@@ -23,12 +23,30 @@ public enum InputLineType
 /// that the arrow keys move, return to submit (or to break the line). A placeholder shows while
 /// the text is empty. The character limit counts UTF-16 units and never splits a surrogate pair.
 /// The field's own image (if any) is its background; its text area, label, placeholder and
-/// caret are made on waking unless set before.
+/// caret are made on waking unless set before. A keystroke costs about the same however long
+/// the text is: the wrapped lines are kept between frames and an edit re-lays only its own.
 /// </summary>
 public sealed class InputField : Component, IPointerClickHandler, ITextInputHandler
 {
     private readonly List<(int Start, int Length)> _lines = new();
+    private readonly List<(int Start, int Length)> _relaid = new();
     private readonly StringBuilder _edit = new();
+    // What the lines were laid out for; an edit re-lays only the lines around it.
+    private bool _layoutValid;
+    private ITextMeasurer? _layoutMeasurer;
+    private string? _layoutFont;
+    private float _layoutFontSize;
+    private float _layoutWidth;
+    private bool _layoutMultiLine;
+    // The single line's widths, kept while the text, caret and font stay.
+    private int _version;
+    private int _widthsVersion = -1;
+    private int _widthsCaret = -1;
+    private ITextMeasurer? _widthsMeasurer;
+    private string? _widthsFont;
+    private float _widthsFontSize;
+    private float _textWidth;
+    private float _caretX;
     private string _text = string.Empty;
     private int _caret;
     private char _pendingHighSurrogate;
@@ -74,6 +92,9 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
     public event Action<string>? EditEnded;
 
     public bool MultiLine => LineType != InputLineType.SingleLine;
+
+    /// <summary>The lines as last laid out, each a start index and a length (tests).</summary>
+    internal IReadOnlyList<(int Start, int Length)> Lines => _lines;
 
     /// <summary>The text; setting it cuts it to the limit (and to one line), puts the caret at its end and raises <see cref="ValueChanged"/>.</summary>
     public string Text
@@ -247,6 +268,8 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
         if (value == _text)
             return;
         _text = value;
+        _version++;
+        _layoutValid = false;
         _caret = _text.Length;
         RestartBlink();
         if (notify)
@@ -258,7 +281,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
         if (CharacterLimit > 0 && _text.Length + piece.Length > CharacterLimit)
             return;
         _edit.Clear().Append(_text).Insert(_caret, piece);
-        Replace(_caret + piece.Length);
+        Replace(_caret, 0, piece.Length, _caret + piece.Length);
     }
 
     private void DeleteBefore()
@@ -267,20 +290,32 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
             return;
         var count = StepBack(_caret);
         _edit.Clear().Append(_text).Remove(_caret - count, count);
-        Replace(_caret - count);
+        Replace(_caret - count, count, 0, _caret - count);
     }
 
     private void DeleteAfter()
     {
         if (_caret >= _text.Length)
             return;
-        _edit.Clear().Append(_text).Remove(_caret, StepForward(_caret));
-        Replace(_caret);
+        var count = StepForward(_caret);
+        _edit.Clear().Append(_text).Remove(_caret, count);
+        Replace(_caret, count, 0, _caret);
     }
 
-    private void Replace(int caret)
+    /// <summary>Takes the edited text: <paramref name="removed"/> units at <paramref name="at"/> gave way to <paramref name="inserted"/>.</summary>
+    private void Replace(int at, int removed, int inserted, int caret)
     {
         _text = _edit.ToString();
+        _version++;
+        if (_layoutValid && _layoutMultiLine)
+        {
+            RelayOutEdit(at, removed, inserted);
+        }
+        else
+        {
+            _layoutValid = false;
+        }
+
         _caret = caret;
         RestartBlink();
         ValueChanged?.Invoke(_text);
@@ -353,7 +388,8 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
     // One line wider than its area scrolls left, just enough to keep the caret in view.
     private void ScrollToCaret(Text label, ITextMeasurer measurer, float areaWidth)
     {
-        var textWidth = measurer.Width(label.Font, label.FontSize, _text, 0, _text.Length) + CaretWidth;
+        MeasureLine(label, measurer);
+        var textWidth = _textWidth + CaretWidth;
         var overflow = Math.Max(0f, textWidth - areaWidth);
         if (overflow <= 0f)
         {
@@ -362,7 +398,7 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
         }
         else
         {
-            var caretX = measurer.Width(label.Font, label.FontSize, _text, 0, _caret);
+            var caretX = _caretX;
             _scrollX = Math.Clamp(_scrollX, Math.Max(0f, caretX + CaretWidth - areaWidth), Math.Min(caretX, overflow));
             label.Alignment = TextAlignment.MiddleLeft;
         }
@@ -372,6 +408,21 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
         rect.AnchorMax = Vector2.One;
         rect.OffsetMin = new Vector2(-_scrollX, 0f);
         rect.OffsetMax = new Vector2(overflow - _scrollX, 0f);
+    }
+
+    // Measured once per change of the text, the caret or the font, not every frame.
+    private void MeasureLine(Text label, ITextMeasurer measurer)
+    {
+        if (_widthsVersion == _version && _widthsCaret == _caret && ReferenceEquals(_widthsMeasurer, measurer)
+            && _widthsFont == label.Font && _widthsFontSize == label.FontSize)
+            return;
+        _textWidth = measurer.Width(label.Font, label.FontSize, _text, 0, _text.Length);
+        _caretX = measurer.Width(label.Font, label.FontSize, _text, 0, _caret);
+        _widthsVersion = _version;
+        _widthsCaret = _caret;
+        _widthsMeasurer = measurer;
+        _widthsFont = label.Font;
+        _widthsFontSize = label.FontSize;
     }
 
     // Lines taller than the area scroll up, just enough to keep the caret's line in view.
@@ -416,14 +467,25 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
             1 => rect.YMax - ((rect.Height - blockHeight) * 0.5f),
             _ => rect.Y + blockHeight,
         };
-        var lineWidth = measurer.Width(label.Font, label.FontSize, _text, start, length);
+        float lineWidth, caretX;
+        if (MultiLine)
+        {
+            lineWidth = measurer.Width(label.Font, label.FontSize, _text, start, length);
+            caretX = measurer.Width(label.Font, label.FontSize, _text, start, Math.Min(_caret, start + length) - start);
+        }
+        else
+        {
+            MeasureLine(label, measurer);
+            (lineWidth, caretX) = (_textWidth, _caretX);
+        }
+
         var left = column switch
         {
             0 => rect.X,
             1 => rect.X + ((rect.Width - lineWidth) * 0.5f),
             _ => rect.XMax - lineWidth,
         };
-        var x = left + measurer.Width(label.Font, label.FontSize, _text, start, Math.Min(_caret, start + length) - start);
+        var x = left + caretX;
         var lineTop = top - (line * lineHeight);
         var height = lineHeight * 0.85f;
         var caretRect = caret.Transform;
@@ -449,13 +511,25 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
         var lineWidth = measurer.Width(label.Font, label.FontSize, _text, start, length);
         var column = (int)label.Alignment % 3;
         var left = column == 0 ? rect.X : column == 1 ? rect.X + ((rect.Width - lineWidth) * 0.5f) : rect.XMax - lineWidth;
+        // Widths grow along the line: the nearest index is one of the two around the point.
+        var target = local.X - left;
+        int lo = 0, hi = length;
+        while (lo < hi)
+        {
+            var mid = (lo + hi) / 2;
+            if (measurer.Width(label.Font, label.FontSize, _text, start, mid) < target)
+                lo = mid + 1;
+            else
+                hi = mid;
+        }
+
         var best = start;
         var bestDistance = float.MaxValue;
-        for (var i = start; i <= start + length; i++)
+        for (var i = Math.Max(start, start + lo - 2); i <= start + Math.Min(length, lo + 1); i++)
         {
             if (i < _text.Length && char.IsLowSurrogate(_text[i]))
                 continue;
-            var distance = MathF.Abs(left + measurer.Width(label.Font, label.FontSize, _text, start, i - start) - local.X);
+            var distance = MathF.Abs(measurer.Width(label.Font, label.FontSize, _text, start, i - start) - target);
             if (distance < bestDistance)
             {
                 bestDistance = distance;
@@ -466,69 +540,183 @@ public sealed class InputField : Component, IPointerClickHandler, ITextInputHand
         return best;
     }
 
+    /// <summary>The last line starting at or before <paramref name="index"/>.</summary>
     private int LineOf(int index)
     {
-        for (var i = _lines.Count - 1; i > 0; i--)
+        int lo = 0, hi = _lines.Count - 1;
+        while (lo < hi)
         {
-            if (index >= _lines[i].Start)
-                return i;
+            var mid = (lo + hi + 1) / 2;
+            if (_lines[mid].Start <= index)
+                lo = mid;
+            else
+                hi = mid - 1;
         }
 
-        return 0;
+        return lo;
     }
 
     /// <summary>Breaks the text as the label wraps it: at line breaks and, in a multi-line field, at spaces.</summary>
     private void LayOutLines(Text label, ITextMeasurer measurer, float width)
     {
-        _lines.Clear();
-        var start = 0;
-        for (var i = 0; i <= _text.Length; i++)
+        if (!MultiLine)
         {
-            if (i < _text.Length && _text[i] != '\n')
-                continue;
-            if (MultiLine)
-            {
-                Wrap(label, measurer, width, start, i);
-            }
-            else
-            {
-                _lines.Add((start, i - start));
-            }
-
-            start = i + 1;
+            // One line holds no line break.
+            _lines.Clear();
+            _lines.Add((0, _text.Length));
+            _layoutValid = false;
+            return;
         }
+
+        if (_layoutValid && SameLayoutInputs(label, measurer, width, true))
+            return;
+        RememberLayoutInputs(label, measurer, width);
+        _lines.Clear();
+        LayOutFrom(0, 0, int.MaxValue, 0);
+        _layoutValid = true;
     }
 
-    private void Wrap(Text label, ITextMeasurer measurer, float width, int start, int end)
+    private bool SameLayoutInputs(Text label, ITextMeasurer measurer, float width, bool multiLine) =>
+        ReferenceEquals(_layoutMeasurer, measurer) && _layoutFont == label.Font && _layoutFontSize == label.FontSize
+            && _layoutWidth == width && _layoutMultiLine == multiLine;
+
+    private void RememberLayoutInputs(Text label, ITextMeasurer measurer, float width)
     {
-        var lineStart = start;
+        if (!SameLayoutInputs(label, measurer, width, MultiLine))
+            _layoutValid = false;
+        _layoutMeasurer = measurer;
+        _layoutFont = label.Font;
+        _layoutFontSize = label.FontSize;
+        _layoutWidth = width;
+        _layoutMultiLine = MultiLine;
+    }
+
+    // A line's breaks depend only on where it starts and the text after it: lines from two before
+    // the edit are laid again until one starts where an old line did, past the edit; the old
+    // lines from there on only move.
+    private void RelayOutEdit(int at, int removed, int inserted)
+    {
+        if (_lines.Count == 0)
+        {
+            _layoutValid = false;
+            return;
+        }
+
+        var from = Math.Max(0, LineOf(at) - 2);
+        LayOutFrom(from, _lines[from].Start, at + inserted, inserted - removed);
+    }
+
+    /// <summary>
+    /// Lays lines out from <paramref name="position"/>, a line start, in place of the lines from
+    /// index <paramref name="fromLine"/> on. Once a new line starts at or past <paramref name="resyncFrom"/>
+    /// where an old one started <paramref name="delta"/> units earlier, the old lines are kept, moved by <paramref name="delta"/>.
+    /// </summary>
+    private void LayOutFrom(int fromLine, int position, int resyncFrom, int delta)
+    {
+        var measurer = _layoutMeasurer!;
+        _relaid.Clear();
+        var oldLine = fromLine;
+        var keptFrom = -1;
+        var paragraphStart = position;
+        while (keptFrom < 0)
+        {
+            var paragraphEnd = _text.IndexOf('\n', paragraphStart);
+            if (paragraphEnd < 0)
+                paragraphEnd = _text.Length;
+            var lineStart = paragraphStart;
+            while (true)
+            {
+                var next = NextLineStart(measurer, lineStart, paragraphEnd);
+                _relaid.Add((lineStart, next - lineStart));
+                if (next >= paragraphEnd)
+                    break;
+                lineStart = next;
+                if ((keptFrom = OldLineAt(lineStart, resyncFrom, delta, ref oldLine)) >= 0)
+                    break;
+            }
+
+            if (keptFrom >= 0 || paragraphEnd >= _text.Length)
+                break;
+            paragraphStart = paragraphEnd + 1;
+            keptFrom = OldLineAt(paragraphStart, resyncFrom, delta, ref oldLine);
+        }
+
+        var dropped = (keptFrom < 0 ? _lines.Count : keptFrom) - fromLine;
+        _lines.RemoveRange(fromLine, dropped);
+        _lines.InsertRange(fromLine, _relaid);
+        if (keptFrom < 0 || delta == 0)
+            return;
+        for (var i = fromLine + _relaid.Count; i < _lines.Count; i++)
+            _lines[i] = (_lines[i].Start + delta, _lines[i].Length);
+    }
+
+    // The index of the old line that a new line starting at newStart continues, or -1.
+    private int OldLineAt(int newStart, int resyncFrom, int delta, ref int oldLine)
+    {
+        if (newStart < resyncFrom)
+            return -1;
+        var oldStart = newStart - delta;
+        while (oldLine < _lines.Count && _lines[oldLine].Start < oldStart)
+            oldLine++;
+        return oldLine < _lines.Count && _lines[oldLine].Start == oldStart ? oldLine : -1;
+    }
+
+    /// <summary>
+    /// Where the line starting at <paramref name="lineStart"/> of a paragraph ending at <paramref name="end"/>
+    /// ends: after the last space where the line still fits, else as many characters as fit (one
+    /// at least). Widths are taken to grow with the length, so the longest fitting length is
+    /// searched for, measuring about the line's own characters only.
+    /// </summary>
+    private int NextLineStart(ITextMeasurer measurer, int lineStart, int end)
+    {
+        var rest = end - lineStart;
+        if (rest <= 1)
+            return end;
+        var fits = LongestFitting(measurer, lineStart, rest);
+        if (fits >= rest)
+            return end;
+        // A break after a space, the line without that space fitting.
+        for (var i = Math.Min(end - 1, lineStart + fits + 1); i > lineStart; i--)
+        {
+            if (_text[i - 1] == ' ')
+                return i;
+        }
+
+        return lineStart + Math.Max(1, fits);
+    }
+
+    // The largest length from lineStart (at most rest) whose width fits, or -1 when none does.
+    private int LongestFitting(ITextMeasurer measurer, int lineStart, int rest)
+    {
+        bool fits(int length) => measurer.Width(_layoutFont!, _layoutFontSize, _text, lineStart, length) <= _layoutWidth;
+        if (!fits(0))
+            return -1;
+        int lo = 0, hi = 1;
         while (true)
         {
-            if (measurer.Width(label.Font, label.FontSize, _text, lineStart, end - lineStart) <= width || end - lineStart <= 1)
+            if (hi >= rest)
             {
-                _lines.Add((lineStart, end - lineStart));
-                return;
+                if (fits(rest))
+                    return rest;
+                hi = rest;
+                break;
             }
 
-            var cut = -1;
-            for (var i = lineStart + 1; i < end; i++)
-            {
-                if (_text[i - 1] != ' ')
-                    continue;
-                if (measurer.Width(label.Font, label.FontSize, _text, lineStart, i - 1 - lineStart) > width)
-                    break;
-                cut = i;
-            }
-
-            if (cut < 0)
-            {
-                cut = lineStart + 1;
-                while (cut < end && measurer.Width(label.Font, label.FontSize, _text, lineStart, cut + 1 - lineStart) <= width)
-                    cut++;
-            }
-
-            _lines.Add((lineStart, cut - lineStart));
-            lineStart = cut;
+            if (!fits(hi))
+                break;
+            lo = hi;
+            hi *= 2;
         }
+
+        while (hi - lo > 1)
+        {
+            var mid = lo + ((hi - lo) / 2);
+            if (fits(mid))
+                lo = mid;
+            else
+                hi = mid;
+        }
+
+        return lo;
     }
 }

@@ -19,7 +19,14 @@ public sealed class BlockGenerator : Component, IBlockPool
     private int _noBoosterGiftBlock;
     private bool _didHaveBooster;
 
-    public BoardServices Services { get; set; } = new();
+    private BoardServices? _services;
+
+    /// <summary>Set by the scene that builds the board; there is no in-memory default that would lose progress.</summary>
+    public BoardServices Services
+    {
+        get => _services ?? throw new InvalidOperationException($"{nameof(BlockGenerator)}.{nameof(Services)} was read before it was set");
+        set => _services = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>The cosmetic source handed to every block made.</summary>
     public CosmeticRandom CosmeticRandom { get; set; } = new();

@@ -102,22 +102,18 @@ public interface IScoreStatistics
 /// <summary>The services the board talks to, each behind its own small interface.</summary>
 public sealed class BoardServices
 {
-    public BoardServices()
-        : this(new BoardStandInServices())
+    public BoardServices(IBoardProfile profile, IBoardCounters counters, IBoardAds ads, IBoardSavedGame savedGame, IBoardAudio audio,
+        IBoardPopups popups, IBoardTracking tracking, IScoreStatistics statistics, ITutorialServices tutorial)
     {
-    }
-
-    public BoardServices(BoardStandInServices standIn)
-    {
-        Profile = standIn;
-        Counters = standIn;
-        Ads = standIn;
-        SavedGame = standIn;
-        Audio = standIn;
-        Popups = standIn;
-        Tracking = standIn;
-        Statistics = standIn;
-        Tutorial = standIn;
+        Profile = profile ?? throw new ArgumentNullException(nameof(profile));
+        Counters = counters ?? throw new ArgumentNullException(nameof(counters));
+        Ads = ads ?? throw new ArgumentNullException(nameof(ads));
+        SavedGame = savedGame ?? throw new ArgumentNullException(nameof(savedGame));
+        Audio = audio ?? throw new ArgumentNullException(nameof(audio));
+        Popups = popups ?? throw new ArgumentNullException(nameof(popups));
+        Tracking = tracking ?? throw new ArgumentNullException(nameof(tracking));
+        Statistics = statistics ?? throw new ArgumentNullException(nameof(statistics));
+        Tutorial = tutorial ?? throw new ArgumentNullException(nameof(tutorial));
         // The game's one wall clock, so the board dates its records as every other part does.
         LocalNow = static () => Framework.Clock.Now;
     }

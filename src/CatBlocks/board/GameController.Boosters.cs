@@ -126,7 +126,7 @@ public sealed partial class GameController
 
         var hasShackle = _hasShackleBlockBooster && canBreakBlocks();
         Services.Audio.PlaySound(C.AudioIds.Sound.StartLightning);
-        yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds);
+        yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds);
 
         if (hasShackle)
         {
@@ -141,14 +141,14 @@ public sealed partial class GameController
                 startTurnLoop(false, true);
                 endBoardWork(generation);
             }, TweenClock.Real).SetLink(GameObject);
-            yield return new WaitGameSeconds(seconds);
+            yield return _gameWait.For(seconds);
         }
         else
         {
             fillBlocksInBoard();
             startTurnLoop(false, true);
             endBoardWork(generation);
-            yield return new WaitGameSeconds(2f);
+            yield return _gameWait.For(2f);
         }
 
         Hint?.ResetTime();
@@ -174,11 +174,11 @@ public sealed partial class GameController
 
             var delay = chained && canBreakBlocks() ? C.GameplayConfig.PurringBoosterInSeconds : 0f;
             EffectController.ShowScratchingBooster(targets, block => onScratchingComplete(block, generation));
-            yield return new WaitGameSeconds(C.GameplayConfig.ScratchingBoosterInSeconds * 0.75f);
+            yield return _gameWait.For(C.GameplayConfig.ScratchingBoosterInSeconds * 0.75f);
 
             Services.Audio.PlaySound(C.AudioIds.Sound.Freezing);
-            yield return new WaitGameSeconds(C.GameplayConfig.ScratchingBoosterInSeconds * 0.25f);
-            yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds + delay);
+            yield return _gameWait.For(C.GameplayConfig.ScratchingBoosterInSeconds * 0.25f);
+            yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds + delay);
 
             fillBlocksInBoard();
             startTurnLoop(false, true);
@@ -190,7 +190,7 @@ public sealed partial class GameController
             endBoardWork(generation, movedBlocks: false);
         }
 
-        yield return new WaitGameSeconds(2f);
+        yield return _gameWait.For(2f);
         Hint?.ResetTime();
     }
 
@@ -221,7 +221,7 @@ public sealed partial class GameController
 
         EffectController.ShowPurringBooster(targets, null);
         Services.Audio.PlaySound(C.AudioIds.Sound.ZuviPurringkillSkill);
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 0.9f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.9f);
 
         for (var i = 0; i < targets.Count; i++)
             targets[i].ForceDestroy();
@@ -230,13 +230,13 @@ public sealed partial class GameController
         fillBlocksInBoard();
         for (var i = 0; i < blocks.Count; i++)
             blocks[i].ShakePosition(0.5f, new System.Numerics.Vector2(10f, 0f), 30, 90f);
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 0.3f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.3f);
 
         fillBlocksInBoard();
         _isBreaking = false;
         startTurnLoop(false, true);
         endBoardWork(generation);
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 0.6f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.6f);
         Hint?.ResetTime();
     }
 
@@ -292,11 +292,11 @@ public sealed partial class GameController
                 StartCoroutine(checkLightingBlock(new List<Block> { block }, null, 2));
             }
 
-            yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds + (C.GameplayConfig.ElectricSkillInSeconds * 2f));
+            yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds + (C.GameplayConfig.ElectricSkillInSeconds * 2f));
         }
 
         if (_hasShackleBlockBooster && canBreakBlocks())
-            yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 1.2f);
+            yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.2f);
 
         fillBlocksInBoard();
         startTurnLoop(false, true);
@@ -310,7 +310,7 @@ public sealed partial class GameController
         var generation = beginBoardWork();
         _freezeCount = turns;
         EffectController.PlayFreezeSkill();
-        yield return new WaitGameSeconds(C.GameplayConfig.FreezeSkillInSeconds);
+        yield return _gameWait.For(C.GameplayConfig.FreezeSkillInSeconds);
         endBoardWork(generation, movedBlocks: false);
         Hint?.ResetTime();
     }
@@ -318,7 +318,7 @@ public sealed partial class GameController
     /// <summary>1 s of game time after the first charge of a skin with a skill, for a player who never used one.</summary>
     private IEnumerator showCharacterSkillHelperAfter(float delaySeconds)
     {
-        yield return new WaitGameSeconds(delaySeconds);
+        yield return _gameWait.For(delaySeconds);
         showCharacterSkillHelper();
     }
 

@@ -9,6 +9,8 @@ namespace CatBlocks.Board;
 // Gravity, row clearing, combos, scoring and levels.
 public sealed partial class GameController
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     private static readonly WaitEndOfFrame endOfFrame = new();
     private readonly List<int> _fullRows = new();
     private readonly List<List<Block>> _fullRowBlocks = new();
@@ -63,6 +65,10 @@ public sealed partial class GameController
 
     private IEnumerator dropBlockAndCheckCompleteRows(bool waitFullTime)
     {
+        // No block moves while a strike or a break is still changing the board: a broken block's
+        // pieces land where it stood, which must still be free.
+        yield return _waitNoLighting;
+        yield return _waitNotBreaking;
         fillBlocksInBoard();
         yield return endOfFrame;
 
@@ -83,12 +89,12 @@ public sealed partial class GameController
 
             fillBlocksInBoard();
             if (moved)
-                yield return new WaitGameSeconds(C.GameplayConfig.MoveBlockInSeconds * 0.05f);
+                yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.05f);
         }
 
-        yield return new WaitGameSeconds(C.GameplayConfig.MoveBlockInSeconds * 0.6f);
+        yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.6f);
         if (waitFullTime)
-            yield return new WaitGameSeconds(C.GameplayConfig.MoveBlockInSeconds * 0.25f);
+            yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.25f);
 
         fillBlocksInBoard();
         _blockToDestroys.Clear();
@@ -135,7 +141,7 @@ public sealed partial class GameController
             EffectController.ShowEffectClearRow(_fullRows[r], _fullRowBlocks[r], multiplier, scoreMultiply, _level);
         }
 
-        yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds * 0.2f);
+        yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds * 0.2f);
 
         _lightingEffectTime = 0f;
         _hasShackleBlock = false;
@@ -143,11 +149,11 @@ public sealed partial class GameController
         if (_lightingEffectTime > float.Epsilon)
         {
             Services.Audio.PlaySound(C.AudioIds.Sound.StartLightning);
-            yield return new WaitGameSeconds(_lightingEffectTime * 0.2f);
+            yield return _gameWait.For(_lightingEffectTime * 0.2f);
         }
 
         if (_hasShackleBlock && canBreakBlocks())
-            yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 1.5f);
+            yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.5f);
 
         var checkBlocks = new List<Block>(_blockToDestroys.Count + _affectBlockLightingToDestroys.Count);
         checkBlocks.AddRange(_blockToDestroys);
@@ -156,7 +162,7 @@ public sealed partial class GameController
 
         var chainSeconds = checkShackleBlock(_blockToDestroys);
         if (chainSeconds > 0f)
-            yield return new WaitGameSeconds(chainSeconds);
+            yield return _gameWait.For(chainSeconds);
 
         yield return checkBomBlock(checkBlocks);
 
@@ -167,7 +173,7 @@ public sealed partial class GameController
                 block.DestroyIt(false);
         }
 
-        yield return new WaitGameSeconds(C.GameplayConfig.DestroyBlockInSeconds * 0.25f);
+        yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds * 0.25f);
 
         if (_comboCount > 1)
         {
@@ -175,7 +181,7 @@ public sealed partial class GameController
             Services.Audio.PlaySound(C.AudioIds.Sound.Combo);
         }
 
-        yield return new WaitGameSeconds((C.GameplayConfig.DestroyBlockInSeconds * 0.48f) + (_lightingEffectTime * 0.4f));
+        yield return _gameWait.For((C.GameplayConfig.DestroyBlockInSeconds * 0.48f) + (_lightingEffectTime * 0.4f));
 
         // Every block of the pass scores once, whatever its destroy animation is doing by now.
         var points = 0;
@@ -202,7 +208,7 @@ public sealed partial class GameController
             Services.Audio.PlaySound(C.AudioIds.Sound.BreakBestScore);
             _score += gain;
             notifScoreUpdate();
-            yield return new WaitGameSeconds(0.02f);
+            yield return _gameWait.For(0.02f);
             fillBlocksInBoard();
             yield break;
         }
@@ -253,7 +259,7 @@ public sealed partial class GameController
     {
         for (var i = 0; i < count; i++)
         {
-            yield return new WaitGameSeconds(0.1f);
+            yield return _gameWait.For(0.1f);
             Services.Audio.HapticMedium();
         }
     }

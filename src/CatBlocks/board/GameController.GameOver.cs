@@ -44,7 +44,7 @@ public sealed partial class GameController
             }
         }
 
-        yield return new WaitGameSeconds(0.5f);
+        yield return _gameWait.For(0.5f);
         fillBlocksInBoard();
         startTurnLoop(false, true);
         endBoardWork(generation);

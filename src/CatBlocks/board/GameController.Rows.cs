@@ -309,10 +309,10 @@ public sealed partial class GameController
             newRow(false, false, 0);
         }
 
-        yield return new WaitGameSeconds(C.GameplayConfig.MoveBlockInSeconds * 0.55f);
+        yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.55f);
         if (!tutorialCanPlay || TutorialController!.CurrentStep > TutorialStep.Phase1Completed)
             Services.Audio.PlaySound(C.AudioIds.Sound.SuckUpBlock);
-        yield return new WaitGameSeconds(C.GameplayConfig.MoveBlockInSeconds * 0.44f);
+        yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.44f);
     }
 
     private IEnumerator newGame()
@@ -322,7 +322,7 @@ public sealed partial class GameController
         yield return endOfFrame;
         var bestScore = Services.Profile.BestScore;
         if (bestScore > 0)
-            yield return new WaitGameSeconds(EffectController.PlayStartGameEffect(bestScore));
+            yield return _gameWait.For(EffectController.PlayStartGameEffect(bestScore));
 
         newRow(true, false, 0);
         newRow(false, false, 0);

@@ -107,11 +107,11 @@ public sealed partial class GameController
             {
                 case 1:
                     EffectController.ShowLightingBooster(lighting, shown, onComplete);
-                    yield return new WaitGameSeconds(C.GameplayConfig.LightingBoosterInSeconds * 1.1f);
+                    yield return _gameWait.For(C.GameplayConfig.LightingBoosterInSeconds * 1.1f);
                     break;
                 case 2:
                     EffectController.PlayElectricSkill(lighting, shown, onComplete);
-                    yield return new WaitGameSeconds(C.GameplayConfig.ElectricSkillInSeconds + C.GameplayConfig.DestroyBlockInSeconds);
+                    yield return _gameWait.For(C.GameplayConfig.ElectricSkillInSeconds + C.GameplayConfig.DestroyBlockInSeconds);
                     break;
                 default:
                     EffectController.ShowLightingEffect(lighting, shown, onComplete);
@@ -167,7 +167,7 @@ public sealed partial class GameController
     {
         var chainSeconds = checkShackleBlock(blocks);
         if (chainSeconds > 0f)
-            yield return new WaitGameSeconds(chainSeconds);
+            yield return _gameWait.For(chainSeconds);
 
         // Never below 0: a counter reset by a stop must not be driven negative by a late strike.
         _lightingCount = Math.Max(0, _lightingCount - 1);
@@ -228,13 +228,13 @@ public sealed partial class GameController
 
         if (smallGold)
         {
-            yield return new WaitGameSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.1f);
+            yield return _gameWait.For(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.1f);
             OnClaimFreeGoldGiftBlocks?.Invoke(gifts[0]);
             _gameOverData.NumGold += reward!.Amount;
         }
         else if (Services.Counters.NeedShowFirstTimeClaimGiftBlock())
         {
-            yield return new WaitGameSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.6f);
+            yield return _gameWait.For(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.6f);
             var hidden = false;
             Services.Popups.ShowClaimGift(
                 reward!,
@@ -255,7 +255,7 @@ public sealed partial class GameController
         }
         else
         {
-            yield return new WaitGameSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.3f);
+            yield return _gameWait.For(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.3f);
             saveGiftBlockForUseLater(gifts);
         }
     }
@@ -303,7 +303,7 @@ public sealed partial class GameController
             for (var i = 0; i < _bomBlocksAutoExplosion.Count; i++)
                 _bomBlocksAutoExplosion[i].DestroyIt(false);
             if (freezeBlock(positions))
-                yield return new WaitGameSeconds(C.GameplayConfig.BomAutoExplosionInSeconds);
+                yield return _gameWait.For(C.GameplayConfig.BomAutoExplosionInSeconds);
         }
 
         yield return endOfFrame;
@@ -413,7 +413,7 @@ public sealed partial class GameController
         if (targets.Count > 0)
         {
             var generation = _routineGeneration;
-            yield return new WaitGameSeconds(EffectController.ShowBomExplosion(fired, targets, block => onBomExplosionComplete(block, generation)));
+            yield return _gameWait.For(EffectController.ShowBomExplosion(fired, targets, block => onBomExplosionComplete(block, generation)));
         }
         else
         {
@@ -466,7 +466,7 @@ public sealed partial class GameController
             _blocks.Remove(breakBlock);
         EffectController.ShowPurringShackle(position, new List<Block> { breakBlock }, null);
         Services.Audio.PlaySound(C.AudioIds.Sound.ZuviPurringkillSkill);
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 1.1f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.1f);
 
         breakBlock.ForceDestroy();
         var blocks = BlockGenerator.NewBlocks(pieces);
@@ -474,7 +474,7 @@ public sealed partial class GameController
         fillBlocksInBoard();
         for (var i = 0; i < blocks.Count; i++)
             blocks[i].ShakePosition(0.5f, new Vector2(10f, 0f), 30, 90f);
-        yield return new WaitGameSeconds(C.GameplayConfig.PurringBoosterInSeconds * 0.4f);
+        yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.4f);
 
         fillBlocksInBoard();
         _isBreaking = false;

@@ -152,7 +152,14 @@ public sealed partial class GameController : Component
 
     public Hint? Hint { get; set; }
 
-    public BoardServices Services { get; set; } = new();
+    private BoardServices? _services;
+
+    /// <summary>Set by the scene that builds the board; there is no in-memory default that would lose progress.</summary>
+    public BoardServices Services
+    {
+        get => _services ?? throw new InvalidOperationException($"{nameof(GameController)}.{nameof(Services)} was read before it was set");
+        set => _services = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public GameState State => _gameState;
 

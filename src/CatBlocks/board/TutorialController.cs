@@ -32,6 +32,7 @@ public sealed class TutorialController : Component, IBoardTutorial
     private Tween _highlightPulse;
     private Vector2? _backerTopHome;
     private Vector2? _backerBotHome;
+    private ITutorialServices? _services;
 
     public Action? OnTutorialCompleted { get; set; }
 
@@ -39,7 +40,13 @@ public sealed class TutorialController : Component, IBoardTutorial
 
     public Action<Block, int>? OnShowHighlight { get; set; }
 
-    public ITutorialServices Services { get; set; } = new BoardStandInServices();
+    /// <summary>The profile, counters, ads and texts the tutorial uses; the scene that builds the tutorial sets them.</summary>
+    public ITutorialServices Services
+    {
+        // No in-memory default: a tutorial passed on one would be played again at the next start.
+        get => _services ?? throw new InvalidOperationException($"{nameof(TutorialController)}.{nameof(Services)} was read before it was set");
+        set => _services = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>
     /// Makes the open record of "TutorialComplete" from its OK callback. Until a record is given the

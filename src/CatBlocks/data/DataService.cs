@@ -36,6 +36,7 @@ public class DataService : IService, IDataService
     private readonly Dictionary<string, string> _textLocalyzaDE = new(StringComparer.Ordinal);
     private List<LocalNotification> _localNotificationsData = new();
     private List<DailyRewardItem> _dailyRewardItemData = new();
+    private DailyRewardItem? _calendarFiller;
     private LuckyDraw _luckyDraw = new([]);
 
     /// <param name="language">The profile's language at the moment of a load; the profile service's by default.</param>
@@ -64,7 +65,15 @@ public class DataService : IService, IDataService
 
     public IList<LocalNotification> LocalNotificationsData => _localNotificationsData;
 
-    public IReadOnlyList<DailyRewardItem> DailyRewardItemData => _dailyRewardItemData;
+    /// <summary>One item per day of the current month, padded again when a longer month has begun since the load.</summary>
+    public IReadOnlyList<DailyRewardItem> DailyRewardItemData
+    {
+        get
+        {
+            padCalendar(_dailyRewardItemData, Clock.Now);
+            return _dailyRewardItemData;
+        }
+    }
 
     public LuckyDraw LuckyDraw => _luckyDraw;
 
@@ -97,6 +106,7 @@ public class DataService : IService, IDataService
     /// <summary>The first calendar item with <paramref name="id"/>; an unknown id is a mistake.</summary>
     public DailyRewardItem GetDailyRewardItemById(int id)
     {
+        padCalendar(_dailyRewardItemData, Clock.Now);
         for (var i = 0; i < _dailyRewardItemData.Count; i++)
         {
             if (_dailyRewardItemData[i].Id == id)
@@ -126,21 +136,29 @@ public class DataService : IService, IDataService
     internal List<DailyRewardItem> readCalendar(DateTime now)
     {
         var items = readList(C.ResourcePaths.DailyReward, static row => new DailyRewardItem(row));
-        var days = DateTime.DaysInMonth(now.Year, now.Month);
+        _calendarFiller = null;
         if (items.Count == 0)
             return items;
-        var firstMissing = calendarItemsInResource;
-        var model = items.Count >= calendarItemsInResource ? items[calendarItemsInResource - 1] : items[^1];
+        _calendarFiller = items.Count >= calendarItemsInResource ? items[calendarItemsInResource - 1] : items[^1];
         if (items.Count < calendarItemsInResource)
         {
             // A short calendar would leave days without an item; the last item stands in for them.
             Log.Warn(tag, $"'{C.ResourcePaths.DailyReward}' holds {items.Count} days, fewer than {calendarItemsInResource}; the last day repeats");
-            firstMissing = items.Count;
         }
 
-        for (var id = firstMissing; id < days; id++)
-            items.Add(new DailyRewardItem(id, model));
+        padCalendar(items, now);
         return items;
+    }
+
+    // Runs on every read, not only at the load: an app left running from February into March
+    // would otherwise reach days 29 to 31 with no item to claim.
+    private void padCalendar(List<DailyRewardItem> items, DateTime now)
+    {
+        if (_calendarFiller == null)
+            return;
+        var days = DateTime.DaysInMonth(now.Year, now.Month);
+        for (var id = items.Count; id < days; id++)
+            items.Add(new DailyRewardItem(id, _calendarFiller));
     }
 
     private void loadTexts()

@@ -12,6 +12,8 @@ namespace CatBlocks.Data;
 /// </summary>
 public class DelaySaver : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     public const float DelayInSeconds = 30.0f;
     private const string log_tag = "DelaySaver";
 
@@ -64,7 +66,7 @@ public class DelaySaver : Component
     // Game time: the wait halts while the time scale is 0 (the pause popup).
     private IEnumerator waitAndSave()
     {
-        yield return new WaitGameSeconds(DelayInSeconds);
+        yield return _gameWait.For(DelayInSeconds);
         // Cleared first, so a save that stops this timer or asks for a new one sees it gone.
         _currentCor = null;
         invokeSave();

@@ -14,6 +14,8 @@ namespace CatBlocks.Data;
 /// </summary>
 public class GameDataService : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     public const string ObjectName = "_GameDataService";
     /// <summary>Game seconds since the last save after which a settled turn saves soon.</summary>
     public const float SaveIntervalSeconds = 120f;
@@ -240,7 +242,7 @@ public class GameDataService : Component
     // Game time: both waits halt while the pause popup holds the time scale at 0.
     private IEnumerator saveWhenIdle()
     {
-        yield return new WaitGameSeconds(IdleSaveSeconds);
+        yield return _gameWait.For(IdleSaveSeconds);
         _coSaveGame = null;
         delaySave();
     }
@@ -250,7 +252,7 @@ public class GameDataService : Component
 
     private IEnumerator saveAfterDelay()
     {
-        yield return new WaitGameSeconds(SaveDelaySeconds);
+        yield return _gameWait.For(SaveDelaySeconds);
         SaveGame();
     }
 

@@ -34,16 +34,65 @@ public class ProfileData
     public bool HasFreeLuckyDraw;
 
     /// <summary>
-    /// Replaces lists that a file held as null by empty ones, so a hand-edited or foreign file
-    /// cannot make every later operation fail.
+    /// Puts a damaged or hand-edited record back within what the game can play with: lists held as
+    /// null become empty, the rank is at least 1, the unclaimed ranks are each listed once, above 1
+    /// and at most the rank, and no balance, stock or count is negative. Returns what was repaired,
+    /// empty for a sound record.
     /// </summary>
-    internal void RepairLists()
+    internal List<string> Repair()
     {
+        var repaired = new List<string>();
+        if (Stickers == null || ListCharacterUnlocked == null || RankRewardUnclaim == null || UnlockBoosters == null)
+            repaired.Add("missing lists made empty");
         Stickers ??= [];
-        Stickers.RemoveAll(s => s == null);
+        if (Stickers.RemoveAll(s => s == null) > 0)
+            repaired.Add("empty sticker entries dropped");
         ListCharacterUnlocked ??= [];
         RankRewardUnclaim ??= [];
         UnlockBoosters ??= [];
+
+        if (Rank < 1)
+        {
+            repaired.Add($"Rank {Rank} raised to 1");
+            Rank = 1;
+        }
+
+        var ranks = new List<int>(RankRewardUnclaim.Count);
+        foreach (var rank in RankRewardUnclaim)
+        {
+            // Rank 1 has no receipt at a game over, and a rank not reached was never earned.
+            if (rank > 1 && rank <= Rank && !ranks.Contains(rank))
+                ranks.Add(rank);
+        }
+
+        if (ranks.Count != RankRewardUnclaim.Count)
+        {
+            repaired.Add($"unclaimed ranks [{string.Join(",", RankRewardUnclaim)}] cut to [{string.Join(",", ranks)}]");
+            RankRewardUnclaim = ranks;
+        }
+
+        Gold = notNegative(Gold, nameof(Gold), repaired);
+        Silver = notNegative(Silver, nameof(Silver), repaired);
+        AmountSkillLightning = notNegative(AmountSkillLightning, nameof(AmountSkillLightning), repaired);
+        AmountSkillScratching = notNegative(AmountSkillScratching, nameof(AmountSkillScratching), repaired);
+        AmountSkillPurring = notNegative(AmountSkillPurring, nameof(AmountSkillPurring), repaired);
+        PlayTimes = notNegative(PlayTimes, nameof(PlayTimes), repaired);
+        BestScore = notNegative(BestScore, nameof(BestScore), repaired);
+        if (!(Exp >= 0f) || float.IsInfinity(Exp))
+        {
+            repaired.Add($"Exp {Exp} set to 0");
+            Exp = 0f;
+        }
+
+        return repaired;
+    }
+
+    private static int notNegative(int value, string name, List<string> repaired)
+    {
+        if (value >= 0)
+            return value;
+        repaired.Add($"{name} {value} set to 0");
+        return 0;
     }
 
     public class Sticker

@@ -287,6 +287,24 @@ public class ProfileService : IService
         save();
     }
 
+    /// <summary>
+    /// Grants a waiting rank's reward and takes the rank off the unclaimed list in one step, written
+    /// at once: a grant saved without the removal would pay the rank again at the next game over.
+    /// A rank no longer waiting grants nothing.
+    /// </summary>
+    public bool GrantRewardForRank(int rank, Reward reward)
+    {
+        ArgumentNullException.ThrowIfNull(reward);
+        if (!_profile.RankRewardUnclaim.Remove(rank))
+        {
+            Log.Warn(log_tag, $"Rank {rank} has no reward waiting; nothing was granted.");
+            return false;
+        }
+        ClaimReward(reward);
+        SaveNow();
+        return true;
+    }
+
     public Reward GetRewardForRank(int rank)
     {
         if (rank <= 0)
@@ -503,7 +521,12 @@ public class ProfileService : IService
     private ProfileData takeLoadedRecord()
     {
         var profile = _localPersistentService.Get();
-        profile.RepairLists();
+        var repaired = profile.Repair();
+        if (repaired.Count > 0)
+        {
+            Log.Warn(log_tag, "The profile file held values the game cannot play with; repaired: " + string.Join("; ", repaired) + ".");
+            save();
+        }
         return profile;
     }
 

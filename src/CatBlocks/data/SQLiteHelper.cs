@@ -16,6 +16,13 @@ public sealed class SQLiteHelper : IDisposable
     /// <summary>The table as the packaged database holds it; created when a database lacks it.</summary>
     public const string ScoreTableSchema =
         "CREATE TABLE \"Score\" (\"Id\" INTEGER PRIMARY KEY AUTOINCREMENT NOT NULL, \"Day\" INTEGER, \"Month\" INTEGER, \"Year\" INTEGER, \"Value\" INTEGER)";
+    /// <summary>
+    /// The statistics filter on the date by equality: the year, the year and month, or all three,
+    /// so one index in this column order serves every query. Made on every open, so databases
+    /// copied or written by earlier builds get it too; the table's columns stay as they are.
+    /// </summary>
+    public const string ScoreDateIndexSchema =
+        "CREATE INDEX IF NOT EXISTS \"Score_Year_Month_Day\" ON \"Score\" (\"Year\", \"Month\", \"Day\")";
     private const string log_tag = "SQLiteHelper";
     private const int sqlite_corrupt = 11;
     private const int sqlite_not_a_database = 26;
@@ -218,6 +225,8 @@ public sealed class SQLiteHelper : IDisposable
             using var command = connection.CreateCommand();
             // The packaged database has the table; an empty or older file gets it here.
             command.CommandText = ScoreTableSchema.Replace("CREATE TABLE", "CREATE TABLE IF NOT EXISTS");
+            command.ExecuteNonQuery();
+            command.CommandText = ScoreDateIndexSchema;
             command.ExecuteNonQuery();
             return connection;
         }

@@ -15,6 +15,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class BomExplosionEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>The snowflakes shown on each frozen block at the end of an auto explosion.</summary>
     public const float SnowflakesSeconds = 0.3f;
 
@@ -53,7 +55,7 @@ public sealed class BomExplosionEffect : Component
             }
         }
 
-        yield return new WaitGameSeconds(d);
+        yield return _gameWait.For(d);
         if (onComplete != null)
         {
             for (var i = 0; i < blocks.Count; i++)
@@ -63,7 +65,7 @@ public sealed class BomExplosionEffect : Component
             }
         }
 
-        yield return new WaitGameSeconds(SnowflakesSeconds);
+        yield return _gameWait.For(SnowflakesSeconds);
     }
 
     private IEnumerator explosion(List<Block> bombs, List<Block> blocks, Action<Block>? onComplete)
@@ -75,14 +77,14 @@ public sealed class BomExplosionEffect : Component
                 fly(_lightStreaksPrefab, BoardEffectPieces.WorldCenter(bombs[i]), BoardEffectPieces.WorldCenter(blocks[i]), StreakSeconds);
         }
 
-        yield return new WaitGameSeconds(StreakSeconds);
+        yield return _gameWait.For(StreakSeconds);
         if (onComplete != null)
         {
             for (var i = 0; i < blocks.Count; i++)
                 onComplete(blocks[i]);
         }
 
-        yield return new WaitGameSeconds(0.3f);
+        yield return _gameWait.For(0.3f);
     }
 
     /// <summary>A flying object, hidden until its move starts, aimed at its target and gone on arrival.</summary>

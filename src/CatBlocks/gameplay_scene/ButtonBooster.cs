@@ -143,7 +143,7 @@ public sealed class ButtonBooster : Component
         var unlocked = IsUnlocked;
         if (unlocked)
         {
-            TextAmountSkill.Value = amountSkill <= 0 ? "+" : amountSkill.ToString(CultureInfo.InvariantCulture);
+            TextAmountSkill.Value = amountSkill <= 0 ? "+" : NumberText.Of(amountSkill);
             BoosterBt.Enable = true;
         }
         else

@@ -3,6 +3,7 @@ using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
@@ -18,6 +19,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class EffectController : Component, IEffectController
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     // Scene references, set by the scene's builder.
     internal Template? _clearRowEffect;
     internal Template? _scoreRowEffect;
@@ -60,7 +63,10 @@ public sealed class EffectController : Component, IEffectController
     internal Template? _hintPrefab;
 
     private readonly List<Routine> _lightingRoutines = new();
+    private static readonly Color sparkleTint = Color.FromHex("fff3c4");
     private readonly Stack<ScoreBlockEffect> _scorePool = new();
+    private readonly List<ParticleSystem> _bursts = new();
+    private readonly List<(GameObject Row, float Until)> _clearRows = new();
     private GameObject? _startGameObj;
     private Block? _hintBlock;
     private GameObject? _giftBlockEffect;
@@ -93,15 +99,13 @@ public sealed class EffectController : Component, IEffectController
     {
         if (_clearRowEffect != null)
         {
-            var row = _clearRowEffect.Instantiate(_clearRowEffParent);
+            var row = takeClearRow();
             row.Transform.AnchoredPosition = new Vector2(0f, rowIdx * Block.GameSizePerUnit);
             for (var i = 0; blocks != null && i < blocks.Count; i++)
             {
                 if (BoardEffectPieces.Exists(blocks[i]))
                     sparkleBurst(_endLightingParent ?? row, blocks[i]);
             }
-
-            EffectLifetime.DestroyAfter(row, C.GameplayConfig.DestroyBlockInSeconds);
         }
 
         if (blocks != null && _scoreRowEffect != null)
@@ -118,7 +122,7 @@ public sealed class EffectController : Component, IEffectController
                 score.GameObject.SetParent(block.GameObject);
                 var seconds = score.Play(multipleCombo * scoreMultiply * level * block.Size.X);
                 // Timed on the facade: the block's own recycle deactivates the score with it.
-                StartCoroutine(returnScoreAfter(score, seconds * 1.02f));
+                EffectLifetime.Of(GameObject).After(seconds * 1.02f, score.ReturnToPool!);
             }
         }
 
@@ -419,7 +423,7 @@ public sealed class EffectController : Component, IEffectController
             strike(affectBlocks[i]);
         }
 
-        yield return new WaitGameSeconds(C.GameplayConfig.LightingEffectTime * 0.5f);
+        yield return _gameWait.For(C.GameplayConfig.LightingEffectTime * 0.5f);
         affectBlocks.Add(targetBlock);
         onComplete?.Invoke(affectBlocks);
     }
@@ -474,16 +478,91 @@ public sealed class EffectController : Component, IEffectController
         byCode.TryGetValue(Language(), out var template) ? template : fallback;
 
     // Stars and sparkles burst from each cleared block (more for wider ones), over the blocks.
-    private static void sparkleBurst(GameObject parent, Block block)
+    // Over the shared effects layer the bursts are reused: a clear makes two per block, each a
+    // particle system with its own buffers.
+    private void sparkleBurst(GameObject parent, Block block)
     {
         var width = Math.Clamp(block.Size.X, 1, 4);
-        var stars = FxTemplates.Burst(parent, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
-        stars.Shape = Platform.Particles.EmitterShape.Rectangle;
+        var reuse = parent == _endLightingParent;
+        var stars = reuse ? takeBurst(parent) : new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        FxTemplates.SetUpBurst(stars, "fx/StarParticle", Color.White, 4 + (3 * width), 520f, 38f, 0.8f, -1400f);
+        stars.Shape = EmitterShape.Rectangle;
         stars.Transform.SizeDelta = new Vector2(width * Block.GameSizePerUnit * 0.8f, Block.GameSizePerUnit * 0.5f);
         stars.Transform.WorldPosition = BoardEffectPieces.WorldCenter(block);
-        var sparks = FxTemplates.Burst(parent, "fx/Sparkle", Color.FromHex("fff3c4"), 3 + (2 * width), 300f, 46f, 0.5f);
+        playBurst(stars, reuse, 0.8f);
+        var sparks = reuse ? takeBurst(parent) : new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        FxTemplates.SetUpBurst(sparks, "fx/Sparkle", sparkleTint, 3 + (2 * width), 300f, 46f, 0.5f);
         sparks.Blend = Platform.Rendering.BlendMode.Additive;
         sparks.Transform.WorldPosition = BoardEffectPieces.WorldCenter(block);
+        playBurst(sparks, reuse, 0.5f);
+    }
+
+    /// <summary>A row band that has played out, played again, or a new one; shown for the destroy time.</summary>
+    private GameObject takeClearRow()
+    {
+        var until = Platform.Time.Time.GameTime + C.GameplayConfig.DestroyBlockInSeconds;
+        for (var i = _clearRows.Count - 1; i >= 0; i--)
+        {
+            var (pooled, _) = _clearRows[i];
+            if (pooled.IsDestroyed || pooled.IsDestroying)
+            {
+                _clearRows.RemoveAt(i);
+                continue;
+            }
+
+            if (pooled.ActiveSelf)
+                continue;
+            pooled.SetActive(true);
+            EffectTemplates.PlayClearRow(pooled);
+            _clearRows[i] = (pooled, until);
+            return pooled;
+        }
+
+        var made = _clearRowEffect!.Instantiate(_clearRowEffParent);
+        _clearRows.Add((made, until));
+        return made;
+    }
+
+    // Row bands go back to the pool when their time is up.
+    protected override void Update()
+    {
+        var now = Platform.Time.Time.GameTime;
+        for (var i = 0; i < _clearRows.Count; i++)
+        {
+            var (row, until) = _clearRows[i];
+            if (row.ActiveSelf && now >= until - 1e-4f && !row.IsDestroyed)
+                row.SetActive(false);
+        }
+    }
+
+    private static void playBurst(ParticleSystem burst, bool pooled, float lifeSeconds)
+    {
+        burst.Play();
+        if (!pooled)
+            EffectLifetime.DestroyAfter(burst.GameObject, lifeSeconds + 0.15f);
+    }
+
+    /// <summary>A burst that has played out, or a new one; it stays in the pool while it plays.</summary>
+    private ParticleSystem takeBurst(GameObject parent)
+    {
+        for (var i = _bursts.Count - 1; i >= 0; i--)
+        {
+            var burst = _bursts[i];
+            if (burst.IsDestroyed || burst.GameObject.IsDestroying)
+            {
+                _bursts.RemoveAt(i);
+                continue;
+            }
+
+            if (burst.IsPlaying || burst.GameObject.Parent != parent)
+                continue;
+            burst.Stop(clear: true);
+            return burst;
+        }
+
+        var made = new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        _bursts.Add(made);
+        return made;
     }
 
     private ScoreBlockEffect takeScore()
@@ -500,15 +579,12 @@ public sealed class EffectController : Component, IEffectController
 
         var made = _scoreRowEffect!.Instantiate(_clearRowEffParent);
         var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
+        // Made once per pooled score, so that timing its return allocates nothing.
+        score.ReturnToPool = () => returnScore(score);
         score.OnSpawn();
         return score;
     }
 
-    private IEnumerator returnScoreAfter(ScoreBlockEffect score, float seconds)
-    {
-        yield return new WaitGameSeconds(seconds);
-        returnScore(score);
-    }
 
     private void returnScore(ScoreBlockEffect score)
     {

@@ -22,6 +22,8 @@ public static class EffectTemplates
     private static readonly Color gold = Color.FromHex("ffd166");
     private static readonly Color banner = Color.FromHex("ff8a5b");
 
+    private static readonly Color clearRowBand = Color.FromHex("fff6e9");
+
     private static readonly int[] bannerLanguages =
     [
         LanguageCode.Russian, LanguageCode.Japanese, LanguageCode.ChineseSimplified, LanguageCode.French, LanguageCode.German,
@@ -34,11 +36,8 @@ public static class EffectTemplates
         fx._clearRowEffect = new Template("ClearRowEffect", parent =>
         {
             var row = cornerRect(parent, "ClearRowEffect", new Vector2(960f, Block.GameSizePerUnit));
-            // A bright band sweeps the cleared row and fades.
-            var band = FxTemplates.image(row, "Band", "fx/SoftDot", new Vector2(1100f, 170f), Color.FromHex("fff6e9"), BlendMode.Additive);
-            band.Transform.LocalScale = new Vector2(0.2f, 0.6f);
-            band.Transform.DOScale(new Vector2(1f, 1.1f), 0.25f).SetEase(Ease.OutQuad);
-            band.DOFade(0f, 0.55f).SetEase(Ease.InQuad).SetDelay(0.15f);
+            FxTemplates.image(row, "Band", "fx/SoftDot", new Vector2(1100f, 170f), clearRowBand, BlendMode.Additive);
+            PlayClearRow(row);
             return row;
         });
         fx._scoreRowEffect = new Template("ScoreRowEffect", parent =>
@@ -303,6 +302,16 @@ public static class EffectTemplates
     }
 
     /// <summary>An object pivoted and anchored at its parent's lower-left corner, as blocks are.</summary>
+    /// <summary>A bright band sweeps the cleared row and fades; again from the start when a pooled row is reused.</summary>
+    public static void PlayClearRow(GameObject row)
+    {
+        var band = row.Children[0].GetComponent<Image>()!;
+        band.Color = clearRowBand;
+        band.Transform.LocalScale = new Vector2(0.2f, 0.6f);
+        band.Transform.DOScale(new Vector2(1f, 1.1f), 0.25f).SetEase(Ease.OutQuad);
+        band.DOFade(0f, 0.55f).SetEase(Ease.InQuad).SetDelay(0.15f);
+    }
+
     private static GameObject cornerRect(GameObject? parent, string name, Vector2 size)
     {
         var obj = new GameObject(name, parent);

@@ -13,6 +13,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class ElectricSkillEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     public const float CastSeconds = 2.09f;
     public const float ReleaseSeconds = 0.11f;
 
@@ -44,9 +46,9 @@ public sealed class ElectricSkillEffect : Component
     {
         Audio?.PlaySound("wizard");
         _mainCharacter?.SetState(MainCharacter.CharacterState.Action2, false);
-        yield return new WaitGameSeconds(CastSeconds);
+        yield return _gameWait.For(CastSeconds);
         _mainCharacter?.SetState(MainCharacter.CharacterState.Action3, false);
-        yield return new WaitGameSeconds(ReleaseSeconds);
+        yield return _gameWait.For(ReleaseSeconds);
 
         var from = CatPosition(_mainCharacter) + WorldSpace.Offset(0f, -0.5f);
         // A block gone meanwhile still gets its strike call, so the board hears back; the spark then flies up.
@@ -54,7 +56,7 @@ public sealed class ElectricSkillEffect : Component
         var projectile = SkillProjectile.Launch(_moveEffectPrefab, _parent, 0.5f, ProjectileSpeed, from, target);
         var d = (projectile?.GetMovingTime() ?? 0f) + 0.1f;
         projectile?.Transform.DOScale(1f, d).SetEase(Ease.InCubic);
-        yield return new WaitGameSeconds(d);
+        yield return _gameWait.For(d);
 
         Audio?.PlaySound("start_lightning");
         if (projectile != null)
@@ -64,7 +66,7 @@ public sealed class ElectricSkillEffect : Component
             EffectLifetime.DestroyAfter(projectile.GameObject, 1.3f);
         }
 
-        yield return new WaitGameSeconds(0.2f);
+        yield return _gameWait.For(0.2f);
         _mainCharacter?.SetState(MainCharacter.CharacterState.Idle, false);
         onDestroyAnim?.Invoke(targetBlock, affectBlocks, onComplete);
     }

@@ -13,6 +13,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class FreezeSkillEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     public const float BreakSeconds = 1.5f;
 
     internal Template? _moveEffectPrefab;
@@ -54,9 +56,9 @@ public sealed class FreezeSkillEffect : Component
     {
         Audio?.PlaySound("wizard");
         _mainCharacter?.SetState(MainCharacter.CharacterState.Action2, false);
-        yield return new WaitGameSeconds(ElectricSkillEffect.CastSeconds);
+        yield return _gameWait.For(ElectricSkillEffect.CastSeconds);
         _mainCharacter?.SetState(MainCharacter.CharacterState.Action3, false);
-        yield return new WaitGameSeconds(ElectricSkillEffect.ReleaseSeconds);
+        yield return _gameWait.For(ElectricSkillEffect.ReleaseSeconds);
 
         var from = ElectricSkillEffect.CatPosition(_mainCharacter) + WorldSpace.Offset(0.25f, 0.25f);
         var projectile = SkillProjectile.Launch(_moveEffectPrefab, _parent, 0.5f, ElectricSkillEffect.ProjectileSpeed, from, target());
@@ -68,7 +70,7 @@ public sealed class FreezeSkillEffect : Component
                 .SetLink(projectile.GameObject);
         }
 
-        yield return new WaitGameSeconds(d);
+        yield return _gameWait.For(d);
         if (projectile != null)
         {
             var t = projectile.Transform;
@@ -78,7 +80,7 @@ public sealed class FreezeSkillEffect : Component
         }
 
         Audio?.PlaySound("freezing");
-        yield return new WaitGameSeconds(0.2f);
+        yield return _gameWait.For(0.2f);
 
         if (_freezeEffectPrefab != null)
         {

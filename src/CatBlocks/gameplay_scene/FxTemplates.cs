@@ -11,6 +11,8 @@ namespace CatBlocks.GameplayScene;
 /// <summary>Templates of the effects' flying objects, glows and bursts, drawn from the art set with tints and particles.</summary>
 public static class FxTemplates
 {
+    private static readonly Gradient fadeOut = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+
     /// <summary>A glowing orb with a picture and a trail; its look is shown when its flight starts.</summary>
     public static Template SkillProjectile(string name, Color tint, string sprite) => new(name, parent =>
     {
@@ -251,8 +253,19 @@ public static class FxTemplates
         float gravity = 0f)
     {
         var burst = new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        SetUpBurst(burst, sprite, tint, count, speed, size, lifeSeconds, gravity);
+        burst.Play();
+        EffectLifetime.DestroyAfter(burst.GameObject, lifeSeconds + 0.15f);
+        return burst;
+    }
+
+    /// <summary>Sets a particle system up as one burst (as <see cref="Burst"/> makes), so that a pooled one can be played again.</summary>
+    public static void SetUpBurst(ParticleSystem burst, string sprite, Color tint, int count, float speed, float size, float lifeSeconds,
+        float gravity = 0f)
+    {
         burst.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
         burst.Sprite = sprite;
+        burst.Blend = BlendMode.Alpha;
         burst.Shape = EmitterShape.Circle;
         burst.ShapeRadius = 20f;
         burst.DirectionDegrees = 90f;
@@ -263,14 +276,12 @@ public static class FxTemplates
         burst.AngularVelocity = new FloatRange(-240f, 240f);
         burst.StartColorMin = tint;
         burst.StartColorMax = Color.Lerp(tint, Color.White, 0.5f);
-        burst.ColorOverLifetime = Gradient.Between(Color.White, Color.White.WithAlpha(0f));
+        burst.ColorOverLifetime = fadeOut;
         burst.Gravity = new Vector2(0f, gravity);
         burst.Drag = 1.5f;
+        burst.Bursts.Clear();
         burst.Bursts.Add(new Burst(0f, count));
         burst.DurationSeconds = 0.1f;
-        burst.Play();
-        EffectLifetime.DestroyAfter(burst.GameObject, lifeSeconds + 0.15f);
-        return burst;
     }
 
     private static void sparkles(GameObject parent, Color tint, float rate, float size)

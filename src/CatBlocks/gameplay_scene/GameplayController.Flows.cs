@@ -151,14 +151,14 @@ public sealed partial class GameplayController
         if (isVacuumCleanAllBlock)
         {
             vacuumCleanAllBlock();
-            yield return new WaitGameSeconds(2.2f);
+            yield return _gameWait.For(2.2f);
         }
 
-        yield return new WaitGameSeconds(0.2f);
+        yield return _gameWait.For(0.2f);
         _textEffGameOver = EffectController.PlayGameOverTextEffect();
         UserStrategy.AddGameOverCount();
         UserStrategy.AddGameOverTryCharacterCount();
-        yield return new WaitGameSeconds(2.5f);
+        yield return _gameWait.For(2.5f);
         _blockALLRaycast.SetActive(false);
         if (UserStrategy.CanShowPushNotifPermission())
         {

@@ -8,6 +8,7 @@ using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Screens;
 using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
@@ -22,6 +23,9 @@ using FrameworkData = CatBlocks.Framework.Data;
 /// </summary>
 public sealed partial class GameplayController : Controller
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
+    private readonly WaitRealSeconds _realWait = new(0f);
     public const string Name = C.Scenes.Gameplay;
 
     private const string tag = "Gameplay";
@@ -37,7 +41,8 @@ public sealed partial class GameplayController : Controller
     internal Button PauseBt = null!;
     internal Button ShopBt = null!;
     internal Button GachaBt = null!;
-    internal Button LuckyDrawBtn = null!;
+    internal XButton LuckyDrawBtn = null!;
+    internal LuckyDrawButton LuckyDrawBtnUI = null!;
     internal TimedSkeleton? GachaAnim;
     internal Text ScoreText = null!;
     internal Text LevelText = null!;
@@ -106,7 +111,8 @@ public sealed partial class GameplayController : Controller
         GachaBt.RemoveAllListeners();
         GachaBt.Clicked += openGacha;
         LuckyDrawBtn.RemoveAllListeners();
-        LuckyDrawBtn.Clicked += goLuckyDraw;
+        LuckyDrawBtn.OnClicked += goLuckyDraw;
+        LuckyDrawBtnUI.OnShown();
         startPopupChain();
     }
 
@@ -119,6 +125,7 @@ public sealed partial class GameplayController : Controller
         ShopBt.RemoveAllListeners();
         GachaBt.RemoveAllListeners();
         LuckyDrawBtn.RemoveAllListeners();
+        LuckyDrawBtnUI.OnHidden();
     }
 
     public override void OnFocus(bool isFocus)
@@ -223,7 +230,7 @@ public sealed partial class GameplayController : Controller
         {
             _score = Math.Min(_score + step, score);
             updateScoreText(_score);
-            yield return new WaitRealSeconds(stepRealSeconds);
+            yield return _realWait.For(stepRealSeconds);
         }
 
         _score = score;
@@ -278,7 +285,7 @@ public sealed partial class GameplayController : Controller
                 levelProcess.UpdateProgress(level, span, progress);
             }
 
-            yield return new WaitRealSeconds(stepRealSeconds);
+            yield return _realWait.For(stepRealSeconds);
         }
     }
 
@@ -317,7 +324,11 @@ public sealed partial class GameplayController : Controller
     }
 
     // After the popups that hand out coins close.
-    private void updateData() => onUpdateCoin();
+    private void updateData()
+    {
+        onUpdateCoin();
+        LuckyDrawBtnUI.RefreshNextFrame();
+    }
 
     private void updateStatusButtonGacha()
     {
@@ -351,7 +362,7 @@ public sealed partial class GameplayController : Controller
             _isOpenPopup = false;
     }
 
-    private void goLuckyDraw()
+    private void goLuckyDraw(XButton _)
     {
         if (tutorialPlaying() || GameController.IsGameNotReady() || _isGameover || _isOMC)
             return;
@@ -376,5 +387,5 @@ public sealed partial class GameplayController : Controller
         return true;
     }
 
-    private static string text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string text(int value) => NumberText.Of(value);
 }

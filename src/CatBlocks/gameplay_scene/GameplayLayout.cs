@@ -1,11 +1,13 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Data;
+using CatBlocks.Framework;
 using CatBlocks.Platform.Animation;
 using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
+using CatBlocks.Screens;
 
 namespace CatBlocks.GameplayScene;
 
@@ -78,7 +80,10 @@ public sealed class GameplayLayout
 
     public Button GachaBt { get; private set; } = null!;
 
-    public Button LuckyDrawBtn { get; private set; } = null!;
+    /// <summary>The live lucky-draw button, the same piece as on the home screen.</summary>
+    public LuckyDrawButton LuckyDrawBtnUI { get; private set; } = null!;
+
+    public XButton LuckyDrawBtn => LuckyDrawBtnUI.LuckyDrawBtn;
 
     public Text ScoreText { get; private set; } = null!;
 
@@ -269,8 +274,9 @@ public sealed class GameplayLayout
         GachaBt = button(Root, "GachaBt", "ui/ButtonRoundCoral", new Vector2(0f, 1f), new Vector2(226f, -22f), new Vector2(80f, 80f));
         icon(GachaBt, "icons/Gacha");
         GachaBt.GameObject.AddComponent<TimedSkeleton>().Play("idle", true);
-        LuckyDrawBtn = button(Root, "LuckyDrawBtn", "ui/ButtonRoundTeal", new Vector2(1f, 1f), new Vector2(-270f, -22f), new Vector2(80f, 80f));
-        icon(LuckyDrawBtn, "icons/LuckyWheel");
+        // Centred where an 80-unit button hangs 22 below the top and 270 in from the right.
+        LuckyDrawBtnUI = LuckyDrawButtonLayout.Build(Root, Vector2.Zero, 80f, "ui/ButtonRoundTeal");
+        LuckyDrawBtnUI.Transform.Place(new Vector2(1f, 1f), new Vector2(-310f, -62f), new Vector2(80f, 80f), new Vector2(0.5f, 0.5f));
 
         // The holder hangs at the right edge, just below the board's top.
         var giftY = BoardTop - 40f - RectTransform.CanvasSize.Y;

@@ -56,6 +56,7 @@ public static class GameplaySceneBuilder
         screen.GachaBt = layout.GachaBt;
         screen.GachaAnim = layout.GachaBt.GetComponent<TimedSkeleton>();
         screen.LuckyDrawBtn = layout.LuckyDrawBtn;
+        screen.LuckyDrawBtnUI = layout.LuckyDrawBtnUI;
         screen.ScoreText = layout.ScoreText;
         screen.LevelText = layout.LevelText;
         screen.levelProcess = layout.LevelProcess;

@@ -1,6 +1,7 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Logging;
 using CatBlocks.Services;
 
 namespace CatBlocks.GameplayScene;
@@ -11,6 +12,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class GameplayServices
 {
+    private const string tag = "Gameplay";
+
     public GameplayServices(BoardServices board) => Board = board ?? throw new ArgumentNullException(nameof(board));
 
     /// <summary>The services the board talks to (and the screen's ads and sounds).</summary>
@@ -23,29 +26,29 @@ public sealed class GameplayServices
     /// <summary>
     /// The started app's services: the saved game, the statistics database, the ads, the
     /// analytics, the sound player, the profile, the player counters, the tutorial's services and
-    /// the claim-gift popup.
+    /// the claim-gift popup. A service start-up did not create is logged as an error and replaced
+    /// by <see cref="MissingAppServices"/>, which stores nothing and says so.
     /// </summary>
     public static GameplayServices FromApp()
     {
-        var board = new BoardServices(new BoardStandInServices { RewardedAdLoaded = false });
-        if (TrackingManager.IsInitialized)
-            board.Tracking = new BoardTrackingAdapter();
-        if (G.GameDataService != null)
-            board.SavedGame = new SavedGameServiceAdapter(G.GameDataService);
-        if (G.SQLiteHelper != null)
-            board.Statistics = new ScoreStatisticsAdapter(G.SQLiteHelper);
-        if (G.AdsService != null)
-            board.Ads = new AdsServiceAdapter(G.AdsService);
-        if (G.AudioPlayer != null)
-            board.Audio = new BoardAudioAdapter(G.AudioPlayer);
-        if (G.ProfileService != null)
-        {
-            board.Profile = new BoardProfileAdapter(G.ProfileService);
-            board.Tutorial = new TutorialServicesAdapter(G.ProfileService, G.AdsService);
-        }
+        var missing = new MissingAppServices();
+        var profile = G.ProfileService;
+        var board = new BoardServices(
+            profile != null ? new BoardProfileAdapter(profile) : reportMissing<IBoardProfile>(missing, "profile"),
+            new BoardCountersAdapter(),
+            G.AdsService != null ? new AdsServiceAdapter(G.AdsService) : reportMissing<IBoardAds>(missing, "ads"),
+            G.GameDataService != null ? new SavedGameServiceAdapter(G.GameDataService) : reportMissing<IBoardSavedGame>(missing, "saved-game"),
+            G.AudioPlayer != null ? new BoardAudioAdapter(G.AudioPlayer) : reportMissing<IBoardAudio>(missing, "audio"),
+            new CatBlocks.Screens.ClaimGiftPopupsAdapter(),
+            TrackingManager.IsInitialized ? new BoardTrackingAdapter() : reportMissing<IBoardTracking>(missing, "analytics"),
+            G.SQLiteHelper != null ? new ScoreStatisticsAdapter(G.SQLiteHelper) : reportMissing<IScoreStatistics>(missing, "statistics database"),
+            profile != null ? new TutorialServicesAdapter(profile, G.AdsService) : missing);
+        return new GameplayServices(board) { GameData = G.GameDataService, Profile = profile };
+    }
 
-        board.Counters = new BoardCountersAdapter();
-        board.Popups = new CatBlocks.Screens.ClaimGiftPopupsAdapter();
-        return new GameplayServices(board) { GameData = G.GameDataService, Profile = G.ProfileService };
+    private static T reportMissing<T>(T standIn, string service)
+    {
+        Log.Error(tag, $"The gameplay screen opened without the {service} service; it runs without it and stores nothing through it");
+        return standIn;
     }
 }

@@ -20,6 +20,9 @@ public sealed class LevelProcess : Component
     internal Image? frame;
     internal Text? textLevel;
     internal Text? textScore;
+    // Labels by level, for the language they were made in.
+    private readonly Dictionary<int, string> _labels = new();
+    private string? _labelsFormat;
 
     public Image? Process => process;
 
@@ -38,7 +41,7 @@ public sealed class LevelProcess : Component
     public void UpdateScore(int score)
     {
         if (textScore != null)
-            textScore.Value = score.ToString(CultureInfo.InvariantCulture);
+            textScore.Value = NumberText.Of(score);
     }
 
     public void UpdateProgress(int level, int targetScore, int newScore)
@@ -61,17 +64,32 @@ public sealed class LevelProcess : Component
     }
 
     /// <summary>The level label: the localised "Level {0}".</summary>
-    public static string LevelLabel(int level)
+    public static string LevelLabel(int level) => string.Format(CultureInfo.InvariantCulture, levelFormat(), level);
+
+    private static string levelFormat()
     {
         var format = TextHelper.GetTextByKey("gameplay.level.text");
-        if (string.IsNullOrEmpty(format))
-            format = levelFallback;
-        return string.Format(CultureInfo.InvariantCulture, format, level);
+        return string.IsNullOrEmpty(format) ? levelFallback : format;
     }
 
+    // The bar moves every step of a count-up; a level's label is formatted once per language.
     private void setLevel(int level)
     {
-        if (textLevel != null)
-            textLevel.Value = LevelLabel(level);
+        if (textLevel == null)
+            return;
+        var format = levelFormat();
+        if (!ReferenceEquals(format, _labelsFormat))
+        {
+            _labels.Clear();
+            _labelsFormat = format;
+        }
+
+        if (!_labels.TryGetValue(level, out var label))
+        {
+            label = string.Format(CultureInfo.InvariantCulture, format, level);
+            _labels.Add(level, label);
+        }
+
+        textLevel.Value = label;
     }
 }

@@ -12,6 +12,8 @@ namespace CatBlocks.GameplayScene;
 /// <summary>The level-up banner: the level slams in from ten times its size, pulses, and the note about faster rows fades in.</summary>
 public sealed class LevelUp : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     private const string levelFallback = "Level {0}";
     private const string descriptionFallback = "Rows rise faster from level {0}";
 
@@ -35,7 +37,7 @@ public sealed class LevelUp : Component
         t.LocalScale = new Vector2(10f, 10f);
         levelText.DOFade(1f, 0.25f).SetDelay(0.25f);
         t.DOScale(1f, 0.5f);
-        yield return new WaitGameSeconds(0.5f);
+        yield return _gameWait.For(0.5f);
 
         Tween.Sequence().Append(t.DOScale(1.1f, 0.1f).SetEase(Ease.InCubic)).Append(t.DOScale(1f, 0.1f).SetEase(Ease.InCubic)).SetLink(GameObject);
         description.GameObject.SetActive(true);

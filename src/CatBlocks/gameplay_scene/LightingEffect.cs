@@ -14,6 +14,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class LightingEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     internal Template? _lightingBoosterPrefab;
     internal GameObject? _boosterParentAbove;
     internal GameObject? _lightingBtnTransform;
@@ -41,7 +43,7 @@ public sealed class LightingEffect : Component
             t.DOScale(1f, 1f).SetEase(Ease.InCubic);
         }
 
-        yield return new WaitGameSeconds(1f);
+        yield return _gameWait.For(1f);
         if (t != null)
         {
             var wobble = Tween.Sequence()
@@ -54,7 +56,7 @@ public sealed class LightingEffect : Component
             wobble.SetLoops(2).SetLink(ball!);
         }
 
-        yield return new WaitGameSeconds(0.56f);
+        yield return _gameWait.For(0.56f);
         if (t != null)
         {
             var target = BoardEffectPieces.Exists(targetBlock) ? BoardEffectPieces.WorldCenter(targetBlock) : t.WorldPosition;
@@ -62,10 +64,10 @@ public sealed class LightingEffect : Component
             t.DOScale(0.6f, 0.8f).SetEase(Ease.InCubic);
         }
 
-        yield return new WaitGameSeconds(0.72f);
+        yield return _gameWait.For(0.72f);
         if (t != null)
             Tween.Sequence().Append(t.DOScale(0.9f, 0.1f).SetEase(Ease.InCubic)).Append(t.DOScale(0.6f, 0.1f).SetEase(Ease.InCubic)).SetLink(ball!);
-        yield return new WaitGameSeconds(0.2f);
+        yield return _gameWait.For(0.2f);
 
         if (ball != null)
             EffectLifetime.DestroyAfter(ball, C.GameplayConfig.LightingEffectTime * 0.7f);

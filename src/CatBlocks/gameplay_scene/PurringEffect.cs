@@ -16,6 +16,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class PurringEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>The butterflies' speed: 80 world units a second.</summary>
     public static readonly float ButterflySpeed = WorldSpace.Units(80f);
 
@@ -54,7 +56,7 @@ public sealed class PurringEffect : Component
     private IEnumerator run(Vector2 from, List<Block> blocks)
     {
         burst(from);
-        yield return new WaitGameSeconds(0.15f);
+        yield return _gameWait.For(0.15f);
         for (var i = 0; i < blocks.Count; i++)
         {
             if (BoardEffectPieces.Exists(blocks[i]))
@@ -64,7 +66,7 @@ public sealed class PurringEffect : Component
 
     private IEnumerator swarm(Vector2 from, Block block, float delay)
     {
-        yield return new WaitGameSeconds(delay);
+        yield return _gameWait.For(delay);
         var animName = XRandom.NextBool() ? "butterfly_blue" : "butterfly_gold";
         var target = BoardEffectPieces.WorldCenter(block);
         var longest = 0f;
@@ -82,7 +84,7 @@ public sealed class PurringEffect : Component
             }
         }
 
-        yield return new WaitGameSeconds(longest);
+        yield return _gameWait.For(longest);
         StartCoroutine(glow(block, delay + longest));
     }
 
@@ -93,10 +95,10 @@ public sealed class PurringEffect : Component
         var glow = BoardEffectPieces.AttachGlow(_glowPrefab, block, behind: false);
         glow?.Transform.DOShakeAnchorPos(0.5f, new Vector2(10f, 0f), 30, 90f, true);
         totalTime += 0.15f;
-        yield return new WaitGameSeconds(Math.Max(C.GameplayConfig.PurringBoosterInSeconds - totalTime, 0.5f) * 0.5f);
+        yield return _gameWait.For(Math.Max(C.GameplayConfig.PurringBoosterInSeconds - totalTime, 0.5f) * 0.5f);
         if (glow != null && !glow.IsDestroying)
             glow.Transform.DOShakeAnchorPos(0.5f, new Vector2(10f, 0f), 30, 90f, true);
-        yield return new WaitGameSeconds(0.25f);
+        yield return _gameWait.For(0.25f);
 
         if (glow != null && !glow.IsDestroying)
             GameObject.Destroy(glow);

@@ -10,6 +10,8 @@ namespace CatBlocks.GameplayScene;
 /// <summary>One butterfly of a purr: after its delay it flutters along a curve to its block, facing where it goes, and is gone on arrival.</summary>
 public sealed class PurringMoveEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>How far beside the start the curve bends: one world unit to the right.</summary>
     public static readonly float ControlSideUnits = WorldSpace.Units(1f);
 
@@ -65,7 +67,7 @@ public sealed class PurringMoveEffect : Component
 
     private IEnumerator waitToPlay(float delay)
     {
-        yield return new WaitGameSeconds(delay);
+        yield return _gameWait.For(delay);
         ButterflyAnim?.SetActive(true);
         if (BezierJump == null)
             yield break;

@@ -17,6 +17,9 @@ public sealed class ScoreBlockEffect : Component
 
     public Text? ScoreText => _score;
 
+    /// <summary>Puts this score back into its facade's pool.</summary>
+    internal Action? ReturnToPool { get; set; }
+
     public void Bind(Text score) => _score = score;
 
     /// <summary>Shows the score and returns how long it plays, in game seconds.</summary>
@@ -24,7 +27,7 @@ public sealed class ScoreBlockEffect : Component
     {
         if (_score == null)
             return PlaySeconds;
-        _score.Value = score.ToString(CultureInfo.InvariantCulture);
+        _score.Value = NumberText.Of(score);
         var colors = C.GameplayConfig.ScoreBlockColors;
         _score.Color = ColorUtility.HexToColor(colors[XRandom.Range(0, colors.Count)]);
         Transform.DOAnchorPosY(Transform.AnchoredPosition.Y + riseUnits, 1.08f);

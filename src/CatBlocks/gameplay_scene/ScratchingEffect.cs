@@ -16,6 +16,8 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class ScratchingEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     public const float ClawRiseSeconds = 0.667f;
     public const float ClawActionSeconds = 1.667f;
 
@@ -45,7 +47,7 @@ public sealed class ScratchingEffect : Component
             t.DOMove(LightingEffect.GatherPoint, ClawRiseSeconds).SetEase(Ease.InCubic);
         }
 
-        yield return new WaitGameSeconds(ClawRiseSeconds);
+        yield return _gameWait.For(ClawRiseSeconds);
         if (claw != null)
         {
             // "action_scratching": three quick slashes.
@@ -69,7 +71,7 @@ public sealed class ScratchingEffect : Component
 
         if (claw != null)
             EffectLifetime.DestroyAfter(claw, ClawActionSeconds);
-        yield return new WaitGameSeconds(ClawActionSeconds);
+        yield return _gameWait.For(ClawActionSeconds);
         if (onComplete == null)
             yield break;
         for (var i = 0; i < blocks.Count; i++)
@@ -91,14 +93,14 @@ public sealed class ScratchingEffect : Component
 
     private IEnumerator glow(Block block, float delay)
     {
-        yield return new WaitGameSeconds(delay);
+        yield return _gameWait.For(delay);
         if (!BoardEffectPieces.Exists(block))
             yield break;
         var glow = BoardEffectPieces.AttachGlow(_glowPrefab, block, behind: true);
         // The burst goes off where the block was, even once it has broken.
         var centre = BoardEffectPieces.WorldCenter(block);
         var hold = delay < ClawActionSeconds ? ClawActionSeconds - delay : 0f;
-        yield return new WaitGameSeconds(hold + (C.GameplayConfig.DestroyBlockInSeconds * 0.74f));
+        yield return _gameWait.For(hold + (C.GameplayConfig.DestroyBlockInSeconds * 0.74f));
         if (glow != null && !glow.IsDestroying)
             GameObject.Destroy(glow);
         if (_scratchingExplosivePrefab == null)

@@ -8,6 +8,8 @@ namespace CatBlocks.GameplayScene;
 /// <summary>The skill's projectile: after a delay it shows and flies a curve from the cat to its target.</summary>
 public sealed class SkillMoveEffect : Component
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>How far beside the start the curve bends, towards the target.</summary>
     public static readonly float ControlSideUnits = WorldSpace.Units(3f);
 
@@ -53,7 +55,7 @@ public sealed class SkillMoveEffect : Component
 
     private IEnumerator waitToPlay(float delay)
     {
-        yield return new WaitGameSeconds(delay);
+        yield return _gameWait.For(delay);
         Anim?.SetActive(true);
         if (BezierJump == null)
             yield break;

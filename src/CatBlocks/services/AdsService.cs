@@ -21,6 +21,8 @@ namespace CatBlocks.Services;
 /// </remarks>
 public class AdsService : BaseService, IAdsService
 {
+    // Reused by every wait below: the runner reads the length when a routine yields it.
+    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>Game seconds a rewarded-video request waits before it is sent.</summary>
     public const float RewardedLoadDelaySeconds = 9.9f;
 
@@ -395,7 +397,7 @@ public class AdsService : BaseService, IAdsService
     private IEnumerator reloadBannerAfter(float delayGameSeconds)
     {
         IsReloadingBanner = true;
-        yield return new WaitGameSeconds(delayGameSeconds);
+        yield return _gameWait.For(delayGameSeconds);
         IsReloadingBanner = false;
         LoadBanner();
     }
@@ -404,7 +406,7 @@ public class AdsService : BaseService, IAdsService
     {
         try
         {
-            yield return new WaitGameSeconds(RewardedLoadDelaySeconds);
+            yield return _gameWait.For(RewardedLoadDelaySeconds);
             if (IsLoadingReward || !checkInited(nameof(LoadRewardedAd)))
                 yield break;
             IsLoadingReward = true;

@@ -12,4 +12,10 @@ public interface IRealTimeDatabaseService : IService
 
     /// <summary>Writes a feedback record under "Feedback" / app version / date / title.</summary>
     void SaveFeedbackData(string title, string jsonData);
+
+    /// <summary>
+    /// Writes a feedback record as <see cref="SaveFeedbackData(string, string)"/> does; once the
+    /// write has ended, <paramref name="stored"/> hears on the main thread whether it was stored.
+    /// </summary>
+    void SaveFeedbackData(string title, string jsonData, Action<bool>? stored);
 }

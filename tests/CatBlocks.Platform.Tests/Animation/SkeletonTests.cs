@@ -115,6 +115,40 @@ public class SkeletonTests
         Assert.Equal(5f, cat.Skeleton!.FindBone("head")!.Rotation, 0.25f);
     }
 
+    // Entries are reused once ended. A handler that plays twice in a row must get two new entries,
+    // not the one whose pass is being stepped, and a reused entry must carry no old listener.
+    [Fact]
+    public void Ended_entries_come_back_fresh_and_never_while_their_pass_is_being_stepped()
+    {
+        using var host = new HeadlessHost();
+        var cat = MakeCat();
+        var state = cat.AnimationState!;
+        var first = state.SetAnimation(0, "act", loop: false);
+        var oldCompletes = 0;
+        TrackEntry? idle = null, again = null;
+        first.Complete += _ => oldCompletes++;
+        first.Complete += _ =>
+        {
+            idle = state.SetAnimation(0, "anim_idle", loop: true);
+            again = state.SetAnimation(0, "act", loop: false);
+        };
+
+        host.StepSeconds(0.75f);
+        Assert.Equal(3, new HashSet<TrackEntry?> { first, idle, again }.Count);
+        Assert.Same(again, state.GetCurrent(0));
+
+        state.SetAnimation(0, "anim_idle", loop: true);
+        var reused = state.SetAnimation(0, "anim_idle", loop: true);
+        Assert.Same(first, reused);
+        Assert.Equal(0f, reused.TrackTime);
+        Assert.True(reused.Loop);
+        Assert.Equal("anim_idle", reused.Animation.Name);
+
+        host.StepSeconds(2.5f);
+        Assert.Equal(1, oldCompletes);
+        Assert.Equal("anim_idle", state.GetCurrent(0)!.Animation.Name);
+    }
+
     [Fact]
     public void A_skin_swap_changes_the_attachments_that_are_drawn()
     {

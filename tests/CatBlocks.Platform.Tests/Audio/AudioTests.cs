@@ -102,6 +102,48 @@ public class AudioTests
         Assert.Equal(0f, output.Peak(output.FrameCount - block, output.FrameCount));
     }
 
+    // With no output the mixer only moves voices on; they must still end, loop and report their
+    // place on the same frames as voices that are heard.
+    [Theory]
+    [InlineData(0.1f, false, 1f)]
+    [InlineData(0.1f, true, 1f)]
+    [InlineData(0.05f, false, 0.5f)]
+    [InlineData(0.07f, true, 2f)]
+    public void Without_an_output_nothing_is_mixed_and_sounds_end_and_loop_as_when_heard(float seconds, bool loop, float pitch)
+    {
+        using var heardHost = new HeadlessHost();
+        Listen(heardHost);
+        var heard = Play(seconds, loop, pitch);
+        var heardMixer = AudioMixer.Current;
+        using var silentHost = new HeadlessHost();
+        var silent = Play(seconds, loop, pitch);
+        var silentMixer = AudioMixer.Current;
+
+        for (var frame = 0; frame < 20; frame++)
+        {
+            heardHost.Step();
+            silentHost.Step();
+            Assert.True(heardMixer.LastBlock.Length > 0);
+            Assert.Equal(0, silentMixer.LastBlock.Length);
+            Assert.Equal(heard.IsPlaying, silent.IsPlaying);
+            Assert.Equal(heard.VoiceCount, silent.VoiceCount);
+            Assert.Equal(heard.Time, silent.Time, 1e-4f);
+        }
+    }
+
+    private static AudioSource Play(float seconds, bool loop, float pitch)
+    {
+        var source = new GameObject("s").AddComponent<AudioSource>();
+        // A clip at another rate steps through its frames faster or slower than one per output frame.
+        var samples = new float[(int)(seconds * rate / pitch)];
+        Array.Fill(samples, 0.25f);
+        source.Clip = AudioClip.FromFloat("c", samples, (int)(rate / pitch));
+        source.Loop = loop;
+        source.Play();
+        source.PlayOneShot(source.Clip);
+        return source;
+    }
+
     [Fact]
     public void Sounds_stop_with_their_object_and_an_inactive_source_refuses_to_play()
     {

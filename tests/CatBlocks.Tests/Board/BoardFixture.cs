@@ -54,7 +54,7 @@ public sealed class BoardFixture : IDisposable
 
     public BoardStandInServices StandIn { get; } = new() { BestScore = 0, GameCount = 5 };
 
-    public BoardServices Services => _services ??= new BoardServices(StandIn);
+    public BoardServices Services => _services ??= StandIn.ToBoardServices();
 
     public GameController Controller { get; }
 

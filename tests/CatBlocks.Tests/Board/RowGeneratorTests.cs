@@ -9,11 +9,15 @@ public class RowGeneratorTests
 {
     private const int rows = 4000;
 
+    // Shares of rows with 1, 2, 3 and 4 empty cells, worked out from the weights of the rules: level 1
+    // is 0.3/0.3/0.2/0.2 with no easy rows; at level 7 (0.5/0.2/0.15/0.15) every 5th row is made at
+    // level 3 (0.3/0.25/0.2/0.25), so 4/5 of one plus 1/5 of the other; level 48 uses level 35's
+    // 0.8/0.1/0.05/0.05 with every 4th row easy.
     [Theory]
-    [InlineData(0, 1)]
-    [InlineData(650, 7)]
-    [InlineData(41400, 48)]
-    public void GeneratedRowsFollowTheLevelsEmptyCellWeights(int blockCount, int level)
+    [InlineData(0, 1, new[] { 0.3, 0.3, 0.2, 0.2 })]
+    [InlineData(650, 7, new[] { 0.46, 0.21, 0.16, 0.17 })]
+    [InlineData(41400, 48, new[] { 0.675, 0.1375, 0.0875, 0.1 })]
+    public void GeneratedRowsFollowTheLevelsEmptyCellWeights(int blockCount, int level, double[] shares)
     {
         using var f = new BoardFixture(seed: 11);
         f.Restore(blockCount, S(0, 1, 4));
@@ -55,6 +59,7 @@ public class RowGeneratorTests
         {
             var expected = level > 3 ? (own[k] * (every - 1) / every) + (easy[k] / every) : own[k];
             Assert.InRange(empties[k] / (double)rows, expected - 0.03, expected + 0.03);
+            Assert.InRange(empties[k] / (double)rows, shares[k] - 0.03, shares[k] + 0.03);
         }
     }
 

@@ -94,6 +94,23 @@ public sealed class ContentTableTests : IDisposable
     }
 
     [Theory]
+    [InlineData(english)]
+    [InlineData(14)]
+    [InlineData(german)]
+    [InlineData(japanese)]
+    [InlineData(russian)]
+    [InlineData(40)]
+    public void The_second_reminder_has_a_place_for_the_best_score_and_for_the_minutes_played_in_every_language(int language)
+    {
+        var data = Load(language);
+
+        // Its first text gets the best score, its second the minutes played.
+        var contents = data.LocalNotificationsData[1].Contents;
+        Assert.Contains("{0}", contents[0]);
+        Assert.Contains("{0}", contents[1]);
+    }
+
+    [Theory]
     [InlineData(2026, 1, 31)]
     [InlineData(2026, 2, 28)]
     [InlineData(2028, 2, 29)]

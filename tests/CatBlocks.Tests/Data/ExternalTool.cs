@@ -85,3 +85,15 @@ public sealed class Sqlite3FactAttribute : FactAttribute
         }
     }
 }
+
+/// <summary>A theory that needs the sqlite3 shell; skipped, saying so, where it is not installed.</summary>
+public sealed class Sqlite3TheoryAttribute : TheoryAttribute
+{
+    public Sqlite3TheoryAttribute()
+    {
+        if (!ExternalTool.IsInstalled("sqlite3"))
+        {
+            Skip = "the sqlite3 shell is not installed, so the database is not checked against it (.ci/run installs it).";
+        }
+    }
+}

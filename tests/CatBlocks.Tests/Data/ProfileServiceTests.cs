@@ -64,6 +64,61 @@ public sealed class ProfileServiceTests : IDisposable
         { "experience is whole", new ProfileData { Exp = 12.75f }, p => { }, p => $"{p.Exp}", "12", false },
     };
 
+    public static TheoryData<string, ProfileData, Func<ProfileService, string>, string> DamagedProfiles => new()
+    {
+        { "rank 0", new ProfileData { Rank = 0 }, p => $"{p.Rank}", "1" },
+        { "rank 1 waiting", new ProfileData { Rank = 3, RankRewardUnclaim = [1, 2, 3] }, ranks, "2,3" },
+        { "ranks not reached", new ProfileData { Rank = 2, RankRewardUnclaim = [2, 5, -4, 0] }, ranks, "2" },
+        { "a rank twice", new ProfileData { Rank = 4, RankRewardUnclaim = [3, 4, 3] }, ranks, "3,4" },
+        { "rank 0 with rank 1 waiting", new ProfileData { Rank = 0, RankRewardUnclaim = [1] }, p => $"{p.Rank} [{ranks(p)}]", "1 []" },
+        { "negative balances", new ProfileData { Gold = -5, Silver = -1 }, p => $"{p.Gold} {p.Silver}", "0 0" },
+        { "negative stocks", new ProfileData { AmountSkillLightning = -2, AmountSkillScratching = 4, AmountSkillPurring = -9 }, boosters, "0,4,0" },
+        { "negative counts", new ProfileData { PlayTimes = -3, BestScore = -10, Exp = -7.5f }, p => $"{p.PlayTimes} {p.BestScore} {p.Exp}", "0 0 0" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedProfiles))]
+    public void ADamagedProfileIsRepairedOnLoadLoggedAndItsGameOverReceiptsPlay(string damage, ProfileData stored, Func<ProfileService, string> observe, string expected)
+    {
+        var profile = start(stored);
+
+        Assert.True(expected == observe(profile), $"{damage}: got {observe(profile)}");
+        Assert.Contains(_context.Warnings, e => e.Tag == "ProfileService" && e.Message.Contains("repaired", StringComparison.Ordinal));
+        Assert.True(saver.IsPending, $"{damage}: the repair is not saved");
+        // Every waiting rank has a reward and leaves the list once granted.
+        foreach (int rank in profile.GetAllRankUnlocked().ToList())
+        {
+            Assert.True(profile.GrantRewardForRank(rank, profile.GetRewardForRank(rank)));
+        }
+        Assert.Empty(profile.GetAllRankUnlocked());
+        profile.AddExp(600);
+        Assert.All(profile.GetAllRankUnlocked(), r => Assert.True(r > 1));
+    }
+
+    [Fact]
+    public void ASoundProfileLoadsWithoutRepair()
+    {
+        start(new ProfileData { Rank = 3, RankRewardUnclaim = [2, 3], Gold = 5 });
+
+        Assert.Empty(_context.Warnings);
+        Assert.False(saver.IsPending);
+    }
+
+    [Fact]
+    public void ARanksRewardIsGrantedWithItsLeavingTheListAndWrittenAtOnceButNeverTwice()
+    {
+        var profile = start(new ProfileData { Rank = 3, RankRewardUnclaim = [2, 3], AmountSkillScratching = 1 });
+
+        Assert.True(profile.GrantRewardForRank(2, reward(RewardType.Scratching, 2)));
+        Assert.False(profile.GrantRewardForRank(2, reward(RewardType.Scratching, 2)));
+
+        Assert.Equal((3, "3"), (profile.AmountSkillScratching, ranks(profile)));
+        Assert.False(saver.IsPending);
+        Assert.Equal((3, 1), (onDisk().AmountSkillScratching, onDisk().RankRewardUnclaim.Count));
+    }
+
+    private static string ranks(ProfileService p) => string.Join(",", p.GetAllRankUnlocked());
+
     [Theory]
     [MemberData(nameof(Operations))]
     public void EachOperationChangesTheProfileAndSavesOnlyWhenItChangedSomething(
@@ -137,7 +192,7 @@ public sealed class ProfileServiceTests : IDisposable
     [InlineData("claim", 4)]
     public void AskingForARankThatHasNoRewardFails(string ask, int rank)
     {
-        var profile = start(new ProfileData { Rank = 3, RankRewardUnclaim = [1, 2, 3] });
+        var profile = start(new ProfileData { Rank = 3, RankRewardUnclaim = [2, 3] });
 
         Assert.Throws<InvalidOperationException>(() =>
         {
@@ -150,7 +205,7 @@ public sealed class ProfileServiceTests : IDisposable
                 profile.ClaimRewardForRank(rank);
             }
         });
-        Assert.Equal([1, 2, 3], profile.GetAllRankUnlocked());
+        Assert.Equal([2, 3], profile.GetAllRankUnlocked());
     }
 
     [Fact]

@@ -66,6 +66,28 @@ public sealed class SQLiteHelperTests : IDisposable
         Assert.Equal(shell(databasePath, "SELECT SUM(Value) FROM Score WHERE Year = 2025 AND Month = 3"), $"{db.GetThisMonthTotalScore()}");
     }
 
+    [Sqlite3Theory]
+    [InlineData(true, "Year = 2025 AND Month = 3 AND Day = 3", "Year=? AND Month=? AND Day=?")]
+    [InlineData(true, "Year = 2025 AND Month = 3", "Year=? AND Month=?")]
+    [InlineData(true, "Year = 2025", "Year=?")]
+    [InlineData(false, "Day = 3 AND Month = 3 AND Year = 2025", "Year=? AND Month=? AND Day=?")]
+    public void TheDateQueriesSearchAnIndexThatOlderDatabasesGetOnOpeningWithTheirColumnsAndRowsKept(bool olderFile, string filter, string searched)
+    {
+        if (olderFile)
+        {
+            // A database of an earlier build: the table and a row, no index.
+            shell(databasePath, SQLiteHelper.ScoreTableSchema + "; INSERT INTO Score (Day, Month, Year, Value) VALUES (3, 3, 2025, 70)");
+        }
+
+        var db = open();
+        db.AddScore(_now, 30);
+
+        var plan = shell(databasePath, "EXPLAIN QUERY PLAN SELECT COALESCE(SUM(Value), 0), COUNT(*) FROM Score WHERE " + filter);
+        Assert.Contains("SEARCH Score USING INDEX Score_Year_Month_Day (" + searched + ")", plan);
+        Assert.Equal(SQLiteHelper.ScoreTableSchema, shell(databasePath, "SELECT sql FROM sqlite_master WHERE name = 'Score'"));
+        Assert.Equal(olderFile ? 100 : 30, db.GetTodayTotalScore());
+    }
+
     [Theory]
     [InlineData(2025, "25,26,27,28,1,2,3")]
     [InlineData(2024, "26,27,28,29,1,2,3")]

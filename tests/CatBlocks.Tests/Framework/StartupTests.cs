@@ -107,10 +107,14 @@ public sealed class StartupTests : IDisposable
         Assert.Null(G.RemoteConfigService);
         Assert.Null(G.SQLiteHelper);
         Assert.False(G.IsStarted);
-        var error = Assert.Single(_ctx.Errors);
+        var error = Assert.Single(_ctx.Errors, e => e.Tag != "Gameplay");
         Assert.Equal("DebugBuild", error.Tag);
         Assert.Contains(nameof(G.AdsService), error.Message);
         Assert.True(TrackingManager.IsInitialized);
+        // The gameplay screen plays on, but says which services it lacks rather than keeping scores in memory.
+        var lacking = _ctx.Errors.Where(e => e.Tag == "Gameplay").Select(e => e.Message).ToList();
+        Assert.Contains(lacking, m => m.Contains("statistics database"));
+        Assert.Equal(!adsStored, lacking.Any(m => m.Contains("without the ads service")));
     }
 
     [Theory]
@@ -130,6 +134,27 @@ public sealed class StartupTests : IDisposable
         Assert.Equal(previous, reread.GetString(C.PlayerPrefKeys.PreviousVersion));
         Assert.Equal("1.0.4", reread.GetString(C.PlayerPrefKeys.CurrentVersion));
         Assert.Equal(marked, reread.HasKey(C.PlayerPrefKeys.IsUpdateNewVersion));
+    }
+
+    [Theory]
+    [InlineData("1.0.3", true)]
+    [InlineData("1.0.4", false)]
+    [InlineData(null, false)]
+    public void The_build_reports_its_own_version_which_players_of_earlier_releases_update_to_and_never_below_the_migration_mark(string? stored, bool marked)
+    {
+        var built = AppInfo.BuildVersion;
+        // The game's and the platform's assemblies carry the one version of the build.
+        var game = typeof(CatBlocksApp).Assembly.GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+            .Cast<System.Reflection.AssemblyInformationalVersionAttribute>().Single().InformationalVersion;
+        Assert.Equal(built, game.Split('+')[0]);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", built);
+        Assert.True(string.CompareOrdinal(built, DebugBuild.MigrateBelowVersion) >= 0, $"{built} compares below the migration mark");
+        if (stored != null)
+            Preferences.SetString(C.PlayerPrefKeys.CurrentVersion, stored);
+
+        DebugBuild.CheckNewVersion(built);
+
+        Assert.Equal((built, marked), (Preferences.GetString(C.PlayerPrefKeys.CurrentVersion), Preferences.HasKey(C.PlayerPrefKeys.IsUpdateNewVersion)));
     }
 
     [Fact]

@@ -36,12 +36,13 @@ public sealed class BoosterEffectTests : IDisposable
         Assert.All(broken, b => Assert.InRange(b.At, 0.15 + 0.05 + 0.15 + 0.25, C.GameplayConfig.PurringBoosterInSeconds));
     }
 
+    // A burst sits 0.6 world units (200 canvas units each) either side of the middle: 120 canvas units.
     [Theory]
-    [InlineData(1, 0)]
-    [InlineData(2, 0)]
-    [InlineData(3, 3)]
-    [InlineData(4, 2)]
-    public void A_purred_block_bursts_by_its_width_across_its_middle(int width, int bursts)
+    [InlineData(1, 0, new float[0])]
+    [InlineData(2, 0, new float[0])]
+    [InlineData(3, 3, new[] { -120f, 0f, 120f })]
+    [InlineData(4, 2, new[] { -120f, 120f })]
+    public void A_purred_block_bursts_by_its_width_across_its_middle(int width, int bursts, float[] offsets)
     {
         var block = _fx.Block(0, 3, width);
         var centre = BoardEffectPieces.WorldCenter(block);
@@ -53,6 +54,7 @@ public sealed class BoosterEffectTests : IDisposable
 
         Assert.Equal(PurringEffect.BurstOffsets(width).Order().Select(x => MathF.Round(x, 2)), made.Select(x => MathF.Round(x, 2)));
         Assert.Equal(bursts, made.Count);
+        Assert.Equal(offsets, made.Select(x => MathF.Round(x, 1)));
     }
 
     [Fact]

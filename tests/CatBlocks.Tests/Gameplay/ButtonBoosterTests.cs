@@ -32,9 +32,10 @@ public sealed class ButtonBoosterTests
     }
 
     [Theory]
-    [InlineData(BoosterType.Scratching, 2)]
-    [InlineData(BoosterType.Purring, 3)]
-    public void A_locked_button_is_grey_with_a_padlock_and_a_tap_explains_its_rank_for_about_two_and_a_half_seconds(BoosterType type, int rank)
+    [InlineData(BoosterType.Scratching, 2, "icons/BoosterScratchingGrey")]
+    [InlineData(BoosterType.Purring, 3, "icons/BoosterPurringGrey")]
+    public void A_locked_button_is_grey_with_a_padlock_and_a_tap_explains_its_rank_for_about_two_and_a_half_seconds(BoosterType type, int rank,
+        string greyIcon)
     {
         using var fx = boot(p => p.SetAmountBooster(type, 2));
         var bt = button(fx, type);
@@ -42,6 +43,7 @@ public sealed class ButtonBoosterTests
         Assert.False(bt.IsStockShown);
         Assert.Equal("hud/BoosterButtonLocked", bt.GameObject.GetComponent<CatBlocks.Platform.Ui.Image>()!.Sprite);
         Assert.Equal(ButtonBooster.IconOf(type, grey: true), bt.iconSkill.Sprite);
+        Assert.Equal(greyIcon, bt.iconSkill.Sprite);
 
         fx.Host.Tap(bt.GameObject);
         Assert.True(bt.Popup.ActiveSelf);

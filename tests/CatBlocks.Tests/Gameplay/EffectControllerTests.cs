@@ -131,7 +131,7 @@ public sealed class EffectControllerTests : IDisposable
     }
 
     [Fact]
-    public void Row_clear_shows_one_pooled_score_per_block_and_takes_them_back()
+    public void Row_clear_shows_one_pooled_score_per_block_and_a_pooled_band_and_takes_them_back()
     {
         var blocks = _fx.Row(3, 2, 2, 2, 2);
 
@@ -150,9 +150,10 @@ public sealed class EffectControllerTests : IDisposable
         blocks[0].GameObject.SetActive(true);
         Assert.DoesNotContain(live(_fx.Layout.BoardArea), o => o.Name == "ClearRowEffect");
 
-        // The next clear reuses the pooled scores instead of making new ones.
+        // The next clear reuses the pooled scores and row band instead of making new ones.
         _fx.Effects.ShowEffectClearRow(3, blocks, 1, 1, 1);
         Assert.Equal(scores.ToHashSet(), blocks.Select(b => b.GameObject.GetComponentInChildren<ScoreBlockEffect>()!).ToHashSet());
+        Assert.Same(row, Assert.Single(live(_fx.Layout.BoardArea), o => o.Name == "ClearRowEffect"));
     }
 
     [Fact]
@@ -276,5 +277,6 @@ public sealed class EffectControllerTests : IDisposable
         return 0f;
     }
 
-    private static List<GameObject> live(GameObject parent) => parent.Children.Where(c => !c.IsDestroying).ToList();
+    // Shown: neither going nor put back in a pool (inactive).
+    private static List<GameObject> live(GameObject parent) => parent.Children.Where(c => !c.IsDestroying && c.ActiveSelf).ToList();
 }

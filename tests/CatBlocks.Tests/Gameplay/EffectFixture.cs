@@ -14,7 +14,7 @@ public sealed class EffectFixture : IDisposable
     {
         Host = new HeadlessHost();
         XRandom.Seed(7);
-        var services = new GameplayServices(new BoardServices(Services));
+        var services = new GameplayServices(Services.ToBoardServices());
         var root = new GameObject("Gameplay");
         root.AddComponent<Canvas>();
         Layout = GameplaySceneBuilder.BuildLayout(root, services, out var effects);

@@ -47,6 +47,9 @@ public sealed class GameplayFixture : IDisposable
 
     public HeadlessHost Host => _ctx.Host;
 
+    /// <summary>The device's clock; it stands still while the host steps.</summary>
+    public ManualClock WallClock => _ctx.WallClock;
+
     public GameDataService GameData => G.GameDataService!;
 
     public ProfileService Profile => G.ProfileService!;

@@ -1,7 +1,9 @@
+using System.Globalization;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Tests.Gameplay;
 
@@ -108,13 +110,21 @@ public sealed class OverlayEffectTests : IDisposable
         Assert.True(Math.Abs(arrow.Transform.AnchoredPosition.X - start) < Math.Abs(travel) * 0.5f);
     }
 
-    [Fact]
-    public void A_gift_card_shows_x_and_the_amount_and_the_icon_of_the_reward_type()
+    // Gold and silver rewards show their fish, booster rewards the booster's own icon.
+    [Theory]
+    [InlineData(C.GameplayConfig.RewardType.Gold, 10, "icons/FishGold")]
+    [InlineData(C.GameplayConfig.RewardType.Silver, 25, "icons/FishSilver")]
+    [InlineData(C.GameplayConfig.RewardType.Thunderball, 1, "icons/BoosterLightning")]
+    [InlineData(C.GameplayConfig.RewardType.Scratching, 2, "icons/BoosterScratching")]
+    [InlineData(C.GameplayConfig.RewardType.Purring, 3, "icons/BoosterPurring")]
+    public void A_gift_card_shows_x_and_the_amount_and_the_icon_of_the_reward_type(C.GameplayConfig.RewardType type, int amount, string icon)
     {
         var card = FxCard();
-        card.Init(new C.GameplayConfig.Reward { Amount = 10, Type = C.GameplayConfig.RewardType.Gold });
-        Assert.Equal("x10", card.AmountText!.Value);
+        card.Init(new C.GameplayConfig.Reward { Amount = amount, Type = type });
+        Assert.Equal("x" + amount.ToString(CultureInfo.InvariantCulture), card.AmountText!.Value);
         Assert.Equal("icons/FishGold", GiftBlockEffect.IconOf(C.GameplayConfig.RewardType.Gold));
+        // What the card shows, not what the table says it should.
+        Assert.Equal(icon, card.GameObject.Find("Icon")!.GetComponent<Image>()!.Sprite);
     }
 
     private GiftBlockEffect FxCard()

@@ -68,8 +68,10 @@ public sealed class DailyRewardTests : IDisposable
         }
     }
 
-    [Fact]
-    public void The_day_counts_as_claimed_when_its_gift_shows_and_a_popup_closed_before_that_claims_nothing()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_day_is_stamped_and_paid_together_when_its_gift_shows_however_the_dialog_is_left(bool byClaimButton)
     {
         var popup = _game.Open<DailyReward>(DailyReward.Name);
         popup.FindAndClaimReward();
@@ -79,16 +81,31 @@ public sealed class DailyRewardTests : IDisposable
 
         popup = _game.Open<DailyReward>(DailyReward.Name);
         var silver = _game.Profile.Silver;
+        var gift = ((DataService)G.DataService!).GetDailyRewardItemById(0).RewardValue;
         popup.FindAndClaimReward();
         _game.StepSeconds(0.8f);
         Assert.True(popup.ReceiveDialog.ActiveSelf);
-        Assert.True(_game.Profile.IsClaimDailyRewardToday());
-        Assert.Equal(silver, _game.Profile.Silver);
+        Assert.Equal((true, silver + gift), (_game.Profile.IsClaimDailyRewardToday(), _game.Profile.Silver));
+        // A quit or a kill now finds the day's stamp and its gift on disk, together.
+        var file = new LocalPersistentService<ProfileData>(C.FilePaths.Profile);
+        file.Load();
+        Assert.Equal((0, silver + gift), (file.Get().LastClaimDailyRewardItemId, file.Get().Silver));
 
-        popup.DialogClaimBtn.Click();
-        Assert.Equal(silver + ((DataService)G.DataService!).GetDailyRewardItemById(0).RewardValue, _game.Profile.Silver);
-        Assert.Equal(ItemState.Claimed, popup.DailyRewardItemList.GetItem(0).State);
+        if (byClaimButton)
+        {
+            popup.DialogClaimBtn.Click();
+            Assert.Equal(ItemState.Claimed, popup.DailyRewardItemList.GetItem(0).State);
+        }
+        else
+        {
+            popup.CloseBtn.Click();
+        }
+
         _game.WaitClosed(DailyReward.Name);
+        popup = _game.Open<DailyReward>(DailyReward.Name);
+        popup.FindAndClaimReward();
+        _game.StepSeconds(1f);
+        Assert.Equal((false, silver + gift), (popup.ReceiveDialog.ActiveSelf, _game.Profile.Silver));
     }
 
     [Theory]

@@ -107,6 +107,31 @@ public sealed class GameOverTests
     }
 
     [Fact]
+    public void A_rank_receipt_writes_its_grant_and_the_ranks_leaving_the_list_at_once_so_nothing_pays_it_again()
+    {
+        using var fx = new PopupFixture();
+        var scratching = fx.Profile.AmountSkillScratching;
+        // 600 experience: rank 2, whose reward is 2 Scratching.
+        fx.Open<GameOver>(GameOver.Name, new GameOver.GameOverData { Score = 5, BlockCount = 600 });
+        Assert.True(fx.Host.StepUntil(() => fx.Top == RewardReceive.Name && !SceneManager.ActiveShield(), 10f));
+
+        // A kill now, with the receipt up, finds both on disk.
+        var file = new LocalPersistentService<ProfileData>(C.FilePaths.Profile);
+        file.Load();
+        Assert.Equal((scratching + 2, 0), (file.Get().AmountSkillScratching, file.Get().RankRewardUnclaim.Count));
+
+        // The next game over has no receipt to show.
+        SceneManager.Close(false);
+        Assert.True(fx.WaitClosed(RewardReceive.Name));
+        SceneManager.Close(false);
+        Assert.True(fx.WaitClosed(GameOver.Name));
+        fx.Open<GameOver>(GameOver.Name, new GameOver.GameOverData { Score = 5 });
+        fx.Host.StepSeconds(8f);
+        Assert.NotEqual(RewardReceive.Name, fx.Top);
+        Assert.Equal(scratching + 2, fx.Profile.AmountSkillScratching);
+    }
+
+    [Fact]
     public void A_popup_hidden_during_the_new_rank_sequence_runs_no_receipt_and_leaves_nothing_for_the_next_opening()
     {
         using var fx = new PopupFixture();

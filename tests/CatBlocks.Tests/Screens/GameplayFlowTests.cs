@@ -3,6 +3,7 @@ using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
+using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Screens;
@@ -65,7 +66,7 @@ public sealed class GameplayFlowTests
         var sink = new RecordingAnalytic();
         using var fx = boot(rewarded: false, beforeBoot: () => TrackingManager.Helper.AddAnalytic(sink));
         Assert.True(fx.WaitReady());
-        var target = (Button)typeof(GameplayController).GetField(button, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(fx.Screen)!;
+        var target = (Component)typeof(GameplayController).GetField(button, BindingFlags.Instance | BindingFlags.NonPublic)!.GetValue(fx.Screen)!;
 
         fx.Host.Tap(target.GameObject);
         fx.Host.Step(5);
@@ -143,6 +144,66 @@ public sealed class GameplayFlowTests
         fx.Host.StepSeconds(0.25f);
         Assert.NotNull(fx.Host.Find("GameOverTextEffect"));
         Assert.True(fx.Host.StepUntil(() => fx.TopPopup == GameOver.Name, 3f));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Once_the_continue_video_plays_a_close_tap_changes_nothing_and_the_video_alone_decides(bool watched)
+    {
+        var ads = new TestAds { RewardedLoaded = true };
+        using var fx = boot(rewarded: true, ads);
+        playUntilLost(fx);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == OMC.Name, 3.5f));
+        var offer = waitShown<OMC>(fx);
+
+        fx.Host.Tap(offer.ContinueBtn.GameObject);
+        fx.Host.Step();
+        Assert.Equal(1, ads.RewardedShows);
+        fx.Host.Tap(offer.CloseBtn.GameObject);
+        fx.Host.Tap(offer.ContinueBtn.GameObject);
+        fx.Host.StepSeconds(7f);
+        Assert.Equal((OMC.Name, false, 1), (fx.TopPopup, fx.Screen.IsGameover, ads.RewardedShows));
+
+        ads.FinishVideo(rewarded: watched);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null, 2f));
+        if (watched)
+        {
+            Assert.False(fx.Screen.IsOMC || fx.Screen.IsGameover);
+            Assert.True(fx.WaitReady());
+            return;
+        }
+
+        Assert.True(fx.Screen.IsGameover);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == GameOver.Name, 4f));
+    }
+
+    [Fact]
+    public void A_trial_video_watched_after_a_game_over_starts_the_trial_game_at_once()
+    {
+        var ads = new TestAds { RewardedLoaded = true };
+        using var fx = boot(rewarded: true, ads, beforeGameplay: profile =>
+        {
+            // Rank 4 with its rewards taken, and skin 1 won and played: the first trial offer is due.
+            profile.AddExp(2600);
+            foreach (var rank in profile.GetAllRankUnlocked().ToList())
+                profile.GrantRewardForRank(rank, profile.GetRewardForRank(rank));
+            profile.UnlockCharacter(1);
+            Preferences.SetInt(C.PlayerPrefKeys.HasUseCharacterFromRankReward, 1);
+        });
+        playUntilLost(fx);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == OMC.Name, 3.5f));
+        fx.Host.Tap(waitShown<OMC>(fx).CloseBtn.GameObject);
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == C.Scenes.Popups.TryCharacter, 10f), $"On top: {fx.TopPopup}");
+        var offer = waitShown<TryCharacter>(fx);
+
+        fx.Host.Tap(offer.YeahButton!.GameObject);
+        ads.FinishVideo(rewarded: true);
+
+        Assert.True(fx.Host.StepUntil(() => fx.TopPopup == null && !fx.Screen.IsGameover, 3f), $"On top: {fx.TopPopup}");
+        Assert.Equal(TryCharacter.FirstOfferSkin, fx.Profile.CharacterSkinTrial);
+        Assert.True(fx.WaitReady());
+        Assert.Equal("0", fx.Screen.ScoreText.Value);
     }
 
     [Fact]

@@ -16,9 +16,12 @@ public sealed class MetaGameFixture : IDisposable
     private readonly ServicesTestContext _ctx;
 
     /// <param name="configure">The stand-ins' settings (a video that fails, say).</param>
-    public MetaGameFixture(int seed = 7, Action<SdkSettings>? configure = null)
+    /// <param name="bootAt">The wall clock's time when the game starts (10 March 2026 by default).</param>
+    public MetaGameFixture(int seed = 7, Action<SdkSettings>? configure = null, DateTime? bootAt = null)
     {
         _ctx = new ServicesTestContext(configure);
+        if (bootAt != null)
+            _ctx.Framework.WallClock.Now = bootAt.Value;
         XRandom.Seed(seed);
         var scenes = _ctx.Framework.Host.Engine.Scenes;
         scenes.Register(C.Scenes.Gameplay, TitleScreen.SceneBuilder(C.Scenes.Gameplay));

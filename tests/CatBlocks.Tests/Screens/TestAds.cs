@@ -1,4 +1,4 @@
-using CatBlocks.Soak;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Tests.Screens;
 

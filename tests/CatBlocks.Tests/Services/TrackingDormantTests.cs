@@ -111,7 +111,7 @@ public sealed class TrackingDormantTests : IDisposable
     [Fact]
     public void The_gameplay_board_reports_finished_games_to_the_started_analytics()
     {
-        Assert.IsType<BoardStandInServices>(GameplayServices.FromApp().Board.Tracking);
+        Assert.IsType<MissingAppServices>(GameplayServices.FromApp().Board.Tracking);
 
         start();
         var tracking = GameplayServices.FromApp().Board.Tracking;

@@ -15,8 +15,9 @@ using FrameworkData = CatBlocks.Framework.Data;
 
 /// <summary>
 /// "DailyReward": the month's calendar of daily gifts. One gift a day, always the next unclaimed
-/// one; the day counts as claimed when its gift is shown, and the gift is granted by the dialog's
-/// claim button. The header shows the month and the time left until local midnight.
+/// one; the day counts as claimed when its gift is shown, and the gift is granted in the same
+/// step, so no way of leaving the dialog loses it; the dialog's claim button closes the calendar.
+/// The header shows the month and the time left until local midnight.
 /// </summary>
 public sealed class DailyReward : Controller
 {
@@ -240,7 +241,10 @@ public sealed class DailyReward : Controller
         DialogValueText.GameObject.SetActive(item.Type < RewardType.Combo1);
         ReceiveDialog.SetActive(true);
         G.AudioPlayer?.PlaySound(C.AudioIds.Sound.CollectRewardDaily, 0.7f);
+        // Stamp and gift together, written at once: a day stamped but not paid would be lost.
+        Grant(profile, item);
         profile.ClaimDailyReward(id);
+        profile.SaveNow();
     }
 
     private void claimDailyReward()
@@ -249,10 +253,8 @@ public sealed class DailyReward : Controller
         var profile = G.ProfileService;
         if (profile == null)
             return;
+        // Today's gift was granted with its stamp when the dialog showed.
         var id = profile.GetDailyRewardIdToday();
-        var item = itemOf(id);
-        if (item != null)
-            Grant(profile, item);
         profile.ClaimDailyReward(id);
         DailyRewardItemList.RefreshData(id);
         StartCoroutine(closeAfter(closeAfterClaimRealSeconds));

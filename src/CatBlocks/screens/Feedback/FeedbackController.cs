@@ -22,6 +22,12 @@ namespace CatBlocks.Screens;
 public sealed class FeedbackController : Controller
 {
     public const int MinimumMessageLength = 10;
+
+    /// <summary>The longest e-mail address there is.</summary>
+    public const int MaxEmailLength = 254;
+
+    /// <summary>Enough for any report, and a form well inside the cloud store's size limit whatever is typed.</summary>
+    public const int MaxMessageLength = 4000;
     public const int TokenTaps = 10;
     public const string DefaultToken = "Invalid Token";
     public static readonly Color FlashColor = new(1f, 0f, 0f);
@@ -43,6 +49,8 @@ public sealed class FeedbackController : Controller
     private Color _emailColor = Color.White;
     private Data _data = new();
     private int _clickGetTokenCount;
+    // Counts openings, so the answer of a write from an earlier one leaves this opening's panels alone.
+    private int _opening;
 
     public override string SceneName => C.Scenes.Popups.Feedback;
 
@@ -58,8 +66,11 @@ public sealed class FeedbackController : Controller
         SendBtn!.OnClicked += _ => send();
         ComunityBtn!.OnClicked += _ => SdkHost.Current.UrlOpener.Open(C.Link.LinkFanpage);
         GetTokenBtn!.OnClicked += _ => tokenTap();
-        Email!.Text = string.Empty;
-        Content!.Text = string.Empty;
+        _opening++;
+        Email!.CharacterLimit = MaxEmailLength;
+        Content!.CharacterLimit = MaxMessageLength;
+        Email.Text = string.Empty;
+        Content.Text = string.Empty;
         // A flash still running from the last opening would leave its red as the remembered colour.
         Email.GameObject.DOKill(complete: true);
         Content.GameObject.DOKill(complete: true);
@@ -150,12 +161,35 @@ public sealed class FeedbackController : Controller
         LastSent = (title, body);
         if (G.RealtimeDatabaseService == null)
         {
-            // The player is thanked all the same (nothing waits for the write), but the lost form is told.
             Log.Error("Feedback", $"The feedback form {title} was not stored: the cloud database did not start.");
+            notStored(_opening);
             return;
         }
 
-        G.RealtimeDatabaseService.SaveFeedbackData(title, body);
+        // The player is thanked at once; nothing waits for the write, but a lost form is told.
+        var opening = _opening;
+        G.RealtimeDatabaseService.SaveFeedbackData(title, body, stored =>
+        {
+            if (!stored)
+                notStored(opening);
+        });
+    }
+
+    // The form goes back up with what was typed still in it, so it can be sent again.
+    private void notStored(int opening)
+    {
+        if (opening == _opening && GameObject.ActiveInHierarchy && ThankYouPopup!.ActiveSelf)
+        {
+            ThankYouPopup.SetActive(false);
+            FeedbackPopup!.SetActive(true);
+            CommunityPanel!.SetActive(true);
+        }
+
+        ScreenScenes.View(MessageBox.Name, new MessageBox.MessageBoxData
+        {
+            Message = PopupLayout.TextOr("feedback.notsent.text", "Your message could not be sent. Please try again later."),
+            UseOkButton = true,
+        });
     }
 
     /// <summary>A field's background: its own image.</summary>

@@ -315,7 +315,7 @@ public sealed class GameOver : Controller
                 yield return null;
         }
 
-        // A copy: each receipt's closing removes its rank from the profile's list.
+        // A copy: each receipt's grant removes its rank from the profile's list.
         var ranks = new List<int>(profile.GetAllRankUnlocked());
         foreach (var rank in ranks)
         {
@@ -326,12 +326,9 @@ public sealed class GameOver : Controller
                 Title = PopupLayout.TextOr("newrank.title", "New rank") + ": " + PopupLayout.Number(rank),
                 ButtonTitle = PopupLayout.TextOr("omc.continue.button", "Continue"),
                 Reward = profile.GetRewardForRank(rank),
+                Rank = rank,
                 OnShown = _ => UserStrategy.ClaimedFirstTimeReward(),
-                OnHidden = _ =>
-                {
-                    profile.ClaimRewardForRank(rank);
-                    closed = true;
-                },
+                OnHidden = _ => closed = true,
             });
             while (opened && !closed)
                 yield return null;
@@ -372,7 +369,17 @@ public sealed class GameOver : Controller
     private void showPopupTryCharacter()
     {
         UserStrategy.ResetGameOverTryCharacterCount();
-        ScreenScenes.View(C.Scenes.Popups.TryCharacter, null);
+        // The record sets the trial popup's play-now hook, so a watched video starts the trial game.
+        ScreenScenes.View(C.Scenes.Popups.TryCharacter, new TryCharacter.TryCharacterData
+        {
+            SceneOpen = Name,
+            OnPlayGame = OnReplay,
+            OnShown = c =>
+            {
+                if (c is TryCharacter trial)
+                    trial.OnPlayGameNow = () => OnReplay?.Invoke();
+            },
+        });
     }
 
     private void onReplay(XButton _)

@@ -122,11 +122,7 @@ public sealed class Home : Controller
         GoldText.Value = number(profile?.Gold ?? 0);
         SliverText.Value = number(profile?.Silver ?? 0);
         BestScoreText.Value = formatBest(profile?.BestScore ?? 0);
-        TaskManager.DoNextFrame(() =>
-        {
-            if (!IsDestroyed)
-                LuckyDrawBtnUI.Refresh();
-        });
+        LuckyDrawBtnUI.RefreshNextFrame();
     }
 
     /// <summary>A skin was chosen or bought: a burst on the cat, then the new skin and the labels (a purchase spent gold).</summary>

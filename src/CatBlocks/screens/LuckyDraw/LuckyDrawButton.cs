@@ -69,8 +69,11 @@ public sealed class LuckyDrawButton : Component
         {
             if (_completeCountdownInSeconds > 0f)
             {
+                var shownSeconds = (int)_completeCountdownInSeconds;
                 _completeCountdownInSeconds -= Time.DeltaTime;
-                LuckyDrawCountDown.Value = LuckyDraw.MinutesSeconds(_completeCountdownInSeconds);
+                // The label shows whole seconds; writing it only when they change keeps play free of per-frame text.
+                if ((int)_completeCountdownInSeconds != shownSeconds)
+                    LuckyDrawCountDown.Value = LuckyDraw.MinutesSeconds(_completeCountdownInSeconds);
             }
             else
             {
@@ -159,6 +162,9 @@ public sealed class LuckyDrawButton : Component
         play(ButtonState.icon_luckydraw_dissible);
         setHighlights(false);
     }
+
+    /// <summary>Refreshes on the next frame, as the host screens do when they redraw their currency labels.</summary>
+    public void RefreshNextFrame() => TaskManager.DoNextFrame(refreshIfAlive);
 
     private void refreshIfAlive()
     {

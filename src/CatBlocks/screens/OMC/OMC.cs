@@ -31,6 +31,8 @@ public sealed class OMC : Controller
 
     private Data _data = new();
     private bool _watchAds;
+    // A video is on screen: its outcome alone decides the offer.
+    private bool _videoPlaying;
     private Routine? _countdown;
 
     public sealed class Data : FrameworkData
@@ -52,6 +54,7 @@ public sealed class OMC : Controller
         if (data != null)
             _data = (Data)data;
         _watchAds = false;
+        _videoPlaying = false;
         Score.Value = PopupLayout.Format("omc.score", "Score: {0}", _data.Score);
         CountdownText.Value = PopupLayout.Number(countdownFrom);
     }
@@ -87,10 +90,18 @@ public sealed class OMC : Controller
             giveUp();
     }
 
-    private void onGiveUp(XButton _) => giveUp();
+    // Taps that reach the offer while its video plays change nothing: a give-up then would end
+    // the game under a video whose reward continues it.
+    private void onGiveUp(XButton _)
+    {
+        if (!_videoPlaying)
+            giveUp();
+    }
 
     private void onContinue(XButton _)
     {
+        if (_videoPlaying)
+            return;
         _watchAds = true;
         var front = AdsRewardHelper.Instance;
         if (front == null)
@@ -102,11 +113,19 @@ public sealed class OMC : Controller
 
         front.OnWatchAdsSuccess = onVideoSuccess;
         front.OnWatchAdsFailed = onVideoFailed;
+        // Without a loaded video the front end answers here, before returning, and nothing plays.
+        front.OnNoAds = () =>
+        {
+            _videoPlaying = false;
+            front.OnNoAds = null;
+        };
+        _videoPlaying = true;
         front.ShowVideoAds();
     }
 
     private void onVideoSuccess()
     {
+        _videoPlaying = false;
         AdsRewardHelper.Instance?.ClearAllEvents();
         stopCountdown();
         OnContinue?.Invoke();
@@ -114,6 +133,7 @@ public sealed class OMC : Controller
 
     private void onVideoFailed()
     {
+        _videoPlaying = false;
         AdsRewardHelper.Instance?.ClearAllEvents();
         giveUp();
     }

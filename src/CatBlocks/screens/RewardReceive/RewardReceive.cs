@@ -11,7 +11,8 @@ using FrameworkData = CatBlocks.Framework.Data;
 
 /// <summary>
 /// "RewardReceive": shows one reward as a card and grants it once per opening, when the popup has
-/// been shown, whether or not the player taps the claim button, which only closes it.
+/// been shown, whether or not the player taps the claim button, which only closes it. The grant
+/// is written to the profile file at once.
 /// </summary>
 public sealed class RewardReceive : Controller
 {
@@ -38,6 +39,9 @@ public sealed class RewardReceive : Controller
         public string ButtonTitle = string.Empty;
 
         public GameplayReward Reward = new();
+
+        /// <summary>The rank whose reward this is, 0 for none: its grant also takes the rank off the unclaimed list.</summary>
+        public int Rank;
     }
 
     public override string SceneName => Name;
@@ -70,8 +74,19 @@ public sealed class RewardReceive : Controller
     public override void OnShown()
     {
         ClaimBt.OnClicked += claimRw;
-        if (_data != null)
-            G.ProfileService?.ClaimReward(_data.Reward);
+        var profile = G.ProfileService;
+        if (_data == null || profile == null)
+            return;
+        if (_data.Rank > 0)
+        {
+            profile.GrantRewardForRank(_data.Rank, _data.Reward);
+            return;
+        }
+
+        profile.ClaimReward(_data.Reward);
+        // Written now, with the opener's mark that follows in the same frame: a gift kept only
+        // in memory is lost to a kill while its mark says it was given.
+        profile.SaveNow();
     }
 
     public override void OnHidden()

@@ -64,11 +64,12 @@ public sealed class AskingPopupReuseTests
     }
 
     [Fact]
-    public void A_form_sent_without_the_cloud_database_is_thanked_and_logged_as_not_stored()
+    public void A_form_sent_without_the_cloud_database_is_logged_as_not_stored_and_the_player_told()
     {
         using var ctx = new FrameworkTestContext(seed: 7);
         RecordingController.Register(ctx.Host.Engine, "Main", []);
         ctx.Host.Engine.Scenes.Register(C.Scenes.Popups.Feedback, FeedbackController.BuildScene);
+        ctx.Host.Engine.Scenes.Register(C.Scenes.Popups.MessageBox, MessageBox.BuildScene);
         SceneManager.Scene("Main");
         ctx.Host.StepSeconds(1f);
         SceneManager.View(C.Scenes.Popups.Feedback, false, true);
@@ -80,8 +81,10 @@ public sealed class AskingPopupReuseTests
         ctx.Host.Tap(form.SendBtn!.GameObject);
         ctx.Host.Step();
 
-        Assert.True(form.ThankYouPopup!.ActiveSelf);
         var error = Assert.Single(ctx.Errors);
         Assert.Contains($"{form.LastSent!.Value.Title} was not stored", error.Message, StringComparison.Ordinal);
+        // The form, as typed, is back under the message that says so.
+        Assert.Equal((false, true, "The cat is stuck on the top row."), (form.ThankYouPopup!.ActiveSelf, form.FeedbackPopup!.ActiveSelf, form.Content.Text));
+        Assert.True(ctx.Host.StepUntil(() => SceneManager.Top() is MessageBox, 2f));
     }
 }

@@ -57,6 +57,45 @@ public sealed class AskingPopupsTests : IDisposable
         Assert.True(screen.ThankYouPopup!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false, FeedbackController.MaxEmailLength)]
+    [InlineData(true, FeedbackController.MaxMessageLength)]
+    public void TypingAndPastingStopAtTheFieldsLimit(bool message, int limit)
+    {
+        var screen = form();
+        var field = message ? screen.Content! : screen.Email!;
+        _fx.Tap(field);
+        _fx.Host.Type(new string('m', limit + 30));
+        Assert.Equal(limit, field.Text.Length);
+
+        field.Text = new string('p', 70000);
+        Assert.Equal(limit, field.Text.Length);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFormTheCloudCouldNotStoreIsToldAndComesBackAsTypedToBeSentAgain(bool offline)
+    {
+        SdkHost.Current.Settings.Database.Offline = offline;
+        var screen = form();
+        screen.Email!.Text = "pimo@cat.example";
+        screen.Content!.Text = "The cat is stuck on level 7";
+
+        _fx.Tap(screen.SendBtn!);
+        Assert.True(screen.ThankYouPopup!.ActiveSelf);
+        _fx.Sdk.Advance(100);
+        _fx.Host.StepSeconds(1f);
+
+        Assert.Equal(offline ? C.Scenes.Popups.MessageBox : C.Scenes.Popups.Feedback, _fx.Top);
+        Assert.Equal(!offline, screen.ThankYouPopup.ActiveSelf);
+        if (!offline)
+            return;
+        var message = Assert.IsType<MessageBox>(SceneManager.Top());
+        Assert.Equal("Your message could not be sent. Please try again later.", message.Msg.Value);
+        Assert.Equal(("pimo@cat.example", "The cat is stuck on level 7", true), (screen.Email.Text, screen.Content.Text, screen.FeedbackPopup!.ActiveSelf));
+    }
+
     [Fact]
     public void ABadAddressAndAShortMessageBothFlashAndSayWhy()
     {

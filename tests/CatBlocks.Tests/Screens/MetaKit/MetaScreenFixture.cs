@@ -34,6 +34,9 @@ internal sealed class MetaScreenFixture : IDisposable
 
     public ManualClock WallClock => _ctx.WallClock;
 
+    /// <summary>The stand-ins' clock (their writes and answers wait for it).</summary>
+    public CatBlocks.TestSupport.ManualScheduler Sdk => _ctx.Sdk;
+
     public ProfileService Profile => G.ProfileService!;
 
     public IEnumerable<Platform.Logging.LogEntry> Errors => _ctx.Errors;

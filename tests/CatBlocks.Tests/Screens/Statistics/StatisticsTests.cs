@@ -101,14 +101,20 @@ public sealed class StatisticsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(LanguageCode.German, "März")]
-    [InlineData(LanguageCode.French, "mars")]
-    [InlineData(LanguageCode.Russian, "марта")]
-    [InlineData(99, "March")]
-    public void TheWeekCaptionNamesTheMonthInTheProfilesLanguage(int language, string expected)
+    [InlineData(LanguageCode.German, "März", "März")]
+    [InlineData(LanguageCode.French, "mars", "mars")]
+    [InlineData(LanguageCode.Russian, "марта", "март")]
+    [InlineData(99, "March", "March")]
+    public void TheWeekCaptionNamesTheMonthInTheProfilesLanguage(int language, string expected, string caption)
     {
         var name = today.ToString("MMMM", Statistics.MonthCulture(language));
         Assert.StartsWith(expected[..3], name, StringComparison.OrdinalIgnoreCase);
+
+        // The caption the week tab shows, in the profile's language rather than the device's.
+        G.ProfileService!.SetLanguage(language);
+        var screen = open();
+        settle();
+        Assert.Equal(caption, screen.YearText!.Value);
     }
 
     [Fact]

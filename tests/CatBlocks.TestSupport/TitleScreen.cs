@@ -1,11 +1,12 @@
 using System.Numerics;
+using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
 
-namespace CatBlocks.Framework;
+namespace CatBlocks.TestSupport;
 
 /// <summary>
-/// A screen that shows only its title: what a scene name opens until its real screen is built.
+/// A screen that shows only its title: stands in for a screen a test does not need.
 /// </summary>
 public class TitleScreen : Controller
 {

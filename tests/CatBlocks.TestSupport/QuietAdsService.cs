@@ -2,7 +2,7 @@ using System.Collections;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
 
-namespace CatBlocks.Soak;
+namespace CatBlocks.TestSupport;
 
 /// <summary>An ad service that shows nothing and has nothing loaded; stand-ins override what they serve.</summary>
 public class QuietAdsService : IAdsService

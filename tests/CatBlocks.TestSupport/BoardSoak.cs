@@ -11,7 +11,7 @@ using CatBlocks.Platform.Sdk;
 using CatBlocks.Screens;
 using CatBlocks.Services;
 
-namespace CatBlocks.Soak;
+namespace CatBlocks.TestSupport;
 
 /// <summary>One broken promise of the board, where it was seen, and the board as it stood.</summary>
 public sealed record SoakFailure(int Seed, int Game, int Turn, string What, string Board)

@@ -1,12 +1,12 @@
+using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Services;
 
-namespace CatBlocks.Board;
+namespace CatBlocks.TestSupport;
 
 /// <summary>
-/// In-memory services for a board that runs without the app around it (tests, the simulation
-/// benchmark, and the board until the real services are wired in). Every value is settable and
-/// every request is recorded.
+/// In-memory services for a board that runs without the app around it (tests and the simulation
+/// benchmark). Every value is settable and every request is recorded.
 /// </summary>
 public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoardAds, IBoardSavedGame, IBoardAudio,
     IBoardPopups, IBoardTracking, IScoreStatistics, ITutorialServices
@@ -76,6 +76,9 @@ public sealed class BoardStandInServices : IBoardProfile, IBoardCounters, IBoard
     public bool AdsEnabled { get; set; } = true;
 
     private Action? _pendingClaimGift;
+
+    /// <summary>The board's services, every one of them this stand-in.</summary>
+    public BoardServices ToBoardServices() => new(this, this, this, this, this, this, this, this, this);
 
     public void SetBooster(BoosterType type, int amount, bool unlocked = true)
     {

@@ -1,4 +1,6 @@
-namespace CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Sdk;
+
+namespace CatBlocks.TestSupport;
 
 /// <summary>
 /// The deterministic scheduler of tests: callbacks wait in a queue until the test moves the fake

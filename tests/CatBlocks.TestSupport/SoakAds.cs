@@ -1,6 +1,6 @@
 using CatBlocks.Services;
 
-namespace CatBlocks.Soak;
+namespace CatBlocks.TestSupport;
 
 /// <summary>
 /// An ad network with a rewarded video always ready and no interstitials: the soak watches every

@@ -1,11 +1,12 @@
 using System.Collections;
 using System.Numerics;
+using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 
-namespace CatBlocks.Board;
+namespace CatBlocks.TestSupport;
 
 /// <summary>
 /// An effect facade that draws nothing: it returns the nominal durations and calls the board back

@@ -1,0 +1,121 @@
+using CatBlocks.Board;
+using CatBlocks.Data;
+using CatBlocks.Framework;
+using Kind = CatBlocks.Board.Block.BlockType;
+
+namespace CatBlocks.Tests.Gameplay;
+
+/// <summary>
+/// Once warm, the gameplay screen's steady frames allocate nothing: the board at rest (the cat and
+/// the blocks playing their idle flourishes), and the HUD's counters counting up one step a frame
+/// after a clear (no new wait, no number or level label formatted again).
+/// </summary>
+public sealed class SteadyFrameAllocationTests
+{
+    // Past the profile's delayed save (30 s), which writes a file on purpose.
+    private const float warmUpSeconds = 40f;
+    private const int measuredFrames = 600;
+
+    public static TheoryData<string> Scenes => ["board at rest", "score count-up", "level bar count-up across a level-up"];
+
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void A_warm_gameplay_screen_allocates_nothing_per_frame(string scene)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        var screen = fx.Screen;
+        void play()
+        {
+            switch (scene)
+            {
+                case "score count-up":
+                    screen.onUpdateScore(0);
+                    screen.onUpdateScore(1500);
+                    break;
+                case "level bar count-up across a level-up":
+                    // From 10 blocks into level 1, 60 more pass the first level's end.
+                    screen.onLoadBlockCount(10, 1);
+                    screen.onUpdateBlockCount(1, 10, 60);
+                    break;
+            }
+        }
+
+        // The first run fills the caches and pools; the run after it is the steady one.
+        play();
+        fx.Host.StepSeconds(warmUpSeconds);
+        play();
+        // Starting a count-up makes its routine; every step after that is what must not allocate.
+        fx.Host.Step();
+        var allocating = new List<string>();
+        for (var frame = 1; frame <= measuredFrames; frame++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fx.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (bytes > 0)
+                allocating.Add($"frame {frame}: {bytes} B");
+        }
+
+        Assert.True(allocating.Count == 0, string.Join(", ", allocating));
+        if (scene == "score count-up")
+            Assert.Equal("1500", screen.levelProcess.TextScore!.Value);
+        if (scene.StartsWith("level", StringComparison.Ordinal))
+            Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
+    }
+
+    // A turn's steps still make their routines and the few effect objects that are not pooled,
+    // but the sparkle bursts (two particle systems per cleared block) and every animating frame
+    // between the steps must not allocate: a warm two-row combo stays within a few steps' worth.
+    [Fact]
+    public void A_warm_combo_clear_reuses_its_bursts_and_allocates_only_at_the_turns_steps()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        clearCombo(fx);
+        fx.Host.StepSeconds(warmUpSeconds);
+
+        var frames = clearCombo(fx);
+        var allocating = frames.Count(b => b > 0);
+        var total = frames.Sum();
+
+        Assert.True(fx.Board.GetScore() > 1000, fx.Board.DescribeBoard());
+        Assert.True(total < 10 * 1024, $"A warm combo clear allocated {total} B.");
+        Assert.True(allocating <= frames.Count / 8, $"{allocating} of {frames.Count} frames allocated.");
+    }
+
+    /// <summary>
+    /// Restores a board whose rows 1 and 2 and incoming row are full and plays the clear until the
+    /// board is ready again; the bytes each frame allocated.
+    /// </summary>
+    private static List<long> clearCombo(GameplayFixture fx)
+    {
+        var saved = G.GameDataService!.GetGameData();
+        saved.HasSaved = true;
+        saved.BlockCount = 40;
+        saved.CurrentScore = 1000;
+        saved.Blocks =
+        [
+            block(0, 1, 3, Kind.NormalA), block(3, 1, 2, Kind.NormalB), block(5, 1, 3, Kind.NormalC),
+            block(0, 2, 2, Kind.NormalB), block(2, 2, 4, Kind.NormalC), block(6, 2, 2, Kind.NormalA),
+            block(1, 3, 2, Kind.NormalA), block(5, 3, 1, Kind.NormalC),
+            block(0, 0, 4, Kind.NormalC), block(4, 0, 1, Kind.NormalA), block(5, 0, 3, Kind.NormalB),
+        ];
+        fx.Board.Setup(false);
+        fx.Host.Step();
+        fx.Board.Init();
+        var frames = new List<long>(240);
+        // Past the HUD's count-up too, which runs on after the board is ready.
+        while ((fx.Board.State != GameController.GameState.Ready || frames.Count < 120) && frames.Count < 1800)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            fx.Host.Step();
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        return frames;
+    }
+
+    private static GameData.Block block(int x, int y, int width, Kind kind) =>
+        new() { Type = kind, PositionX = x, PositionY = y, CellCount = width };
+}
