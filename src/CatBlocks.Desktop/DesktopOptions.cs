@@ -62,7 +62,7 @@ public sealed class DesktopOptions
             {
                 case "--shot":
                 case "--screenshot":
-                    options.ShotPath = Path.GetFullPath(Value(args, ref i));
+                    options.ShotPath = FullPath(arg, Value(args, ref i));
                     if (!options.ShotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         throw new FormatException($"{arg} wants a .png file, not '{args[i]}'.");
                     break;
@@ -73,7 +73,7 @@ public sealed class DesktopOptions
                     options.Seconds = PositiveSeconds(arg, Value(args, ref i));
                     break;
                 case "--data":
-                    options.DataFolder = Path.GetFullPath(Value(args, ref i));
+                    options.DataFolder = FullPath(arg, Value(args, ref i));
                     break;
                 case "--seed":
                     var seedText = Value(args, ref i);
@@ -113,6 +113,22 @@ public sealed class DesktopOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new FormatException($"{args[i]} needs a value.");
         return args[++i];
+    }
+
+    // The runtime refuses empty paths and NUL characters with an ArgumentException; here they are
+    // bad options like any other.
+    private static string FullPath(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+            throw new FormatException($"{option} wants a path, not '{text.Replace("\0", "\\0", StringComparison.Ordinal)}'.");
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{option} wants a usable path, not '{text}': {e.Message}");
+        }
     }
 
     private static (int Width, int Height) WindowSize(string text)

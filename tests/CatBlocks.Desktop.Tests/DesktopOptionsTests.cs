@@ -44,6 +44,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "2", "--seconds", "1")]
     [InlineData("--fullscreen")]
     [InlineData("--test-screen", "dancing")]
+    [InlineData("--data", "")]
+    [InlineData("--data", " ")]
+    [InlineData("--data", "saves\0x")]
+    [InlineData("--shot", "")]
+    [InlineData("--shot", "a\0.png")]
     public void Refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

@@ -44,6 +44,8 @@ public class DebugBuild : Component
     {
         if (!AppInfo.IsPlaying)
             return;
+        // Before anything reads its files: writes killed in an earlier run left their temporary files.
+        AtomicFile.RemoveLeftovers(DataPaths.PersistentDataPath);
         TrackingManager.InitializeSdk();
         addObjects();
         initGameSettings();
@@ -153,7 +155,9 @@ public class DebugBuild : Component
 
     private IEnumerator initAllServices()
     {
-        var startup = this.StartCoroutine<object>(G.Init());
+        // A service still starting after the limit is left behind, so the later ones still come up.
+        var startup = this.StartCoroutine<object>(G.Init(), CoroutineExtensions.DefaultStepTimeoutSeconds,
+            static _ => Log.Error(tag, $"{G.StartupStep} did not start within {CoroutineExtensions.DefaultStepTimeoutSeconds} s of real time; it was skipped and the start-up goes on"));
         yield return startup.coroutine;
         if (startup.e != null)
             Log.Error(tag, $"Start-up stopped while making {G.StartupStep}; the later services stay empty", startup.e);

@@ -275,7 +275,7 @@ public sealed class GameplayLayout
         icon(GachaBt, "icons/Gacha");
         GachaBt.GameObject.AddComponent<TimedSkeleton>().Play("idle", true);
         // Centred where an 80-unit button hangs 22 below the top and 270 in from the right.
-        LuckyDrawBtnUI = LuckyDrawButtonLayout.Build(Root, Vector2.Zero, 80f, "ui/ButtonRoundTeal");
+        LuckyDrawBtnUI = LuckyDrawButtonLayout.Build(Root, Vector2.Zero, 80f, "ui/ButtonRoundTeal", tooltipBelow: true);
         LuckyDrawBtnUI.Transform.Place(new Vector2(1f, 1f), new Vector2(-310f, -62f), new Vector2(80f, 80f), new Vector2(0.5f, 0.5f));
 
         // The holder hangs at the right edge, just below the board's top.

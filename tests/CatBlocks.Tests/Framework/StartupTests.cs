@@ -92,7 +92,6 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData(AdsFault.ThrowsWhenMade, false)]
     [InlineData(AdsFault.InitialisationThrows, true)]
-    [InlineData(AdsFault.InitialisationNeverEnds, true)]
     public void A_failing_service_ends_the_start_up_there_and_the_first_scene_still_opens(AdsFault fault, bool adsStored)
     {
         G.Factory = new FailingAdsFactory(fault);
@@ -115,6 +114,32 @@ public sealed class StartupTests : IDisposable
         var lacking = _ctx.Errors.Where(e => e.Tag == "Gameplay").Select(e => e.Message).ToList();
         Assert.Contains(lacking, m => m.Contains("statistics database"));
         Assert.Equal(!adsStored, lacking.Any(m => m.Contains("without the ads service")));
+    }
+
+    [Fact]
+    public void A_service_still_starting_after_ten_seconds_is_skipped_and_the_later_ones_come_up()
+    {
+        var factory = new FailingAdsFactory(AdsFault.InitialisationNeverEnds);
+        G.Factory = factory;
+
+        CatBlocksApp.Boot(_ctx.Host.Engine);
+
+        _ctx.Host.StepSeconds(CoroutineExtensions.DefaultStepTimeoutSeconds - 0.5f);
+        Assert.Null(G.RemoteConfigService);
+        Assert.True(_ctx.Host.StepUntil(() => SceneManager.CurrentSceneName != null, 3f));
+        Assert.Equal(C.Scenes.Gameplay, SceneManager.CurrentSceneName);
+        Assert.True(G.IsStarted);
+        Assert.NotNull(G.AdsService);
+        Assert.NotNull(G.RemoteConfigService);
+        Assert.NotNull(G.LocalNotificationService);
+        Assert.NotNull(G.LeaderboardService);
+        Assert.NotNull(G.RealtimeDatabaseService);
+        Assert.NotNull(G.PushNotificationService);
+        Assert.NotNull(G.SQLiteHelper);
+        Assert.Equal("SQLite", factory.Created[^1].Split('@')[0]);
+        var error = Assert.Single(_ctx.Errors);
+        Assert.Contains(nameof(G.AdsService), error.Message);
+        Assert.Contains("skipped", error.Message);
     }
 
     [Theory]

@@ -70,8 +70,8 @@ internal static class HomeLayout
 
         screen.PlayBtn = ScreenPieces.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, -630f), new Vector2(600f, 230f));
         ScreenPieces.Picture(screen.PlayBtn.GameObject, "Glyph", "icons/Play", new Vector2(-188f, 11f), new Vector2(92f, 92f));
-        ScreenPieces.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenPieces.White, new Vector2(40f, 11f),
-            new Vector2(330f, 120f), outline: 4f);
+        ScreenPieces.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenPieces.White, new Vector2(60f, 11f),
+            new Vector2(300f, 120f), outline: 4f);
 
         screen.RateBtn = roundButton(root, "RateBtn", "ui/ButtonRoundCoral", "ui/Star", "home.rate.button", "Rate", new Vector2(-420f, -630f));
         screen.MenuBtn = roundButton(root, "MenuBtn", "ui/ButtonRoundTeal", "icons/Settings", "home.settings.button", "Settings",

@@ -25,7 +25,7 @@ internal static class StickerCollectionLayout
         screen.Animation = animation;
 
         var ribbon = PopupLayout.Picture(root, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 820f), new Vector2(760f, 170f));
-        MetaLayout.Caption(ribbon.GameObject, "Title", PopupLayout.TextOr("sticker.album.title", "Sticker Album"), 62f, new Vector2(0f, 12f), new Vector2(600f, 100f));
+        MetaLayout.Caption(ribbon.GameObject, "Title", PopupLayout.TextOr("sticker.album.title", "Sticker Album"), 62f, new Vector2(0f, 12f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
         screen.CloseButton = MetaLayout.Button(root, "CloseButton", "ui/ButtonClose", new Vector2(460f, 850f), new Vector2(110f, 110f));
 
         var stickers = StickerInfo.FromArt();
