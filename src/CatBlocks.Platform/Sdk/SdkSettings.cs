@@ -26,7 +26,7 @@ public sealed class SdkSettings
     /// <summary>Seed of the simulators' random sources; null draws a new one each run.</summary>
     public int? Seed { get; set; } = 20260105;
 
-    /// <summary>Screen density in dots per inch; 0 uses the desktop's 96.</summary>
+    /// <summary>Density in dots per inch of the phone screen the canvas stands for; 0 uses a 1080 x 1920 phone's 480.</summary>
     public int ScreenDpi { get; set; }
 
     public AdSettings Ads { get; set; } = new();

@@ -37,8 +37,12 @@ public class DebugBuild : Component
 
     public bool IsGameReady => _isGameReady;
 
-    /// <summary>The boot scene: one object carrying the bootstrap.</summary>
-    public static void BuildScene(Scene scene) => new GameObject(ObjectName).AddComponent<DebugBuild>();
+    /// <summary>The boot scene: the object carrying the bootstrap, and the splash shown while it waits.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        BootSplash.Build();
+        new GameObject(ObjectName).AddComponent<DebugBuild>();
+    }
 
     protected override void Awake()
     {
@@ -155,6 +159,8 @@ public class DebugBuild : Component
 
     private IEnumerator initAllServices()
     {
+        // The splash is drawn first: a window's first frame should not wait for the services.
+        yield return null;
         // A service still starting after the limit is left behind, so the later ones still come up.
         var startup = this.StartCoroutine<object>(G.Init(), CoroutineExtensions.DefaultStepTimeoutSeconds,
             static _ => Log.Error(tag, $"{G.StartupStep} did not start within {CoroutineExtensions.DefaultStepTimeoutSeconds} s of real time; it was skipped and the start-up goes on"));

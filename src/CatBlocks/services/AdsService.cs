@@ -6,6 +6,7 @@ using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.Ads;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Services;
 
@@ -68,7 +69,20 @@ public class AdsService : BaseService, IAdsService
     {
         ArgumentNullException.ThrowIfNull(network);
         _network = network;
+        network.Presenter.HouseAd = HouseAdLook;
     }
+
+    /// <summary>The stand-in network's ads advertise this game, in its own art.</summary>
+    public static readonly HouseAd HouseAdLook = new()
+    {
+        Name = "CatBlocks",
+        Logo = "home/Logo",
+        Mascot = "skins/Default",
+        CloseArt = "ui/ButtonClose",
+        Ground = Color.FromHex("fff7ea"),
+        Ink = Color.FromHex("5b3a29"),
+        Accent = Color.FromHex("f48c72"),
+    };
 
     /// <summary>Consecutive banner failures since the last banner that loaded.</summary>
     public int LoadBannerFailedCounter { get; private set; }

@@ -165,6 +165,7 @@ public sealed class LocalGameServices
             rows.Add(string.Create(CultureInfo.InvariantCulture, $"{i + 1}. {entries[i].Name} — {entries[i].Score}"));
         SdkOverlayUi.Label(panel, "Entries", rows.Count == 0 ? texts.NoScores : string.Join("\n", rows), new Vector2(0, 100), new Vector2(900, 1200), 44f);
         SdkOverlayUi.Button(panel, "Close", texts.Close, new Vector2(0, -800), new Vector2(400, 120)).Clicked += () => GameObject.Destroy(layer);
+        SdkOverlayUi.OnBack(layer, () => GameObject.Destroy(layer));
         return layer;
     }
 }
