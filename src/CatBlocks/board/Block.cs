@@ -138,6 +138,9 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     public bool CanMove => IsActive && !IsShackleBlock;
 
+    /// <summary>How many times the pooled object has been spawned: effects tell its lives apart by it.</summary>
+    public int Spawns { get; private set; }
+
     public TimedSkeleton? RenderAnim => _renderAnim;
 
     public Image? Graphic => _graphic;
@@ -212,6 +215,7 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     public void OnSpawn()
     {
+        Spawns++;
         _rect.LocalScale = Vector2.One;
         _checkedShackleBlock = false;
         _isActive = true;

@@ -84,6 +84,59 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(allocating <= frames.Count / 8, $"{allocating} of {frames.Count} frames allocated.");
     }
 
+    public static TheoryData<string> Effects => ["lightning", "scratching", "purring", "purring a chain", "level-up banner"];
+
+    // Each effect is played once to fill its pools, then again: the second use, from the call to
+    // the last frame of its pictures, allocates nothing.
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void A_warm_effect_allocates_nothing_from_its_start_to_its_end(string effect)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        var effects = fx.Screen.EffectController;
+        var picked = new List<Block>();
+        var struck = new List<Block>(8);
+        var calls = 0;
+        Action<Block> onBlock = _ => calls++;
+        Action<List<Block>> onAll = _ => calls++;
+        for (var i = 0; i < fx.Board.Blocks.Count && picked.Count < 3; i += 2)
+            picked.Add(fx.Board.Blocks[i]);
+        void play()
+        {
+            struck.Clear();
+            switch (effect)
+            {
+                case "lightning":
+                    effects.ShowLightingBooster(picked[0], struck, onAll);
+                    break;
+                case "scratching":
+                    effects.ShowScratchingBooster(picked, onBlock);
+                    break;
+                case "purring":
+                    effects.ShowPurringBooster(picked, onBlock);
+                    break;
+                case "purring a chain":
+                    effects.ShowPurringShackle(new System.Numerics.Vector3(300f, 800f, 0f), picked, onBlock);
+                    break;
+                case "level-up banner":
+                    effects.PlayLevelUpEffect(3);
+                    break;
+            }
+        }
+
+        play();
+        fx.Host.StepSeconds(warmUpSeconds);
+        var called = calls;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play();
+        fx.Host.StepSeconds(6f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"A warm {effect} allocated {bytes} B.");
+        Assert.Equal(called * 2, calls);
+    }
+
     /// <summary>
     /// Restores a board whose rows 1 and 2 and incoming row are full and plays the clear until the
     /// board is ready again; the bytes each frame allocated.
