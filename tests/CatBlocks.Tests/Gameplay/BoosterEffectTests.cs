@@ -120,4 +120,56 @@ public sealed class BoosterEffectTests : IDisposable
         _fx.Host.StepSeconds(1f);
         Assert.Null(_fx.Host.Find("Thunderball"));
     }
+
+    // Blocks are pooled: the object of a recycled block comes back as the next block. A reused
+    // overlay laid on the first must leave with it and never show on, or break, the next one.
+    [Theory]
+    [InlineData("scratching", "ScratchGlow")]
+    [InlineData("purring", "PurrGlow")]
+    [InlineData("lightning", "Highlight")]
+    [InlineData("lightning", "LightingStrike")]
+    public void An_overlay_leaves_with_its_recycled_block_and_never_acts_on_the_next_block_of_the_same_object(string effect, string overlay)
+    {
+        var broken = new List<Block>();
+        for (var use = 0; use < 2; use++)
+        {
+            var block = _fx.Block(2, 3, 2);
+            broken.Clear();
+            switch (effect)
+            {
+                case "scratching":
+                    _fx.Effects.ShowScratchingBooster([block], null);
+                    break;
+                case "purring":
+                    _fx.Effects.ShowPurringBooster([block], broken.Add);
+                    break;
+                default:
+                    _fx.Effects.ShowLightingEffect(block, [], null);
+                    break;
+            }
+
+            Assert.True(_fx.Host.StepUntil(() => shown(block, overlay) > 0, 5f), $"No {overlay} on the block.");
+            block.Recycle();
+            var next = _fx.Block(2, 3, 2);
+            Assert.Same(block, next);
+            _fx.Host.Step();
+            Assert.Equal(0, shown(next, overlay));
+            _fx.Host.StepSeconds(4f);
+            Assert.Equal(0, shown(next, overlay));
+            Assert.Empty(broken);
+            next.Recycle();
+        }
+    }
+
+    private static int shown(Block block, string name)
+    {
+        var count = 0;
+        foreach (var child in block.GameObject.Children)
+        {
+            if (child.Name == name && child.ActiveInHierarchy)
+                count++;
+        }
+
+        return count;
+    }
 }
