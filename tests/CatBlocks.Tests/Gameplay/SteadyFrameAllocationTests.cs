@@ -64,9 +64,10 @@ public sealed class SteadyFrameAllocationTests
             Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
     }
 
-    // A turn's steps still make their routines and the few effect objects that are not pooled,
-    // but the sparkle bursts (two particle systems per cleared block) and every animating frame
-    // between the steps must not allocate: a warm two-row combo stays within a few steps' worth.
+    // A turn's steps still make their routines' handles and enumerators and the few effect objects
+    // that are not pooled, but the sparkle bursts (two particle systems per cleared block), the
+    // routines' own bookkeeping and every animating frame between the steps must not allocate: a
+    // warm two-row combo stays within a few steps' worth.
     [Fact]
     public void A_warm_combo_clear_reuses_its_bursts_and_allocates_only_at_the_turns_steps()
     {
@@ -80,8 +81,8 @@ public sealed class SteadyFrameAllocationTests
         var total = frames.Sum();
 
         Assert.True(fx.Board.GetScore() > 1000, fx.Board.DescribeBoard());
-        Assert.True(total < 10 * 1024, $"A warm combo clear allocated {total} B.");
-        Assert.True(allocating <= frames.Count / 8, $"{allocating} of {frames.Count} frames allocated.");
+        Assert.True(total < 4 * 1024, $"A warm combo clear allocated {total} B.");
+        Assert.True(allocating <= frames.Count / 12, $"{allocating} of {frames.Count} frames allocated.");
     }
 
     public static TheoryData<string> Effects => ["lightning", "scratching", "purring", "purring a chain", "level-up banner"];
