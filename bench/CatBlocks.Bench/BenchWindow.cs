@@ -10,14 +10,19 @@ namespace CatBlocks.Bench;
 /// </summary>
 internal abstract class BenchWindow : Game
 {
+    private readonly int _viewWidth;
+    private readonly int _viewHeight;
     private CanvasRenderer? _renderer;
 
-    protected BenchWindow()
+    /// <param name="viewWidth">Pixels the canvas is drawn at across (the default window's 540).</param>
+    protected BenchWindow(int viewWidth = 540, int viewHeight = 960)
     {
+        _viewWidth = viewWidth;
+        _viewHeight = viewHeight;
         _ = new GraphicsDeviceManager(this)
         {
-            PreferredBackBufferWidth = 540,
-            PreferredBackBufferHeight = 960,
+            PreferredBackBufferWidth = viewWidth,
+            PreferredBackBufferHeight = viewHeight,
             SynchronizeWithVerticalRetrace = false,
         };
         IsFixedTimeStep = false;
@@ -31,6 +36,7 @@ internal abstract class BenchWindow : Game
     {
         base.Initialize();
         _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
+        _renderer.Resize(_viewWidth, _viewHeight);
         Start();
     }
 
@@ -40,8 +46,18 @@ internal abstract class BenchWindow : Game
         base.Draw(gameTime);
     }
 
+    /// <summary>What the renderer made, once the window has closed (textures, sprite sizes, backdrop compositions).</summary>
+    public string ArtSummary { get; private set; } = "";
+
     protected override void UnloadContent()
     {
+        if (_renderer != null)
+        {
+            var sprites = _renderer.Sprites;
+            ArtSummary = $"art: {sprites.SizeCount} sprite sizes in {sprites.TextureCount} textures ({sprites.PageCount} atlas pages), " +
+                $"{sprites.Rasterised} drawn from SVG; backdrop composed {_renderer.BackdropBuilds} times";
+        }
+
         _renderer?.Dispose();
         base.UnloadContent();
     }

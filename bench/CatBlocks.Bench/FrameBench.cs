@@ -26,6 +26,10 @@ public static class FrameBench
         var clears = option(args, "--clears", 8, least: 1);
         var seed = option(args, "--seed", 7);
 
+        // The default window, then (in a process of its own: the game's statics belong to one
+        // launch) a phone-sized one where the canvas is drawn one pixel per unit.
+        var size = Array.IndexOf(args, "--size");
+        var (width, height) = size >= 0 && size + 1 < args.Length ? parseSize(args[size + 1]) : (540, 960);
         var level = Log.MinimumLevel;
         Log.MinimumLevel = LogLevel.Warning;
         var data = Path.Combine(Path.GetTempPath(), "catblocks-bench-" + Guid.NewGuid().ToString("N"));
@@ -34,7 +38,7 @@ public static class FrameBench
         GameplayBenchmark benchmark;
         try
         {
-            using (benchmark = new GameplayBenchmark(seed, warmup, measured, clears))
+            using (benchmark = new GameplayBenchmark(seed, warmup, measured, clears, width, height))
                 benchmark.Run();
         }
         finally
@@ -53,8 +57,10 @@ public static class FrameBench
 
         var rows = benchmark.RowsPerClear;
         Print($"gameplay benchmark: seed {seed}, {measured} frames empty and at rest after {warmup} warm-up; {rows.Count} combo clears " +
-            $"({string.Join(", ", rows.Distinct())} rows each) after one warm-up clear, 1080x1920 canvas", benchmark.Results);
-        return 0;
+            $"({string.Join(", ", rows.Distinct())} rows each) after one warm-up clear, canvas drawn at {width}x{height}", benchmark.Results);
+        Console.WriteLine(benchmark.ArtSummary);
+
+        return size < 0 ? runChild([.. args, "--size", "1080x1920"]) : 0;
     }
 
     private static void Run(string title, string scene, string[] args)
@@ -69,7 +75,7 @@ public static class FrameBench
         benchmark.Run();
         Log.MinimumLevel = level;
 
-        Print($"{title} benchmark: {measured} frames per scene after {warmup} warm-up, 1080x1920 canvas{(withSound ? ", sound device on" : "")}",
+        Print($"{title} benchmark: {measured} frames per scene after {warmup} warm-up, canvas drawn at 540x960{(withSound ? ", sound device on" : "")}",
             benchmark.Results);
     }
 
@@ -100,6 +106,26 @@ public static class FrameBench
     }
 
     /// <summary>The whole number after <paramref name="name"/>, or the default when it is missing or below <paramref name="least"/>.</summary>
+    private static (int, int) parseSize(string text)
+    {
+        var parts = text.Split('x');
+        return (int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Runs this benchmark program again with <paramref name="args"/> after "gameplay"; its output is ours.</summary>
+    private static int runChild(string[] args)
+    {
+        var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+            start.ArgumentList.Add(typeof(FrameBench).Assembly.Location);
+        start.ArgumentList.Add("gameplay");
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        using var child = System.Diagnostics.Process.Start(start)!;
+        child.WaitForExit();
+        return child.ExitCode;
+    }
+
     private static int option(string[] args, string name, int fallback, int least = 0)
     {
         var at = Array.IndexOf(args, name);

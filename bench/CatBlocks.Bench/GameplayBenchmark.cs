@@ -31,7 +31,8 @@ internal sealed class GameplayBenchmark : BenchWindow
     private int _clear;
     private int _mostRows;
 
-    public GameplayBenchmark(int seed, int warmup, int measured, int clears)
+    public GameplayBenchmark(int seed, int warmup, int measured, int clears, int viewWidth, int viewHeight)
+        : base(viewWidth, viewHeight)
     {
         _seed = seed;
         _warmup = warmup;
@@ -71,6 +72,8 @@ internal sealed class GameplayBenchmark : BenchWindow
 
     protected override void Start()
     {
+        // A second run in the same process (another window size) starts as a new launch would.
+        CatBlocksApp.ResetStaticState();
         _engine = new Engine(new EngineOptions { Seed = _seed });
         _engine.Scenes.Register(BenchScenes.Empty, BenchScenes.BuildEmpty);
         _engine.Scenes.Load(BenchScenes.Empty);

@@ -1,7 +1,10 @@
 using System.Diagnostics;
+using CatBlocks.Board;
+using CatBlocks.Data;
 using CatBlocks.Desktop.Audio;
 using CatBlocks.Desktop.Input;
 using CatBlocks.Desktop.Rendering;
+using CatBlocks.Framework;
 using CatBlocks.Platform;
 using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Logging;
@@ -31,19 +34,25 @@ internal sealed class CatBlocksGame : Game
     private readonly ButtonLatch _button = new();
     private readonly MouseWheel _wheel = new();
     private readonly FocusPause _focus = new();
+    private readonly BackKey _backKey = new();
     private readonly Stopwatch _realTime = new();
+    private readonly List<GameController> _boards = new();
     private Engine? _engine;
+    private ArtCache? _artCache;
     private CanvasRenderer? _renderer;
     private SpriteBatch? _present;
     private IAudioOutput? _audio;
+    private AudioMixer? _mixer;
+    private List<(string Name, int Width, int Height)>? _usedArt;
     private int _frames;
-    private bool _escapeWasDown;
     private bool _exitRequested;
     private bool _quitRaised;
 
     public CatBlocksGame(DesktopOptions options)
     {
         _options = options;
+        var art = Path.Combine(DataPaths.ResourcesPath, "Art");
+        Task.Run(() => SvgRasterizer.WarmUp(art));
         _graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.WindowWidth,
@@ -66,15 +75,18 @@ internal sealed class CatBlocksGame : Game
         base.Initialize();
         _engine = new Engine(new EngineOptions { Seed = _options.Seed });
         Window.ClientSizeChanged += (_, _) => NoteWindowSize();
-        NoteWindowSize();
 
-        _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath);
+        _artCache = _options.NoArtCache ? null : new ArtCache(_options.CacheFolder ?? ArtCache.DefaultFolder());
+        _renderer = new CanvasRenderer(GraphicsDevice, DataPaths.ResourcesPath, _artCache);
+        NoteWindowSize();
+        // What the last run at this size drew is drawn (or read) ahead while the boot waits.
+        if (_artCache != null)
+            _renderer.Sprites.Prepare(_artCache.ReadUsed(_renderer.ViewWidth, _renderer.ViewHeight));
         _present = new SpriteBatch(GraphicsDevice);
         TextEntry.Attach(Window, _engine, _renderer.Fonts);
         SdlButtonEvents.Watch();
-        var mixer = AudioMixer.ForEngine(_engine);
-        _audio = MonoGameAudioOutput.Open(mixer.SampleRate);
-        mixer.Output = _audio;
+        SdlEscapeEvents.Watch();
+        _mixer = AudioMixer.ForEngine(_engine);
 
         if (_options.TestScreen == "motion")
         {
@@ -127,17 +139,33 @@ internal sealed class CatBlocksGame : Game
         var list = _engine.BuildDrawList();
         _renderer.Render(list, _background);
         Present();
-        _engine.EndFrame();
         _frames++;
+        // The sound device opens once the first frame is up: opening it takes a while.
+        if (_frames == 1 && _mixer != null)
+        {
+            _audio = MonoGameAudioOutput.Open(_mixer.SampleRate);
+            _mixer.Output = _audio;
+        }
+
+        var last = RunIsOver(now) || (_options.ReportStart && ReportStart());
+        if (last)
+        {
+            if (_options.WindowShotPath != null)
+                SaveShot(_options.WindowShotPath, _renderer.Target);
+            if (_options.ShotPath != null)
+            {
+                // The canvas-sized art of the screenshot is not what the window will draw next time.
+                _usedArt = _renderer.Sprites.Used();
+                SaveShot(_options.ShotPath, _renderer.RenderCanvas(list, _background));
+            }
+        }
+
+        _engine.EndFrame();
 
         base.Draw(gameTime);
 
-        if (RunIsOver(now))
-        {
-            if (_options.ShotPath != null)
-                SaveShot(_options.ShotPath);
+        if (last)
             Exit();
-        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
@@ -153,31 +181,65 @@ internal sealed class CatBlocksGame : Game
 
     protected override void UnloadContent()
     {
+        if (_artCache != null && _renderer != null)
+            _artCache.WriteUsed(_renderer.ViewWidth, _renderer.ViewHeight, _usedArt ?? _renderer.Sprites.Used());
         _present?.Dispose();
         (_audio as IDisposable)?.Dispose();
         _renderer?.Dispose();
         base.UnloadContent();
     }
 
+    /// <summary>Prints the start-up times as they happen; true once the board is ready for a drag.</summary>
+    private bool ReportStart()
+    {
+        if (_frames == 1)
+            Console.WriteLine(FormattableString.Invariant($"start: first frame {SinceProcessStart():0.000} s"));
+        if (SceneManager.CurrentSceneName != C.Scenes.Gameplay)
+            return false;
+        _boards.Clear();
+        _engine!.FindComponents(_boards);
+        if (_boards.Count == 0 || _boards[0].State != GameController.GameState.Ready)
+            return false;
+        Console.WriteLine(FormattableString.Invariant($"start: board ready {SinceProcessStart():0.000} s after {_frames} frames"));
+        return true;
+    }
+
+    private static double SinceProcessStart()
+    {
+        using var process = Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
     private bool RunIsOver(double now) =>
         (_options.FrameLimit is { } limit && _frames >= limit) ||
         (_options.Seconds is { } seconds && now >= seconds);
 
-    /// <summary>Draws the canvas into the window, scaled to fit, with bars around it.</summary>
+    /// <summary>
+    /// Copies the view into the window, pixel for pixel (it was drawn at the size it is shown),
+    /// with bars around it where the window's shape differs from the canvas's.
+    /// </summary>
     private void Present()
     {
-        var letterbox = new Letterbox(GraphicsDevice.PresentationParameters.BackBufferWidth,
-            GraphicsDevice.PresentationParameters.BackBufferHeight);
-        GraphicsDevice.Clear(CanvasRenderer.Premultiply(_background));
-        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.LinearClamp,
+        var width = GraphicsDevice.PresentationParameters.BackBufferWidth;
+        var height = GraphicsDevice.PresentationParameters.BackBufferHeight;
+        var destination = new Letterbox(width, height).Destination;
+        var target = _renderer!.Target;
+        if (target.Width != destination.Width || target.Height != destination.Height)
+        {
+            // The back buffer changed size before the window's event said so.
+            _renderer.Resize(destination.Width, destination.Height);
+        }
+
+        if (destination.Width < width || destination.Height < height)
+            GraphicsDevice.Clear(CanvasRenderer.Premultiply(_background));
+        _present!.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp,
             DepthStencilState.None, RasterizerState.CullNone);
-        _present.Draw(_renderer!.Target, letterbox.Destination, Microsoft.Xna.Framework.Color.White);
+        _present.Draw(target, destination, Microsoft.Xna.Framework.Color.White);
         _present.End();
     }
 
-    private void SaveShot(string path)
+    private void SaveShot(string path, RenderTarget2D target)
     {
-        var target = _renderer!.Target;
         try
         {
             PngFile.Write(path, ReadSettled(target), target.Width, target.Height);
@@ -229,10 +291,9 @@ internal sealed class CatBlocksGame : Game
         _wheel.Feed(wheel.ScrollWheelValue, wheel.HorizontalScrollWheelValue, canvas, Letterbox.OnCanvas(canvas), IsActive, engine.Input);
 
         // Escape is the phone's back key; it never closes the window.
-        var escapeDown = IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape);
-        if (escapeDown && !_escapeWasDown)
+        var escapePresses = SdlEscapeEvents.Take();
+        if (_backKey.Next(IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape), IsActive ? escapePresses : 0))
             engine.Input.PressBack();
-        _escapeWasDown = escapeDown;
     }
 
     /// <summary>Raises pause when the window loses focus or is minimised, and resume when it comes back.</summary>
@@ -247,5 +308,7 @@ internal sealed class CatBlocksGame : Game
     {
         AppInfo.ScreenWidth = Math.Max(1, Window.ClientBounds.Width);
         AppInfo.ScreenHeight = Math.Max(1, Window.ClientBounds.Height);
+        var destination = new Letterbox(AppInfo.ScreenWidth, AppInfo.ScreenHeight).Destination;
+        _renderer?.Resize(destination.Width, destination.Height);
     }
 }

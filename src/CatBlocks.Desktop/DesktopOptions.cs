@@ -11,6 +11,12 @@ public sealed class DesktopOptions
           --shot FILE.png   save the canvas as a PNG at the end of the run, then exit
                             (the run is --frames or --seconds long; one frame when neither is given;
                             --screenshot is the same option)
+          --window-shot FILE.png
+                            as --shot, but the picture as the window shows it, at its pixel size
+          --cache DIR       keep rasterised art in DIR instead of the user cache folder
+          --no-art-cache    draw all art from its SVG files and keep none
+          --report-start    print the seconds from process start to the first drawn frame and
+                            to the first game board ready for a drag, then exit
           --frames N        run N frames, then exit
           --seconds S       run S seconds of real time, then exit
           --data DIR        keep saves and preferences in DIR instead of the user data folder
@@ -24,6 +30,17 @@ public sealed class DesktopOptions
 
     /// <summary>PNG file the canvas is written to when the run ends.</summary>
     public string? ShotPath { get; private set; }
+
+    /// <summary>PNG file the view (the canvas at the window's pixel size) is written to when the run ends.</summary>
+    public string? WindowShotPath { get; private set; }
+
+    /// <summary>Folder for rasterised art; null for the user cache folder.</summary>
+    public string? CacheFolder { get; private set; }
+
+    public bool NoArtCache { get; private set; }
+
+    /// <summary>Print the start-up times and exit once the board is ready (the start benchmark).</summary>
+    public bool ReportStart { get; private set; }
 
     public int? Frames { get; private set; }
 
@@ -49,7 +66,7 @@ public sealed class DesktopOptions
     public bool ShowHelp { get; private set; }
 
     /// <summary>The number of frames the run lasts, when it is fixed.</summary>
-    public int? FrameLimit => Frames ?? (ShotPath != null && Seconds == null ? 1 : null);
+    public int? FrameLimit => Frames ?? ((ShotPath != null || WindowShotPath != null) && Seconds == null ? 1 : null);
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with a readable message.</summary>
     public static DesktopOptions Parse(IReadOnlyList<string> args)
@@ -62,9 +79,23 @@ public sealed class DesktopOptions
             {
                 case "--shot":
                 case "--screenshot":
-                    options.ShotPath = Path.GetFullPath(Value(args, ref i));
+                    options.ShotPath = FullPath(arg, Value(args, ref i));
                     if (!options.ShotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                         throw new FormatException($"{arg} wants a .png file, not '{args[i]}'.");
+                    break;
+                case "--window-shot":
+                    options.WindowShotPath = Path.GetFullPath(Value(args, ref i));
+                    if (!options.WindowShotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                        throw new FormatException($"{arg} wants a .png file, not '{args[i]}'.");
+                    break;
+                case "--cache":
+                    options.CacheFolder = Path.GetFullPath(Value(args, ref i));
+                    break;
+                case "--no-art-cache":
+                    options.NoArtCache = true;
+                    break;
+                case "--report-start":
+                    options.ReportStart = true;
                     break;
                 case "--frames":
                     options.Frames = PositiveInt(arg, Value(args, ref i));
@@ -73,7 +104,7 @@ public sealed class DesktopOptions
                     options.Seconds = PositiveSeconds(arg, Value(args, ref i));
                     break;
                 case "--data":
-                    options.DataFolder = Path.GetFullPath(Value(args, ref i));
+                    options.DataFolder = FullPath(arg, Value(args, ref i));
                     break;
                 case "--seed":
                     var seedText = Value(args, ref i);
@@ -113,6 +144,22 @@ public sealed class DesktopOptions
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new FormatException($"{args[i]} needs a value.");
         return args[++i];
+    }
+
+    // The runtime refuses empty paths and NUL characters with an ArgumentException; here they are
+    // bad options like any other.
+    private static string FullPath(string option, string text)
+    {
+        if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))
+            throw new FormatException($"{option} wants a path, not '{text.Replace("\0", "\\0", StringComparison.Ordinal)}'.");
+        try
+        {
+            return Path.GetFullPath(text);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new FormatException($"{option} wants a usable path, not '{text}': {e.Message}");
+        }
     }
 
     private static (int Width, int Height) WindowSize(string text)

@@ -41,6 +41,10 @@ internal static class TestScreen
 
     public const float LineFontSize = 56f;
 
+    /// <summary>Every line wears the title style: an outline of this colour and width around its glyphs.</summary>
+    public static readonly Color LineOutline = new(0.9f, 0.3f, 0.1f);
+    public const float LineOutlineWidth = 4f;
+
     // The bottom row: fills, a clipped child and an additive layer.
     public static readonly Color FillColor = new(0.2f, 0.8f, 0.3f);
     public static readonly RectF HorizontalFillRect = new(40f, 120f, 300f, 160f);
@@ -129,6 +133,8 @@ internal static class TestScreen
             text.Font = font;
             text.FontSize = LineFontSize;
             text.Color = TextColor;
+            text.OutlineColor = LineOutline;
+            text.OutlineWidth = LineOutlineWidth;
             text.Alignment = TextAlignment.MiddleLeft;
             text.Wrap = false;
         }

@@ -110,6 +110,53 @@ public sealed class ArtAndFontTests : IDisposable
         Assert.Single(_log, e => e.Level == LogLevel.Warning && e.Message.Contains("'fancy'", StringComparison.Ordinal));
     }
 
+    /// <summary>Russian labels are set in the same rounded bold face as every other language's.</summary>
+    [Theory]
+    [InlineData("Настройки")]
+    [InlineData("Конфиденциальность")]
+    [InlineData("Уровень 12")]
+    public void The_russian_family_draws_cyrillic_in_the_default_face(string text)
+    {
+        using var fonts = new FontLibrary(Path.Combine(AppContext.BaseDirectory, "Resources", "Fonts"));
+        var russian = fonts.Get(FontLibrary.RussianFamily, 48)!.MeasureString(text);
+        var standard = fonts.Get(FontLibrary.DefaultFamily, 48)!.MeasureString(text);
+        Assert.Equal(standard, russian);
+    }
+
+    /// <summary>An outlined glyph is the plain one grown evenly by the stroke: filled inside, reaching the stroke width past it.</summary>
+    [Fact]
+    public void Outlined_glyphs_are_the_coverage_grown_by_the_stroke()
+    {
+        // A 3 x 3 square of full coverage in the middle of an 11 x 11 glyph, grown by 2.
+        const int side = 11;
+        var input = new byte[side * side];
+        for (var y = 4; y <= 6; y++)
+        {
+            for (var x = 4; x <= 6; x++)
+                input[(y * side) + x] = 255;
+        }
+
+        var output = new byte[side * side * 4];
+        FontLibrary.RenderGlyph(input, output, new FontStashSharp.GlyphRenderOptions
+        {
+            Effect = FontStashSharp.FontSystemEffect.Stroked,
+            EffectAmount = 2,
+            Size = new Microsoft.Xna.Framework.Point(side, side),
+            PremultiplyAlpha = true,
+        });
+        byte Alpha(int x, int y) => output[(((y * side) + x) * 4) + 3];
+        (int X, int Y, byte Alpha)[] expected =
+        [
+            (5, 5, 255), // inside
+            (2, 5, 255), (8, 5, 255), (5, 2, 255), (5, 8, 255), // the stroke's reach on each side
+            (1, 5, 0), (9, 5, 0), (5, 1, 0), (5, 9, 0), // past it
+            (0, 0, 0),
+        ];
+        foreach (var (x, y, alpha) in expected)
+            Assert.True(Alpha(x, y) == alpha, $"alpha at ({x}, {y}) is {Alpha(x, y)}, expected {alpha}");
+        Assert.Equal(new byte[] { 255, 255, 255, 255 }, output.AsSpan(((5 * side) + 2) * 4, 4).ToArray());
+    }
+
     private string Write(string name, string content)
     {
         var path = Path.GetFullPath(Path.Combine(_folder, name));

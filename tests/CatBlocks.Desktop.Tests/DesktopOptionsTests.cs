@@ -21,6 +21,16 @@ public sealed class DesktopOptionsTests
         Assert.Equal((width, height), (options.WindowWidth, options.WindowHeight));
     }
 
+    /// <summary>A window shot alone ends the run after one frame, as a canvas shot does.</summary>
+    [Fact]
+    public void A_window_shot_alone_lasts_one_frame()
+    {
+        var options = DesktopOptions.Parse(["--window-shot", "w.png", "--cache", "art"]);
+        Assert.Equal(1, options.FrameLimit);
+        Assert.Equal(Path.GetFullPath("w.png"), options.WindowShotPath);
+        Assert.Equal(Path.GetFullPath("art"), options.CacheFolder);
+    }
+
     [Theory]
     [InlineData(new string[0], null)]
     [InlineData(new[] { "--test-screen" }, "render")]
@@ -37,6 +47,8 @@ public sealed class DesktopOptionsTests
     [InlineData("--seconds", "NaN")]
     [InlineData("--seconds", "Infinity")]
     [InlineData("--shot", "shot.jpg")]
+    [InlineData("--window-shot", "shot.bmp")]
+    [InlineData("--cache")]
     [InlineData("--seed", "1.5")]
     [InlineData("--size", "540")]
     [InlineData("--size", "10x10")]
@@ -44,6 +56,11 @@ public sealed class DesktopOptionsTests
     [InlineData("--frames", "2", "--seconds", "1")]
     [InlineData("--fullscreen")]
     [InlineData("--test-screen", "dancing")]
+    [InlineData("--data", "")]
+    [InlineData("--data", " ")]
+    [InlineData("--data", "saves\0x")]
+    [InlineData("--shot", "")]
+    [InlineData("--shot", "a\0.png")]
     public void Refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

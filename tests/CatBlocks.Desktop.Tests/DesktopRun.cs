@@ -51,6 +51,9 @@ public sealed class DesktopRun
             start.ArgumentList.Add(shot);
         }
 
+        // Rasterised art goes to a cache of this run's own, never the user's.
+        var cache = Path.Combine(Path.GetTempPath(), "catblocks-test-cache-" + Guid.NewGuid().ToString("N"));
+        start.Environment["XDG_CACHE_HOME"] = cache;
         start.Environment["SDL_VIDEODRIVER"] = "offscreen";
         start.Environment["ALSOFT_DRIVERS"] = "null";
         start.Environment.Remove("DISPLAY");
@@ -69,6 +72,8 @@ public sealed class DesktopRun
         }
 
         process.WaitForExit();
+        if (!environment.ContainsKey("XDG_CACHE_HOME") && Directory.Exists(cache))
+            Directory.Delete(cache, recursive: true);
         var output = stdout.Result + stderr.Result;
         SKBitmap? image = null;
         if (shot != null && File.Exists(shot))

@@ -31,6 +31,14 @@ public sealed class ProgramTests
         Assert.Contains("--frames wants a whole number", run.Output, StringComparison.Ordinal);
         Assert.Contains("Usage:", run.Output, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void An_empty_data_folder_exits_with_a_message()
+    {
+        var run = DesktopRun.Start(null, "--data", "");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("--data wants a path", run.Output, StringComparison.Ordinal);
+    }
 }
 
 public sealed class TerminationTests

@@ -167,4 +167,44 @@ public sealed class RenderingTests(TestScreenRender render) : IClassFixture<Test
         });
         Assert.True(distinct.Count >= 3, $"{language}: {shapes.Count} glyph shapes, only {distinct.Count} different ones");
     }
+    /// <summary>
+    /// Every script wears the same title style: the outline shows around the glyphs on all four
+    /// sides, about as wide as asked, and not shifted to one side (outlined glyphs that did not
+    /// line up with the plain ones would show a thick edge on one side and none on the other).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LineIndexes))]
+    public void Every_language_line_is_outlined_evenly(int index)
+    {
+        var image = Image;
+        var language = TestScreen.Lines[index].Language;
+        var box = Shot.Pixels(TestScreen.LineRect(index));
+        int inkLeft = int.MaxValue, inkRight = -1, inkTop = int.MaxValue, inkBottom = -1;
+        int lineLeft = int.MaxValue, lineRight = -1, lineTop = int.MaxValue, lineBottom = -1;
+        var outlinePixels = 0;
+        var inkPixels = 0;
+        for (var x = box.Left; x < box.Right; x++)
+        {
+            for (var y = box.Top; y < box.Bottom; y++)
+            {
+                var pixel = image.GetPixel(x, y);
+                if (pixel is { Red: > 230, Green: > 230, Blue: > 230 })
+                {
+                    inkPixels++;
+                    (inkLeft, inkRight, inkTop, inkBottom) = (Math.Min(inkLeft, x), Math.Max(inkRight, x), Math.Min(inkTop, y), Math.Max(inkBottom, y));
+                }
+                else if (pixel is { Red: > 180, Green: < 110, Blue: < 70 })
+                {
+                    outlinePixels++;
+                    (lineLeft, lineRight, lineTop, lineBottom) = (Math.Min(lineLeft, x), Math.Max(lineRight, x), Math.Min(lineTop, y), Math.Max(lineBottom, y));
+                }
+            }
+        }
+
+        Assert.True(inkPixels > 0 && outlinePixels > inkPixels / 3, $"{language}: {outlinePixels} outline pixels beside {inkPixels} of the glyphs");
+        var margins = new[] { inkLeft - lineLeft, lineRight - inkRight, inkTop - lineTop, lineBottom - inkBottom };
+        var width = (int)TestScreen.LineOutlineWidth;
+        Assert.True(margins.All(m => m >= width - 2 && m <= width + 3),
+            $"{language}: the outline reaches {string.Join(", ", margins)} px past the glyphs (left, right, top, bottom); {width} asked");
+    }
 }

@@ -158,4 +158,18 @@ public sealed class WindowInputTests
                 Events.Add(entry);
         }
     }
+
+    // Frames as "key state/presses counted since the last frame"; "back" where the game hears the back key.
+    [Theory]
+    [InlineData("up/0 up/1 up/0", "- back -")]
+    [InlineData("down/1 down/0 down/0 up/0", "back - - -")]
+    [InlineData("down/0 down/0 up/0 down/0", "back - - back")]
+    [InlineData("down/1 down/1 up/0", "back back -")]
+    [InlineData("up/2 up/0", "back -")]
+    public void Escape_is_one_back_press_each_time_it_goes_down_even_between_two_frames(string frames, string expected)
+    {
+        var key = new BackKey();
+        var heard = frames.Split(' ').Select(f => f.Split('/')).Select(p => key.Next(p[0] == "down", int.Parse(p[1], System.Globalization.CultureInfo.InvariantCulture)) ? "back" : "-");
+        Assert.Equal(expected, string.Join(" ", heard));
+    }
 }

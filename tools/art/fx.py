@@ -171,6 +171,24 @@ def snowflake():
     s.save('fx/Snowflake.svg')
 
 
+def soft_rays():
+    W = 640
+    s = Svg(W, W, 'Soft light rays behind a prize (640 x 640): warm, blurred edges, fading out to the tips; turn them slowly')
+    c = W / 2
+    glow = s.radial([(0, P.WHITE, 0.85), (0.35, P.GOLD_LIGHT, 0.55), (1, P.GOLD_LIGHT, 0)], cx=c, cy=c, r=c * 0.94, units='userSpaceOnUse')
+    with s.group(filter_=s.blur(9)):
+        for i in range(12):
+            a = math.radians(i * 30)
+            # A narrow wedge from the middle; the blur softens its sides, the gradient its tip.
+            half = math.radians(6.5)
+            tip = c * 0.94
+            pts = [(c, c), (c + tip * math.cos(a - half), c + tip * math.sin(a - half)),
+                   (c + tip * math.cos(a + half), c + tip * math.sin(a + half))]
+            s.path(poly(pts), fill=glow, opacity=0.8)
+    s.circle(c, c, 150, fill=s.radial([(0, P.WHITE, 0.8), (0.6, P.GOLD_LIGHT, 0.35), (1, P.GOLD_LIGHT, 0)]))
+    s.save('fx/SoftRays.svg')
+
+
 def main():
     explosion_puff()
     smoke_puff()
@@ -183,6 +201,7 @@ def main():
     ice_shard()
     chain_bit()
     snowflake()
+    soft_rays()
 
 
 if __name__ == '__main__':

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Ui;
 using FontStashSharp;
@@ -14,9 +13,12 @@ using XColor = Microsoft.Xna.Framework.Color;
 namespace CatBlocks.Desktop.Rendering;
 
 /// <summary>
-/// Draws the platform's draw list into the canvas render target (1080 x 1920 pixels, one pixel
-/// per canvas unit). Canvas space has y up; the target has y down, so every point is flipped
-/// on the way. Pieces go through one sprite batch; only radial fills need triangles.
+/// Draws the platform's draw list into a render target at the size it is shown (the window's
+/// canvas rectangle), so art and text are rasterised for the pixels on screen: canvas units stay
+/// 1080 x 1920 for the game, and one unit is <see cref="ViewWidth"/> / 1080 pixels. Canvas space
+/// has y up; the target has y down, so every point is flipped on the way. Pieces go through one
+/// sprite batch; only radial fills need triangles. The leading run of static commands (a
+/// screen's backdrop) is composed once into an opaque layer and copied, not redrawn, each frame.
 /// </summary>
 internal sealed class CanvasRenderer : IDisposable
 {
@@ -47,7 +49,10 @@ internal sealed class CanvasRenderer : IDisposable
     private readonly SpriteBatch _batch;
     private readonly ShapeAtlas _shapes;
     private readonly BasicEffect _effect;
-    private readonly ConditionalWeakTable<Text, TextLayout> _layouts = new();
+    // Layouts by label, and the layouts of destroyed labels ready for new ones: effects make new
+    // labels all the time ("Combo!"), and a label's layout should not cost garbage each time.
+    private readonly Dictionary<Text, TextLayout> _layouts = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<TextLayout> _spareLayouts = new();
     private readonly VertexPositionColorTexture[] _triangles = new VertexPositionColorTexture[96];
     private readonly PolyVertex[] _polyA = new PolyVertex[16];
     private readonly PolyVertex[] _polyB = new PolyVertex[16];
@@ -64,12 +69,24 @@ internal sealed class CanvasRenderer : IDisposable
     private bool _hasClip;
     private Rectangle _scissor;
 
+    // Target pixels per canvas unit, and the target's height for flipping y.
+    private float _scaleX = 1f;
+    private float _scaleY = 1f;
+    private float _viewHeight = CanvasHeight;
+    private RenderTarget2D? _canvasTarget;
+
+    // The composed backdrop and what it was composed from.
+    private RenderTarget2D? _backdrop;
+    private int _backdropHash;
+    private int _backdropCount;
+
     /// <summary>A renderer drawing sprites from <c>Art/</c> and text from <c>Fonts/</c> under the resources folder.</summary>
-    public CanvasRenderer(GraphicsDevice device, string resourcesFolder)
+    /// <param name="artCache">Rasterised art kept between runs; null draws every sprite from its SVG.</param>
+    public CanvasRenderer(GraphicsDevice device, string resourcesFolder, ArtCache? artCache = null)
     {
         _device = device;
         _rasterizer = new SvgRasterizer();
-        Sprites = new SpriteCache(device, _rasterizer, Path.Combine(resourcesFolder, "Art"));
+        Sprites = new SpriteCache(device, _rasterizer, Path.Combine(resourcesFolder, "Art"), artCache);
         Fonts = new FontLibrary(Path.Combine(resourcesFolder, "Fonts"));
         _batch = new SpriteBatch(device, 4096);
         _shapes = new ShapeAtlas(device, () =>
@@ -84,30 +101,187 @@ internal sealed class CanvasRenderer : IDisposable
             LightingEnabled = false,
             World = Microsoft.Xna.Framework.Matrix.Identity,
             View = Microsoft.Xna.Framework.Matrix.Identity,
-            Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, CanvasWidth, CanvasHeight, 0, 0, 1),
         };
-        Target = new RenderTarget2D(device, CanvasWidth, CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
-            RenderTargetUsage.PreserveContents);
+        Target = NewTarget(CanvasWidth, CanvasHeight);
     }
 
-    /// <summary>The canvas: draw lists are drawn here, screenshots are read from here.</summary>
-    public RenderTarget2D Target { get; }
+    /// <summary>The view: draw lists are drawn here at the size it is shown.</summary>
+    public RenderTarget2D Target { get; private set; }
+
+    public int ViewWidth => Target.Width;
+
+    public int ViewHeight => Target.Height;
+
+    /// <summary>Times the backdrop layer was composed (it should be once per screen and size).</summary>
+    public int BackdropBuilds { get; private set; }
+
+    /// <summary>
+    /// Draws from now on at <paramref name="width"/> x <paramref name="height"/> pixels. A new size
+    /// forgets the sprites and the backdrop, which are drawn again once at the new size.
+    /// </summary>
+    public void Resize(int width, int height)
+    {
+        width = Math.Max(1, width);
+        height = Math.Max(1, height);
+        if (width == Target.Width && height == Target.Height)
+            return;
+        Target.Dispose();
+        Target = NewTarget(width, height);
+        Sprites.Clear();
+        DropBackdrop();
+    }
 
     public SpriteCache Sprites { get; }
 
     public FontLibrary Fonts { get; }
 
-    /// <summary>Clears the canvas and draws every command of the list in order.</summary>
-    public void Render(DrawList list, Color background)
+    /// <summary>Draws every command of the list in order into <see cref="Target"/>, over the background colour.</summary>
+    public void Render(DrawList list, Color background) => RenderInto(Target, list, background);
+
+    /// <summary>
+    /// Draws the list at the canvas's own 1080 x 1920 pixels (screenshots) and returns that target;
+    /// it stays valid until the next call or <see cref="Dispose"/>.
+    /// </summary>
+    public RenderTarget2D RenderCanvas(DrawList list, Color background)
     {
-        _device.SetRenderTarget(Target);
-        _device.Clear(Premultiply(background.WithAlpha(1f)));
-        for (var i = 0; i < list.Count; i++)
+        _canvasTarget ??= NewTarget(CanvasWidth, CanvasHeight);
+        if (Target.Width == CanvasWidth && Target.Height == CanvasHeight)
+        {
+            Render(list, background);
+            return Target;
+        }
+
+        RenderInto(_canvasTarget, list, background);
+        // The backdrop was composed at the canvas's size; the view composes its own again.
+        DropBackdrop();
+        return _canvasTarget;
+    }
+
+    private void RenderInto(RenderTarget2D target, DrawList list, Color background)
+    {
+        ReleaseLayouts();
+        SetView(target.Width, target.Height);
+        var start = DrawBackdrop(target, list, background);
+        if (start == 0)
+        {
+            _device.SetRenderTarget(target);
+            _device.Clear(Premultiply(background.WithAlpha(1f)));
+        }
+
+        DrawCommands(list, start, list.Count);
+        _device.SetRenderTarget(null);
+    }
+
+    private void ReleaseLayouts()
+    {
+        // Removing while enumerating is allowed for a dictionary, and allocates nothing.
+        foreach (var (text, layout) in _layouts)
+        {
+            if (text.IsDestroyed)
+            {
+                _layouts.Remove(text);
+                _spareLayouts.Push(layout);
+            }
+        }
+    }
+
+    private void SetView(int width, int height)
+    {
+        _scaleX = width / (float)CanvasWidth;
+        _scaleY = height / (float)CanvasHeight;
+        _viewHeight = height;
+        _effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
+    }
+
+    /// <summary>
+    /// Copies the composed backdrop into the target (composing it first when its commands changed)
+    /// and returns the index of the first command after it; 0 when the list starts with no backdrop.
+    /// The copy is opaque and covers the whole target, so the target needs no clear.
+    /// </summary>
+    private int DrawBackdrop(RenderTarget2D target, DrawList list, Color background)
+    {
+        var count = 0;
+        var hash = new HashCode();
+        while (count < list.Count && list[count].Static)
+        {
+            AddToHash(ref hash, list[count]);
+            count++;
+        }
+
+        if (count == 0)
+            return 0;
+        hash.Add(background);
+        var key = hash.ToHashCode();
+        if (_backdrop == null || _backdrop.Width != target.Width || _backdrop.Height != target.Height ||
+            key != _backdropHash || count != _backdropCount)
+        {
+            if (_backdrop == null || _backdrop.Width != target.Width || _backdrop.Height != target.Height)
+            {
+                _backdrop?.Dispose();
+                _backdrop = NewTarget(target.Width, target.Height);
+            }
+
+            _device.SetRenderTarget(_backdrop);
+            _device.Clear(Premultiply(background.WithAlpha(1f)));
+            DrawCommands(list, 0, count);
+            _backdropHash = key;
+            _backdropCount = count;
+            BackdropBuilds++;
+        }
+
+        _device.SetRenderTarget(target);
+        SetState(BlendMode.Alpha, false, default);
+        BeginBatch(nearest: true, opaque: true);
+        _batch.Draw(_backdrop, Vector2.Zero, XColor.White);
+        EndBatch();
+        return count;
+    }
+
+    private static void AddToHash(ref HashCode hash, in DrawCommand command)
+    {
+        hash.Add(command.Kind);
+        hash.Add(command.World);
+        hash.Add(command.Local.X);
+        hash.Add(command.Local.Y);
+        hash.Add(command.Local.Width);
+        hash.Add(command.Local.Height);
+        hash.Add(command.Color);
+        hash.Add(command.Sprite);
+        hash.Add(command.CornerRadius);
+        hash.Add(command.OutlineWidth);
+        hash.Add(command.OutlineColor);
+        hash.Add(command.FillMethod);
+        hash.Add(command.FillOrigin);
+        hash.Add(command.FillAmount);
+        hash.Add(command.PreserveAspect);
+        hash.Add(command.Blend);
+        hash.Add(command.SoftEdge);
+        hash.Add(command.Text?.Value);
+        hash.Add(command.HasClip);
+        hash.Add(command.Clip.X);
+        hash.Add(command.Clip.Y);
+        hash.Add(command.Clip.Width);
+        hash.Add(command.Clip.Height);
+    }
+
+    private void DropBackdrop()
+    {
+        _backdrop?.Dispose();
+        _backdrop = null;
+        _backdropCount = 0;
+    }
+
+    private RenderTarget2D NewTarget(int width, int height) =>
+        new(_device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+
+    private void DrawCommands(DrawList list, int start, int end)
+    {
+        for (var i = start; i < end; i++)
         {
             ref readonly var command = ref list[i];
             if (command.Color.A <= 0f && command.OutlineColor.A <= 0f)
                 continue;
-            if (!Placement.TryCreate(command.World, out var placement))
+            if (!Placement.TryCreate(command.World, _scaleX, _scaleY, _viewHeight, out var placement))
                 continue;
 
             SetState(command.Blend, command.HasClip, command.Clip);
@@ -121,7 +295,6 @@ internal sealed class CanvasRenderer : IDisposable
 
         FlushTriangles();
         EndBatch();
-        _device.SetRenderTarget(null);
     }
 
     public void Dispose()
@@ -131,6 +304,8 @@ internal sealed class CanvasRenderer : IDisposable
         _shapes.Dispose();
         _effect.Dispose();
         Target.Dispose();
+        _canvasTarget?.Dispose();
+        _backdrop?.Dispose();
         Sprites.Dispose();
         Fonts.Dispose();
         _rasterizer.Dispose();
@@ -149,16 +324,15 @@ internal sealed class CanvasRenderer : IDisposable
         if (command.PreserveAspect && Sprites.NaturalSize(name) is { Width: > 0, Height: > 0 } natural)
             rect = FitInside(rect, natural.Width / natural.Height);
 
-        var texture = Sprites.Get(name, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY);
-        if (texture == null)
+        if (!Sprites.TryGet(name, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY, out var frame))
         {
             DrawPlaceholder(rect, placement, command.Color.A);
             return;
         }
 
         var crop = Crop.For(command, rect);
-        DrawPiece(texture, texture.Bounds, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None,
-            Premultiply(command.Color), placement, crop);
+        DrawPiece(frame.Texture, frame.Source, rect.X, rect.Y, rect.XMax, rect.YMax, SpriteEffects.None,
+            Premultiply(command.Color), placement, crop, frame.Opaque);
     }
 
     private void DrawShape(in DrawCommand command, in Placement placement)
@@ -263,7 +437,12 @@ internal sealed class CanvasRenderer : IDisposable
         if (text == null || text.Value.Length == 0)
             return;
         var rect = command.Local;
-        var layout = _layouts.GetOrCreateValue(text);
+        if (!_layouts.TryGetValue(text, out var layout))
+        {
+            layout = _spareLayouts.Count > 0 ? _spareLayouts.Pop() : new TextLayout();
+            _layouts.Add(text, layout);
+        }
+
         if (!layout.Matches(text, rect.Width, rect.Height, placement.ScaleY))
             layout.Build(text, rect.Width, rect.Height, placement.ScaleY, Fonts);
 
@@ -294,6 +473,9 @@ internal sealed class CanvasRenderer : IDisposable
         var outline = command.OutlineWidth;
         var outlineColor = Premultiply(command.OutlineColor);
         var color = Premultiply(command.Color);
+        var strokePixels = outline > 0f && command.OutlineColor.A > 0f
+            ? FontLibrary.StrokePixels(outline / unitsPerPixel)
+            : 0;
 
         for (var i = 0; i < layout.Lines.Count; i++)
         {
@@ -311,26 +493,39 @@ internal sealed class CanvasRenderer : IDisposable
             var segment = new StringSegment(text.Value, line.Start, line.Length);
             if (hasShadow)
                 DrawLine(font, segment, origin + shadow, shadowColor, placement, scale);
-            if (outline > 0f && command.OutlineColor.A > 0f)
-            {
-                for (var k = 0; k < 8; k++)
-                {
-                    var angle = k * (MathF.PI / 4f);
-                    var offset = new NVector2(MathF.Cos(angle), MathF.Sin(angle)) * outline;
-                    DrawLine(font, segment, origin + offset, outlineColor, placement, scale);
-                }
-            }
+            // The outline is the glyphs' own outlined shapes, baked once in the font atlas and
+            // drawn in the outline colour under the plain glyphs.
+            if (strokePixels > 0)
+                DrawLine(font, segment, origin, outlineColor, placement, scale, strokePixels);
 
             DrawLine(font, segment, origin, color, placement, scale);
         }
     }
 
     private void DrawLine(SpriteFontBase font, StringSegment segment, NVector2 localTopLeft, XColor color,
-        in Placement placement, Vector2 scale)
+        in Placement placement, Vector2 scale, int strokePixels = 0)
     {
         BeginBatch();
         var position = placement.ToScreen(localTopLeft);
+        if (strokePixels > 0)
+        {
+            // Outlined glyphs are larger by the stroke on every side; their origin moves with it.
+            var shift = new Vector2(strokePixels * scale.X, strokePixels * scale.Y);
+            position -= RotateOnTarget(shift, placement.Rotation);
+            font.DrawText(_batch, segment, position, color, placement.Rotation, Vector2.Zero, scale, 0f, 0f, 0f,
+                TextStyle.None, FontSystemEffect.Stroked, strokePixels);
+            return;
+        }
+
         font.DrawText(_batch, segment, position, color, placement.Rotation, Vector2.Zero, scale);
+    }
+
+    private static Vector2 RotateOnTarget(Vector2 offset, float rotation)
+    {
+        if (rotation == 0f)
+            return offset;
+        var (sin, cos) = MathF.SinCos(rotation);
+        return new Vector2((offset.X * cos) - (offset.Y * sin), (offset.X * sin) + (offset.Y * cos));
     }
 
     /// <summary>
@@ -338,7 +533,7 @@ internal sealed class CanvasRenderer : IDisposable
     /// goes to the rectangle's top (local y1) unless flipped.
     /// </summary>
     private void DrawPiece(Texture2D texture, Rectangle source, float x0, float y0, float x1, float y1,
-        SpriteEffects flip, XColor color, in Placement placement, in Crop crop)
+        SpriteEffects flip, XColor color, in Placement placement, in Crop crop, bool opaque = false)
     {
         if (!(x1 > x0) || !(y1 > y0) || color.A == 0 && color.R == 0 && color.G == 0 && color.B == 0)
             return;
@@ -380,7 +575,7 @@ internal sealed class CanvasRenderer : IDisposable
         FlushTriangles();
         var nearest = TexelForPixel(source, scale, position, placement.Rotation);
         // Over everything behind it, a fully opaque one is copied rather than blended.
-        BeginBatch(nearest, nearest && color.A == 255 && _blend == BlendMode.Alpha && Sprites.IsOpaque(texture));
+        BeginBatch(nearest, nearest && opaque && color.A == 255 && _blend == BlendMode.Alpha);
         _batch.Draw(texture, position, source, color, placement.Rotation, Vector2.Zero, scale, flip, 0f);
     }
 
@@ -522,12 +717,12 @@ internal sealed class CanvasRenderer : IDisposable
         var scissor = default(Rectangle);
         if (hasClip)
         {
-            var left = (int)MathF.Floor(clip.X);
-            var topRow = (int)MathF.Floor(CanvasHeight - clip.YMax);
-            var right = (int)MathF.Ceiling(clip.XMax);
-            var bottomRow = (int)MathF.Ceiling(CanvasHeight - clip.Y);
+            var left = (int)MathF.Floor(clip.X * _scaleX);
+            var topRow = (int)MathF.Floor((CanvasHeight - clip.YMax) * _scaleY);
+            var right = (int)MathF.Ceiling(clip.XMax * _scaleX);
+            var bottomRow = (int)MathF.Ceiling((CanvasHeight - clip.Y) * _scaleY);
             scissor = Rectangle.Intersect(new Rectangle(left, topRow, right - left, bottomRow - topRow),
-                new Rectangle(0, 0, CanvasWidth, CanvasHeight));
+                new Rectangle(0, 0, (int)MathF.Round(CanvasWidth * _scaleX), (int)_viewHeight));
         }
 
         if (blend == _blend && hasClip == _hasClip && (!hasClip || scissor == _scissor))
@@ -593,10 +788,12 @@ internal sealed class CanvasRenderer : IDisposable
     internal readonly struct Placement
     {
         private readonly Matrix3x2 _world;
+        private readonly float _viewHeight;
 
-        private Placement(in Matrix3x2 world, float scaleX, float scaleY, float rotation, bool mirrored, bool sheared)
+        private Placement(in Matrix3x2 world, float viewHeight, float scaleX, float scaleY, float rotation, bool mirrored, bool sheared)
         {
             _world = world;
+            _viewHeight = viewHeight;
             ScaleX = scaleX;
             ScaleY = scaleY;
             Rotation = rotation;
@@ -618,8 +815,13 @@ internal sealed class CanvasRenderer : IDisposable
         /// <summary>True when the local axes are no longer square to each other on the canvas.</summary>
         public bool Sheared { get; }
 
-        public static bool TryCreate(in Matrix3x2 world, out Placement placement)
+        /// <param name="canvasWorld">Local space to canvas units.</param>
+        /// <param name="viewScaleX">Target pixels per canvas unit across.</param>
+        /// <param name="viewScaleY">Target pixels per canvas unit up.</param>
+        /// <param name="viewHeight">The target's height in pixels.</param>
+        public static bool TryCreate(in Matrix3x2 canvasWorld, float viewScaleX, float viewScaleY, float viewHeight, out Placement placement)
         {
+            var world = canvasWorld * Matrix3x2.CreateScale(viewScaleX, viewScaleY);
             var scaleX = MathF.Sqrt((world.M11 * world.M11) + (world.M12 * world.M12));
             var determinant = (world.M11 * world.M22) - (world.M12 * world.M21);
             if (!(scaleX > 1e-6f) || !(MathF.Abs(determinant) > 1e-9f) || !float.IsFinite(determinant))
@@ -631,7 +833,7 @@ internal sealed class CanvasRenderer : IDisposable
             // The cosine of the angle between the axes; square axes within a thousandth draw as a sprite.
             var scaleY = MathF.Sqrt((world.M21 * world.M21) + (world.M22 * world.M22));
             var sheared = MathF.Abs((world.M11 * world.M21) + (world.M12 * world.M22)) > 1e-3f * scaleX * scaleY;
-            placement = new Placement(world, scaleX, MathF.Abs(determinant) / scaleX,
+            placement = new Placement(world, viewHeight, scaleX, MathF.Abs(determinant) / scaleX,
                 -MathF.Atan2(world.M12, world.M11), determinant < 0f, sheared);
             return true;
         }
@@ -639,7 +841,7 @@ internal sealed class CanvasRenderer : IDisposable
         public Vector2 ToScreen(NVector2 local)
         {
             var canvas = NVector2.Transform(local, _world);
-            return new Vector2(canvas.X, CanvasHeight - canvas.Y);
+            return new Vector2(canvas.X, _viewHeight - canvas.Y);
         }
     }
 

@@ -5,8 +5,11 @@ namespace CatBlocks.Desktop.Rendering;
 
 /// <summary>
 /// The shipped fonts as families of faces tried in order for every character: "default" is
-/// Comfortaa with WenQuanYi Micro Hei behind it for Chinese and Japanese; "russian" puts PT Sans
-/// in front. Nothing is looked up on the system.
+/// Comfortaa with WenQuanYi Micro Hei behind it for Chinese and Japanese. "russian" is the same
+/// rounded bold face (it has Cyrillic), with PT Sans behind it for the Cyrillic letters Comfortaa
+/// lacks, so a Russian title looks like every other. Nothing is looked up on the system. Outlined
+/// glyphs are baked in the same atlas as the plain ones, as solid shapes grown by the stroke
+/// width, and tinted with the outline colour.
 /// </summary>
 internal sealed class FontLibrary : IDisposable
 {
@@ -17,14 +20,24 @@ internal sealed class FontLibrary : IDisposable
     private static readonly (string Family, string[] Files)[] _families =
     [
         (DefaultFamily, ["Comfortaa-Bold.ttf", "WenQuanYiMicroHei.ttf"]),
-        (RussianFamily, ["PTSans-Bold.ttf", "Comfortaa-Bold.ttf", "WenQuanYiMicroHei.ttf"]),
+        (RussianFamily, ["Comfortaa-Bold.ttf", "PTSans-Bold.ttf", "WenQuanYiMicroHei.ttf"]),
     ];
 
     private readonly Dictionary<string, FontSystem?> _systems = new(StringComparer.OrdinalIgnoreCase);
     private readonly HashSet<string> _reportedUnknown = new(StringComparer.OrdinalIgnoreCase);
 
-    public FontLibrary(string fontFolder)
+    private readonly string _fontFolder;
+    private bool _loaded;
+
+    /// <summary>A library of the fonts in <paramref name="fontFolder"/>, read when text is first measured or drawn.</summary>
+    public FontLibrary(string fontFolder) => _fontFolder = fontFolder;
+
+    // Reading and parsing the faces (the CJK one is megabytes) waits until a label needs them, so
+    // a window's first frame (the boot splash, which has no text) is not held up by it.
+    private void Load()
     {
+        _loaded = true;
+        var fontFolder = _fontFolder;
         var bytesByFile = new Dictionary<string, byte[]?>(StringComparer.Ordinal);
         foreach (var (family, files) in _families)
         {
@@ -34,6 +47,7 @@ internal sealed class FontLibrary : IDisposable
                 TextureWidth = 2048,
                 TextureHeight = 2048,
                 PremultiplyAlpha = true,
+                GlyphRenderer = RenderGlyph,
             });
             var faces = 0;
             foreach (var file in files)
@@ -80,6 +94,64 @@ internal sealed class FontLibrary : IDisposable
         return system?.GetFont(Math.Clamp(pixelSize, 1, 1024));
     }
 
+    /// <summary>The stroke, in font pixels, of an outline <paramref name="fontPixels"/> wide: whole pixels from 1 to 16.</summary>
+    public static int StrokePixels(float fontPixels) => Math.Clamp((int)MathF.Round(fontPixels), 1, 16);
+
+    /// <summary>
+    /// Turns a glyph's coverage into premultiplied white texels. An outlined glyph is the coverage
+    /// grown by the stroke in every direction (the largest coverage within the stroke's disc), so
+    /// drawn under the plain glyph in another colour it shows as an even outline.
+    /// </summary>
+    internal static void RenderGlyph(byte[] input, byte[] output, GlyphRenderOptions options)
+    {
+        var width = options.Size.X;
+        var height = options.Size.Y;
+        var count = Math.Min(width * height, Math.Min(input.Length, output.Length / 4));
+        if (options.Effect != FontSystemEffect.Stroked || options.EffectAmount <= 0)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var a = input[i];
+                output[(i * 4) + 0] = a;
+                output[(i * 4) + 1] = a;
+                output[(i * 4) + 2] = a;
+                output[(i * 4) + 3] = a;
+            }
+
+            return;
+        }
+
+        var radius = options.EffectAmount;
+        var reach = (radius + 0.5f) * (radius + 0.5f);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                byte best = 0;
+                for (var dy = -radius; dy <= radius && best < 255; dy++)
+                {
+                    var sy = y + dy;
+                    if (sy < 0 || sy >= height)
+                        continue;
+                    for (var dx = -radius; dx <= radius; dx++)
+                    {
+                        var sx = x + dx;
+                        if (sx < 0 || sx >= width || (dx * dx) + (dy * dy) > reach)
+                            continue;
+                        var a = input[(sy * width) + sx];
+                        if (a > best)
+                            best = a;
+                    }
+                }
+
+                var o = ((y * width) + x) * 4;
+                if (o + 3 >= output.Length)
+                    return;
+                output[o] = output[o + 1] = output[o + 2] = output[o + 3] = best;
+            }
+        }
+    }
+
     /// <summary>Rounds a wanted pixel size to the sizes the atlases keep: whole pixels to 48, then steps of 4.</summary>
     public static int Quantize(float pixelSize)
     {
@@ -98,6 +170,8 @@ internal sealed class FontLibrary : IDisposable
 
     private FontSystem? Family(string? family)
     {
+        if (!_loaded)
+            Load();
         if (string.IsNullOrEmpty(family))
             return _systems[DefaultFamily];
         if (_systems.TryGetValue(family, out var system))

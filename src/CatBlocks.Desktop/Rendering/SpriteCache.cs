@@ -1,19 +1,34 @@
+using System.Collections.Concurrent;
 using CatBlocks.Platform.Logging;
 using Microsoft.Xna.Framework.Graphics;
+using Rectangle = Microsoft.Xna.Framework.Rectangle;
 
 namespace CatBlocks.Desktop.Rendering;
+
+/// <summary>Where a sprite's pixels lie: a rectangle of an atlas page, or a texture of its own.</summary>
+internal readonly record struct SpriteFrame(Texture2D Texture, Rectangle Source, bool Opaque);
 
 /// <summary>
 /// Sprite textures by name and pixel size. A sprite name is the path of an SVG file under the art
 /// folder without its extension ("ui/button_green"). A whole number of pixels is drawn at that
 /// size, so a sprite at rest is shown texel for pixel; other sizes are rounded up to steps of
 /// about 9 %, so a sprite that grows in a tween is drawn again only a few times. Each (name,
-/// size) is drawn once and kept until <see cref="Clear"/>.
+/// size) is drawn once and kept until <see cref="Clear"/>. Small sprites share atlas pages, so
+/// a screen binds a handful of textures; big ones (backgrounds) keep a texture each. Pixels come
+/// from the disk cache when it has them, and a loader thread can draw the sprites a screen is
+/// known to use before it asks for them.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
     private const string tag = "Art";
     private const int maxSide = 2048;
+
+    /// <summary>Side of an atlas page; a sprite larger than <see cref="maxPacked"/> on a side gets its own texture.</summary>
+    private const int pageSide = 2048;
+    private const int maxPacked = 512;
+
+    /// <summary>Transparent texels around each packed sprite, so filtering never reads a neighbour.</summary>
+    private const int gutter = 2;
 
     /// <summary>Texture memory kept before the cache starts over; a safety net, never reached in play.</summary>
     private const long budgetBytes = 384L * 1024 * 1024;
@@ -21,58 +36,202 @@ internal sealed class SpriteCache : IDisposable
     private readonly GraphicsDevice _device;
     private readonly SvgRasterizer _rasterizer;
     private readonly string _artRoot;
-    private readonly Dictionary<SizeKey, Texture2D> _textures = new();
+    private readonly ArtCache? _disk;
+    private readonly Dictionary<SizeKey, SpriteFrame> _frames = new();
     private readonly Dictionary<string, string?> _paths = new(StringComparer.Ordinal);
-    private readonly HashSet<Texture2D> _opaque = new();
+    private readonly List<Texture2D> _pages = new();
+    private readonly List<Texture2D> _own = new();
+    private readonly ConcurrentDictionary<SizeKey, byte[]> _prepared = new();
+    private readonly List<SizeKey> _used = new();
+    private readonly Dictionary<string, (float Width, float Height)?> _natural = new(StringComparer.Ordinal);
+    private byte[] _scratch = [];
+    private byte[]? _zeros;
+    private CancellationTokenSource? _loading;
+    private Task? _loader;
     private long _bytes;
+    private int _shelfX;
+    private int _shelfY;
+    private int _shelfHeight;
 
-    public SpriteCache(GraphicsDevice device, SvgRasterizer rasterizer, string artRoot)
+    public SpriteCache(GraphicsDevice device, SvgRasterizer rasterizer, string artRoot, ArtCache? disk = null)
     {
         _device = device;
         _rasterizer = rasterizer;
+        _disk = disk;
         _artRoot = Path.TrimEndingDirectorySeparator(Path.GetFullPath(artRoot));
     }
 
-    public int TextureCount => _textures.Count;
+    public int TextureCount => _pages.Count + _own.Count;
 
-    /// <summary>The texture of <paramref name="name"/> for drawing at about width x height pixels, or null when missing.</summary>
-    public Texture2D? Get(string name, float width, float height)
+    /// <summary>Atlas pages among <see cref="TextureCount"/>; the rest are big sprites with a texture each.</summary>
+    public int PageCount => _pages.Count;
+
+    /// <summary>Sprite sizes made so far (in the order they were first drawn).</summary>
+    public int SizeCount => _frames.Count;
+
+    /// <summary>Sprites drawn again from SVG because neither the loader nor the disk cache had them.</summary>
+    public int Rasterised { get; private set; }
+
+    /// <summary>Where <paramref name="name"/> drawn at about width x height pixels lies; false when the sprite is missing.</summary>
+    public bool TryGet(string name, float width, float height, out SpriteFrame frame)
     {
+        var key = new SizeKey(name, Side(width), Side(height));
+        if (_frames.TryGetValue(key, out frame))
+            return true;
         var path = PathOf(name);
         if (path == null)
-            return null;
+            return false;
 
-        var key = new SizeKey(name, Side(width), Side(height));
-        if (_textures.TryGetValue(key, out var texture))
-            return texture;
-
-        var pixels = _rasterizer.Rasterize(path, key.Width, key.Height);
-        if (pixels == null)
+        // Pixels drawn here go through one reused buffer: a sprite seen at a new size costs no garbage.
+        var count = key.Width * key.Height * 4;
+        if (!_prepared.TryRemove(key, out var pixels))
         {
-            _paths[name] = null;
-            return null;
+            if (_scratch.Length < count)
+                _scratch = new byte[count];
+            if (!LoadInto(path, key.Width, key.Height, _scratch))
+            {
+                _paths[name] = null;
+                return false;
+            }
+
+            pixels = _scratch;
         }
 
-        if (_bytes + pixels.Length > budgetBytes)
+        if (_bytes + count > budgetBytes)
             Clear();
-        texture = new Texture2D(_device, key.Width, key.Height, false, SurfaceFormat.Color);
-        texture.SetData(pixels);
-        texture.Name = name;
-        _textures[key] = texture;
-        if (AllOpaque(pixels))
-            _opaque.Add(texture);
-        _bytes += pixels.Length;
-        return texture;
+        frame = Upload(name, key.Width, key.Height, pixels);
+        _frames[key] = frame;
+        _used.Add(key);
+        _bytes += count;
+        return true;
     }
 
-    /// <summary>True for a texture of this cache whose every pixel is fully opaque.</summary>
-    public bool IsOpaque(Texture2D texture) => _opaque.Contains(texture);
+    /// <summary>
+    /// Starts drawing, on a loader thread, the sprites of <paramref name="wanted"/> that are not made yet
+    /// (from the disk cache when it has them), so the frames that need them only upload pixels.
+    /// </summary>
+    public void Prepare(IReadOnlyList<(string Name, int Width, int Height)> wanted)
+    {
+        var work = new List<(SizeKey Key, string Path)>();
+        for (var i = 0; i < wanted.Count; i++)
+        {
+            var (name, w, h) = wanted[i];
+            var key = new SizeKey(name, Math.Clamp(w, 1, maxSide), Math.Clamp(h, 1, maxSide));
+            if (!_frames.ContainsKey(key) && PathOf(name) is { } path)
+                work.Add((key, path));
+        }
+
+        if (work.Count == 0)
+            return;
+        StopLoader();
+        var cancel = new CancellationTokenSource();
+        _loading = cancel;
+        var disk = _disk;
+        var prepared = _prepared;
+        _loader = Task.Run(() =>
+        {
+            using var rasterizer = new SvgRasterizer();
+            foreach (var (key, path) in work)
+            {
+                if (cancel.IsCancellationRequested)
+                    return;
+                if (Load(path, key.Width, key.Height, rasterizer, disk) is { } pixels)
+                    prepared.TryAdd(key, pixels);
+            }
+        });
+    }
+
+    /// <summary>The sprites and sizes made so far, for the next run's <see cref="Prepare"/>.</summary>
+    public List<(string Name, int Width, int Height)> Used()
+    {
+        var list = new List<(string, int, int)>(_used.Count);
+        foreach (var key in _used)
+            list.Add((key.Name, key.Width, key.Height));
+        return list;
+    }
+
+    private bool LoadInto(string path, int width, int height, byte[] pixels)
+    {
+        if (_disk?.TryReadInto(path, width, height, pixels) == true)
+            return true;
+        if (!_rasterizer.RasterizeInto(path, width, height, pixels))
+            return false;
+        Rasterised++;
+        _disk?.Write(path, width, height, pixels.AsSpan(0, width * height * 4));
+        return true;
+    }
+
+    private static byte[]? Load(string path, int width, int height, SvgRasterizer rasterizer, ArtCache? disk)
+    {
+        if (disk?.TryRead(path, width, height) is { } cached)
+            return cached;
+
+        var pixels = rasterizer.Rasterize(path, width, height);
+        if (pixels != null)
+            disk?.Write(path, width, height, pixels);
+        return pixels;
+    }
+
+    private SpriteFrame Upload(string name, int width, int height, byte[] pixels)
+    {
+        var count = width * height * 4;
+        var opaque = AllOpaque(pixels.AsSpan(0, count));
+        if (width > maxPacked || height > maxPacked)
+        {
+            var texture = new Texture2D(_device, width, height, false, SurfaceFormat.Color) { Name = name };
+            texture.SetData(pixels, 0, count);
+            _own.Add(texture);
+            return new SpriteFrame(texture, new Rectangle(0, 0, width, height), opaque);
+        }
+
+        var cellWidth = width + (2 * gutter);
+        var cellHeight = height + (2 * gutter);
+        if (_pages.Count == 0 || _shelfX + cellWidth > pageSide)
+        {
+            _shelfY += _shelfHeight;
+            _shelfX = 0;
+            _shelfHeight = 0;
+        }
+
+        if (_pages.Count == 0 || _shelfY + cellHeight > pageSide)
+        {
+            _pages.Add(NewPage());
+            _shelfX = 0;
+            _shelfY = 0;
+            _shelfHeight = 0;
+        }
+
+        var page = _pages[^1];
+        var source = new Rectangle(_shelfX + gutter, _shelfY + gutter, width, height);
+        page.SetData(0, source, pixels, 0, count);
+        _shelfX += cellWidth;
+        _shelfHeight = Math.Max(_shelfHeight, cellHeight);
+        return new SpriteFrame(page, source, opaque);
+    }
+
+    /// <summary>A page cleared to transparent: the gutters around its sprites are never written again.</summary>
+    private Texture2D NewPage()
+    {
+        var page = new Texture2D(_device, pageSide, pageSide, false, SurfaceFormat.Color) { Name = "art page " + (_pages.Count + 1) };
+        const int rows = 64;
+        _zeros ??= new byte[pageSide * rows * 4];
+        for (var y = 0; y < pageSide; y += rows)
+            page.SetData(0, new Rectangle(0, y, pageSide, rows), _zeros, 0, _zeros.Length);
+        return page;
+    }
 
     /// <summary>The sprite's own width and height from its file, or null when missing.</summary>
     public (float Width, float Height)? NaturalSize(string name)
     {
+        if (_natural.TryGetValue(name, out var known))
+            return known;
         var path = PathOf(name);
-        return path == null ? null : _rasterizer.NaturalSize(path);
+        // The disk cache knows the sizes too, so a sprite read from it needs no SVG parsed at all.
+        var size = path == null ? null : _disk?.TryReadNaturalSize(path) ?? _rasterizer.NaturalSize(path);
+        if (path != null && size is { } found)
+            _disk?.WriteNaturalSize(path, found);
+        _natural[name] = size;
+        return size;
     }
 
     /// <summary>The texture side for a drawn size: a whole number of pixels as it is, any other size its <see cref="Bucket"/>.</summary>
@@ -95,18 +254,46 @@ internal sealed class SpriteCache : IDisposable
         return Math.Min(maxSide, (int)MathF.Ceiling(MathF.Pow(2f, step) - 1e-3f));
     }
 
+    /// <summary>Forgets every sprite (a new window size draws them all again at their new sizes).</summary>
     public void Clear()
     {
-        foreach (var texture in _textures.Values)
+        foreach (var texture in _pages)
             texture.Dispose();
-        _textures.Clear();
-        _opaque.Clear();
+        foreach (var texture in _own)
+            texture.Dispose();
+        _pages.Clear();
+        _own.Clear();
+        _frames.Clear();
+        _prepared.Clear();
+        _used.Clear();
         _bytes = 0;
+        _shelfX = _shelfY = _shelfHeight = 0;
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        StopLoader();
+        Clear();
+    }
 
-    private static bool AllOpaque(byte[] rgba)
+    private void StopLoader()
+    {
+        _loading?.Cancel();
+        try
+        {
+            _loader?.Wait();
+        }
+        catch (AggregateException e)
+        {
+            Log.Error(tag, "Drawing art ahead failed", e);
+        }
+
+        _loading?.Dispose();
+        _loading = null;
+        _loader = null;
+    }
+
+    private static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
         for (var i = 3; i < rgba.Length; i += 4)
         {

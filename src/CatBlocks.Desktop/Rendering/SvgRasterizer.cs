@@ -31,13 +31,22 @@ internal sealed class SvgRasterizer : IDisposable
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        var pixels = new byte[width * height * 4];
+        return RasterizeInto(path, width, height, pixels) ? pixels : null;
+    }
+
+    /// <summary>As <see cref="Rasterize"/>, into the first width x height x 4 bytes of <paramref name="pixels"/>; false when the file is missing or broken.</summary>
+    public bool RasterizeInto(string path, int width, int height, byte[] pixels)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(height, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(pixels.Length, width * height * 4);
         var picture = Load(path);
         if (picture == null)
-            return null;
+            return false;
 
         var bounds = picture.CullRect;
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        var pixels = new byte[info.BytesSize];
         unsafe
         {
             fixed (byte* data = pixels)
@@ -46,7 +55,7 @@ internal sealed class SvgRasterizer : IDisposable
                 if (surface == null)
                 {
                     Log.Error(tag, $"Could not make a {width}x{height} drawing surface for '{path}'");
-                    return null;
+                    return false;
                 }
 
                 var canvas = surface.Canvas;
@@ -62,7 +71,27 @@ internal sealed class SvgRasterizer : IDisposable
             }
         }
 
-        return pixels;
+        return true;
+    }
+
+    /// <summary>
+    /// Parses and draws one of the art files small, once, so the first real drawing does not also
+    /// pay for loading and compiling the SVG library; run it on a worker thread while the window opens.
+    /// </summary>
+    public static void WarmUp(string artFolder)
+    {
+        try
+        {
+            var file = Directory.EnumerateFiles(artFolder, "*.svg", SearchOption.AllDirectories).FirstOrDefault();
+            if (file == null)
+                return;
+            using var rasterizer = new SvgRasterizer();
+            rasterizer.Rasterize(file, 2, 2);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a head start: without it the first real drawing pays.
+        }
     }
 
     public void Dispose()

@@ -62,8 +62,8 @@ internal sealed class TextLayout
         _pixelsPerUnit = pixelsPerUnit;
 
         var size = Math.Max(1f, text.FontSize);
-        // Shrinking stops at a third of the asked size: smaller is unreadable anyway.
-        var smallest = size / 3f;
+        // Shrinking stops at the legible size: smaller is unreadable anyway.
+        var smallest = Math.Min(size, Text.MinLegibleFontSize);
         while (true)
         {
             LayOut(text.Value, text.Font, size, boxWidth, pixelsPerUnit, text.Wrap, fonts);

@@ -47,4 +47,7 @@ public struct DrawCommand
     /// <summary>Clip rectangle in canvas space, when <see cref="HasClip"/>.</summary>
     public RectF Clip;
     public bool HasClip;
+
+    /// <summary>From a graphic marked <see cref="Graphic.Static"/>: part of a backdrop that rarely changes.</summary>
+    public bool Static;
 }

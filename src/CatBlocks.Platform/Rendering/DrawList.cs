@@ -15,6 +15,7 @@ public sealed class DrawList
     private int _count;
     private RectF _clip;
     private bool _hasClip;
+    private bool _static;
 
     public int Count => _count;
 
@@ -34,6 +35,7 @@ public sealed class DrawList
         command.FillAmount = 1f;
         command.Clip = _clip;
         command.HasClip = _hasClip;
+        command.Static = _static;
         return ref command;
     }
 
@@ -46,10 +48,12 @@ public sealed class DrawList
             ref var entry = ref _traversal[i];
             _clip = entry.Clip;
             _hasClip = entry.HasClip;
+            _static = entry.Graphic.Static;
             entry.Graphic.InvokePopulate(this, entry.World, entry.Alpha);
         }
 
         _hasClip = false;
+        _static = false;
     }
 
     /// <summary>The topmost graphic a pointer at <paramref name="canvasPoint"/> hits, or null.</summary>

@@ -17,10 +17,43 @@ public static class SdkOverlayUi
     public static readonly Color ButtonColor = new(0.25f, 0.55f, 0.95f);
     public static readonly Color TextColor = Color.White;
 
+    // Newest last: the back key goes to the newest overlay screen still open.
+    private static readonly List<(GameObject Screen, Action Back)> backStack = new();
+
+    /// <summary>Lets the back key close <paramref name="screen"/> (by <paramref name="back"/>) while it is open.</summary>
+    public static void OnBack(GameObject screen, Action back)
+    {
+        lock (backStack)
+            backStack.Add((screen, back));
+    }
+
+    /// <summary>
+    /// Hands a back-key press to the newest open overlay screen of the running engine; false when
+    /// none is open, so the game's own screens get the press.
+    /// </summary>
+    public static bool Back()
+    {
+        Action? back = null;
+        lock (backStack)
+        {
+            backStack.RemoveAll(static e => e.Screen.IsDestroying || e.Screen.IsDestroyed);
+            for (var i = backStack.Count - 1; i >= 0 && back == null; i--)
+            {
+                var (screen, action) = backStack[i];
+                if (Engine.HasCurrent && screen.Engine == Engine.Current && screen.ActiveInHierarchy)
+                    back = action;
+            }
+        }
+
+        back?.Invoke();
+        return back != null;
+    }
+
     /// <summary>A root canvas that survives scene loads, stretched over the whole canvas.</summary>
     public static GameObject Layer(string name, int sortingOffset = 0)
     {
         var root = new GameObject(name);
+        root.Transform.Stretch();
         root.AddComponent<Canvas>().SortingOrder = SortingOrder + sortingOffset;
         GameObject.DontDestroyOnLoad(root);
         return root;

@@ -26,7 +26,7 @@ public sealed class SdkSettings
     /// <summary>Seed of the simulators' random sources; null draws a new one each run.</summary>
     public int? Seed { get; set; } = 20260105;
 
-    /// <summary>Screen density in dots per inch; 0 uses the desktop's 96.</summary>
+    /// <summary>Density in dots per inch of the phone screen the canvas stands for; 0 uses a 1080 x 1920 phone's 480.</summary>
     public int ScreenDpi { get; set; }
 
     public AdSettings Ads { get; set; } = new();
@@ -247,10 +247,22 @@ public sealed class RemoteConfigSettings
     /// <summary>Real fetches allowed in an hour before the service throttles.</summary>
     public int FetchesPerHour { get; set; } = 5;
 
+    // A hand-edited name must stay a plain relative path: the runtime throws on NUL and other
+    // characters it refuses, and a rooted or ".." path would leave the data folder.
+    private static bool IsUsableFileName(string? name) =>
+        !string.IsNullOrWhiteSpace(name) && name.Length <= 255 && !Path.IsPathRooted(name)
+        && !name.Contains("..", StringComparison.Ordinal)
+        && name.IndexOfAny(Path.GetInvalidPathChars()) < 0
+        && !name.Any(char.IsControl)
+        && Path.GetFileName(name).Length > 0;
+
     internal void Sanitize()
     {
-        if (string.IsNullOrWhiteSpace(SourceFile) || Path.IsPathRooted(SourceFile) || SourceFile.Contains("..", StringComparison.Ordinal))
+        if (!IsUsableFileName(SourceFile))
+        {
+            Log.Warn("Sdk", $"remoteConfig.sourceFile in {SdkSettings.FileName} is not a file name inside the data folder; remote_config.json is used.");
             SourceFile = "remote_config.json";
+        }
         FetchesPerHour = Math.Clamp(FetchesPerHour, 1, 1000);
     }
 }

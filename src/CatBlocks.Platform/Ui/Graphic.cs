@@ -12,6 +12,12 @@ public abstract class Graphic : Component
     /// <summary>Whether pointers hit this graphic (and stop at it).</summary>
     public bool RaycastTarget { get; set; } = true;
 
+    /// <summary>
+    /// Part of a screen's backdrop that stays put while the screen is shown. A host may compose the
+    /// leading run of such graphics once and redraw it only when one of them changes.
+    /// </summary>
+    public bool Static { get; set; }
+
     /// <summary>Shortcut for the alpha of <see cref="Color"/>.</summary>
     public float Alpha
     {

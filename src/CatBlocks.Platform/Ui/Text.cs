@@ -19,6 +19,12 @@ public enum TextAlignment
 /// <summary>A label drawn in the object's rectangle.</summary>
 public sealed class Text : Graphic
 {
+    /// <summary>
+    /// Shrinking to fit stops at this size in canvas units: smaller cannot be read on a phone, so a
+    /// text that needs less must wrap or be worded shorter.
+    /// </summary>
+    public const float MinLegibleFontSize = 22f;
+
     public Text() => RaycastTarget = false;
 
     public string Value { get; set; } = string.Empty;

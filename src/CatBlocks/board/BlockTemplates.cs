@@ -18,6 +18,9 @@ public static class BlockTemplates
         Block.BlockType.Gift, Block.BlockType.Lighting, Block.BlockType.Bomb,
     };
 
+    /// <summary>The bomb's countdown colour, the art's ink on its light dial.</summary>
+    public static readonly Color CountdownInk = Color.FromHex("5a3a2e");
+
     public static BlockGenerator.BlockPrefabs[] Create()
     {
         var ice = overlay("IceBlockEffect", static o => o.AddComponent<IceBlockEffect>());
@@ -59,9 +62,14 @@ public static class BlockTemplates
             var bomObj = new GameObject("Bom", obj);
             bomObj.Transform.Stretch();
             var bomSkeleton = bomObj.AddComponent<TimedSkeleton>();
+            // The number sits on the light dial of the art, dark, large enough to read at a glance.
             var label = new GameObject("Countdown", bomObj);
-            label.Transform.Stretch();
+            label.Transform.Place(new Vector2(0.5f, 0f), new Vector2(0f, Block.GameSizePerUnit - 64f), new Vector2(56f, 48f), new Vector2(0.5f, 0.5f));
             var text = label.AddComponent<Text>();
+            text.Color = CountdownInk;
+            text.FontSize = 46f;
+            text.ShrinkToFit = false;
+            text.Wrap = false;
             bom = bomObj.AddComponent<BomBlock>();
             bom.Setup(bomSkeleton, text);
         }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
@@ -309,17 +308,15 @@ public sealed class TutorialController : Component, IBoardTutorial
     private void openTutorialComplete()
     {
         var name = C.Scenes.Popups.TutorialComplete;
-        if (TutorialCompleteRecord == null || !isRegistered(name))
+        var record = TutorialCompleteRecord?.Invoke(() => confirmCompletion(true));
+        if (record != null)
+            record.OnHidden = _ => showFirstReward();
+        if (record == null || !SceneManager.View(name, false, true, record))
         {
             Log.Warn(tag, $"There is no \"{name}\" popup to confirm the tutorial; it completes without it.");
             confirmCompletion(false);
             showFirstReward();
-            return;
         }
-
-        var record = TutorialCompleteRecord(() => confirmCompletion(true));
-        record.OnHidden = _ => showFirstReward();
-        SceneManager.View(name, false, true, record);
     }
 
     /// <summary>The completion popup's OK. A second tap finds it done, so it cannot close another screen.</summary>
@@ -340,7 +337,7 @@ public sealed class TutorialController : Component, IBoardTutorial
         if (!Services.NeedShowFirstTimeReward())
             return;
         var name = C.Scenes.Popups.RewardReceive;
-        if (RewardReceiveRecord == null || !isRegistered(name))
+        if (RewardReceiveRecord == null)
         {
             // Not handed out and not marked: the first reward waits for a game that can show it.
             Log.Warn(tag, $"There is no \"{name}\" popup; the first reward was not handed out.");
@@ -355,8 +352,6 @@ public sealed class TutorialController : Component, IBoardTutorial
         record.OnHidden = null;
         SceneManager.View(name, false, true, record);
     }
-
-    private static bool isRegistered(string sceneName) => Engine.Current.Scenes.IsRegistered(sceneName);
 
     /// <summary>
     /// The tutorial's own objects over the board: the two curtains, the instruction text, the

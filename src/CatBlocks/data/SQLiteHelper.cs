@@ -227,7 +227,16 @@ public sealed class SQLiteHelper : IDisposable
             command.CommandText = ScoreTableSchema.Replace("CREATE TABLE", "CREATE TABLE IF NOT EXISTS");
             command.ExecuteNonQuery();
             command.CommandText = ScoreDateIndexSchema;
-            command.ExecuteNonQuery();
+            try
+            {
+                command.ExecuteNonQuery();
+            }
+            catch (SqliteException e)
+            {
+                // The index only speeds the queries up; a file that cannot take it still serves them.
+                Log.Warn(log_tag, $"The score index could not be made ({e.Message}); the statistics read without it.");
+            }
+
             return connection;
         }
         catch

@@ -1,5 +1,6 @@
 using System.Collections;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 
@@ -8,7 +9,8 @@ namespace CatBlocks.Framework;
 /// <summary>
 /// Runs a timed routine so that a failing step ends it quietly instead of breaking its caller:
 /// the exception is kept in the record. Nested routines that it yields are guarded the same way
-/// and are given a time limit, so one that throws or never ends cannot hold the caller forever.
+/// and are given a time limit: one that throws ends the routine, one that runs past the limit is
+/// stopped and skipped, and the routine goes on with its next step.
 /// </summary>
 public static class CoroutineExtensions
 {
@@ -18,19 +20,21 @@ public static class CoroutineExtensions
     /// <summary>
     /// Starts the guarded routine on <paramref name="obj"/> and returns its record; wait on
     /// <see cref="Coroutine{T}.coroutine"/>. A yielded value whose exact type is
-    /// <typeparamref name="T"/> ends it early with that value.
+    /// <typeparamref name="T"/> ends it early with that value. <paramref name="onStepSkipped"/>
+    /// hears of each nested routine stopped at the limit; without it a warning is logged.
     /// </summary>
     public static Coroutine<T> StartCoroutine<T>(this Component obj, IEnumerator coroutine,
-        float stepTimeoutSeconds = DefaultStepTimeoutSeconds)
+        float stepTimeoutSeconds = DefaultStepTimeoutSeconds, Action<TimeoutException>? onStepSkipped = null)
     {
         ArgumentNullException.ThrowIfNull(obj);
         ArgumentNullException.ThrowIfNull(coroutine);
         var record = new Coroutine<T>();
-        record.coroutine = obj.StartCoroutine(run(record, coroutine, obj, stepTimeoutSeconds));
+        record.coroutine = obj.StartCoroutine(run(record, coroutine, obj, stepTimeoutSeconds, onStepSkipped));
         return record;
     }
 
-    private static IEnumerator run<T>(Coroutine<T> record, IEnumerator body, Component owner, float stepTimeoutSeconds)
+    private static IEnumerator run<T>(Coroutine<T> record, IEnumerator body, Component owner, float stepTimeoutSeconds,
+        Action<TimeoutException>? onStepSkipped)
     {
         while (true)
         {
@@ -69,6 +73,15 @@ public static class CoroutineExtensions
                 runner.Stop(watchdog);
             }
 
+            if (guard.TimedOut is { } timeout)
+            {
+                if (onStepSkipped != null)
+                    onStepSkipped(timeout);
+                else
+                    Log.Warn("Coroutine", timeout.Message + " It was skipped.");
+                continue;
+            }
+
             if (guard.Error != null)
             {
                 record.e = guard.Error;
@@ -82,7 +95,7 @@ public static class CoroutineExtensions
         yield return new WaitRealSeconds(seconds);
         if (step.IsDone)
             yield break;
-        guard.Error = new TimeoutException($"'{guard.Name}' did not end within {seconds} s of real time.");
+        guard.TimedOut = new TimeoutException($"'{guard.Name}' did not end within {seconds} s of real time.");
         Engine.Current.Routines.Stop(step);
     }
 
@@ -100,6 +113,8 @@ public static class CoroutineExtensions
         public string Name { get; }
 
         public Exception? Error { get; set; }
+
+        public TimeoutException? TimedOut { get; set; }
 
         public IEnumerator Run()
         {

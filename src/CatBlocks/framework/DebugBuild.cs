@@ -37,13 +37,19 @@ public class DebugBuild : Component
 
     public bool IsGameReady => _isGameReady;
 
-    /// <summary>The boot scene: one object carrying the bootstrap.</summary>
-    public static void BuildScene(Scene scene) => new GameObject(ObjectName).AddComponent<DebugBuild>();
+    /// <summary>The boot scene: the object carrying the bootstrap, and the splash shown while it waits.</summary>
+    public static void BuildScene(Scene scene)
+    {
+        BootSplash.Build();
+        new GameObject(ObjectName).AddComponent<DebugBuild>();
+    }
 
     protected override void Awake()
     {
         if (!AppInfo.IsPlaying)
             return;
+        // Before anything reads its files: writes killed in an earlier run left their temporary files.
+        AtomicFile.RemoveLeftovers(DataPaths.PersistentDataPath);
         TrackingManager.InitializeSdk();
         addObjects();
         initGameSettings();
@@ -153,7 +159,11 @@ public class DebugBuild : Component
 
     private IEnumerator initAllServices()
     {
-        var startup = this.StartCoroutine<object>(G.Init());
+        // The splash is drawn first: a window's first frame should not wait for the services.
+        yield return null;
+        // A service still starting after the limit is left behind, so the later ones still come up.
+        var startup = this.StartCoroutine<object>(G.Init(), CoroutineExtensions.DefaultStepTimeoutSeconds,
+            static _ => Log.Error(tag, $"{G.StartupStep} did not start within {CoroutineExtensions.DefaultStepTimeoutSeconds} s of real time; it was skipped and the start-up goes on"));
         yield return startup.coroutine;
         if (startup.e != null)
             Log.Error(tag, $"Start-up stopped while making {G.StartupStep}; the later services stay empty", startup.e);

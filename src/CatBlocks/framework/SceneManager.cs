@@ -32,6 +32,11 @@ public static class SceneManager
     private static OrderedDictionary<string, Controller> m_Scenes = new(StringComparer.Ordinal);
     private static Dictionary<string, SceneData> m_Command = new(StringComparer.Ordinal);
     private static List<Controller> m_Stack = new();
+
+    // Screens popped by Close whose hide has not ended yet, and the names of those asked to open
+    // again meanwhile: they open when the hide ends, or the hide's end would hide the new opening.
+    private static HashSet<Controller> m_Closing = new();
+    private static HashSet<string> m_OpenAfterHide = new(StringComparer.Ordinal);
     private static List<string> m_IgnorePrefixList = new();
     private static SceneTransition? m_SceneTransition;
     private static SceneManagerSupporter? m_SceneSupporter;
@@ -149,6 +154,8 @@ public static class SceneManager
         m_Scenes = new OrderedDictionary<string, Controller>(StringComparer.Ordinal);
         m_Command = new Dictionary<string, SceneData>(StringComparer.Ordinal);
         m_Stack = new List<Controller>();
+        m_Closing = new HashSet<Controller>();
+        m_OpenAfterHide = new HashSet<string>(StringComparer.Ordinal);
         m_IgnorePrefixList = new List<string>();
         m_SceneTransition = null;
         m_SceneSupporter = null;
@@ -163,11 +170,16 @@ public static class SceneManager
         ControllerSupporter.ResetHooks();
     }
 
-    /// <summary>Replaces the current scene.</summary>
+    /// <summary>Replaces the current scene; a scene the app does not have is refused with a log line.</summary>
     public static void Scene(string sceneName, bool clearAll = true, Data? data = null)
     {
         ensureInit();
         sceneName = prefixed(sceneName);
+        if (!m_Scenes.ContainsKey(sceneName) && !Engine.Current.Scenes.IsRegistered(sceneName))
+        {
+            Log.Error(tag, $"There is no scene named '{sceneName}'; the request to open it was refused");
+            return;
+        }
         SceneType kind;
         if (clearAll)
         {
@@ -191,18 +203,21 @@ public static class SceneManager
         m_SceneTransition.FadeOutScene();
     }
 
-    /// <summary>Opens a popup on top of the stack.</summary>
-    public static void View(string sceneName, bool fullScreen = false, bool hasAnimation = true, Data? data = null)
+    /// <summary>
+    /// Opens a popup on top of the stack. A screen the app does not have, or one already open, is
+    /// refused with a log line and false, the shield and the pending commands left as they were.
+    /// </summary>
+    public static bool View(string sceneName, bool fullScreen = false, bool hasAnimation = true, Data? data = null)
     {
         ensureInit();
-        open(sceneName, fullScreen ? SceneType.VIEW_FULL_SCREEN : SceneType.VIEW, hasAnimation, data, m_Stack.Count * DepthStep);
+        return open(sceneName, fullScreen ? SceneType.VIEW_FULL_SCREEN : SceneType.VIEW, hasAnimation, data, m_Stack.Count * DepthStep);
     }
 
-    /// <summary>Opens a popup with a shield behind each of its canvases.</summary>
-    public static void Popup(string sceneName, bool hasAnimation = true, Data? data = null)
+    /// <summary>Opens a popup with a shield behind each of its canvases; refused as <see cref="View"/> is.</summary>
+    public static bool Popup(string sceneName, bool hasAnimation = true, Data? data = null)
     {
         ensureInit();
-        open(sceneName, SceneType.POPUP, hasAnimation, data, (m_Stack.Count * DepthStep) + 60);
+        return open(sceneName, SceneType.POPUP, hasAnimation, data, (m_Stack.Count * DepthStep) + 60);
     }
 
     /// <summary>Closes the top screen; nothing when the stack is empty.</summary>
@@ -213,6 +228,7 @@ public static class SceneManager
             return;
         m_SceneTransition!.ShieldOn();
         var closed = pop();
+        m_Closing.Add(closed);
         supporterOf(closed).Hide(hasAnimation);
         if (closed.SceneData.SceneType == SceneType.VIEW_FULL_SCREEN && m_Stack.Count > 0)
             Top()!.GameObject.SetActive(true);
@@ -379,15 +395,23 @@ public static class SceneManager
         ensureInit();
         if (m_SceneTransition!.CurrentState == SceneTransition.State.SHIELD_ON)
             m_SceneTransition.ShieldOff();
+        m_Closing.Remove(controller);
         controller.OnFocus(false);
         controller.GameObject.SetActive(false);
         supporterOf(controller).OnHidden();
         var top = Top();
-        if (top == null)
-            return;
-        top.OnFocus(true);
-        if (controller.SceneData.SceneType == SceneType.VIEW_FULL_SCREEN)
-            supporterOf(top).OnShown();
+        if (top != null)
+        {
+            top.OnFocus(true);
+            if (controller.SceneData.SceneType == SceneType.VIEW_FULL_SCREEN)
+                supporterOf(top).OnShown();
+        }
+
+        if (m_OpenAfterHide.Remove(controller.SceneName) && m_Command.ContainsKey(controller.SceneName))
+        {
+            m_SceneTransition.ShieldOn();
+            ExcuteCommand(controller.SceneName);
+        }
     }
 
     /// <summary>The fade-out of a scene change has ended: unload and load.</summary>
@@ -405,6 +429,8 @@ public static class SceneManager
             }
 
             m_Scenes.Clear();
+            m_Closing.Clear();
+            m_OpenAfterHide.Clear();
             m_Stack.Clear();
             Engine.Current.Scenes.Load(sceneName, LoadMode.Single);
             return;
@@ -448,18 +474,36 @@ public static class SceneManager
         Close(hasAnimation);
     }
 
-    private static void open(string sceneName, SceneType kind, bool hasAnimation, Data? data, int minDepth)
+    private static bool open(string sceneName, SceneType kind, bool hasAnimation, Data? data, int minDepth)
     {
         sceneName = prefixed(sceneName);
-        if (m_Scenes.TryGetValue(sceneName, out var registered) && m_Stack.Contains(registered))
+        var isRegistered = m_Scenes.TryGetValue(sceneName, out var registered);
+        if (isRegistered && m_Stack.Contains(registered!))
         {
             Log.Warn(tag, $"'{sceneName}' is already open; the request to open it again was refused");
-            return;
+            return false;
+        }
+
+        if (m_OpenAfterHide.Contains(sceneName))
+        {
+            Log.Warn(tag, $"'{sceneName}' opens once it has closed; the request to open it again was refused");
+            return false;
+        }
+
+        // Checked before the shield goes on: a load that cannot happen would leave it on for good.
+        if (!isRegistered && !Engine.Current.Scenes.IsRegistered(sceneName))
+        {
+            Log.Error(tag, $"There is no screen named '{sceneName}'; the request to open it was refused");
+            return false;
         }
 
         m_SceneTransition!.ShieldOn();
         addCommand(sceneName, new SceneData(kind, Vector3.Zero, data, hasAnimation, minDepth, true));
-        if (registered != null)
+        if (registered != null && m_Closing.Contains(registered))
+        {
+            m_OpenAfterHide.Add(sceneName);
+        }
+        else if (registered != null)
         {
             ExcuteCommand(sceneName);
         }
@@ -467,6 +511,8 @@ public static class SceneManager
         {
             Engine.Current.Scenes.Load(sceneName, LoadMode.Additive);
         }
+
+        return true;
     }
 
     private static void fixedOverlay(string sceneName, SceneType kind, int minDepth)

@@ -5,7 +5,8 @@ namespace CatBlocks.Framework;
 
 /// <summary>
 /// The scene-independent helper of the scene manager: it carries the app's one audio listener and
-/// hands the back key to the top screen, only while no shield and no waiting overlay is up.
+/// hands the back key to an open ad or leaderboard screen, else to the top screen, only while no
+/// shield and no waiting overlay is up.
 /// </summary>
 public class SceneManagerSupporter : Component
 {
@@ -22,8 +23,13 @@ public class SceneManagerSupporter : Component
 
     protected override void Update()
     {
+        if (!Engine.Current.Input.BackPressed)
+            return;
+        // The ad and leaderboard screens lie over every scene: they take the press first.
+        if (Platform.Sdk.SdkOverlayUi.Back())
+            return;
         // A press while a shield is up is dropped, not kept for later.
-        if (!Engine.Current.Input.BackPressed || SceneManager.ActiveShield())
+        if (SceneManager.ActiveShield())
             return;
         SceneManager.Top()?.OnKeyBack();
     }

@@ -18,6 +18,9 @@ public static class TextHelper
         return withLineBreaks(value);
     }
 
+    /// <summary>The text of <paramref name="key"/>, or <paramref name="fallback"/> while the tables have none.</summary>
+    public static string GetTextOr(string key, string fallback) => GetTextByKey(key) is { Length: > 0 } text ? text : fallback;
+
     /// <summary>The English text of <paramref name="key"/>, or the empty text.</summary>
     public static string GetTextDefaultByKey(string key)
     {

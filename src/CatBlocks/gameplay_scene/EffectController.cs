@@ -427,12 +427,20 @@ public sealed class EffectController : Component, IEffectController
 
     public void PlayLevelUpEffect(int level) => _levelUpEffect?.active(level);
 
-    /// <summary>The banner word of a combo animation ("Awesome_4" shows "Awesome!").</summary>
+    /// <summary>The banner word of a combo animation in the player's language ("Awesome_4" shows "Awesome!" in English).</summary>
     public static string ComboLabel(string animation)
     {
+        var word = comboWord(animation);
+        return TextHelper.GetTextOr(ComboTextKey(animation), word == "combo" ? "Combo!" : word + "!");
+    }
+
+    /// <summary>The text key of a combo animation's banner word ("Awesome_4" is "combo.awesome").</summary>
+    public static string ComboTextKey(string animation) => "combo." + comboWord(animation).ToLowerInvariant();
+
+    private static string comboWord(string animation)
+    {
         var cut = animation.LastIndexOf('_');
-        var word = cut > 0 ? animation[..cut] : animation;
-        return word == "combo" ? "Combo!" : word + "!";
+        return cut > 0 ? animation[..cut] : animation;
     }
 
     private void finishStrike(Strike pending)

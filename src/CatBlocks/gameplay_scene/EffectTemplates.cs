@@ -19,6 +19,9 @@ public static class EffectTemplates
     public const float ComboLifeSeconds = 1.4f;
     public const float BestScoreLifeSeconds = 2.9f;
 
+    /// <summary>The text key of the best-score banner.</summary>
+    public const string NewBestKey = "gameplay.new_best.text";
+
     private static readonly Color gold = Color.FromHex("ffd166");
     private static readonly Color banner = Color.FromHex("ff8a5b");
 
@@ -86,11 +89,11 @@ public static class EffectTemplates
         });
 
         fx._comboEffectPrefab = comboBanner("ComboEffect");
-        fx._bestScoreEffectPrefab = textBanner("BestScoreEffect", "New best score!");
+        fx._bestScoreEffectPrefab = textBanner("BestScoreEffect", NewBestKey);
         foreach (var language in bannerLanguages)
         {
             fx._comboEffectPrefabs[language] = comboBanner("ComboEffect_" + language);
-            fx._bestScoreEffectPrefabs[language] = textBanner("BestScoreEffect_" + language, "New best score!");
+            fx._bestScoreEffectPrefabs[language] = textBanner("BestScoreEffect_" + language, NewBestKey);
         }
 
         fx._comboEffectParent = layout.BannerParent;
@@ -108,7 +111,7 @@ public static class EffectTemplates
             crown.RaycastTarget = false;
             var score = GameplayLayout.text(plate, "Score", "0", 84f, GameplayLayout.TextColor);
             score.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 10f), new Vector2(380f, 100f));
-            var go = GameplayLayout.text(root, "GoLabel", "GO!", 150f, banner);
+            var go = GameplayLayout.text(root, "GoLabel", PopupLayout.TextOr("gameplay.go.text", "GO!"), 150f, banner);
             go.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), new Vector2(800f, 200f));
             go.OutlineWidth = 10f;
             go.OutlineColor = GameplayLayout.LightTextColor;
@@ -265,7 +268,9 @@ public static class EffectTemplates
         return root;
     });
 
-    private static Template textBanner(string name, string value) => new(name, parent => bannerObject(parent, name, value, BestScoreLifeSeconds));
+    // Each banner is made while its language is the player's, so the text is looked up when it is cloned.
+    private static Template textBanner(string name, string key) =>
+        new(name, parent => bannerObject(parent, name, PopupLayout.TextOr(key, "New best score!"), BestScoreLifeSeconds));
 
     private static GameObject bannerObject(GameObject? parent, string name, string value, float lifeSeconds)
     {

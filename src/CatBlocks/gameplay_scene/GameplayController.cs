@@ -3,8 +3,6 @@ using System.Globalization;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform;
-using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
@@ -375,16 +373,9 @@ public sealed partial class GameplayController : Controller
     /// <summary>Opens a popup over the screen; a popup the game does not have yet is not opened.</summary>
     private bool view(string sceneName, bool hasAnimation, Action? onHidden, FrameworkData? data = null)
     {
-        if (!Engine.Current.Scenes.IsRegistered(sceneName))
-        {
-            Log.Warn(tag, $"There is no \"{sceneName}\" popup yet; it was not opened.");
-            return false;
-        }
-
         data ??= new FrameworkData();
         data.OnHidden = onHidden == null ? null : _ => onHidden();
-        SceneManager.View(sceneName, false, hasAnimation, data);
-        return true;
+        return SceneManager.View(sceneName, false, hasAnimation, data);
     }
 
     private static string text(int value) => NumberText.Of(value);

@@ -26,8 +26,9 @@ public sealed class GameplayLayout
     public const float BoardBottom = 520f;
 
     /// <summary>
-    /// Canvas height at the foot of the screen kept clear of every control: the banner ad lies there
-    /// (at the desktop window's size its top edge reaches y 210).
+    /// Canvas height at the foot of the screen kept clear of every control, on every screen: the
+    /// banner ad lies there (its top edge reaches y 165 on a 1080 x 1920 phone, y 210 on a 540 x 960
+    /// screen of 96 dpi).
     /// </summary>
     public const float BannerClearance = 222f;
 
@@ -148,6 +149,7 @@ public sealed class GameplayLayout
         var background = image(Root, "Background", "board/GameplayBackground");
         background.Transform.Stretch();
         background.RaycastTarget = false;
+        background.Static = true;
 
         layBoard(buildBoard);
         buildHud();
@@ -160,20 +162,26 @@ public sealed class GameplayLayout
         var boardSize = new Vector2(C.GameplayConfig.Columns * Block.GameSizePerUnit, C.GameplayConfig.Rows * Block.GameSizePerUnit);
         var cell = Block.GameSizePerUnit;
 
-        BoardDecoTopForIpX = image(Root, "BoardDecoTop", "board/BoardDecoTop").GameObject;
+        // The backdrop under the blocks never moves during a game: the host composes it once.
+        var decoration = image(Root, "BoardDecoTop", "board/BoardDecoTop");
+        decoration.Static = true;
+        BoardDecoTopForIpX = decoration.GameObject;
         place(BoardDecoTopForIpX, new Vector2(BoardLeft - 20f, BoardBottom + boardSize.Y - 10f), new Vector2(boardSize.X + 40f, 90f));
 
         var frame = image(Root, "BoardFrame", "board/BoardFrame");
         place(frame.GameObject, new Vector2(BoardLeft - 24f, BoardBottom - cell - 24f), new Vector2(boardSize.X + 48f, boardSize.Y + cell + 48f));
         frame.RaycastTarget = false;
+        frame.Static = true;
 
         var tray = image(Root, "IncomingTray", "board/IncomingTray");
         place(tray.GameObject, new Vector2(BoardLeft, BoardBottom - cell), new Vector2(boardSize.X, cell));
         tray.RaycastTarget = false;
+        tray.Static = true;
 
         var boardBack = image(Root, "BoardBackground", "board/BoardBackground");
         place(boardBack.GameObject, new Vector2(BoardLeft, BoardBottom), boardSize);
         boardBack.RaycastTarget = false;
+        boardBack.Static = true;
 
         // Rows 0 to 10 share one rectangle so that row effects and blocks use the same anchors.
         BoardArea = new GameObject("RowEffects", Root);
@@ -275,7 +283,7 @@ public sealed class GameplayLayout
         icon(GachaBt, "icons/Gacha");
         GachaBt.GameObject.AddComponent<TimedSkeleton>().Play("idle", true);
         // Centred where an 80-unit button hangs 22 below the top and 270 in from the right.
-        LuckyDrawBtnUI = LuckyDrawButtonLayout.Build(Root, Vector2.Zero, 80f, "ui/ButtonRoundTeal");
+        LuckyDrawBtnUI = LuckyDrawButtonLayout.Build(Root, Vector2.Zero, 80f, "ui/ButtonRoundTeal", tooltipBelow: true);
         LuckyDrawBtnUI.Transform.Place(new Vector2(1f, 1f), new Vector2(-310f, -62f), new Vector2(80f, 80f), new Vector2(0.5f, 0.5f));
 
         // The holder hangs at the right edge, just below the board's top.
@@ -292,6 +300,25 @@ public sealed class GameplayLayout
         GiftCenter.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(10f, 10f));
     }
 
+    /// <summary>
+    /// The amount slot of the currency pill art (250 x 76: the amount from x 70, the plus centred at
+    /// x 214 with a radius of 28) drawn at <paramref name="pillSize"/>, from the pill's centre; it
+    /// ends a little before the plus.
+    /// </summary>
+    public static RectF CurrencyAmountSlot(Vector2 pillSize)
+    {
+        var sx = pillSize.X / 250f;
+        return new RectF((70f - 125f) * sx, -pillSize.Y * 0.35f, (214f - 28f - 2f - 70f) * sx, pillSize.Y * 0.7f);
+    }
+
+    /// <summary>The built-in plus of the currency pill art drawn at <paramref name="pillSize"/>, from the pill's centre.</summary>
+    public static RectF CurrencyPlus(Vector2 pillSize)
+    {
+        var sx = pillSize.X / 250f;
+        var sy = pillSize.Y / 76f;
+        return new RectF((214f - 125f - 28f) * sx, -28f * sy, 56f * sx, 56f * sy);
+    }
+
     private (Text Amount, GameObject Icon) currency(string name, string sprite, Vector2 offset)
     {
         var pill = image(Root, name + "Pill", "hud/CurrencyPill");
@@ -299,8 +326,11 @@ public sealed class GameplayLayout
         var fish = image(pill.GameObject, "Icon", sprite);
         fish.Transform.Place(new Vector2(0f, 0.5f), new Vector2(-10f, 0f), new Vector2(68f, 68f));
         fish.RaycastTarget = false;
+        // Over the art's amount slot, between the fish and the built-in plus, so the largest
+        // balances shrink inside it rather than run under the plus.
         var amount = text(pill.GameObject, name + "Text", "0", 36f, TextColor);
-        amount.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(22f, 0f), new Vector2(156f, 52f));
+        var slot = CurrencyAmountSlot(new Vector2(220f, 56f));
+        amount.Transform.Place(new Vector2(0.5f, 0.5f), slot.Center, slot.Size);
         return (amount, fish.GameObject);
     }
 

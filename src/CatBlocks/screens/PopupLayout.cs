@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using CatBlocks.Framework;
+using CatBlocks.Platform;
 using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Ui;
@@ -27,6 +28,9 @@ public static class PopupLayout
     public static readonly Color Teal = Color.FromHex("3a9f97");
     public static readonly Color Outline = Color.FromHex("6b3f2a");
     public static readonly Color DimColor = new(0.16f, 0.09f, 0.06f, 0.62f);
+
+    /// <summary>The width of the title ribbon's flat face (of its 760 units), where a title's text must stay: the ends fold back.</summary>
+    public const float RibbonTextWidth = 540f;
 
     /// <summary>
     /// The backdrop and an empty panel of <paramref name="scale"/> times the art's size, centred
@@ -60,7 +64,7 @@ public static class PopupLayout
         if (title != null)
         {
             var ribbon = Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, (size.Y / 2f) - (165f * scale)), new Vector2(760f, 170f) * scale);
-            titleText = Label(ribbon.GameObject, "Title", title, 64f, Color.White, new Vector2(0f, 8f * scale), new Vector2(640f, 110f) * scale);
+            titleText = Label(ribbon.GameObject, "Title", title, 64f, Color.White, new Vector2(0f, 8f * scale), new Vector2(RibbonTextWidth, 110f) * scale);
             titleText.OutlineWidth = 5f;
             titleText.OutlineColor = Outline;
         }
@@ -148,10 +152,12 @@ public static class PopupLayout
         var fontSize = 58f * scale;
         var glyphSize = 74f * scale;
         var gap = glyph == null ? 0f : 14f * scale;
-        // The caption's width is estimated from its length, so caption and glyph are centred as one group.
-        var captionWidth = Math.Min(caption.Length * 0.6f * fontSize, size.X - (70f * scale) - (glyph == null ? 0f : glyphSize + gap));
+        // The caption is measured as the canvas draws it, so caption and glyph are centred as one group.
+        var captionWidth = Math.Min(Engine.Current.TextMeasurer.Width("default", fontSize, caption, 0, caption.Length),
+            size.X - (70f * scale) - (glyph == null ? 0f : glyphSize + gap));
         var groupWidth = captionWidth + (glyph == null ? 0f : glyphSize + gap);
-        var captionX = (groupWidth / 2f) - (captionWidth / 2f);
+        // The caption's box starts right of the glyph; its spare room (for the outline) lies on the far side.
+        var captionX = (groupWidth / 2f) - (captionWidth / 2f) + (10f * scale);
         var text = Label(button.GameObject, "Caption", caption, fontSize, Color.White, new Vector2(glyph == null ? 0f : captionX, 6f * scale),
             new Vector2(glyph == null ? size.X - (70f * scale) : captionWidth + (20f * scale), size.Y * 0.6f));
         text.OutlineWidth = 4f * scale;
@@ -204,7 +210,7 @@ public static class PopupLayout
     }
 
     /// <summary>The localised text of <paramref name="key"/>, or <paramref name="english"/> while the tables have none.</summary>
-    public static string TextOr(string key, string english) => TextHelper.GetTextByKey(key) is { Length: > 0 } text ? text : english;
+    public static string TextOr(string key, string english) => TextHelper.GetTextOr(key, english);
 
     /// <summary>The localised format of <paramref name="key"/> filled with one number.</summary>
     public static string Format(string key, string english, int value) =>

@@ -1,7 +1,5 @@
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform;
-using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.Screens;
@@ -22,16 +20,6 @@ public static class ScreenScenes
         (C.Scenes.Popups.CrossPromo, CrossPromo.BuildScene),
     ];
 
-    /// <summary>Opens a popup, animated and not full screen; a popup the game does not have yet is logged and not opened.</summary>
-    public static bool View(string sceneName, Framework.Data? data)
-    {
-        if (!Engine.Current.Scenes.IsRegistered(sceneName))
-        {
-            Log.Warn("Screens", $"There is no \"{sceneName}\" popup yet; it was not opened.");
-            return false;
-        }
-
-        SceneManager.View(sceneName, false, true, data);
-        return true;
-    }
+    /// <summary>Opens a popup, animated and not full screen; false when it was refused.</summary>
+    public static bool View(string sceneName, Framework.Data? data) => SceneManager.View(sceneName, false, true, data);
 }

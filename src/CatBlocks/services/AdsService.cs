@@ -6,6 +6,7 @@ using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.Ads;
 using CatBlocks.Platform.Storage;
 using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Services;
 
@@ -26,6 +27,15 @@ public class AdsService : BaseService, IAdsService
     /// <summary>Game seconds a rewarded-video request waits before it is sent.</summary>
     public const float RewardedLoadDelaySeconds = 9.9f;
 
+    /// <summary>
+    /// Real seconds a load may go unanswered before it counts as failed; the network can lose a
+    /// request, and a loading flag left set would block every later request of its format.
+    /// </summary>
+    public const float LoadTimeoutSeconds = 30f;
+
+    /// <summary>The failure message of a load that went unanswered.</summary>
+    public const string LoadTimeoutMessage = "Load timed out";
+
     // Class-wide, as the subscribers (analytics, popups) live for the whole run.
     private static readonly List<Action<string>>[] _events = makeEvents();
 
@@ -45,6 +55,10 @@ public class AdsService : BaseService, IAdsService
     private bool needRequestBanner;
     private Routine? _loadRwAds;
 
+    // Per format, the number of the load in flight; an answer or a time-out moves it on, so a
+    // time limit only acts on the load it was started for.
+    private readonly int[] _loadNumbers = new int[Enum.GetValues<AdFormat>().Length];
+
     /// <summary>An ad service on the run's ad network.</summary>
     public AdsService()
         : this(SdkHost.Current.Ads)
@@ -55,7 +69,20 @@ public class AdsService : BaseService, IAdsService
     {
         ArgumentNullException.ThrowIfNull(network);
         _network = network;
+        network.Presenter.HouseAd = HouseAdLook;
     }
+
+    /// <summary>The stand-in network's ads advertise this game, in its own art.</summary>
+    public static readonly HouseAd HouseAdLook = new()
+    {
+        Name = "CatBlocks",
+        Logo = "home/Logo",
+        Mascot = "skins/Default",
+        CloseArt = "ui/ButtonClose",
+        Ground = Color.FromHex("fff7ea"),
+        Ink = Color.FromHex("5b3a29"),
+        Accent = Color.FromHex("f48c72"),
+    };
 
     /// <summary>Consecutive banner failures since the last banner that loaded.</summary>
     public int LoadBannerFailedCounter { get; private set; }
@@ -191,7 +218,10 @@ public class AdsService : BaseService, IAdsService
         var id = getBannerId(type);
         bannerAd = AdFactory.BuildBanner(type, id, adSize, adPosition, true);
         if (bannerAd != null)
+        {
             bannerAd.Load(AdRequests.Standard());
+            limitLoad(AdFormat.Banner);
+        }
         else
             Log.Error("Ad", $"Cannot build banner! Seem that {type} doesn't support banner ads");
     }
@@ -210,6 +240,7 @@ public class AdsService : BaseService, IAdsService
         interstitialAd?.Destroy();
         interstitialAd = AdFactory.BuildInterstitial(type, id, true);
         interstitialAd?.Load(AdRequests.Standard());
+        limitLoad(AdFormat.Interstitial);
     }
 
     public bool IsInterstitialLoaded() => interstitialAd != null && interstitialAd.IsLoaded();
@@ -343,6 +374,19 @@ public class AdsService : BaseService, IAdsService
 
         switch (adEvent)
         {
+            case AdEvent.BannerLoaded or AdEvent.BannerLoadFailed:
+                _loadNumbers[(int)AdFormat.Banner]++;
+                break;
+            case AdEvent.InterstitialLoaded or AdEvent.InterstitialLoadFailed:
+                _loadNumbers[(int)AdFormat.Interstitial]++;
+                break;
+            case AdEvent.RewardedAdLoaded or AdEvent.RewardedAdLoadFailed:
+                _loadNumbers[(int)AdFormat.Rewarded]++;
+                break;
+        }
+
+        switch (adEvent)
+        {
             case AdEvent.BannerLoaded:
                 if (autoLoadAndShowBanner)
                     ShowBanner();
@@ -415,11 +459,42 @@ public class AdsService : BaseService, IAdsService
             rewardedAd?.Destroy();
             rewardedAd = AdFactory.BuildRewardedAd(type, id, true);
             rewardedAd?.Load(AdRequests.Standard());
+            limitLoad(AdFormat.Rewarded);
         }
         finally
         {
             // Also when a step threw: a stuck handle would block every later rewarded load.
             _loadRwAds = null;
+        }
+    }
+
+    /// <summary>Starts the time limit of the load just sent for <paramref name="format"/>.</summary>
+    private void limitLoad(AdFormat format)
+    {
+        var number = ++_loadNumbers[(int)format];
+        TaskManager.StartCoroutine(failUnanswered(format, number));
+    }
+
+    // Real time: the network's answer does not wait for the game's pause.
+    private IEnumerator failUnanswered(AdFormat format, int number)
+    {
+        yield return new WaitRealSeconds(LoadTimeoutSeconds);
+        if (_loadNumbers[(int)format] != number)
+            yield break;
+        Log.Warn("Ad", $"A {format} load had no answer after {LoadTimeoutSeconds} s; it counts as failed");
+        switch (format)
+        {
+            case AdFormat.Banner:
+                HandleNetworkEvent(AdEvent.BannerLoadFailed, LoadTimeoutMessage);
+                break;
+            case AdFormat.Interstitial:
+                // Destroyed, the lost request cannot answer into a later one.
+                interstitialAd?.Destroy();
+                HandleNetworkEvent(AdEvent.InterstitialLoadFailed, LoadTimeoutMessage);
+                break;
+            default:
+                HandleNetworkEvent(AdEvent.RewardedAdLoadFailed, LoadTimeoutMessage);
+                break;
         }
     }
 

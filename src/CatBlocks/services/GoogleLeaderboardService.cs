@@ -85,7 +85,10 @@ public class GoogleLeaderboardService : BaseService, ILeaderboardService
     public void ShowLeaderboard()
     {
         if (_platform.IsSignedIn)
-            _platform.ShowLeaderboard(LeaderboardId);
+            _platform.ShowLeaderboard(LeaderboardId, new LeaderboardTexts(
+                TextHelper.GetTextOr("leaderboard.title", LeaderboardTexts.English.Title),
+                TextHelper.GetTextOr("leaderboard.empty", LeaderboardTexts.English.NoScores),
+                TextHelper.GetTextOr("close.button", LeaderboardTexts.English.Close)));
     }
 
     /// <summary>Forgets the class-wide callbacks (tests; a new run).</summary>

@@ -24,6 +24,17 @@ public class RemoteConfigService : BaseService, IRemoteConfigService
 {
     public static readonly TimeSpan CacheExpiration = TimeSpan.FromHours(6);
 
+    /// <summary>Banner paddings, in screen pixels, that still leave a banner on any phone screen.</summary>
+    public const int MaxBannerPadding = 200;
+
+    /// <summary>The most games between two rate prompts that an operator may ask for.</summary>
+    public const int MaxGameOverCountShowRate = 1000;
+
+    /// <summary>The longest ad-unit id taken.</summary>
+    public const int MaxAdUnitIdLength = 200;
+
+    private static readonly string[] _flagTexts = ["true", "false", "1", "0", "yes", "no", "y", "n", "on", "off"];
+
     private readonly LocalRemoteConfig _remote;
     private readonly DeviceTokenService _tokens;
     private bool _isFetchDataCompleted;
@@ -161,26 +172,30 @@ public class RemoteConfigService : BaseService, IRemoteConfigService
         _isFetchDataCompleted = true;
         _adConfigurationData = new AdConfigurationData
         {
-            Admob_Banner_AUID = _remote.GetValue(FrameworkConstants.RemoteBannerIdKey).StringValue,
-            Admob_Interstitial_AUID = _remote.GetValue(FrameworkConstants.RemoteInterstitialIdKey).StringValue,
-            Admob_Rewarded_AUID = _remote.GetValue(FrameworkConstants.RemoteRewardedIdKey).StringValue,
+            Admob_Banner_AUID = adUnitId(FrameworkConstants.RemoteBannerIdKey),
+            Admob_Interstitial_AUID = adUnitId(FrameworkConstants.RemoteInterstitialIdKey),
+            Admob_Rewarded_AUID = adUnitId(FrameworkConstants.RemoteRewardedIdKey),
         };
         onUpdateAdsDataCallback?.Invoke(_adConfigurationData);
 
-        Preferences.SetInt(FrameworkConstants.Use_Padding_Banner_Key, flag(FrameworkConstants.RemoteUsePaddingBannerKey));
-        Preferences.SetInt(FrameworkConstants.Padding_Banner_X_Value_Key, number(FrameworkConstants.RemotePaddingBannerXKey));
-        Preferences.SetInt(FrameworkConstants.Padding_Banner_Y_Value_Key, number(FrameworkConstants.RemotePaddingBannerYKey));
+        Preferences.SetInt(FrameworkConstants.Use_Padding_Banner_Key, flag(FrameworkConstants.RemoteUsePaddingBannerKey, FrameworkConstants.DefaultUsePaddingBanner));
+        Preferences.SetInt(FrameworkConstants.Padding_Banner_X_Value_Key,
+            number(FrameworkConstants.RemotePaddingBannerXKey, 0, MaxBannerPadding, FrameworkConstants.DefaultPaddingBannerXValue));
+        Preferences.SetInt(FrameworkConstants.Padding_Banner_Y_Value_Key,
+            number(FrameworkConstants.RemotePaddingBannerYKey, 0, MaxBannerPadding, FrameworkConstants.DefaultPaddingBannerYValue));
         Preferences.Save();
 
-        Preferences.SetInt(FrameworkConstants.GameOverCountShowRateKey, number(FrameworkConstants.RemoteGameOverCountShowRateKey));
+        Preferences.SetInt(FrameworkConstants.GameOverCountShowRateKey,
+            number(FrameworkConstants.RemoteGameOverCountShowRateKey, 0, MaxGameOverCountShowRate, FrameworkConstants.DefaultGameOverCountShowRate));
         Preferences.Save();
 
-        Preferences.SetInt(FrameworkConstants.Enable_Ads_Key, flag(FrameworkConstants.RemoteEnableAdsKey));
-        Preferences.SetInt(FrameworkConstants.Enable_Reward_Ads_Key, flag(FrameworkConstants.RemoteEnableRewardAdsKey));
+        Preferences.SetInt(FrameworkConstants.Enable_Ads_Key, flag(FrameworkConstants.RemoteEnableAdsKey, FrameworkConstants.DefaultEnableAds));
+        Preferences.SetInt(FrameworkConstants.Enable_Reward_Ads_Key, flag(FrameworkConstants.RemoteEnableRewardAdsKey, FrameworkConstants.DefaultEnableRewardAds));
         Preferences.Save();
 
         // While a granted gift is being claimed, the remote value is ignored.
-        var grant = number(FrameworkConstants.RemoteGrantRetentionGiftKey);
+        var grant = number(FrameworkConstants.RemoteGrantRetentionGiftKey,
+            (int)FrameworkConstants.GrantRetentionGiftValue.None, (int)FrameworkConstants.GrantRetentionGiftValue.Grant7Days, 0);
         if (UserStrategy.GetClaimRetentionGiftCount() == 0)
         {
             Preferences.SetInt(FrameworkConstants.Grant_Retention_Gift_Key, grant);
@@ -219,7 +234,42 @@ public class RemoteConfigService : BaseService, IRemoteConfigService
         }
     }
 
-    private int flag(string key) => _remote.GetValue(key).BooleanValue ? 1 : 0;
+    // Each remote value is outside data: one outside its range is logged by its key (never its
+    // value) and the local default is written in its place. A missing key reads 0, as the
+    // service's own reads give it.
+    private int flag(string key, int localDefault)
+    {
+        var value = _remote.GetValue(key);
+        if (!value.HasValue || Array.Exists(_flagTexts, t => string.Equals(t, value.StringValue, StringComparison.OrdinalIgnoreCase)))
+            return value.BooleanValue ? 1 : 0;
+        return outOfRange(key, "a yes or no", localDefault);
+    }
 
-    private int number(string key) => RoundRemoteNumber(_remote.GetValue(key).DoubleValue);
+    private int number(string key, int min, int max, int localDefault)
+    {
+        var value = _remote.GetValue(key);
+        if (!value.HasValue)
+            return 0;
+        if (value.Kind == RemoteValueKind.Bool
+            || !double.TryParse(value.StringValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var number)
+            || !float.IsFinite((float)number))
+            return outOfRange(key, $"a number from {min} to {max}", localDefault);
+        var rounded = RoundRemoteNumber(number);
+        return rounded >= min && rounded <= max ? rounded : outOfRange(key, $"a number from {min} to {max}", localDefault);
+    }
+
+    private string adUnitId(string key)
+    {
+        var id = _remote.GetValue(key).StringValue;
+        if (id.Length <= MaxAdUnitIdLength && !id.Any(static c => c <= ' ' || c > '~'))
+            return id;
+        outOfRange(key, $"an ad-unit id of at most {MaxAdUnitIdLength} printable characters", 0);
+        return string.Empty;
+    }
+
+    private static int outOfRange(string key, string range, int localDefault)
+    {
+        Log.Warn("RemoteConfig", $"\"{key}\" is not {range}; the local default is kept.");
+        return localDefault;
+    }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Scenes;
@@ -64,6 +65,20 @@ public class AdOverlayTests
         return video;
     }
 
+    // The ad reads as an ad of the app: its "Ad" mark, and nothing of the network's workings.
+    private static void AssertHouseAd(GameObject ad, string adapter, string unit)
+    {
+        var texts = new List<Text>();
+        ad.GetComponentsInChildren(texts);
+        Assert.Equal("Ad", texts.Single(t => t.GameObject.Parent?.Name == "AdMark").Value);
+        foreach (var text in texts)
+        {
+            Assert.DoesNotContain(adapter, text.Value, StringComparison.Ordinal);
+            Assert.DoesNotContain(unit, text.Value, StringComparison.Ordinal);
+            Assert.DoesNotContain("Simulated", text.Value, StringComparison.Ordinal);
+        }
+    }
+
     [Fact]
     public void AnInterstitialCoversEverythingClosesOnlyAfterTheDelayAndReportsOpeningThenClosed()
     {
@@ -76,6 +91,8 @@ public class AdOverlayTests
         var gameButton = new GameObject("gameCanvas");
         gameButton.AddComponent<Canvas>().SortingOrder = 100;
         var underneath = new GameObject("GameButton", gameButton);
+        // Beside the ad's picture, which is itself a way to the advertiser.
+        underneath.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -860f), new Vector2(100f, 100f));
         underneath.AddComponent<Image>();
         var gameTaps = 0;
         underneath.AddComponent<Button>().Clicked += () => gameTaps++;
@@ -86,8 +103,7 @@ public class AdOverlayTests
         rig.Run(0.1f);
         Assert.Equal(new[] { "opening" }, rig.Events);
         var panel = rig.Host.Find(AdPresenter.FullScreenName)!;
-        Assert.Equal("Ad", panel.Find("Title")!.GetComponent<Text>()!.Value);
-        Assert.Contains("SimulatedChartboostAdapter", panel.Find("Details")!.GetComponent<Text>()!.Value);
+        AssertHouseAd(panel, "SimulatedChartboostAdapter", "inter-unit");
 
         // The game below gets no taps, and the close button does nothing before the delay.
         rig.Host.Tap(underneath);
@@ -176,7 +192,7 @@ public class AdOverlayTests
         var strip = strips.StripOf(banner)!;
         Assert.True(strip.ActiveSelf);
         Assert.Equal(new RectF(6, 1920 - 1905, 1071, 150), new RectF(strip.Transform.WorldPosition.X, strip.Transform.WorldPosition.Y, strip.Transform.Size.X, strip.Transform.Size.Y));
-        Assert.Contains("SimulatedOwnAdapter", strip.GetComponentInChildren<Text>()!.Value);
+        AssertHouseAd(strip, "SimulatedOwnAdapter", "banner-unit");
 
         banner.Hide();
         rig.Run(0.1f);
@@ -218,5 +234,40 @@ public class AdOverlayTests
         Assert.Equal(new[] { "Forced failure" }, failures);
         rig.Host.Tap(suite.Find("Close")!);
         Assert.Null(rig.Host.Find(AdPresenter.TestSuiteName));
+    }
+
+    [Fact]
+    public void TheBackKeyClosesTheNewestOverlayScreenOnlyOnceItsCloseButtonWorks()
+    {
+        using var rig = new Rig(s => s.CloseDelaySeconds = 2);
+        rig.Network.ScriptOutcomes(AdFormat.Banner, "fill:SimulatedOwnAdapter");
+        var banner = new BannerView(rig.Network, "banner-unit", new AdSize(357, 50), AdPosition.Custom(2, 585));
+        banner.LoadAd(new AdRequest());
+        rig.Scheduler.Advance(5_000);
+        rig.Run(0.1f);
+        var video = LoadedVideo(rig);
+        Assert.False(SdkOverlayUi.Back());
+
+        video.Show();
+        rig.Run(0.1f);
+        // Before the close delay the press is taken, and the ad stays.
+        Assert.True(SdkOverlayUi.Back());
+        rig.Run(0.1f);
+        Assert.NotNull(rig.Host.Find(AdPresenter.FullScreenName));
+        rig.Run(2f);
+        rig.Host.Tap(rig.Host.Find(AdPresenter.FullScreenName)!.Find("VisitAdvertiser")!);
+        rig.Run(0.1f);
+        Assert.Contains("app paused", rig.Events);
+
+        // The advertiser page over the ad goes first, then the ad.
+        Assert.True(SdkOverlayUi.Back());
+        rig.Run(0.1f);
+        Assert.Null(rig.Host.Find(AdPresenter.AdvertiserPageName));
+        Assert.Equal("app resumed", rig.Events[^1]);
+        Assert.True(SdkOverlayUi.Back());
+        rig.Run(0.1f);
+        Assert.Null(rig.Host.Find(AdPresenter.FullScreenName));
+        Assert.Equal("closed", rig.Events[^1]);
+        Assert.False(SdkOverlayUi.Back());
     }
 }

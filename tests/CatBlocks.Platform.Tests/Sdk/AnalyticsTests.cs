@@ -1,4 +1,5 @@
 using System.Text.Json;
+using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.Analytics;
 
@@ -80,6 +81,32 @@ public sealed class AnalyticsTests : IDisposable
             if (devKey.Length > 0)
                 Assert.DoesNotContain(devKey, text);
         }
+    }
+
+    // The local stand-ins are expected to run without keys: that is said once a run, as information.
+    // A well-formed key that differs from the initialised one is a real mistake.
+    [Theory]
+    [InlineData("", "", "", 1, 0)]
+    [InlineData("bad", "abcdefghijKLMNOPQRST12", "abcdefghijKLMNOPQRST12", 1, 0)]
+    [InlineData("ABCDEFGHIJ0123456789", "abcdefghijKLMNOPQRST12", "abcdefghijKLMNOPQRST12", 0, 0)]
+    [InlineData("ABCDEFGHIJ0123456789", "abcdefghijKLMNOPQRST12", "ZZZZZZZZZZKLMNOPQRST12", 0, 2)]
+    public void MissingKeysAreNotedOnceAsInformationAndAMismatchIsAWarning(string sessionKey, string initKey, string startKey, int infos, int warnings)
+    {
+        using var log = new LogCapture();
+        var run = Guid.NewGuid().ToString("N");
+        // Both services, started twice in the same run.
+        for (var start = 0; start < 2; start++)
+        {
+            var session = new SessionAnalytics(_folder, _settings, _scheduler, run);
+            session.StartSession(sessionKey, "1.0.6", crashReporting: false, verboseLogging: false);
+            var attribution = new InstallAttribution(_folder, _settings, _scheduler, run);
+            attribution.Initialize(initKey, "com.example.catblocks");
+            attribution.Start(startKey);
+        }
+
+        var notes = log.Entries.Where(e => e.Tag == "Analytics" && e.Message.Contains("key", StringComparison.Ordinal)).ToList();
+        Assert.Equal(infos, notes.Count(e => e.Level == LogLevel.Info));
+        Assert.Equal(warnings, notes.Count(e => e.Level == LogLevel.Warning));
     }
 
     [Fact]

@@ -93,6 +93,59 @@ public sealed class ContentTableTests : IDisposable
             Assert.All(keys, k => Assert.False(string.IsNullOrEmpty(table.GetValueOrDefault(k)), k));
     }
 
+    [Fact]
+    public void Every_key_the_code_asks_the_text_table_for_is_there_in_all_six_languages()
+    {
+        var data = Load();
+        var asked = AskedKeys();
+        // The sweep sees the layouts' keys, including those of controls that start hidden.
+        Assert.Contains("menu.moreapp.button", asked);
+        Assert.Contains("booster_description_3", asked);
+        var tables = new[] { data.TextEN, data.TextJA, data.TextRU, data.TextCN, data.TextFR, data.TextDE };
+        var missing = asked.Where(k => tables.Any(t => string.IsNullOrEmpty(t.GetValueOrDefault(k)))).ToList();
+        Assert.True(missing.Count == 0, "Keys without a text in every language: " + string.Join(", ", missing));
+    }
+
+    // Text keys are written in the code as dotted literals or passed straight to the lookups;
+    // the booster texts are looked up by number and the combo banners by their animation.
+    private static SortedSet<string> AskedKeys()
+    {
+        var source = Path.GetDirectoryName(typeof(ContentTableTests).Assembly.Location);
+        while (source != null && !Directory.Exists(Path.Combine(source, "src", "CatBlocks")))
+            source = Path.GetDirectoryName(source);
+        Assert.NotNull(source);
+        var dotted = new System.Text.RegularExpressions.Regex("\"([a-z][a-z0-9_]*(?:\\.[a-zA-Z0-9_]+)+)\"");
+        var passed = new System.Text.RegularExpressions.Regex(
+            "(?:TextOr|GetTextByKey|GetTextOr|GetTextDefaultByKey)\\(\\s*\"([^\"]+)\"|KeyText\\s*=\\s*\"([^\"]+)\"");
+        // Dotted literals that are not text keys.
+        string[] otherNames = ["com.catblocks.game", "db.db", "int.MaxValue", "local.p1", "local.p2"];
+        var keys = new SortedSet<string>(StringComparer.Ordinal);
+        foreach (var file in Directory.EnumerateFiles(Path.Combine(source, "src", "CatBlocks"), "*.cs", SearchOption.AllDirectories))
+        {
+            var code = File.ReadAllText(file);
+            foreach (System.Text.RegularExpressions.Match m in dotted.Matches(code))
+                keys.Add(m.Groups[1].Value);
+            foreach (System.Text.RegularExpressions.Match m in passed.Matches(code))
+                keys.Add(m.Groups[1].Success ? m.Groups[1].Value : m.Groups[2].Value);
+        }
+
+        keys.ExceptWith(otherNames);
+        keys.RemoveWhere(k => k.EndsWith('_'));
+        for (var booster = 1; booster <= 3; booster++)
+        {
+            keys.Add("booster_title_" + booster.ToString(CultureInfo.InvariantCulture));
+            keys.Add("booster_description_" + booster.ToString(CultureInfo.InvariantCulture));
+        }
+
+        foreach (var animations in C.GameplayConfig.ComboAnimations.Values)
+        {
+            foreach (var animation in animations)
+                keys.Add(CatBlocks.GameplayScene.EffectController.ComboTextKey(animation));
+        }
+
+        return keys;
+    }
+
     [Theory]
     [InlineData(english)]
     [InlineData(14)]

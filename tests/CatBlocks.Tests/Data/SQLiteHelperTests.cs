@@ -88,6 +88,26 @@ public sealed class SQLiteHelperTests : IDisposable
         Assert.Equal(olderFile ? 100 : 30, db.GetTodayTotalScore());
     }
 
+    [Fact]
+    public void ADatabaseThatCannotTakeTheIndexStillRecordsAndReadsScores()
+    {
+        // A table already holds the index's name, so making the index fails on this file.
+        using (var connection = new SqliteConnection("Data Source=" + databasePath))
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = SQLiteHelper.ScoreTableSchema + "; CREATE TABLE Score_Year_Month_Day (x)";
+            command.ExecuteNonQuery();
+        }
+
+        SqliteConnection.ClearAllPools();
+        var db = open();
+        db.AddScore(_now, 30);
+
+        Assert.Equal(30, db.GetTodayTotalScore());
+        Assert.Contains(_context.Warnings, e => e.Message.Contains("score index could not be made"));
+    }
+
     [Theory]
     [InlineData(2025, "25,26,27,28,1,2,3")]
     [InlineData(2024, "26,27,28,29,1,2,3")]

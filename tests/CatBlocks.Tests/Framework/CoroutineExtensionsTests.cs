@@ -43,16 +43,19 @@ public sealed class CoroutineExtensionsTests : IDisposable
     }
 
     [Fact]
-    public void A_nested_routine_that_never_ends_is_given_up_after_the_limit()
+    public void A_nested_routine_that_never_ends_is_stopped_at_the_limit_and_the_routine_goes_on()
     {
-        var record = _owner.StartCoroutine<object>(nestsForever(), stepTimeoutSeconds: 1f);
+        var skipped = new List<TimeoutException>();
+        var record = _owner.StartCoroutine<object>(nestsForever(), stepTimeoutSeconds: 1f, onStepSkipped: skipped.Add);
         _ctx.Host.StepSeconds(0.9f);
         Assert.False(record.coroutine!.IsDone);
+        Assert.Equal(["outer"], _steps);
 
         _ctx.Host.StepSeconds(0.2f);
         Assert.True(record.coroutine.IsDone);
-        Assert.IsType<TimeoutException>(record.e);
-        Assert.Equal(["outer"], _steps);
+        Assert.Null(record.e);
+        Assert.Single(skipped);
+        Assert.Equal(["outer", "after"], _steps);
     }
 
     [Fact]

@@ -237,6 +237,53 @@ public sealed class SceneManagerTests : IDisposable
     }
 
     [Fact]
+    public void Opening_a_screen_the_app_does_not_have_is_refused_and_leaves_the_shield_and_commands_alone()
+    {
+        Assert.False(SceneManager.View("Missing", false, true));
+        Assert.False(SceneManager.Popup("Missing"));
+        SceneManager.Scene("Missing", true);
+
+        Assert.False(SceneManager.ActiveShield());
+        Assert.Equal(["Main"], SceneManager.Stack.Select(c => c.SceneName));
+        Assert.Equal(3, _ctx.Errors.Count(e => e.Message.Contains("'Missing'")));
+        _ctx.Host.StepSeconds(1f);
+        Assert.Equal("Main", SceneManager.CurrentSceneName);
+
+        // A refused request during a scene change keeps the change's own command and its shield.
+        SceneManager.Scene("Next", true);
+        _ctx.Host.Step();
+        var shieldDuringFade = SceneManager.ActiveShield();
+        Assert.False(SceneManager.View("Missing", false, false));
+        Assert.Equal(shieldDuringFade, SceneManager.ActiveShield());
+        Assert.True(_ctx.Host.StepUntil(() => SceneManager.CurrentSceneName == "Next" && !SceneManager.ActiveShield(), 1f));
+
+        // The app goes on opening the screens it has.
+        Assert.True(SceneManager.View("PopB", false, false));
+        Assert.Equal(["Next", "PopB"], SceneManager.Stack.Select(c => c.SceneName));
+    }
+
+    [Fact]
+    public void A_popup_opened_again_while_it_is_still_closing_opens_once_it_has_closed()
+    {
+        SceneManager.View("PopA", false, true, recordingData("a"));
+        Assert.True(_ctx.Host.StepUntil(() => !SceneManager.ActiveShield(), 1f));
+        SceneManager.Close(true);
+        _ctx.Host.Step(5);
+
+        Assert.True(SceneManager.View("PopA", false, true, recordingData("again")));
+        Assert.False(SceneManager.View("PopA", false, true, recordingData("third")));
+
+        Assert.True(_ctx.Host.StepUntil(() => _calls.Contains("again.OnShown"), 2f), string.Join(", ", _calls));
+        _ctx.Host.StepSeconds(1f);
+        Assert.False(SceneManager.ActiveShield());
+        var popup = find("PopA");
+        Assert.Same(popup, SceneManager.Top());
+        Assert.True(popup.GameObject.ActiveSelf);
+        Assert.Equal(["Main", "PopA"], SceneManager.Stack.Select(c => c.SceneName));
+        Assert.DoesNotContain(_calls, c => c.StartsWith("third", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Full_screen_view_hides_the_screen_below_until_it_starts_to_close()
     {
         SceneManager.View("Album", true, false);

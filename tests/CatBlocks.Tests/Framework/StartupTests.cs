@@ -75,6 +75,50 @@ public sealed class StartupTests : IDisposable
         Assert.Equal("src_gameplay", analytics.Single("ClickBannerAd")["screen_name"]);
     }
 
+    /// <summary>
+    /// From the first frame the boot wait draws the title on the home backdrop with loading dots
+    /// that move on; the first screen replaces it. The services start only after that frame.
+    /// </summary>
+    [Fact]
+    public void The_boot_wait_shows_the_title_and_moving_dots_until_the_first_screen()
+    {
+        var factory = new RecordingFactory();
+        G.Factory = factory;
+        CatBlocksApp.Boot(_ctx.Host.Engine);
+        Assert.Empty(factory.Created);
+
+        _ctx.Host.Step();
+        var sprites = drawnSprites();
+        Assert.Contains("home/Logo", sprites);
+        Assert.Contains("home/HomeBackground", sprites);
+        var splash = _ctx.Host.Find(BootSplash.ObjectName)!.GetComponent<BootSplash>()!;
+        var lit = new HashSet<int>();
+        for (var i = 0; i < 4; i++)
+        {
+            lit.Add(splash.LitDot);
+            _ctx.Host.StepSeconds(BootSplash.DotSeconds);
+        }
+
+        Assert.Equal(3, lit.Count);
+        Assert.True(_ctx.Host.StepUntil(() => SceneManager.CurrentSceneName != null, 3f));
+        _ctx.Host.StepSeconds(0.5f);
+        Assert.Null(_ctx.Host.Find(BootSplash.ObjectName));
+        Assert.DoesNotContain("home/Logo", drawnSprites());
+
+        List<string> drawnSprites()
+        {
+            var list = _ctx.Host.Engine.DrawList;
+            var names = new List<string>();
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].Sprite is { } name)
+                    names.Add(name);
+            }
+
+            return names;
+        }
+    }
+
     [Fact]
     public void A_slow_service_delays_every_later_one_and_the_first_scene_follows_at_once()
     {
@@ -92,7 +136,6 @@ public sealed class StartupTests : IDisposable
     [Theory]
     [InlineData(AdsFault.ThrowsWhenMade, false)]
     [InlineData(AdsFault.InitialisationThrows, true)]
-    [InlineData(AdsFault.InitialisationNeverEnds, true)]
     public void A_failing_service_ends_the_start_up_there_and_the_first_scene_still_opens(AdsFault fault, bool adsStored)
     {
         G.Factory = new FailingAdsFactory(fault);
@@ -115,6 +158,32 @@ public sealed class StartupTests : IDisposable
         var lacking = _ctx.Errors.Where(e => e.Tag == "Gameplay").Select(e => e.Message).ToList();
         Assert.Contains(lacking, m => m.Contains("statistics database"));
         Assert.Equal(!adsStored, lacking.Any(m => m.Contains("without the ads service")));
+    }
+
+    [Fact]
+    public void A_service_still_starting_after_ten_seconds_is_skipped_and_the_later_ones_come_up()
+    {
+        var factory = new FailingAdsFactory(AdsFault.InitialisationNeverEnds);
+        G.Factory = factory;
+
+        CatBlocksApp.Boot(_ctx.Host.Engine);
+
+        _ctx.Host.StepSeconds(CoroutineExtensions.DefaultStepTimeoutSeconds - 0.5f);
+        Assert.Null(G.RemoteConfigService);
+        Assert.True(_ctx.Host.StepUntil(() => SceneManager.CurrentSceneName != null, 3f));
+        Assert.Equal(C.Scenes.Gameplay, SceneManager.CurrentSceneName);
+        Assert.True(G.IsStarted);
+        Assert.NotNull(G.AdsService);
+        Assert.NotNull(G.RemoteConfigService);
+        Assert.NotNull(G.LocalNotificationService);
+        Assert.NotNull(G.LeaderboardService);
+        Assert.NotNull(G.RealtimeDatabaseService);
+        Assert.NotNull(G.PushNotificationService);
+        Assert.NotNull(G.SQLiteHelper);
+        Assert.Equal("SQLite", factory.Created[^1].Split('@')[0]);
+        var error = Assert.Single(_ctx.Errors);
+        Assert.Contains(nameof(G.AdsService), error.Message);
+        Assert.Contains("skipped", error.Message);
     }
 
     [Theory]

@@ -6,6 +6,7 @@ using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.Ads;
 using CatBlocks.Platform.Ui;
 using CatBlocks.Services;
+using CatBlocks.Tests.Screens;
 
 namespace CatBlocks.Tests.Gameplay;
 
@@ -21,7 +22,7 @@ public sealed class GameplayLayoutTests
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
         fx.Boot();
         var banner = customBanner(new ScreenFacts(width, height, dpi));
-        var frame = worldRect(fx.Host.Find("BoardFrame")!);
+        var frame = BannerStrip.WorldRect(fx.Host.Find("BoardFrame")!);
         Assert.True(banner.YMax <= GameplayLayout.BannerClearance, $"banner reaches y {banner.YMax}");
 
         GameObject[] controls = [fx.Screen.LightingBt.GameObject, fx.Screen.ScratchingBt.GameObject, fx.Screen.PurringBt.GameObject,
@@ -33,11 +34,23 @@ public sealed class GameplayLayoutTests
             // Every part that takes taps: the button's face, its buy badge, the cat's own area.
             foreach (var part in parts.Where(image => image.RaycastTarget))
             {
-                var rect = worldRect(part.GameObject);
+                var rect = BannerStrip.WorldRect(part.GameObject);
                 Assert.True(rect.Y >= banner.YMax, $"{part.GameObject.Name} of {control.Name} starts at y {rect.Y}, under the banner's top {banner.YMax}");
                 Assert.True(rect.YMax <= frame.Y, $"{part.GameObject.Name} of {control.Name} reaches y {rect.YMax}, over the board's frame at {frame.Y}");
             }
         }
+    }
+
+    [Theory]
+    [InlineData(BannerStrip.Case.Window540x960)]
+    [InlineData(BannerStrip.Case.Phone1080x1920)]
+    [InlineData(BannerStrip.Case.Resized)]
+    public void Every_control_lies_clear_of_the_placed_banner(BannerStrip.Case placing)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        Assert.True(fx.WaitReady());
+        BannerStrip.Check(fx.Host, placing, (banner, where) => BannerStrip.AssertClear(fx.Screen.GameObject, banner, where));
     }
 
     // The game's own padded banner, placed by the ad network, in canvas units.
@@ -49,13 +62,5 @@ public sealed class GameplayLayoutTests
         var pixels = new BannerView(network, "unit", size, place).PixelRect(screen);
         var scale = RectTransform.CanvasSize.Y / screen.HeightPixels;
         return new RectF(pixels.X * scale, RectTransform.CanvasSize.Y - ((pixels.Y + pixels.Height) * scale), pixels.Width * scale, pixels.Height * scale);
-    }
-
-    private static RectF worldRect(GameObject obj)
-    {
-        var t = obj.Transform;
-        var a = t.LocalToWorld(new Vector2(t.Rect.X, t.Rect.Y));
-        var b = t.LocalToWorld(new Vector2(t.Rect.X + t.Rect.Width, t.Rect.Y + t.Rect.Height));
-        return new RectF(Math.Min(a.X, b.X), Math.Min(a.Y, b.Y), Math.Abs(b.X - a.X), Math.Abs(b.Y - a.Y));
     }
 }

@@ -1,5 +1,6 @@
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Ui;
 using CatBlocks.Screens;
 
 namespace CatBlocks.Tests.Gameplay;
@@ -75,5 +76,16 @@ public sealed class GameplayLuckyDrawTests
         fx.Host.Step(2);
         Assert.True(hud.NoAdsPopup!.ActiveSelf);
         Assert.Null(fx.TopPopup);
+
+        // Grown to full size, the explanation is on the screen, not above its top edge.
+        fx.Host.StepSeconds(0.5f);
+        var tooltip = hud.NoAdsPopup.Transform;
+        var rect = tooltip.Rect;
+        var corners = new[] { tooltip.LocalToWorld(rect.Min), tooltip.LocalToWorld(new(rect.XMax, rect.YMax)) };
+        Assert.All(corners, c =>
+        {
+            Assert.InRange(c.X, 0f, RectTransform.CanvasSize.X);
+            Assert.InRange(c.Y, 0f, RectTransform.CanvasSize.Y);
+        });
     }
 }

@@ -108,6 +108,29 @@ public sealed class DailyRewardTests : IDisposable
         Assert.Equal((false, silver + gift), (popup.ReceiveDialog.ActiveSelf, _game.Profile.Silver));
     }
 
+    [Fact]
+    public void A_claim_tapped_after_midnight_takes_nothing_from_the_new_day()
+    {
+        _game.WallClock.Now = new DateTime(2026, 3, 10, 23, 59, 50);
+        _game.Profile.ResetDailyRewardIfAny();
+        var popup = _game.Open<DailyReward>(DailyReward.Name);
+        popup.FindAndClaimReward();
+        _game.StepSeconds(0.8f);
+        Assert.True(popup.ReceiveDialog.ActiveSelf);
+        var silver = _game.Profile.Silver;
+
+        // The dialog is still up when the day ends.
+        _game.WallClock.Now = new DateTime(2026, 3, 11, 0, 0, 5);
+        popup.DialogClaimBtn.Click();
+        _game.WaitClosed(DailyReward.Name);
+
+        // 11 March is still to be claimed, with the next item, and it pays: day 1 is one Lightning.
+        Assert.Equal((false, true, 1), (_game.Profile.IsClaimDailyRewardToday(), _game.Profile.NeedShowDailyReward(), _game.Profile.GetDailyRewardIdToday()));
+        var lightning = _game.Profile.AmountSkillLightning;
+        Assert.Equal(1, claimToday());
+        Assert.Equal((silver, lightning + 1), (_game.Profile.Silver, _game.Profile.AmountSkillLightning));
+    }
+
     [Theory]
     [InlineData(RewardType.ThunderballBooster, 2, 2, 0, 0, false, false)]
     [InlineData(RewardType.PurringBooster, 2, 0, 0, 2, false, true)]

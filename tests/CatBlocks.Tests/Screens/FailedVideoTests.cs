@@ -23,6 +23,7 @@ public sealed class FailedVideoTests : IDisposable
         var rotation = wheel.Wheel.RotationZ;
         _game.StepSeconds(0.3f);
         Assert.False(G.AdsService!.IsRewardedAdLoaded());
+        Assert.False(wheel.CloseBtn.Enable);
 
         _game.StepSeconds(3f);
         Assert.Null(wheel.LuckySlot);
@@ -30,6 +31,7 @@ public sealed class FailedVideoTests : IDisposable
         Assert.Equal(0, wheel.WatchAdsSpinCount);
         Assert.Equal(LuckyDraw.Name, _game.TopPopup);
         Assert.True(wheel.WatchAdBtn.Enable);
+        Assert.True(wheel.CloseBtn.Enable);
     }
 
     [Fact]

@@ -59,6 +59,21 @@ public sealed class LuckyDrawRewardTests : IDisposable
     }
 
     [Fact]
+    public void A_second_tap_on_watch_while_the_video_starts_neither_opens_a_notice_nor_keeps_the_popup_open()
+    {
+        _game.LoadVideo();
+        var gold = _game.Profile.Gold;
+        var popup = _game.Open<LuckyDrawReward>(LuckyDrawReward.Name, new LuckyDrawReward.LuckyDrawRewardData { Id = "luckydraw004", Value = 50 });
+        popup.WatchAdsBtn.Click();
+        popup.WatchAdsBtn.Click();
+        _game.StepSeconds(3f);
+        _game.WaitClosed(LuckyDrawReward.Name);
+
+        Assert.Equal(gold + 100, _game.Profile.Gold);
+        Assert.DoesNotContain(SceneManager.Stack, c => c.SceneName is LuckyDrawReward.Name or MessageBox.Name);
+    }
+
+    [Fact]
     public void Gold_prizes_in_a_row_count_up_to_the_booster_only_wheel_and_a_booster_resets_the_count()
     {
         for (var i = 0; i < 7; i++)

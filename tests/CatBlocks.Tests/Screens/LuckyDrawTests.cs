@@ -95,6 +95,24 @@ public sealed class LuckyDrawTests : IDisposable
     }
 
     [Fact]
+    public void While_its_video_plays_the_wheel_cannot_be_closed_and_the_video_spins_it()
+    {
+        _game.Profile.CheckFreeLuckyDraw();
+        _game.Profile.UseFreeLuckyDraw();
+        _game.LoadVideo();
+        var wheel = _game.Open<LuckyDraw>(C.Scenes.Popups.LuckyDraw);
+        _game.StepSeconds(0.3f);
+        Assert.False(G.AdsService!.IsRewardedAdLoaded());
+
+        wheel.CloseBtn.Click();
+        _game.StepSeconds(3f);
+
+        Assert.Equal(1, wheel.WatchAdsSpinCount);
+        Assert.NotNull(wheel.LuckySlot);
+        Assert.Contains(SceneManager.Stack, c => c == wheel);
+    }
+
+    [Fact]
     public void Without_a_free_spin_or_a_video_a_load_is_asked_for_and_the_wheel_stays_still()
     {
         _game.Profile.CheckFreeLuckyDraw();

@@ -67,8 +67,8 @@ public sealed class RewardTests
 
     [Theory]
     [InlineData(GameplayRewardType.Thunderball, 3, false, "Thunderball", 3, 1000f, true)]
-    [InlineData(GameplayRewardType.Welcome, 60, false, "Welcome", 60, 820f, false)]
-    [InlineData(GameplayRewardType.Robinhood, 1, true, "Gold", 60, 820f, true)]
+    [InlineData(GameplayRewardType.Welcome, 60, false, "Welcome gift", 60, 820f, false)]
+    [InlineData(GameplayRewardType.Robinhood, 1, true, "Gold fish", 60, 820f, true)]
     public void A_receipt_shows_its_reward_and_grants_it_once_when_shown(GameplayRewardType type, int amount, bool ownsSkin, string name,
         int shownAmount, float frameHeight, bool caption)
     {
@@ -98,14 +98,17 @@ public sealed class RewardTests
     }
 
     [Theory]
-    [InlineData(LanguageCode.English, "Thunderball")]
-    [InlineData(LanguageCode.Japanese, "サンダーボール")]
-    public void A_booster_card_is_named_in_the_players_language(int language, string name)
+    [InlineData(LanguageCode.English, GameplayRewardType.Thunderball, "Thunderball")]
+    [InlineData(LanguageCode.Japanese, GameplayRewardType.Thunderball, "サンダーボール")]
+    [InlineData(LanguageCode.German, GameplayRewardType.Welcome, "Willkommensgeschenk")]
+    [InlineData(LanguageCode.French, GameplayRewardType.Silver, "Poissons d'argent")]
+    [InlineData(LanguageCode.Russian, GameplayRewardType.Robinhood, "Робин Гуд")]
+    public void A_reward_card_is_named_in_the_players_language(int language, GameplayRewardType type, string name)
     {
         using var fx = new PopupFixture();
         fx.Profile.SetLanguage(language);
         var receipt = fx.Open<RewardReceive>(C.Scenes.Popups.RewardReceive,
-            new RewardReceive.RewardReceiveData { Reward = new GameplayReward { Type = GameplayRewardType.Thunderball, Amount = 1 } });
+            new RewardReceive.RewardReceiveData { Reward = new GameplayReward { Type = type, Amount = 1 } });
 
         Assert.Equal(name, receipt.RwPanel.Card!.GetComponent<Reward>()!.Name.Value);
     }

@@ -63,6 +63,65 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.Equal([1, 5, 15, 5, 1, 1, 0], mirrored());
     }
 
+    [Theory]
+    [InlineData("zadur_use_padding_banner_android", "\"maybe\"", 0, 1)]
+    [InlineData("zadur_use_padding_banner_android", "5", 0, 1)]
+    [InlineData("zadur_padding_banner_x_value_android", "1e40", 1, 5)]
+    [InlineData("zadur_padding_banner_x_value_android", "-1", 1, 5)]
+    [InlineData("zadur_padding_banner_x_value_android", "201", 1, 5)]
+    [InlineData("zadur_padding_banner_y_value_android", "\"wide\"", 2, 15)]
+    [InlineData("zadur_padding_banner_y_value_android", "true", 2, 15)]
+    [InlineData("zadur_game_over_count_show_rate_android", "-3", 3, 5)]
+    [InlineData("zadur_game_over_count_show_rate_android", "1000000", 3, 5)]
+    [InlineData("zadur_enable_ads_android", "\"sometimes\"", 4, 1)]
+    [InlineData("zadur_enable_reward_ads_android", "2", 5, 1)]
+    [InlineData("grant_retention_gift_android", "5", 6, 0)]
+    [InlineData("grant_retention_gift_android", "-1", 6, 0)]
+    public void A_value_outside_its_range_is_logged_by_key_and_the_local_default_kept(string key, string value, int index, int kept)
+    {
+        writeValues(AllValues.Replace($"\"{key}\": ", $"\"{key}\": {value}, \"was_{key}\": ", StringComparison.Ordinal));
+
+        start();
+
+        var expected = new[] { 0, 8, 8, 3, 1, 0, 2 };
+        expected[index] = kept;
+        Assert.Equal(expected, mirrored());
+        var warning = Assert.Single(_ctx.Framework.Entries, e => e.Tag == "RemoteConfig" && e.Message.Contains(key, StringComparison.Ordinal));
+        Assert.DoesNotContain(value.Trim('"'), warning.Message.Replace(key, string.Empty, StringComparison.Ordinal), StringComparison.Ordinal);
+        if (key == "grant_retention_gift_android")
+            Assert.False(Preferences.HasKey(C.PlayerPrefKeys.LastTimeGrantRetentionGift));
+    }
+
+    [Theory]
+    [InlineData("zadur_padding_banner_x_value_android", "0", 1, 0)]
+    [InlineData("zadur_padding_banner_x_value_android", "200", 1, 200)]
+    [InlineData("zadur_game_over_count_show_rate_android", "\"12\"", 3, 12)]
+    [InlineData("zadur_enable_ads_android", "\"off\"", 4, 0)]
+    [InlineData("grant_retention_gift_android", "1", 6, 1)]
+    public void Values_at_the_edges_of_their_ranges_are_taken(string key, string value, int index, int stored)
+    {
+        writeValues(AllValues.Replace($"\"{key}\": ", $"\"{key}\": {value}, \"was_{key}\": ", StringComparison.Ordinal));
+
+        start();
+
+        Assert.Equal(stored, mirrored()[index]);
+        Assert.DoesNotContain(_ctx.Framework.Entries, e => e.Tag == "RemoteConfig" && e.Level >= Platform.Logging.LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("\"ca-app pub\"")]
+    [InlineData("\"line\\nbreak\"")]
+    public void An_ad_unit_id_that_cannot_be_one_is_not_passed_on(string id)
+    {
+        writeValues(AllValues.Replace("\"remote-banner\"", id, StringComparison.Ordinal));
+        AdConfigurationData? received = null;
+
+        start(s => s.SetUpdateAdsDataCallback(d => received = d));
+
+        Assert.Equal(("", "remote-rewarded"), (received!.Admob_Banner_AUID, received.Admob_Rewarded_AUID));
+        Assert.Single(_ctx.Framework.Entries, e => e.Tag == "RemoteConfig" && e.Message.Contains("zadur_admob_banner_id_android", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_retention_gift_being_claimed_ignores_the_remote_grant()
     {

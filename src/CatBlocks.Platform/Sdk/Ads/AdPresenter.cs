@@ -6,9 +6,9 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Platform.Sdk.Ads;
 
 /// <summary>
-/// Shows the simulated network's placeholders: a labelled strip per banner on screen, a
-/// full-canvas panel with "Ad" and a close button for full-screen ads, and the advertiser page
-/// a click leads to. Without a running engine, or with <see cref="AdSettings.AutoCloseMs"/> set,
+/// Shows the simulated network's ads, drawn as the house ad (<see cref="HouseAd"/>): a strip per
+/// banner on screen, a full-canvas panel with a close button for full-screen ads, and the
+/// advertiser page a click leads to; the back key closes the panel and the page as their buttons do. Without a running engine, or with <see cref="AdSettings.AutoCloseMs"/> set,
 /// a shown ad opens and closes by itself on the scheduler instead, so every opening still ends
 /// with a close. Called on the main thread.
 /// </summary>
@@ -21,6 +21,9 @@ public sealed class AdPresenter
 
     private readonly SimulatedAdNetwork _network;
     private GameObject? _overlay;
+
+    /// <summary>How the ads look; the app gives its own name and art.</summary>
+    public HouseAd HouseAd { get; set; } = HouseAd.Plain;
 
     internal AdPresenter(SimulatedAdNetwork network) => _network = network;
 
@@ -78,17 +81,22 @@ public sealed class AdPresenter
         }
 
         var engine = Engine.Current;
-        var page = SdkOverlayUi.Panel(Overlay, AdvertiserPageName, new Color(0.95f, 0.95f, 0.92f));
-        var title = SdkOverlayUi.Label(page, "Title", "Advertiser page", new Vector2(0, 300), new Vector2(900, 120), 64f);
-        title.Color = Color.Black;
-        SdkOverlayUi.Label(page, "Adapter", adapter, new Vector2(0, 160), new Vector2(900, 80), 36f).Color = Color.Black;
+        var look = HouseAd;
+        var page = SdkOverlayUi.Panel(Overlay, AdvertiserPageName, look.Ground);
+        look.Picture(page, "Logo", look.Logo, new Vector2(0, 300), new Vector2(760, 400));
         var back = SdkOverlayUi.Button(page, "BackToGame", "Back to game", new Vector2(0, -200), new Vector2(600, 140));
+        back.GetComponent<Image>()!.Color = look.Accent;
         engine.RaisePause(true);
-        back.Clicked += () =>
+        void backToGame()
         {
+            if (page.IsDestroying || page.IsDestroyed)
+                return;
             GameObject.Destroy(page);
             engine.RaisePause(false);
-        };
+        }
+
+        back.Clicked += backToGame;
+        SdkOverlayUi.OnBack(page, backToGame);
     }
 
     /// <summary>
@@ -120,6 +128,7 @@ public sealed class AdPresenter
             () => ForceNext("fail:Forced failure");
         SdkOverlayUi.Button(panel, "Close", "Close", new Vector2(0, -800), new Vector2(400, 120)).Clicked +=
             () => GameObject.Destroy(panel);
+        SdkOverlayUi.OnBack(panel, () => GameObject.Destroy(panel));
         return panel;
     }
 

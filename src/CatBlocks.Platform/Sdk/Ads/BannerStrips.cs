@@ -5,13 +5,16 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Platform.Sdk.Ads;
 
 /// <summary>
-/// Keeps one labelled strip per banner view in step with it each frame: shown while the banner
-/// has a loaded ad and is not hidden, at the banner's rectangle mapped from screen pixels to the canvas.
+/// Keeps one strip per banner view in step with it each frame: shown while the banner has a loaded
+/// ad and is not hidden, at the banner's rectangle mapped from screen pixels to the canvas, drawn
+/// as the network's house ad.
 /// </summary>
 public sealed class BannerStrips : Component
 {
+    /// <summary>The shape the strip's face is laid out in, in canvas units.</summary>
+    internal static readonly Vector2 StripShape = new(1071f, 150f);
+
     private readonly Dictionary<BannerView, GameObject> _strips = new();
-    private readonly Dictionary<BannerView, string> _labelled = new();
     private readonly List<BannerView> _banners = new();
     private readonly List<BannerView> _gone = new();
 
@@ -39,12 +42,6 @@ public sealed class BannerStrips : Component
             if (!show)
                 continue;
             Place(strip, banner.PixelRect(screen), screen);
-            // The label is rebuilt only when another ad came in, not every frame.
-            if (!_labelled.TryGetValue(banner, out var shown) || !ReferenceEquals(shown, adapter))
-            {
-                _labelled[banner] = adapter!;
-                strip.GetComponentInChildren<Text>()!.Value = $"Test ad — {adapter} — {banner.UnitId}";
-            }
         }
 
         foreach (var (banner, strip) in _strips)
@@ -59,22 +56,28 @@ public sealed class BannerStrips : Component
         foreach (var banner in _gone)
         {
             _strips.Remove(banner);
-            _labelled.Remove(banner);
         }
 
         _gone.Clear();
     }
 
+    // Laid out on a unit strip of the standard 320 x 50 shape and scaled to the banner's size each frame.
     private GameObject MakeStrip(BannerView banner)
     {
+        var look = Network.Presenter.HouseAd;
         var strip = new GameObject("Banner", GameObject);
-        strip.AddComponent<Image>().Color = new Color(1f, 0.85f, 0.3f);
+        var plate = strip.AddComponent<Image>();
+        plate.Color = look.Ground;
+        plate.OutlineWidth = 3f;
+        plate.OutlineColor = look.Accent;
         var button = strip.AddComponent<Button>();
         button.PressedScale = 1f;
         button.Clicked += banner.Click;
-        var label = SdkOverlayUi.Label(strip, "Label", string.Empty, Vector2.Zero, Vector2.One, 28f);
-        label.Transform.Stretch();
-        label.Color = Color.Black;
+        var face = new GameObject("Face", strip);
+        face.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, StripShape);
+        look.Picture(face, "Mascot", look.Mascot, new Vector2(-StripShape.X * 0.36f, 0f), new Vector2(StripShape.Y * 0.72f, StripShape.Y * 0.92f));
+        look.Picture(face, "Logo", look.Logo, new Vector2(StripShape.X * 0.06f, 0f), new Vector2(StripShape.X * 0.5f, StripShape.Y * 0.86f));
+        look.Mark(face, StripShape.Y * 0.3f, new Vector2(StripShape.Y * 0.1f, StripShape.Y * 0.1f));
         return strip;
     }
 
@@ -87,5 +90,8 @@ public sealed class BannerStrips : Component
         var size = new Vector2(pixels.Width * sx, pixels.Height * sy);
         var lowerLeft = new Vector2(pixels.X * sx, canvas.Y - ((pixels.Y + pixels.Height) * sy));
         strip.Transform.Place(Vector2.Zero, lowerLeft, size, Vector2.Zero);
+        // The face keeps its shape: scaled evenly to fit the banner's size.
+        var scale = Math.Min(size.X / StripShape.X, size.Y / StripShape.Y);
+        strip.Find("Face")!.Transform.LocalScale = new Vector2(scale, scale);
     }
 }

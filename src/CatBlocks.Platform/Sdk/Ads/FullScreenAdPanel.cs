@@ -32,30 +32,59 @@ public sealed class FullScreenAdPanel : Component
         _adapter = adapter;
         _settings = settings;
         var root = GameObject;
-        SdkOverlayUi.Label(root, "Title", "Ad", new Vector2(0, 400), new Vector2(900, 240), 160f);
-        var unit = ad is InterstitialAd interstitial ? interstitial.UnitId : ad.LastUnitId;
-        SdkOverlayUi.Label(root, "Details", $"Test ad — {adapter} — {unit}", new Vector2(0, 200), new Vector2(1000, 80), 34f);
+        var look = _ad.Network.Presenter.HouseAd;
+        root.GetComponent<Image>()!.Color = look.Ground;
+        // The whole ad leads to the advertiser, as a tap on a real one does.
+        var body = new GameObject("VisitAdvertiser", root);
+        body.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(1000f, 1300f));
+        body.AddComponent<Image>().Color = Color.Clear;
+        body.AddComponent<Button>().Clicked += () => _ad.Click();
+        look.Picture(body, "Logo", look.Logo, new Vector2(0f, 380f), new Vector2(860f, 450f));
+        look.Picture(body, "Mascot", look.Mascot, new Vector2(0f, -200f), new Vector2(450f, 610f));
+        look.Mark(root, 64f, new Vector2(40f, 40f));
         if (IsRewarded)
         {
             var track = new GameObject("ProgressTrack", root);
-            track.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(800, 40));
-            track.AddComponent<Image>().Color = new Color(1f, 1f, 1f, 0.2f);
+            track.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -620), new Vector2(800, 40));
+            var trackImage = track.AddComponent<Image>();
+            trackImage.Color = look.Ink.WithAlpha(0.2f);
+            trackImage.CornerRadius = 20f;
             var bar = new GameObject("Progress", track);
             bar.Transform.Stretch();
             _progress = bar.AddComponent<Image>();
             _progress.Filled = true;
             _progress.FillAmount = 0f;
-            _progress.Color = SdkOverlayUi.ButtonColor;
+            _progress.Color = look.Accent;
         }
 
-        _close = SdkOverlayUi.Button(root, "Close", "Close", new Vector2(380, 820), new Vector2(220, 110));
+        _close = closeButton(root, look);
         _close.Interactable = settings.CloseDelaySeconds <= 0;
         _close.Clicked += Close;
-        SdkOverlayUi.Button(root, "VisitAdvertiser", "Visit advertiser", new Vector2(0, -500), new Vector2(560, 130)).Clicked +=
-            () => _ad.Click();
+        SdkOverlayUi.OnBack(root, () =>
+        {
+            if (_close.Interactable)
+                Close();
+        });
     }
 
-    /// <summary>Closes the ad now (the close button does this).</summary>
+    private static Button closeButton(GameObject root, HouseAd look)
+    {
+        var obj = new GameObject("Close", root);
+        obj.Transform.Place(new Vector2(1f, 1f), new Vector2(-90f, -90f), new Vector2(110f, 110f));
+        var image = obj.AddComponent<Image>();
+        if (look.CloseArt != null)
+            image.Sprite = look.CloseArt;
+        else
+        {
+            image.Color = look.Accent;
+            image.CornerRadius = 55f;
+            SdkOverlayUi.Label(obj, "Cross", "×", Vector2.Zero, new Vector2(110f, 110f), 80f);
+        }
+
+        return obj.AddComponent<Button>();
+    }
+
+    /// <summary>Closes the ad now (the close button or the back key does this).</summary>
     public void Close()
     {
         if (_closed)

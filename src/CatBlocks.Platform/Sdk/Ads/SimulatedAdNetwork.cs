@@ -28,7 +28,7 @@ public sealed class SimulatedAdNetwork
     {
         Settings = settings;
         Scheduler = scheduler;
-        Screen = screen ?? (() => new ScreenFacts(AppInfo.ScreenWidth, AppInfo.ScreenHeight, 96));
+        Screen = screen ?? (() => ScreenFacts.OfCanvas(ScreenFacts.PhoneDpi));
         foreach (var format in Enum.GetValues<AdFormat>())
         {
             _random[format] = SimulatorRandom.For(seed, "ads." + format);

@@ -30,9 +30,12 @@ public sealed partial class InstallAttribution : LocalAnalyticsService
     {
         if (_devKey == null)
             Logging.Log.Warn("Analytics", "Install attribution started before it was initialised.");
-        var keyed = KeyMatches(devKey, KeyFormat()) && devKey == (_devKey ?? devKey);
-        if (!keyed)
-            Logging.Log.Warn("Analytics", "The install attribution key is missing, malformed or differs from the initialised one; events are still recorded.");
+        var wellFormed = KeyMatches(devKey, KeyFormat());
+        var keyed = wellFormed && devKey == (_devKey ?? devKey);
+        if (!wellFormed)
+            NoteMissingKey("install attribution");
+        else if (!keyed)
+            Logging.Log.Warn("Analytics", "The install attribution key differs from the initialised one; events are still recorded.");
         Header("install-attribution", keyed, w => w.WriteString("appId", _appId));
         IsStarted = true;
     }

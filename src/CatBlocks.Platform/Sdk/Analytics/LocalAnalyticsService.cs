@@ -51,4 +51,28 @@ public abstract class LocalAnalyticsService
 
     /// <summary>True when a key has the service's format; the key itself is never written.</summary>
     private protected static bool KeyMatches(string? key, Regex format) => key != null && format.IsMatch(key);
+
+    /// <summary>
+    /// Notes a key the stand-in got without the real service's format. Expected with the local
+    /// stand-ins, so it is said once a run, as information; further ones go to the debug log.
+    /// </summary>
+    private protected void NoteMissingKey(string what)
+    {
+        var runId = EventLog.RunId;
+        lock (keyNoteGate)
+        {
+            if (keysNotedForRun == runId)
+            {
+                Logging.Log.Debug("Analytics", $"No valid {what} key either.");
+                return;
+            }
+
+            keysNotedForRun = runId;
+        }
+
+        Logging.Log.Info("Analytics", $"No valid {what} key: expected with the local analytics stand-ins, which record every event without one.");
+    }
+
+    private static readonly object keyNoteGate = new();
+    private static string? keysNotedForRun;
 }

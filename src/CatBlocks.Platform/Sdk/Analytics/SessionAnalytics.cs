@@ -22,7 +22,7 @@ public sealed partial class SessionAnalytics : LocalAnalyticsService
     {
         var keyed = KeyMatches(apiKey, KeyFormat());
         if (!keyed)
-            Logging.Log.Warn("Analytics", "The session analytics key is missing or malformed; events are still recorded.");
+            NoteMissingKey("session analytics");
         Header("session", keyed, w =>
         {
             w.WriteString("version", versionName ?? string.Empty);

@@ -137,7 +137,7 @@ public sealed class LocalGameServices
                 foreach (var (id, node) in board)
                 {
                     if (node is JsonObject entry && entry["score"] is JsonValue value && value.TryGetValue(out long score))
-                        list.Add((id, entry["name"]?.GetValue<string>() ?? "Player", score));
+                        list.Add((id, entry["name"] is JsonValue name && name.TryGetValue(out string? text) ? text : "Player", score));
                 }
             }
         }
@@ -146,20 +146,32 @@ public sealed class LocalGameServices
         return list;
     }
 
-    /// <summary>The leaderboard screen: an overlay listing the board's entries. Null while signed out or without an engine.</summary>
-    public GameObject? ShowLeaderboard(string leaderboardId)
+    /// <summary>
+    /// The leaderboard screen: an overlay listing the board's entries, worded in the app's language
+    /// when it passes <paramref name="texts"/> (a phone's own screen follows the phone's language).
+    /// Null while signed out or without an engine.
+    /// </summary>
+    public GameObject? ShowLeaderboard(string leaderboardId, LeaderboardTexts? texts = null)
     {
+        texts ??= LeaderboardTexts.English;
         if (!_signedIn || !Engine.HasCurrent)
             return null;
         var layer = SdkOverlayUi.Layer(ScreenName, 10);
         var panel = SdkOverlayUi.Panel(layer, "Panel", SdkOverlayUi.PanelColor);
-        SdkOverlayUi.Label(panel, "Title", "Leaderboard", new Vector2(0, 780), new Vector2(900, 120), 72f);
+        SdkOverlayUi.Label(panel, "Title", texts.Title, new Vector2(0, 780), new Vector2(900, 120), 72f);
         var rows = new List<string>();
         var entries = Entries(leaderboardId);
         for (var i = 0; i < entries.Count; i++)
             rows.Add(string.Create(CultureInfo.InvariantCulture, $"{i + 1}. {entries[i].Name} — {entries[i].Score}"));
-        SdkOverlayUi.Label(panel, "Entries", rows.Count == 0 ? "No scores yet" : string.Join("\n", rows), new Vector2(0, 100), new Vector2(900, 1200), 44f);
-        SdkOverlayUi.Button(panel, "Close", "Close", new Vector2(0, -800), new Vector2(400, 120)).Clicked += () => GameObject.Destroy(layer);
+        SdkOverlayUi.Label(panel, "Entries", rows.Count == 0 ? texts.NoScores : string.Join("\n", rows), new Vector2(0, 100), new Vector2(900, 1200), 44f);
+        SdkOverlayUi.Button(panel, "Close", texts.Close, new Vector2(0, -800), new Vector2(400, 120)).Clicked += () => GameObject.Destroy(layer);
+        SdkOverlayUi.OnBack(layer, () => GameObject.Destroy(layer));
         return layer;
     }
+}
+
+/// <summary>The words of the leaderboard screen.</summary>
+public sealed record LeaderboardTexts(string Title, string NoScores, string Close)
+{
+    public static readonly LeaderboardTexts English = new("Leaderboard", "No scores yet", "Close");
 }

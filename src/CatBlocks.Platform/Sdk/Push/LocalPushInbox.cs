@@ -36,18 +36,41 @@ public sealed class LocalPushInbox : IDisposable
 
     public event Action<PushMessage>? MessageReceived;
 
-    /// <summary>Reports the token, reads what is waiting, and (with <paramref name="watch"/>) reads new drops as they come.</summary>
+    /// <summary>
+    /// Reports the token, reads what is waiting, and (with <paramref name="watch"/>) reads new drops
+    /// as they come. An inbox that cannot be made or watched (a file in its place, no rights) is
+    /// logged and the service runs on without messages.
+    /// </summary>
     public void Start(bool watch = true)
     {
-        Directory.CreateDirectory(Folder);
         _scheduler.Schedule(0, () => TokenReceived?.Invoke(_token()));
+        try
+        {
+            Directory.CreateDirectory(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warn("Push", $"The {FolderName} folder cannot be used ({e.GetType().Name}); no push messages are read this run.");
+            return;
+        }
+
         _scheduler.Schedule(0, () => ScanNow());
         if (!watch || _watcher != null)
             return;
-        _watcher = new FileSystemWatcher(Folder, "*.json") { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite };
-        _watcher.Created += (_, _) => _scheduler.Schedule(100, () => ScanNow());
-        _watcher.Renamed += (_, _) => _scheduler.Schedule(100, () => ScanNow());
-        _watcher.EnableRaisingEvents = true;
+        try
+        {
+            _watcher = new FileSystemWatcher(Folder, "*.json") { NotifyFilter = NotifyFilters.FileName | NotifyFilters.LastWrite };
+            _watcher.Created += (_, _) => _scheduler.Schedule(100, () => ScanNow());
+            _watcher.Renamed += (_, _) => _scheduler.Schedule(100, () => ScanNow());
+            _watcher.EnableRaisingEvents = true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // Out of watches, for one: what is waiting was read, later drops wait for the next start.
+            _watcher?.Dispose();
+            _watcher = null;
+            Log.Warn("Push", $"The {FolderName} folder cannot be watched ({e.GetType().Name}); new messages are read at the next start.");
+        }
     }
 
     /// <summary>Reads every waiting message now, oldest name first; returns how many were valid.</summary>
@@ -57,7 +80,17 @@ public sealed class LocalPushInbox : IDisposable
         {
             if (!Directory.Exists(Folder))
                 return 0;
-            var files = Directory.GetFiles(Folder, "*.json");
+            string[] files;
+            try
+            {
+                files = Directory.GetFiles(Folder, "*.json");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warn("Push", $"The {FolderName} folder cannot be read ({e.GetType().Name}).");
+                return 0;
+            }
+
             Array.Sort(files, StringComparer.Ordinal);
             var valid = 0;
             foreach (var file in files)

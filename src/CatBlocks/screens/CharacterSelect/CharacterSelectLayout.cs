@@ -25,6 +25,8 @@ public static class CharacterSelectLayout
         var art = obj.AddComponent<Image>();
         art.Sprite = "skins/SelectPanel";
         var select = obj.AddComponent<CharacterSelect>();
+        // The panel stands on the banner's strip, so its buttons stay clear of the banner.
+        select.ShownY = GameplayScene.GameplayLayout.BannerClearance;
         panel.AnchoredPosition = new Vector2(0f, select.HiddenY);
 
         // Art coordinates are from the panel's top-left, y down; the panel's pivot is its bottom centre.

@@ -13,7 +13,7 @@ internal static class CrossPromoLayout
         PopupLayout.CatFace(content, new Vector2(0f, 170f), 0.62f);
         PopupLayout.Paragraph(content, "Message", PopupLayout.TextOr("crosspromo.content", "Like CatBlocks?\nTry our other game!"), 48f, PopupLayout.Ink, new Vector2(0f, -40f),
             new Vector2(620f, 200f));
-        screen.OpenBt = PopupLayout.CaptionButton(content, "OpenBt", "ui/ButtonGreen", "Open", new Vector2(0f, -290f), new Vector2(400f, 140f),
+        screen.OpenBt = PopupLayout.CaptionButton(content, "OpenBt", "ui/ButtonGreen", PopupLayout.TextOr("crosspromo.open.button", "Open"), new Vector2(0f, -290f), new Vector2(400f, 140f),
             "icons/Play");
         screen.CloseBt = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBt", "ui/ButtonClose", null, new Vector2(320f, 390f), 110f);
     }

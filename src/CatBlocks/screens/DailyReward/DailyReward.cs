@@ -253,10 +253,9 @@ public sealed class DailyReward : Controller
         var profile = G.ProfileService;
         if (profile == null)
             return;
-        // Today's gift was granted with its stamp when the dialog showed.
-        var id = profile.GetDailyRewardIdToday();
-        profile.ClaimDailyReward(id);
-        DailyRewardItemList.RefreshData(id);
+        // The gift was granted and stamped when the dialog showed; stamping again here would take
+        // the next day's gift unpaid when the tap comes after midnight.
+        DailyRewardItemList.RefreshData(profile.LastClaimDailyRewardItemId);
         StartCoroutine(closeAfter(closeAfterClaimRealSeconds));
     }
 

@@ -93,7 +93,7 @@ internal static class DailyRewardLayout
         // Positions from the cell art: caption band at the top, the gift in the middle, the amount below it.
         cell.DayText = PopupLayout.XLabel(obj, "DayText", string.Empty, 34f, Color.White, new Vector2(0f, 79f), new Vector2(170f, 50f));
         outline(cell.DayText.Label!);
-        cell.TodayText = PopupLayout.XLabel(obj, "TodayText", PopupLayout.TextOr("statistic.today", "Today"), 34f, Color.White, new Vector2(0f, 79f), new Vector2(170f, 50f));
+        cell.TodayText = PopupLayout.XLabel(obj, "TodayText", PopupLayout.TextOr("statistic.today", "Today"), 34f, Color.White, new Vector2(0f, 79f), new Vector2(190f, 50f));
         outline(cell.TodayText.Label!);
         cell.TodayText.GameObject.AddComponent<LocalizeText>().KeyText = "statistic.today";
 

@@ -32,7 +32,7 @@ internal static class FeedbackLayout
         screen.EmailPlaceholder = emailPlaceholder;
         screen.Content = field(form, "Content", new Vector2(0f, -170f), new Vector2(720f, 300f), true, out var feedbackPlaceholder);
         screen.FeedbackPlaceholder = feedbackPlaceholder;
-        screen.SendBtn = MetaLayout.Button(form, "SendBtn", "ui/ButtonGreen", new Vector2(0f, -400f), new Vector2(380f, 132f), "Send");
+        screen.SendBtn = MetaLayout.Button(form, "SendBtn", "ui/ButtonGreen", new Vector2(0f, -400f), new Vector2(380f, 132f), PopupLayout.TextOr("feedback.send.button", "Send"));
 
         var community = MetaLayout.Node(panel, "CommunityPanel", new Vector2(0f, -640f), new Vector2(720f, 130f));
         screen.CommunityPanel = community;
@@ -44,7 +44,7 @@ internal static class FeedbackLayout
         screen.ThankYouPopup = thanks;
         PopupLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 140f), new Vector2(260f, 220f) * 1.2f);
         MetaLayout.Label(thanks, "Thanks", PopupLayout.TextOr("feedback.thanks.text", "Thank you! Pimo will read it soon."), 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
-        screen.OkBtn = MetaLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), "OK");
+        screen.OkBtn = MetaLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), PopupLayout.TextOr("ok", "OK"));
         thanks.SetActive(false);
     }
 

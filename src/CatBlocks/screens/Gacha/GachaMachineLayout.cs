@@ -111,13 +111,15 @@ internal static class GachaMachineLayout
         dim.RaycastTarget = true;
         screen.BgAnimGetSticker = dim;
 
-        var light = PopupLayout.Picture(board, "LightAnimGetSticker", "chest/ChestRays", new Vector2(0f, 160f), new Vector2(640f, 640f));
+        // Soft warm rays: hard white wedges would read as bars on the dark veil.
+        var light = PopupLayout.Picture(board, "LightAnimGetSticker", "fx/SoftRays", new Vector2(0f, 160f), new Vector2(640f, 640f));
         screen.LightAnimGetSticker = light.Transform;
         var ball = PopupLayout.Picture(board, "BallAnimGetSticker", "gacha/Capsule0", new Vector2(1f, -683f), new Vector2(260f, 260f));
         ball.Transform.RotationZ = 180f;
         screen.BallAnimGetSticker = ball;
         screen.StickerPanel = MetaLayout.Node(board, "StickerPanel", new Vector2(0f, 160f), new Vector2(300f, 300f));
-        var badge = PopupLayout.Picture(board, "NewIconSticker", "gacha/NewBadge", new Vector2(190f, 380f), new Vector2(200f, 140f));
+        // The badge sits on the sticker's upper right edge (the sticker shows 270 units wide around the panel's middle).
+        var badge = PopupLayout.Picture(board, "NewIconSticker", "gacha/NewBadge", new Vector2(100f, 260f), new Vector2(200f, 140f));
         MetaLayout.Caption(badge.GameObject, "New", PopupLayout.TextOr("sticker.new.text", "NEW"), 46f, new Vector2(0f, -4f), new Vector2(150f, 60f));
         screen.NewIconSticker = badge.Transform;
         screen.lbMessage = MetaLayout.Caption(board, "lbMessage", string.Empty, 56f, new Vector2(0f, -170f), new Vector2(980f, 90f));
@@ -152,7 +154,8 @@ internal static class GachaMachineLayout
     {
         var plate = PopupLayout.Picture(parent, name, "hud/CurrencyPill", position, new Vector2(250f, 76f)).GameObject;
         var picture = PopupLayout.Picture(plate, "Icon", icon, new Vector2(-105f, 0f), new Vector2(96f, 72f));
-        var amount = MetaLayout.Label(plate, "Amount", "0", 40f, Color.White, new Vector2(5f, 0f), new Vector2(120f, 56f));
+        var slot = GameplayScene.GameplayLayout.CurrencyAmountSlot(new Vector2(250f, 76f));
+        var amount = MetaLayout.Label(plate, "Amount", "0", 40f, Color.White, slot.Center, slot.Size);
         return (amount, picture.GameObject);
     }
 }

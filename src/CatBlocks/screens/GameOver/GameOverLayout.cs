@@ -7,13 +7,16 @@ using CatBlocks.Platform.Ui;
 namespace CatBlocks.Screens;
 
 /// <summary>
-/// The game-over layout: the rank bar and the fish balances along the top of the canvas; the
-/// panel with the cheering cat on its glow, the counted score, the best score, the big replay
-/// button and the round share, leaderboard, rate and shop buttons; and over everything the
-/// new-rank backdrop, its light and burst, and the fireworks.
+/// The game-over layout: the panel with the cheering cat on its glow, the counted score, the best
+/// score, the big replay button and the round share, leaderboard, rate and shop buttons; the
+/// fireworks over the panel; the popup's header along the top of the canvas, with the fish
+/// balances and the rank bar; and over everything the new-rank backdrop, its light and burst.
 /// </summary>
 internal static class GameOverLayout
 {
+    /// <summary>Canvas height from the top that the popup's header covers: the whole gameplay HUD.</summary>
+    public const float HeaderHeight = 270f;
+
     private static readonly Vector2[] fireworkStarts = [new(-260f, 620f), new(270f, 430f), new(10f, 760f)];
     private static readonly float[] fireworkDelays = [0f, 0.45f, 0.9f];
 
@@ -66,6 +69,38 @@ internal static class GameOverLayout
         screen.FreeGiftBt = freeGift(content, out var days);
         screen.FreeGiftDayText = days;
 
+        // The fireworks burst over the panel but under the header and the new-rank backdrop, so they
+        // never hide the balances or the rank sequence.
+        var fireworks = new GameObject("Fireworks", root);
+        fireworks.Transform.Stretch();
+        var list = new EffectFirework[fireworkStarts.Length];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var holder = new GameObject("Firework" + i, fireworks);
+            holder.Transform.Stretch();
+            var burst = new GameObject("skeletonFirework", holder);
+            burst.Transform.Place(new Vector2(0.5f, 0.5f), fireworkStarts[i], new Vector2(10f, 10f));
+            var skeleton = burst.AddComponent<SkeletonGraphic>();
+            skeleton.SkeletonData = GameOverRigs.Firework();
+            skeleton.UnscaledTime = true;
+            var firework = holder.AddComponent<EffectFirework>();
+            firework.TimeDelay = fireworkDelays[i];
+            firework.skeletonFirework = skeleton;
+            holder.SetActive(false);
+            list[i] = firework;
+        }
+
+        screen.ListFirework = list;
+
+        // The popup's own header over the gameplay HUD: the balances and the rank bar sit on it, in
+        // the popup's layer, never over the dimmed HUD's pills.
+        var header = PopupLayout.Picture(root, "Header", null, Vector2.Zero, Vector2.One);
+        header.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 60f), new Vector2(1120f, 60f + HeaderHeight), new Vector2(0.5f, 1f));
+        header.Color = PopupLayout.Cream;
+        header.CornerRadius = 56f;
+        header.OutlineWidth = 6f;
+        header.OutlineColor = Color.FromHex("f5dcbb");
+
         (screen.lbSliverFish, _) = currency(root, "Silver", "icons/FishSilver", new Vector2(130f, 735f));
         (screen.lbGoldFish, _) = currency(root, "Gold", "icons/FishGold", new Vector2(400f, 735f));
 
@@ -91,27 +126,6 @@ internal static class GameOverLayout
         rankSkeleton.SkeletonData = GameOverRigs.RankFirework();
         rankBurst.SetActive(false);
         screen.EffectFireworkNewRank = rankSkeleton;
-
-        var fireworks = new GameObject("Fireworks", root);
-        fireworks.Transform.Stretch();
-        var list = new EffectFirework[fireworkStarts.Length];
-        for (var i = 0; i < list.Length; i++)
-        {
-            var holder = new GameObject("Firework" + i, fireworks);
-            holder.Transform.Stretch();
-            var burst = new GameObject("skeletonFirework", holder);
-            burst.Transform.Place(new Vector2(0.5f, 0.5f), fireworkStarts[i], new Vector2(10f, 10f));
-            var skeleton = burst.AddComponent<SkeletonGraphic>();
-            skeleton.SkeletonData = GameOverRigs.Firework();
-            skeleton.UnscaledTime = true;
-            var firework = holder.AddComponent<EffectFirework>();
-            firework.TimeDelay = fireworkDelays[i];
-            firework.skeletonFirework = skeleton;
-            holder.SetActive(false);
-            list[i] = firework;
-        }
-
-        screen.ListFirework = list;
     }
 
     // The inert retention-gift badge: a gift box with the time left under it.
@@ -127,7 +141,7 @@ internal static class GameOverLayout
         return button;
     }
 
-    // A cream plate with the fish on its left end: the popup's own, drawn over the dimmed HUD.
+    // A cream plate with the fish on its left end, on the popup's header.
     private static (Text Amount, GameObject Icon) currency(GameObject root, string name, string sprite, Vector2 position)
     {
         var plate = PopupLayout.Picture(root, name + "Plate", null, position, new Vector2(220f, 70f));

@@ -3,8 +3,6 @@ using System.Globalization;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.GameplayScene;
-using CatBlocks.Platform;
-using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Time;
@@ -197,8 +195,6 @@ public sealed class Home : Controller
     {
         killBoardAnimation();
         TrackingManager.TrackTapButton("btn_play_home");
-        if (!registered(C.Scenes.Gameplay))
-            return;
         SceneManager.Scene(C.Scenes.Gameplay, true, new GameplayController.Data { ForcePlayTutorial = false });
     }
 
@@ -246,21 +242,10 @@ public sealed class Home : Controller
         CharacterSelect.OnSelectCharacter -= onSelectCharacter;
     }
 
-    /// <summary>Opens a popup over the home screen; one the game does not have yet is logged and skipped.</summary>
+    /// <summary>Opens a popup over the home screen; false when it was refused.</summary>
     private static bool view(string sceneName, bool hasAnimation, FrameworkData? data)
     {
-        if (!registered(sceneName))
-            return false;
-        SceneManager.View(sceneName, false, hasAnimation, data);
-        return true;
-    }
-
-    private static bool registered(string sceneName)
-    {
-        if (Engine.Current.Scenes.IsRegistered(sceneName))
-            return true;
-        Log.Warn(tag, $"There is no \"{sceneName}\" screen yet; it was not opened.");
-        return false;
+        return SceneManager.View(sceneName, false, hasAnimation, data);
     }
 
     private static string formatBest(int best)

@@ -23,6 +23,9 @@ internal static class HomeLayout
     private const float sideButtonSize = 170f;
     private const float sideCaptionY = -92f;
 
+    // From the canvas centre: the caption plates under the round buttons end at y 241, over the banner's clearance.
+    private const float bottomRowY = -600f;
+
     /// <summary>The scene's builder for the app.</summary>
     public static void BuildScene(Scene scene) => Build();
 
@@ -68,14 +71,15 @@ internal static class HomeLayout
         screen.OpenSpecialCharacterBtn = sideButton(root, "OpenSpecialCharacterBtn", "home/SideButtonTeal", "skins/King",
             "home.characters.button", "Cats", new Vector2(425f, -90f));
 
-        screen.PlayBtn = ScreenPieces.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, -630f), new Vector2(600f, 230f));
+        // The bottom row stands clear of the banner's strip.
+        screen.PlayBtn = ScreenPieces.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, bottomRowY), new Vector2(600f, 230f));
         ScreenPieces.Picture(screen.PlayBtn.GameObject, "Glyph", "icons/Play", new Vector2(-188f, 11f), new Vector2(92f, 92f));
-        ScreenPieces.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenPieces.White, new Vector2(40f, 11f),
-            new Vector2(330f, 120f), outline: 4f);
+        ScreenPieces.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenPieces.White, new Vector2(60f, 11f),
+            new Vector2(300f, 120f), outline: 4f);
 
-        screen.RateBtn = roundButton(root, "RateBtn", "ui/ButtonRoundCoral", "ui/Star", "home.rate.button", "Rate", new Vector2(-420f, -630f));
+        screen.RateBtn = roundButton(root, "RateBtn", "ui/ButtonRoundCoral", "ui/Star", "home.rate.button", "Rate", new Vector2(-420f, bottomRowY));
         screen.MenuBtn = roundButton(root, "MenuBtn", "ui/ButtonRoundTeal", "icons/Settings", "home.settings.button", "Settings",
-            new Vector2(420f, -630f));
+            new Vector2(420f, bottomRowY));
 
         // Over everything else, it slides up from the bottom edge.
         screen.CharacterSelect = CharacterSelectLayout.Build(root);
@@ -103,8 +107,9 @@ internal static class HomeLayout
         var pill = ScreenPieces.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f));
         pill.PreserveAspect = false;
         ScreenPieces.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f));
-        var amount = ScreenPieces.XLabel(ScreenPieces.Label(pill.GameObject, name + "Text", "0", 40f, ScreenPieces.White, new Vector2(5f, 0f),
-            new Vector2(120f, 56f), outline: 2.5f));
+        var slot = GameplayLayout.CurrencyAmountSlot(new Vector2(250f, 76f));
+        var amount = ScreenPieces.XLabel(ScreenPieces.Label(pill.GameObject, name + "Text", "0", 40f, ScreenPieces.White, slot.Center,
+            slot.Size, outline: 2.5f));
         // The plus drawn at the pill's right end is the shop's way in.
         var plus = ScreenPieces.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f));
         plus.OptImage!.Color = Color.Clear;

@@ -159,7 +159,10 @@ public sealed class LuckyDraw : Controller
             return;
         }
 
-        VideoReward.Watch(spin, null, TextHelper.GetTextByKey("luckydraw.adsnotavailable"), TextHelper.GetTextByKey("luckydraw.pleasetryagain"));
+        // Once its video plays, the wheel's one way on is that video's outcome: closed meanwhile,
+        // its spin would turn a wheel no longer on show.
+        if (VideoReward.Watch(spin, () => CloseBtn.Enable = true, TextHelper.GetTextByKey("luckydraw.adsnotavailable"), TextHelper.GetTextByKey("luckydraw.pleasetryagain")))
+            CloseBtn.Enable = false;
     }
 
     private void spin()

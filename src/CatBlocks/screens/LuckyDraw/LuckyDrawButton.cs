@@ -134,7 +134,7 @@ public sealed class LuckyDrawButton : Component
             return;
         if (profile.HasFreeLuckyDraw)
         {
-            LuckyDrawCountDown.Value = FreeLabel;
+            LuckyDrawCountDown.Value = PopupLayout.TextOr("luckydraw.free.text", FreeLabel);
             play(ButtonState.icon_luckydraw_free);
             setHighlights(true);
             return;
@@ -192,7 +192,7 @@ public sealed class LuckyDrawButton : Component
     {
         _needCountdown = false;
         LuckyDrawBtn.Enable = true;
-        LuckyDrawCountDown.Value = LuckyLabel;
+        LuckyDrawCountDown.Value = PopupLayout.TextOr("luckydraw.lucky.text", LuckyLabel);
         play(ButtonState.icon_luckydraw_watch_video);
         setHighlights(true);
     }

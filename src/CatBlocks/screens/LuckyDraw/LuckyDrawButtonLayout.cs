@@ -8,15 +8,18 @@ namespace CatBlocks.Screens;
 
 /// <summary>
 /// The lucky-draw entry button as a host screen places it: a glow behind it and an alert dot while
-/// a spin waits, the wheel icon, its label on a caption plate, and the no-video tooltip above it.
+/// a spin waits, the wheel icon, its label on a caption plate, and the no-video tooltip above it
+/// (below it for a button at the top edge).
 /// </summary>
 public static class LuckyDrawButtonLayout
 {
     /// <summary>
     /// Builds the button under <paramref name="parent"/>, centred at <paramref name="position"/>
     /// from the parent's centre, <paramref name="size"/> units square, on the tile <paramref name="tileSprite"/>.
+    /// A button at the top edge of the screen has its tooltip <paramref name="tooltipBelow"/>.
     /// </summary>
-    public static LuckyDrawButton Build(GameObject parent, Vector2 position, float size, string tileSprite = "home/SideButtonCoral")
+    public static LuckyDrawButton Build(GameObject parent, Vector2 position, float size, string tileSprite = "home/SideButtonCoral",
+        bool tooltipBelow = false)
     {
         var root = new GameObject("LuckyDrawButton", parent);
         root.Transform.Place(new Vector2(0.5f, 0.5f), position, new Vector2(size, size));
@@ -33,17 +36,23 @@ public static class LuckyDrawButtonLayout
             .AddAnimation(nameof(LuckyDrawButton.ButtonState.icon_luckydraw_watch_video), "icons/LuckyWheel")
             .AddAnimation(nameof(LuckyDrawButton.ButtonState.icon_luckydraw_dissible), "icons/LuckyWheelGrey");
 
-        var plate = PopupLayout.Picture(root, "Caption", "home/SideCaption", new Vector2(0f, -100f * k), new Vector2(200f, 60f) * k);
-        var label = PopupLayout.XLabel(plate.GameObject, "LuckyDrawCountDown", string.Empty, 34f * k, Color.White, new Vector2(0f, 2f * k),
-            new Vector2(170f, 48f) * k);
-        label.Label!.OutlineWidth = 3f * k;
+        // The caption and the tooltip keep a readable size on a small button: they grow past the button's scale.
+        var c = MathF.Max(k, Text.MinLegibleFontSize / 34f);
+        var plate = PopupLayout.Picture(root, "Caption", "home/SideCaption", new Vector2(0f, (-70f * k) - (30f * c)), new Vector2(MathF.Max(200f * k, 176f * c), 60f * c));
+        var label = PopupLayout.XLabel(plate.GameObject, "LuckyDrawCountDown", string.Empty, 34f * c, Color.White, new Vector2(0f, 2f * c),
+            new Vector2(MathF.Max(170f * k, 150f * c), 48f * c));
+        label.Label!.OutlineWidth = 3f * c;
         label.Label.OutlineColor = PopupLayout.Outline;
 
         var dot = PopupLayout.Picture(root, "AlertDot", "home/AlertDot", new Vector2(67f, 67f) * k, new Vector2(60f, 60f) * k);
 
-        var tooltip = PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubble", new Vector2(0f, 190f * k), new Vector2(440f, 170f) * k);
-        var tooltipText = PopupLayout.XLabel(tooltip.GameObject, "PopupText", string.Empty, 38f * k, PopupLayout.Ink, new Vector2(0f, 15f * k),
-            new Vector2(380f, 90f) * k);
+        var t = MathF.Max(k, Text.MinLegibleFontSize / 38f);
+        // Above the button it would leave the screen at the top edge: there it hangs under the caption, pointing up.
+        var tooltip = tooltipBelow
+            ? PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubbleUp", new Vector2(0f, (-70f * k) - (60f * c) - (85f * t)), new Vector2(440f, 170f) * t)
+            : PopupLayout.Picture(root, "NoAdsPopup", "hud/TooltipBubble", new Vector2(0f, (105f * k) + (85f * t)), new Vector2(440f, 170f) * t);
+        var tooltipText = PopupLayout.XLabel(tooltip.GameObject, "PopupText", string.Empty, 38f * t, PopupLayout.Ink,
+            new Vector2(0f, (tooltipBelow ? -15f : 15f) * t), new Vector2(380f, 90f) * t);
         tooltip.GameObject.SetActive(false);
 
         var button = root.AddComponent<LuckyDrawButton>();

@@ -51,7 +51,7 @@ internal static class LuckyDrawLayout
         PopupLayout.Picture(stage, "Pointer", "wheel/Pointer", wheelCentre + new Vector2(0f, 395f + 90f), new Vector2(150f, 200f));
 
         var ribbon = PopupLayout.Picture(stage, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 770f), new Vector2(760f, 170f));
-        var title = PopupLayout.Label(ribbon.GameObject, "Title", PopupLayout.TextOr("luckydraw.title", "Lucky Draw"), 66f, Color.White, new Vector2(0f, 10f), new Vector2(600f, 100f));
+        var title = PopupLayout.Label(ribbon.GameObject, "Title", PopupLayout.TextOr("luckydraw.title", "Lucky Draw"), 66f, Color.White, new Vector2(0f, 10f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
         title.OutlineWidth = 5f;
         title.OutlineColor = PopupLayout.Outline;
 
@@ -62,7 +62,7 @@ internal static class LuckyDrawLayout
             .AddAnimation(LuckyDraw.AnimWatchVideoDisable, "wheel/SpinButtonDisabled");
         // The caption is the message line, right of the video badge.
         var msg = screen.WatchAdBtn.OptText!;
-        msg.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(40f, 11f), new Vector2(300f, 90f));
+        msg.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(68f, 11f), new Vector2(250f, 90f));
         msg.FontSize = 56f;
         screen.Msg = msg.GameObject.AddComponent<XText>();
         screen.Msg.Label = msg;

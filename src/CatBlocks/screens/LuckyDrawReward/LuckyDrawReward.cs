@@ -143,12 +143,11 @@ public sealed class LuckyDrawReward : Controller
 
     private void watchAdClicked(XButton _)
     {
-        // The two texts of this box are English in every language.
         VideoReward.Watch(() =>
         {
             _multipleReward = 2;
             claimRw();
-        }, updateUI, "Ads Not Available", "Please try again later!");
+        }, updateUI, TextHelper.GetTextByKey("luckydraw.adsnotavailable"), TextHelper.GetTextByKey("luckydraw.pleasetryagain"));
     }
 
     private void onClaim(XButton _) => claimRw();

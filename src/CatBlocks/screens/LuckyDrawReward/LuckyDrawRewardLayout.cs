@@ -38,7 +38,7 @@ internal static class LuckyDrawRewardLayout
         var noThanks = new GameObject("NoThank", content);
         noThanks.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -300f), new Vector2(300f, 100f));
         screen.NoThankCanvasGroup = noThanks.AddComponent<CanvasGroup>();
-        screen.NoThankBtn = PopupLayout.CaptionButton(noThanks, "NoThankBtn", "ui/ButtonSmallSecondary", "No, thanks", Vector2.Zero,
+        screen.NoThankBtn = PopupLayout.CaptionButton(noThanks, "NoThankBtn", "ui/ButtonSmallSecondary", PopupLayout.TextOr("rate.sad.no.button", "No, thanks"), Vector2.Zero,
             new Vector2(260f, 96f));
 
         screen.CloseBtn = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBtn", "ui/ButtonClose", null, new Vector2(330f, 390f), 110f);

@@ -19,14 +19,14 @@ internal static class PauseLayout
         PopupLayout.Label(plate.GameObject, "Caption", PopupLayout.TextOr("pause.score.text", "Score"), 34f, PopupLayout.InkSoft, new Vector2(0f, 44f), new Vector2(300f, 44f));
         screen.Score = PopupLayout.XLabel(plate.GameObject, "Score", "0", 80f, PopupLayout.Ink, new Vector2(0f, -16f), new Vector2(360f, 90f));
 
-        screen.MusicToggle = PopupLayout.Switch(content, "MusicToggle", "icons/Music", "icons/MusicOff", "Music", new Vector2(-205f, 115f));
-        screen.SoundToggle = PopupLayout.Switch(content, "SoundToggle", "icons/Sound", "icons/SoundOff", "Sound", new Vector2(205f, 115f));
+        screen.MusicToggle = PopupLayout.Switch(content, "MusicToggle", "icons/Music", "icons/MusicOff", PopupLayout.TextOr("menu.music.text", "Music"), new Vector2(-205f, 140f));
+        screen.SoundToggle = PopupLayout.Switch(content, "SoundToggle", "icons/Sound", "icons/SoundOff", PopupLayout.TextOr("menu.sound.text", "Sound"), new Vector2(205f, 140f));
 
-        screen.CloseBtn = PopupLayout.CaptionButton(content, "CloseBtn", "ui/ButtonGreen", "Continue", new Vector2(0f, -70f),
+        screen.CloseBtn = PopupLayout.CaptionButton(content, "CloseBtn", "ui/ButtonGreen", PopupLayout.TextOr("omc.continue.button", "Continue"), new Vector2(0f, -70f),
             new Vector2(600f, 170f), "icons/Play");
-        screen.RestartBtn = PopupLayout.CaptionButton(content, "RestartBtn", "ui/ButtonPrimary", "Restart", new Vector2(-160f, -250f),
+        screen.RestartBtn = PopupLayout.CaptionButton(content, "RestartBtn", "ui/ButtonPrimary", PopupLayout.TextOr("pause.restart.button", "Restart"), new Vector2(-160f, -250f),
             new Vector2(300f, 125f), "icons/Replay");
-        screen.ExitBtn = PopupLayout.CaptionButton(content, "ExitBtn", "ui/ButtonBlue", "Home", new Vector2(160f, -250f),
+        screen.ExitBtn = PopupLayout.CaptionButton(content, "ExitBtn", "ui/ButtonBlue", PopupLayout.TextOr("pause.home.button", "Home"), new Vector2(160f, -250f),
             new Vector2(300f, 125f), "icons/Home");
 
         screen.HowToPlayBtn = PopupLayout.RoundButton(content, "HowToPlayBtn", "ui/ButtonRoundTeal", "icons/Info", new Vector2(-110f, -385f), 105f);

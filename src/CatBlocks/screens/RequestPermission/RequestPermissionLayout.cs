@@ -14,7 +14,7 @@ internal static class RequestPermissionLayout
         var question = MetaLayout.Label(panel, "Question", PopupLayout.TextOr("permission.content", "May Pimo remind you when your daily gift is ready?"), 42f, PopupLayout.Ink,
             new Vector2(0f, -90f), new Vector2(640f, 130f));
         question.Label!.Wrap = true;
-        screen.YesBtn = MetaLayout.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(150f, -300f), new Vector2(300f, 124f), "Yes");
-        screen.NoBtn = MetaLayout.Button(panel, "NoBtn", "ui/ButtonCoral", new Vector2(-170f, -300f), new Vector2(240f, 124f), "No");
+        screen.YesBtn = MetaLayout.Button(panel, "YesBtn", "ui/ButtonGreen", new Vector2(150f, -300f), new Vector2(300f, 124f), PopupLayout.TextOr("yes.button", "Yes"));
+        screen.NoBtn = MetaLayout.Button(panel, "NoBtn", "ui/ButtonCoral", new Vector2(-170f, -300f), new Vector2(240f, 124f), PopupLayout.TextOr("no.button", "No"));
     }
 }

@@ -28,19 +28,24 @@ public sealed class Reward : Component
         Description.Value = C.GameplayConfig.RewardDescriptions.TryGetValue(reward.Type, out var key) ? TextHelper.GetTextByKey(key) : string.Empty;
     }
 
-    // The boosters have translated titles; every other reward goes by its type's own name.
-    private static string nameOf(GameplayRewardType type)
+    /// <summary>The reward's name on its card, in the player's language; the type's own name while the tables have none.</summary>
+    internal static string nameOf(GameplayRewardType type)
     {
         var key = type switch
         {
+            GameplayRewardType.Silver => "reward.silver.name",
+            GameplayRewardType.Gold => "reward.gold.name",
             GameplayRewardType.Thunderball => "booster_title_1",
             GameplayRewardType.Scratching => "booster_title_2",
             GameplayRewardType.Purring => "booster_title_3",
+            GameplayRewardType.Robinhood => "reward.robinhood.name",
+            GameplayRewardType.Warrior => "reward.warrior.name",
+            GameplayRewardType.King => "reward.king.name",
+            GameplayRewardType.Magician => "reward.magician.name",
+            GameplayRewardType.Wizard => "reward.wizard.name",
+            GameplayRewardType.Welcome => "gameover.wellcomegift",
             _ => null,
         };
-        var language = G.ProfileService?.Language ?? LanguageCode.English;
-        if (key != null && language != LanguageCode.English && TextHelper.GetTextByKey(key) is { Length: > 0 } title)
-            return title;
-        return type.ToString();
+        return key == null ? type.ToString() : PopupLayout.TextOr(key, type.ToString());
     }
 }

@@ -41,7 +41,7 @@ internal static class RewardReceiveLayout
 
         var ribbon = PopupLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", Vector2.Zero, new Vector2(760f, 170f));
         ribbon.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(760f, 170f));
-        var title = PopupLayout.XLabel(ribbon.GameObject, "Title", string.Empty, 60f, Color.White, new Vector2(0f, 8f), new Vector2(620f, 100f));
+        var title = PopupLayout.XLabel(ribbon.GameObject, "Title", string.Empty, 60f, Color.White, new Vector2(0f, 8f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
         title.Label!.OutlineWidth = 5f;
         title.Label.OutlineColor = PopupLayout.Outline;
         screen.Title = title;

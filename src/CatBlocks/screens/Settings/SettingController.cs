@@ -195,8 +195,6 @@ public sealed class SettingController : Controller
 
     private static void playTutorial()
     {
-        if (!registered(C.Scenes.Gameplay))
-            return;
         SceneManager.Scene(C.Scenes.Gameplay, true, new GameplayController.Data { ForcePlayTutorial = true });
     }
 
@@ -268,17 +266,6 @@ public sealed class SettingController : Controller
 
     private static bool view(string sceneName, FrameworkData? data)
     {
-        if (!registered(sceneName))
-            return false;
-        SceneManager.View(sceneName, false, true, data);
-        return true;
-    }
-
-    private static bool registered(string sceneName)
-    {
-        if (Engine.Current.Scenes.IsRegistered(sceneName))
-            return true;
-        Log.Warn(tag, $"There is no \"{sceneName}\" screen yet; it was not opened.");
-        return false;
+        return SceneManager.View(sceneName, false, true, data);
     }
 }

@@ -39,8 +39,8 @@ internal static class SettingLayout
         screen.HowToPlayBt = wideButton(p, "HowToPlayBt", "ui/ButtonGreen", "icons/Info", "menu.howtoplay.button", "How to play", -150f);
         screen.SupportBt = wideButton(p, "SupportBt", "ui/ButtonOrange", "popups/Envelope", "menu.support.button", "Support", -275f);
 
-        screen.TermOfUseBt = linkButton(p, "TermOfUseBt", "menu.terms.button", "Terms of use", new Vector2(-165f, -385f));
-        screen.PolicyBt = linkButton(p, "PolicyBt", "menu.privacy.button", "Privacy policy", new Vector2(165f, -385f));
+        screen.TermOfUseBt = linkButton(p, "TermOfUseBt", "menu.terms.button", "Terms of use", new Vector2(-185f, -385f));
+        screen.PolicyBt = linkButton(p, "PolicyBt", "menu.privacy.button", "Privacy policy", new Vector2(185f, -385f));
 
         screen.lbVersion = ScreenPieces.Label(p, "lbVersion", "Version", 30f, ScreenPieces.InkSoft, new Vector2(0f, -472f), new Vector2(500f, 44f));
         // Ten taps on the version line open the ad network's test suite.
@@ -66,7 +66,7 @@ internal static class SettingLayout
     private static void ribbon(GameObject panel, string key, string fallback, Vector2 center)
     {
         var ribbon = ScreenPieces.Picture(panel, "TitleRibbon", "ui/TitleRibbon", center, new Vector2(760f, 170f));
-        ScreenPieces.Localised(ribbon.GameObject, "Title", key, fallback, 64f, ScreenPieces.White, new Vector2(0f, 13f), new Vector2(560f, 80f),
+        ScreenPieces.Localised(ribbon.GameObject, "Title", key, fallback, 64f, ScreenPieces.White, new Vector2(0f, 13f), new Vector2(PopupLayout.RibbonTextWidth, 80f),
             outline: 4f);
     }
 
@@ -104,9 +104,10 @@ internal static class SettingLayout
 
     private static XButton linkButton(GameObject panel, string name, string key, string fallback, Vector2 center)
     {
-        var button = ScreenPieces.Button(panel, name, "ui/ButtonSmallSecondary", center, new Vector2(300f, 100f));
+        // Wide enough for the longest legal captions ("Nutzungsbedingungen", "Конфиденциальность") at a readable size.
+        var button = ScreenPieces.Button(panel, name, "ui/ButtonSmallSecondary", center, new Vector2(350f, 100f));
         button.OptImage!.PreserveAspect = false;
-        ScreenPieces.Localised(button.GameObject, "Caption", key, fallback, 32f, ScreenPieces.White, new Vector2(0f, 4f), new Vector2(260f, 50f),
+        ScreenPieces.Localised(button.GameObject, "Caption", key, fallback, 32f, ScreenPieces.White, new Vector2(0f, 4f), new Vector2(310f, 50f),
             outline: 2.5f);
         return button;
     }

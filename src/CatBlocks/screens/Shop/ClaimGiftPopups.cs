@@ -18,6 +18,7 @@ public sealed class ClaimGiftPopups : Controller
     internal XButton YesBtn = null!;
     internal XButton NoBtn = null!;
     internal GiftBlockEffect Gift = null!;
+    internal XText NameText = null!;
 
     private Data? _data;
     private bool _answered;
@@ -48,7 +49,10 @@ public sealed class ClaimGiftPopups : Controller
         YesBtn.OnClicked += _ => answer(_data?.OnYes);
         NoBtn.OnClicked += _ => answer(_data?.OnNo);
         if (_data?.Reward is { } reward)
+        {
             Gift.Init(reward);
+            NameText.Value = Reward.nameOf(reward.Type);
+        }
     }
 
     public override void OnHidden()

@@ -1,8 +1,6 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform;
-using CatBlocks.Platform.Logging;
 
 namespace CatBlocks.Screens;
 
@@ -11,17 +9,8 @@ public sealed class ClaimGiftPopupsAdapter : IBoardPopups
 {
     public void ShowClaimGift(C.GameplayConfig.Reward reward, Action<Action<bool>> onYes, Action<Action<bool>> onNo, Action onShown, Action onHidden)
     {
-        // Without the popup the board would wait for an answer that never comes: the gift is kept for later.
-        if (!Engine.Current.Scenes.IsRegistered(ClaimGiftPopups.Name))
-        {
-            Log.Warn("ClaimGift", "There is no \"ClaimGift\" popup; the gift is kept for later.");
-            onShown();
-            onNo(_ => onHidden());
-            return;
-        }
-
         var close = new Action<bool>(animate => SceneManager.Close(animate));
-        SceneManager.View(ClaimGiftPopups.Name, false, true, new ClaimGiftPopups.Data
+        var opened = SceneManager.View(ClaimGiftPopups.Name, false, true, new ClaimGiftPopups.Data
         {
             Reward = reward,
             OnYes = () => onYes(close),
@@ -29,5 +18,11 @@ public sealed class ClaimGiftPopupsAdapter : IBoardPopups
             OnShown = _ => onShown(),
             OnHidden = _ => onHidden(),
         });
+        // Refused, the board would wait for an answer that never comes: the gift is kept for later.
+        if (!opened)
+        {
+            onShown();
+            onNo(_ => onHidden());
+        }
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using CatBlocks.Data;
 using CatBlocks.Framework;
-using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
@@ -178,7 +177,7 @@ public sealed class Shop : Controller
 
     private static bool showMessage(string title, string message, Action? onHidden)
     {
-        if (MessageBoxRecord == null || !Engine.Current.Scenes.IsRegistered(C.Scenes.Popups.MessageBox))
+        if (MessageBoxRecord == null)
         {
             Log.Warn(tag, $"No message box to show \"{title}\": {message}");
             return false;
@@ -186,8 +185,7 @@ public sealed class Shop : Controller
 
         var record = MessageBoxRecord(title, message);
         record.OnHidden = onHidden == null ? null : _ => onHidden();
-        SceneManager.View(C.Scenes.Popups.MessageBox, false, true, record);
-        return true;
+        return SceneManager.View(C.Scenes.Popups.MessageBox, false, true, record);
     }
 
     private void showBalances()

@@ -15,7 +15,7 @@ internal static class ShopLayout
         ShopPopupPieces.Backdrop(root);
         var panel = PopupLayout.Picture(root, "Panel", "ui/PopupPanel", new Vector2(0f, 0f), new Vector2(920f, 1160f), raycast: true).GameObject;
         // The card's top edge lies 510 above the centre; the ribbon sits across its top.
-        ShopPopupPieces.Ribbon(panel, 500f, "Shop");
+        ShopPopupPieces.Ribbon(panel, 500f, PopupLayout.TextOr("shop.title", "Shop"));
         screen.CloseBtn = ShopPopupPieces.Close(panel, new Vector2(400f, 470f));
 
         var balances = PopupLayout.Picture(panel, "Balances", "ui/InsetPanel", new Vector2(0f, 260f), new Vector2(760f, 130f)).GameObject;

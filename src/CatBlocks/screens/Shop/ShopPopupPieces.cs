@@ -52,7 +52,7 @@ internal static class ShopPopupPieces
     public static XText Ribbon(GameObject panel, float top, string title)
     {
         var ribbon = PopupLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, top - 85f), new Vector2(760f, 170f));
-        return Label(ribbon.GameObject, "TitleText", title, new Vector2(0f, 13f), new Vector2(640f, 90f), 58f, White, outlined: true);
+        return Label(ribbon.GameObject, "TitleText", title, new Vector2(0f, 13f), new Vector2(PopupLayout.RibbonTextWidth, 90f), 58f, White, outlined: true);
     }
 
     /// <summary>A tappable picture; the XButton comes first so it takes the taps.</summary>

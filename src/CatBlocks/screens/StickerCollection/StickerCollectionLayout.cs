@@ -25,14 +25,15 @@ internal static class StickerCollectionLayout
         screen.Animation = animation;
 
         var ribbon = PopupLayout.Picture(root, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 820f), new Vector2(760f, 170f));
-        MetaLayout.Caption(ribbon.GameObject, "Title", PopupLayout.TextOr("sticker.album.title", "Sticker Album"), 62f, new Vector2(0f, 12f), new Vector2(600f, 100f));
+        MetaLayout.Caption(ribbon.GameObject, "Title", PopupLayout.TextOr("sticker.album.title", "Sticker Album"), 62f, new Vector2(0f, 12f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
         screen.CloseButton = MetaLayout.Button(root, "CloseButton", "ui/ButtonClose", new Vector2(460f, 850f), new Vector2(110f, 110f));
 
         var stickers = StickerInfo.FromArt();
         screen.prefabStickerItem = new Template("StickerItem", parent => cell(parent, stickers));
 
         // The view clips the strip; the strip's left edge sits on the view's left edge.
-        var view = MetaLayout.Node(root, "ScrollView", new Vector2(0f, -20f), new Vector2(1080f, 1360f));
+        // The pages and their dots stand clear of the banner's strip at the foot of the screen.
+        var view = MetaLayout.Node(root, "ScrollView", new Vector2(0f, 0f), new Vector2(1080f, 1360f));
         view.AddComponent<RectMask>();
         var catcher = view.AddComponent<Image>();
         catcher.Color = Color.Clear;
@@ -58,7 +59,7 @@ internal static class StickerCollectionLayout
         for (var i = 0; i < pageCount; i++)
         {
             screen.imgIndicator[i] = PopupLayout.Picture(root, "Dot" + i, i == 0 ? "stickers/PageDotSelected" : "stickers/PageDot",
-                new Vector2(-105f + (70f * i), -780f), new Vector2(44f, 44f));
+                new Vector2(-105f + (70f * i), -698f), new Vector2(44f, 44f));
         }
     }
 

@@ -17,6 +17,6 @@ internal static class YesNoLayout
         screen.Description = PopupLayout.Paragraph(content, "Description", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, -40f),
             new Vector2(620f, 240f)).GameObject.AddComponent<XText>();
         screen.YesBtn = PopupLayout.CaptionButton(content, "YesBtn", "ui/ButtonGreen", string.Empty, new Vector2(165f, -290f), new Vector2(320f, 120f));
-        screen.NoBtn = PopupLayout.CaptionButton(content, "NoBtn", "ui/ButtonCoral", "No", new Vector2(-165f, -290f), new Vector2(320f, 120f));
+        screen.NoBtn = PopupLayout.CaptionButton(content, "NoBtn", "ui/ButtonCoral", PopupLayout.TextOr("no.button", "No"), new Vector2(-165f, -290f), new Vector2(320f, 120f));
     }
 }

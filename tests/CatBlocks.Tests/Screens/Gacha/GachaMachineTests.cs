@@ -46,6 +46,24 @@ public sealed class GachaMachineTests : IDisposable
     }
 
     [Fact]
+    public void TheNewBadgeSitsOnTheDrawnStickersEdgeAndTheRaysAreTheSoftOnes()
+    {
+        var machine = open(600);
+        _fx.Tap(machine.ButtonSpin!);
+        _fx.Host.StepSeconds(drawSeconds);
+
+        var sticker = Tests.Screens.BannerStrip.WorldRect(machine.CurrentSticker!.GetComponentInChildren<Platform.Ui.Image>()!.GameObject);
+        var badge = Tests.Screens.BannerStrip.WorldRect(machine.NewIconSticker!.GameObject);
+        var overlap = sticker.Intersect(badge);
+        // Over the sticker by a good part of the badge, its middle near the sticker's upper right edge.
+        Assert.True(overlap.Width * overlap.Height >= 0.3f * badge.Width * badge.Height,
+            $"the badge {badge} hardly touches the sticker {sticker}");
+        Assert.InRange(badge.Center.X, sticker.Center.X, sticker.XMax);
+        Assert.InRange(badge.Center.Y, sticker.Center.Y, sticker.YMax + 20f);
+        Assert.Equal("fx/SoftRays", machine.LightAnimGetSticker!.GameObject.GetComponent<Platform.Ui.Image>()!.Sprite);
+    }
+
+    [Fact]
     public void ADrawOfAnOwnedStickerGivesOneGoldLoggedUnderTheMachine()
     {
         foreach (var sticker in table)

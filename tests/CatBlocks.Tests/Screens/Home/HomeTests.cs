@@ -106,6 +106,8 @@ public sealed class HomeTests : IDisposable
         Assert.Equal(home.CharacterSelect.ShownY, panel.AnchoredPosition.Y, 1);
         Assert.Equal(C.Scenes.Home, _f.Top);
 
+        // The panel, standing on the banner's strip, covers the side buttons until it is closed.
+        _f.Tap(home.CharacterSelect.CloseBt!.GameObject);
         _f.Tap(home.ScoreBtn.GameObject);
         Assert.Equal(C.Scenes.Statistics, _f.Top);
         Assert.DoesNotContain(_f.Context.Entries, e => e.Level == LogLevel.Warning && e.Tag == "Home");

@@ -29,6 +29,15 @@ public sealed class ClaimGiftTests : IDisposable
         Assert.Equal(C.Scenes.Gameplay, SceneManager.Top()!.SceneName);
     }
 
+    [Fact]
+    public void The_gift_popup_says_what_it_offers_and_names_the_reward_on_its_card()
+    {
+        var popup = show(new C.GameplayConfig.Reward { Type = C.GameplayConfig.RewardType.Gold, Amount = 3 });
+        string textOf(string name) => popup.GameObject.FindDeep(name)?.GetComponent<Platform.Ui.Text>()?.Value ?? string.Empty;
+        Assert.Equal(("You found a gift!", "Gold fish"), (textOf("Title"), popup.NameText.Value));
+        Assert.Contains("keep it for later", textOf("Hint"), StringComparison.Ordinal);
+    }
+
     private ClaimGiftPopups show(C.GameplayConfig.Reward reward)
     {
         new ClaimGiftPopupsAdapter().ShowClaimGift(reward, close => { _calls.Add("yes"); close(false); }, close => { _calls.Add("no"); close(true); },

@@ -36,8 +36,8 @@ public sealed class ShopTests : IDisposable
     }
 
     [Theory]
-    [InlineData("local.p1", 19, 9000, "You need 20 gold fish to get 2000.")]
-    [InlineData("local.p2", 50, 4999, "You need 5000 silver fish to get 20.")]
+    [InlineData("local.p1", 19, 9000, "You need 20 gold fish to get 2000 silver fish.")]
+    [InlineData("local.p2", 50, 4999, "You need 5000 silver fish to get 20 gold fish.")]
     public void A_price_above_the_balance_says_so_once_and_changes_nothing(string id, int gold, int silver, string message)
     {
         _fx.SetBalances(gold, silver);
