@@ -138,9 +138,6 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     public bool CanMove => IsActive && !IsShackleBlock;
 
-    /// <summary>How many times the pooled object has been spawned: effects tell its lives apart by it.</summary>
-    public int Spawns { get; private set; }
-
     public TimedSkeleton? RenderAnim => _renderAnim;
 
     public Image? Graphic => _graphic;
@@ -161,6 +158,9 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     // Counts the pooled object's lives, so an effect of one life never acts on the next.
     private int _life;
     private readonly List<GameObject> _snowFlakes = new();
+
+    /// <summary>Which life of the pooled object this is; it changes when the block is recycled.</summary>
+    public int Life => _life;
 
     /// <summary>True from a destroy path until the block is recycled.</summary>
     public bool IsBeingDestroyed { get; private set; }
@@ -219,7 +219,6 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
 
     public void OnSpawn()
     {
-        Spawns++;
         _rect.LocalScale = Vector2.One;
         _checkedShackleBlock = false;
         _isActive = true;
