@@ -24,6 +24,20 @@ public sealed class EffectPool
         _holder.SetActive(false);
     }
 
+    /// <summary>
+    /// Makes free objects until <paramref name="count"/> wait: a play that may need that many at
+    /// once (their overlap depends on random delays) then never makes one mid-play.
+    /// </summary>
+    public void Reserve(int count)
+    {
+        while (_free.Count < count)
+        {
+            var spare = make();
+            spare.Idle();
+            _free.Push(spare);
+        }
+    }
+
     /// <summary>A free object (or a new one), active under <paramref name="parent"/>.</summary>
     public PooledEffect Take(GameObject? parent)
     {
@@ -39,17 +53,20 @@ public sealed class EffectPool
             }
         }
 
-        if (effect == null)
-        {
-            var made = _template.Instantiate(_holder);
-            effect = made.GetComponent<PooledEffect>() ?? made.AddComponent<PooledEffect>();
-            effect.Bind(this);
-            _all.Add(effect);
-        }
+        effect ??= make();
 
         effect.OnTake();
         effect.GameObject.SetParent(parent ?? _holder.Parent);
         effect.GameObject.SetActive(true);
+        return effect;
+    }
+
+    private PooledEffect make()
+    {
+        var made = _template.Instantiate(_holder);
+        var effect = made.GetComponent<PooledEffect>() ?? made.AddComponent<PooledEffect>();
+        effect.Bind(this);
+        _all.Add(effect);
         return effect;
     }
 

@@ -240,12 +240,13 @@ public static class FxTemplates
         trail.StartColor = tint;
         trail.EndColor = tint.WithAlpha(0f);
         image(root, "Glow", "fx/SoftDot", new Vector2(size * 1.8f, size * 1.8f), tint.WithAlpha(0.8f), BlendMode.Additive);
-        var icon = image(root, "Icon", sprite, new Vector2(size, size), Color.White);
-        if (spin)
-            icon.Transform.DORotate(360f, 0.9f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
+        image(root, "Icon", sprite, new Vector2(size, size), Color.White);
         sparkles(root, tint, 25f, 12f);
-        return root;
+        return spin ? reusable(root, spinIcon) : reusable(root, static _ => { });
     });
+
+    private static void spinIcon(GameObject root) =>
+        root.FindDeep("Icon")!.Transform.DORotate(360f, 0.9f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
 
     /// <summary>Snowflakes swirling over a block as it freezes; the object is laid over the block.</summary>
     public static Template Snowflakes() => new("SnowFlakes", parent =>
@@ -258,7 +259,6 @@ public static class FxTemplates
         glow.Color = Color.FromHex("bfeaf7").WithAlpha(0.6f);
         glow.CornerRadius = 20f;
         glow.RaycastTarget = false;
-        glow.DOFade(0f, 0.3f);
         var flakes = new GameObject("Flakes", root).AddComponent<ParticleSystem>();
         flakes.Transform.Stretch();
         flakes.Sprite = "fx/Snowflake";
@@ -273,7 +273,7 @@ public static class FxTemplates
         flakes.Bursts.Add(new Burst(0f, 14));
         flakes.DurationSeconds = 0.3f;
         flakes.Play();
-        return root;
+        return reusable(root, static r => r.FindDeep("Frost")!.GetComponent<Image>()!.DOFade(0f, 0.3f));
     });
 
     /// <summary>A one-off burst of tinted particles, drawn outwards from the object's middle; it removes itself when its particles are gone.</summary>

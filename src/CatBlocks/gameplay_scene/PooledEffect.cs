@@ -92,6 +92,13 @@ public sealed class PooledEffect : Component
         _timer = Tween.DelayedCall(seconds, _release!);
     }
 
+    /// <summary>Made ahead of its first use: what the template started stops, and the take starts it again.</summary>
+    internal void Idle()
+    {
+        Restore();
+        _uses = 1;
+    }
+
     internal void OnTake()
     {
         InUse = true;

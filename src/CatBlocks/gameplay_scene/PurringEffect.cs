@@ -55,6 +55,7 @@ public sealed class PurringEffect : Component
     public void play(Vector3 from, List<Block> affectBlocks, Action<Block>? onBreak)
     {
         _onBreak = onBreak;
+        reserve(affectBlocks.Count);
         var start = EffectJob.Take(_starts);
         start.From = new Vector2(from.X, from.Y);
         start.Blocks.Clear();
@@ -183,6 +184,17 @@ public sealed class PurringEffect : Component
 
         swarm.FlightSeconds = longest;
         swarm.Step.Next(longest);
+    }
+
+    // Swarms overlap by their random delays: room for every butterfly, glow and burst of the play.
+    private void reserve(int blocks)
+    {
+        if (_moveEffectPrefab != null)
+            (_butterflies ??= new EffectPool(_moveEffectPrefab, GameObject)).Reserve(blocks * _totalButterflies);
+        if (_glowPrefab != null)
+            (_glows ??= new EffectPool(_glowPrefab, GameObject)).Reserve(blocks);
+        if (_explosivePrefab != null)
+            (_bursts ??= new EffectPool(_explosivePrefab, GameObject)).Reserve(1 + (burstsOfThree.Length * blocks));
     }
 
     private static void shake(PooledUse glow)

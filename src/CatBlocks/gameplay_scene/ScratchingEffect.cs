@@ -45,6 +45,7 @@ public sealed class ScratchingEffect : Component
 
     public void play(List<Block> affectBlocks, Action<Block>? onComplete)
     {
+        reserve(affectBlocks.Count);
         var use = EffectJob.Take(_uses);
         use.Blocks.Clear();
         use.Blocks.AddRange(affectBlocks);
@@ -122,6 +123,17 @@ public sealed class ScratchingEffect : Component
                 use.Clear();
                 break;
         }
+    }
+
+    // Room for every scratch, glow and hit of the play, whatever its random delays overlap.
+    private void reserve(int blocks)
+    {
+        if (_scratchingLaunchPrefab != null)
+            (_launches ??= new EffectPool(_scratchingLaunchPrefab, GameObject)).Reserve(blocks);
+        if (_glowPrefab != null)
+            (_glowPool ??= new EffectPool(_glowPrefab, GameObject)).Reserve(blocks);
+        if (_scratchingExplosivePrefab != null)
+            (_hits ??= new EffectPool(_scratchingExplosivePrefab, GameObject)).Reserve(blocks);
     }
 
     private void launch(Vector2 from, Vector2 to, float delay)

@@ -85,7 +85,8 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(allocating <= frames.Count / 12, $"{allocating} of {frames.Count} frames allocated.");
     }
 
-    public static TheoryData<string> Effects => ["lightning", "scratching", "purring", "purring a chain", "level-up banner"];
+    public static TheoryData<string> Effects =>
+        ["lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner"];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
     // the last frame of its pictures, allocates nothing.
@@ -98,6 +99,7 @@ public sealed class SteadyFrameAllocationTests
         var effects = fx.Screen.EffectController;
         var picked = new List<Block>();
         var struck = new List<Block>(8);
+        var bombs = new List<System.Numerics.Vector3> { new(300f, 800f, 0f), new(700f, 900f, 0f) };
         var calls = 0;
         Action<Block> onBlock = _ => calls++;
         Action<List<Block>> onAll = _ => calls++;
@@ -120,12 +122,20 @@ public sealed class SteadyFrameAllocationTests
                 case "purring a chain":
                     effects.ShowPurringShackle(new System.Numerics.Vector3(300f, 800f, 0f), picked, onBlock);
                     break;
+                case "bombs running out":
+                    effects.ShowBomAutoExplosion(bombs, picked, onBlock);
+                    break;
+                case "bombs cleared":
+                    effects.ShowBomExplosion(picked, picked, onBlock);
+                    break;
                 case "level-up banner":
                     effects.PlayLevelUpEffect(3);
                     break;
             }
         }
 
+        // Each sound played costs its own bytes; the effects' pictures are measured here.
+        G.AudioPlayer!.IsEnableSound = false;
         play();
         fx.Host.StepSeconds(warmUpSeconds);
         var called = calls;
