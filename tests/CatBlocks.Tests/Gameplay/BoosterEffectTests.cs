@@ -3,6 +3,7 @@ using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Tests.Gameplay;
 
@@ -171,5 +172,27 @@ public sealed class BoosterEffectTests : IDisposable
         }
 
         return count;
+    }
+
+    // Reused pieces start as they were made: the opening burst of a second purr rings out again
+    // from small and bright, not where the first one's ring ended (grown and faded out).
+    [Fact]
+    public void A_reused_burst_plays_its_ring_again_from_the_start()
+    {
+        var block = _fx.Block(0, 3, 1);
+        Image? ring = null;
+        for (var use = 0; use < 2; use++)
+        {
+            _fx.Effects.ShowPurringShackle(new Vector3(300f, 800f, 0f), [block], null);
+            ring = _fx.Layout.EffectsAbove.Children.First(c => c.Name == "PurrBurst" && c.ActiveInHierarchy)
+                .FindDeep("Ring")!.GetComponent<Image>()!;
+            Assert.Equal(1f, ring.Alpha, 3);
+            Assert.Equal(0.3f, ring.Transform.LocalScale.X, 3);
+            _fx.Host.StepSeconds(0.25f);
+            Assert.InRange(ring.Transform.LocalScale.X, 0.5f, 1.3f);
+            _fx.Host.StepSeconds(4f);
+        }
+
+        Assert.False(ring!.GameObject.ActiveInHierarchy);
     }
 }
