@@ -159,6 +159,9 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     private int _life;
     private readonly List<GameObject> _snowFlakes = new();
 
+    /// <summary>Which life of the pooled object this is; it changes when the block is recycled.</summary>
+    public int Life => _life;
+
     /// <summary>True from a destroy path until the block is recycled.</summary>
     public bool IsBeingDestroyed { get; private set; }
 
