@@ -1,7 +1,7 @@
 using CatBlocks.Bench;
 
 // Benchmarks by name; with none, all of them run:
-//   dotnet run -c Release --project bench/CatBlocks.Bench -- [frame|anim [--frames N] [--sound] | gameplay [--clears N] [--seed N] [--size WxH] | start [--launches N] | board [games]]
+//   dotnet run -c Release --project bench/CatBlocks.Bench -- [frame|anim [--frames N] [--sound] | gameplay [--clears N] [--seed N] [--size WxH] | start [--launches N] | board [games] | soak [--games N] [--seed S] [--seeds K]]
 var which = args.Length > 0 ? args[0] : "all";
 switch (which)
 {
@@ -18,6 +18,8 @@ switch (which)
     case "board":
         BoardSimulationBench.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
         break;
+    case "soak":
+        return SoakBench.Run(args[1..]);
     case "all":
         FrameBench.Run([]);
         FrameBench.RunAnimation([]);
@@ -26,7 +28,7 @@ switch (which)
         BoardSimulationBench.Run();
         break;
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: frame, anim, gameplay, start, board");
+        Console.Error.WriteLine($"Unknown benchmark '{which}'. Known: frame, anim, gameplay, start, board, soak");
         return 1;
 }
 

@@ -69,6 +69,7 @@ public static class CatBlocksApp
         SdkHost.ResetForTests();
         ServiceStatics.Reset();
         TimeScaler.Reset();
+        Platform.Ui.NumberText.Reset();
     }
 
     private static void register(Engine engine, string name, Action<Platform.Scenes.Scene> build)

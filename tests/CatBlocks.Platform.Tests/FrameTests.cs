@@ -308,4 +308,58 @@ public class FrameTests
         Assert.Equal(2, host.Engine.Roots.Count);
         Assert.Equal(0f, Time.Time.TimeSinceLevelLoad);
     }
+
+    // A routine's handle is kept by its callers, so it is new each time; what the runner keeps
+    // beside it (the stack of nested enumerators, the list of routines waiting on it) is not.
+    [Fact]
+    public void A_warm_routine_that_nests_and_is_waited_on_allocates_only_the_handles()
+    {
+        using var host = new HeadlessHost();
+        var runner = host.Engine.Routines;
+        var inner = new Script((object?)null);
+        var body = new Script(inner, null);
+        var waiter = new Script((object?)null);
+        var empty = new Script();
+        void play()
+        {
+            inner.Reset();
+            body.Reset();
+            waiter.Reset();
+            waiter.Steps[0] = runner.Start(body);
+            runner.Start(waiter);
+            host.Step(3);
+        }
+
+        play();
+        host.Step(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        runner.Start(empty);
+        var handle = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(3);
+        var steps = GC.GetAllocatedBytesForCurrentThread() - before;
+        before = GC.GetAllocatedBytesForCurrentThread();
+        play();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, steps);
+        Assert.Equal(2 * handle, bytes);
+        Assert.True(body.Ended && inner.Ended && waiter.Ended);
+    }
+
+    /// <summary>A body that yields its steps in order and can be played again.</summary>
+    private sealed class Script(params object?[] steps) : IEnumerator
+    {
+        private int _index = -1;
+
+        public object?[] Steps { get; } = steps;
+
+        public bool Ended => _index >= Steps.Length;
+
+        public object? Current => Steps[_index];
+
+        public bool MoveNext() => ++_index < Steps.Length;
+
+        public void Reset() => _index = -1;
+    }
 }

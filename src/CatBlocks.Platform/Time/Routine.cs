@@ -4,11 +4,18 @@ namespace CatBlocks.Platform.Time;
 
 /// <summary>
 /// A running resumable routine. It is a handle: a routine can yield it to wait for it to end, and
-/// <see cref="RoutineRunner.Stop"/> ends it.
+/// <see cref="RoutineRunner.Stop"/> ends it. Callers keep handles and ask them after the end, so a
+/// handle is never reused: starting a routine makes this one small object (and the compiler makes
+/// the body's enumerator); everything else it needs is made only when used, or reused.
 /// </summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Frames = new();
+    private readonly Type _bodyType;
+    // Enumerators the innermost runs inside: lent by the runner while the routine nests.
+    internal Stack<IEnumerator>? Outer;
+
+    /// <summary>The enumerator that runs now (the innermost); null once all have ended.</summary>
+    internal IEnumerator? Top;
     internal WaitKind Kind;
     internal int ResumeFrame;
     internal RoutineWait? Wait;
@@ -20,19 +27,27 @@ public sealed class Routine
 
     internal Routine(IEnumerator body, object? owner)
     {
-        Frames.Push(body);
+        Top = body;
         Owner = owner;
-        Name = body.GetType().Name;
+        _bodyType = body.GetType();
     }
 
     /// <summary>The object whose routines this belongs to (a component, or null for free routines).</summary>
     public object? Owner { get; }
 
     /// <summary>The type name of the routine's body, used in log lines.</summary>
-    public string Name { get; }
+    public string Name => _bodyType.Name;
 
     /// <summary>True once the routine has run to its end, thrown or been stopped.</summary>
     public bool IsDone => Kind == WaitKind.Done;
+
+    /// <summary>Drops the innermost enumerator, resuming the one around it; returns the dropped one.</summary>
+    internal IEnumerator? PopFrame()
+    {
+        var dropped = Top;
+        Top = Outer is { Count: > 0 } ? Outer.Pop() : null;
+        return dropped;
+    }
 
     internal enum WaitKind
     {

@@ -8,7 +8,10 @@ namespace CatBlocks.Platform.Time;
 /// once. A routine may yield null (next frame), <see cref="WaitEndOfFrame"/>, a
 /// <see cref="RoutineWait"/>, a nested enumerator (run inside the same routine, its first step at
 /// once) or another <see cref="Routine"/> (resumes in the step that routine ends). A routine that
-/// throws is logged with its name and ended; whoever waited on it resumes.
+/// throws is logged with its name and ended; whoever waited on it resumes. Starting a routine
+/// allocates its handle (callers keep it and ask it after the end, so it is never reused) and,
+/// from the compiler, the body's enumerator; the stacks of nested enumerators and the lists of
+/// waiting routines are lent from here and come back when a routine ends.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -16,6 +19,10 @@ public sealed class RoutineRunner
     private readonly FrameClock _clock;
     private readonly List<Routine> _routines = new();
     private bool _inEndOfFrame;
+    // Lists of routines waiting on one, reused from one that ended to the next that is waited on.
+    private readonly Stack<List<Routine>> _freeWaiters = new();
+    // Stacks of nested enumerators, lent to a routine while it nests.
+    private readonly Stack<Stack<IEnumerator>> _freeFrames = new();
 
     public RoutineRunner(FrameClock clock) => _clock = clock;
 
@@ -121,7 +128,7 @@ public sealed class RoutineRunner
         routine.Kind = Routine.WaitKind.Running;
         while (routine.Kind == Routine.WaitKind.Running)
         {
-            var frame = routine.Frames.Peek();
+            var frame = routine.Top!;
             bool moved;
             try
             {
@@ -139,8 +146,8 @@ public sealed class RoutineRunner
 
             if (!moved)
             {
-                routine.Frames.Pop();
-                if (routine.Frames.Count == 0)
+                routine.PopFrame();
+                if (routine.Top == null)
                 {
                     Finish(routine);
                     return;
@@ -166,14 +173,15 @@ public sealed class RoutineRunner
                     routine.ResumeFrame = _clock.FrameCount + 1;
                     break;
                 case IEnumerator nested:
-                    routine.Frames.Push(nested);
+                    (routine.Outer ??= _freeFrames.Count > 0 ? _freeFrames.Pop() : new Stack<IEnumerator>()).Push(frame);
+                    routine.Top = nested;
                     break;
                 case Routine other:
                     if (other.IsDone || ReferenceEquals(other, routine))
                         break;
                     routine.Kind = Routine.WaitKind.Routine;
                     routine.WaitingFor = other;
-                    (other.Waiters ??= new List<Routine>()).Add(routine);
+                    (other.Waiters ??= rentWaiters()).Add(routine);
                     break;
                 default:
                     // Any other value waits one frame, as the phone engine did.
@@ -189,9 +197,9 @@ public sealed class RoutineRunner
         routine.Kind = Routine.WaitKind.Done;
         routine.Wait = null;
         routine.WaitingFor = null;
-        while (routine.Frames.Count > 0)
+        while (routine.Top != null)
         {
-            if (routine.Frames.Pop() is IDisposable disposable)
+            if (routine.PopFrame() is IDisposable disposable)
             {
                 try
                 {
@@ -204,6 +212,7 @@ public sealed class RoutineRunner
             }
         }
 
+        lendBackFrames(routine);
         var waiters = routine.Waiters;
         routine.Waiters = null;
         if (waiters == null)
@@ -217,7 +226,21 @@ public sealed class RoutineRunner
                 Step(waiter);
             }
         }
+
+        waiters.Clear();
+        _freeWaiters.Push(waiters);
     }
+
+    private void lendBackFrames(Routine routine)
+    {
+        if (routine.Outer == null)
+            return;
+        routine.Outer.Clear();
+        _freeFrames.Push(routine.Outer);
+        routine.Outer = null;
+    }
+
+    private List<Routine> rentWaiters() => _freeWaiters.Count > 0 ? _freeWaiters.Pop() : new List<Routine>();
 
     private void Compact()
     {

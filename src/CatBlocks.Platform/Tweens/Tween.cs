@@ -238,7 +238,7 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>An empty sequence to fill with <see cref="Sequence.Append"/> and friends.</summary>
     public static Sequence Sequence()
     {
-        var core = TweenRunner.Current.Rent();
+        var core = TweenRunner.Current.RentSequence();
         core.IsSequence = true;
         return new Sequence(new Tween(core));
     }

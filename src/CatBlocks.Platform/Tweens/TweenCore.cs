@@ -602,7 +602,11 @@ internal sealed class TweenCore
     {
         var count = Math.Max(2, (int)Math.Round(ShakeVibrato * DurationSeconds));
         if (ShakePoints.Length < count)
-            ShakePoints = new Vector2[count];
+        {
+            Runner.ReturnShakePoints(ShakePoints);
+            ShakePoints = Runner.TakeShakePoints(count);
+        }
+
         ShakePointCount = count;
         var random = Runner.Random;
         var angle = (float)(random.NextDouble() * 360.0);

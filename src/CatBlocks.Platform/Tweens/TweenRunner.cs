@@ -1,3 +1,4 @@
+using System.Numerics;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
@@ -15,6 +16,10 @@ public sealed class TweenRunner : IFrameSystem
     private const string tag = "Tweens";
     private readonly List<TweenCore> _active = new();
     private readonly Stack<TweenCore> _pool = new();
+    // Sequences' cores keep their children's list, so a warm sequence grows no list.
+    private readonly Stack<TweenCore> _sequencePool = new();
+    private const int sequenceRoom = 16;
+    private readonly List<Vector2[]> _shakePoints = new();
     private readonly List<TweenCore> _dead = new();
     private readonly FrameClock _clock;
     private bool _ticking;
@@ -48,7 +53,7 @@ public sealed class TweenRunner : IFrameSystem
     }
 
     /// <summary>Dead cores waiting for reuse.</summary>
-    public int PooledCount => _pool.Count;
+    public int PooledCount => _pool.Count + _sequencePool.Count;
 
     /// <summary>The engine's tween runner, adding it as a frame system when it has none yet.</summary>
     public static TweenRunner ForEngine(Engine engine)
@@ -170,9 +175,30 @@ public sealed class TweenRunner : IFrameSystem
         return killed;
     }
 
-    internal TweenCore Rent()
+    /// <summary>
+    /// Makes free tweens until at least <paramref name="count"/> wait in the pool, so that a busy
+    /// moment later (many effects at once) takes them instead of allocating. For a screen's load.
+    /// </summary>
+    public void Reserve(int count)
     {
-        var core = _pool.Count > 0 ? _pool.Pop() : new TweenCore();
+        ArgumentOutOfRangeException.ThrowIfNegative(count);
+        while (_pool.Count < count)
+            _pool.Push(new TweenCore { Pooled = true });
+    }
+
+    internal TweenCore Rent() => take(_pool.Count > 0 ? _pool.Pop() : new TweenCore());
+
+    /// <summary>A core for a sequence: one that held children before, so its list has room already.</summary>
+    internal TweenCore RentSequence()
+    {
+        var core = take(_sequencePool.Count > 0 ? _sequencePool.Pop() : _pool.Count > 0 ? _pool.Pop() : new TweenCore());
+        // Room for a usual sequence at once, so that which core a sequence gets does not decide whether it grows.
+        core.Children.EnsureCapacity(sequenceRoom);
+        return core;
+    }
+
+    private TweenCore take(TweenCore core)
+    {
         core.Pooled = false;
         core.Runner = this;
         core.Alive = true;
@@ -186,11 +212,37 @@ public sealed class TweenRunner : IFrameSystem
         if (core.Pooled)
             throw new InvalidOperationException("A tween was returned to the pool twice.");
         var version = core.Version;
+        // A shake's points go back with it: the next shake may get another core.
+        ReturnShakePoints(core.ShakePoints);
+        core.ShakePoints = Array.Empty<Vector2>();
         core.Reset();
         // Dead handles compare versions; keep counting so none ever matches again.
         core.Version = version + 1;
         core.Pooled = true;
-        _pool.Push(core);
+        (core.Children.Capacity > 0 ? _sequencePool : _pool).Push(core);
+    }
+
+    /// <summary>A free buffer of at least <paramref name="count"/> shake points.</summary>
+    internal Vector2[] TakeShakePoints(int count)
+    {
+        for (var i = _shakePoints.Count - 1; i >= 0; i--)
+        {
+            var points = _shakePoints[i];
+            if (points.Length >= count)
+            {
+                _shakePoints.RemoveAt(i);
+                return points;
+            }
+        }
+
+        // Rounded up, so that a few sizes serve every shake.
+        return new Vector2[Math.Max(32, (int)BitOperations.RoundUpToPowerOf2((uint)count))];
+    }
+
+    internal void ReturnShakePoints(Vector2[] points)
+    {
+        if (points.Length > 0)
+            _shakePoints.Add(points);
     }
 
     private static bool Matches(TweenCore core, object target) =>

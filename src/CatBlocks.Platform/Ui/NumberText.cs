@@ -23,4 +23,7 @@ public static class NumberText
         _cache.Add(value, text);
         return text;
     }
+
+    /// <summary>Forgets every kept string, as a new launch finds the cache (tests, before each boot).</summary>
+    public static void Reset() => _cache.Clear();
 }

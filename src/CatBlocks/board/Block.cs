@@ -155,6 +155,13 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     /// <summary>True while a move tween slides the block.</summary>
     public bool IsMoving => _moveTween.IsPlaying;
 
+    // Counts the pooled object's lives, so an effect of one life never acts on the next.
+    private int _life;
+    private readonly List<GameObject> _snowFlakes = new();
+
+    /// <summary>Which life of the pooled object this is; it changes when the block is recycled.</summary>
+    public int Life => _life;
+
     /// <summary>True from a destroy path until the block is recycled.</summary>
     public bool IsBeingDestroyed { get; private set; }
 
@@ -236,6 +243,8 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         }
 
         GameObject.DOKill();
+        _life++;
+        destroySnowFlakes();
         _recycleScheduled = false;
         _bomBlock?.ResetForPool();
         if (_isIceBlock && _iceBlockEffect != null)
@@ -529,13 +538,33 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
         snow.Transform.AnchoredPosition = Vector2.Zero;
         var effect = snow.GetComponent<SnowFlakesEffect>()
             ?? throw new InvalidOperationException($"The snowflakes template of '{GameObject.Name}' has no SnowFlakesEffect.");
-        effect.Init(_size.X, kind, kind == SnowFlakesEffect.AnimType.snowflakes_DestroyBlock ? onSnowFlakesDestroyed : null);
+        _snowFlakes.Add(snow);
+        Action? onEnd = null;
+        if (kind == SnowFlakesEffect.AnimType.snowflakes_DestroyBlock)
+        {
+            // Bound to this life of the pooled object: a later block made from it is never destroyed by it.
+            var life = _life;
+            onEnd = () => onSnowFlakesDestroyed(life);
+        }
+
+        effect.Init(_size.X, kind, onEnd);
     }
 
-    private void onSnowFlakesDestroyed()
+    private void onSnowFlakesDestroyed(int life)
     {
-        if (_isActive)
+        if (_isActive && life == _life)
             DestroyIt(false);
+    }
+
+    private void destroySnowFlakes()
+    {
+        for (var i = 0; i < _snowFlakes.Count; i++)
+        {
+            if (!_snowFlakes[i].IsDestroying)
+                GameObject.Destroy(_snowFlakes[i]);
+        }
+
+        _snowFlakes.Clear();
     }
 
     /// <summary>For a bomb with its part: explode and recycle when the explosion ends. False for anything else.</summary>

@@ -38,13 +38,17 @@ public sealed partial class GameController
             for (var x = p.X; x < p.X + block.Size.X; x++)
             {
                 if (p.Y > topRow || p.Y < 0 || x > lastColumn || x < 0)
+                {
+                    Log.Error(tag, $"The block {block.GameObject.Name} lies outside the board at ({x}, {p.Y})");
                     continue;
+                }
+
                 var occupant = _blockMatrix[p.Y][x];
                 if (occupant != null && occupant != block)
                 {
                     // The earlier entry wins: the later claimant goes. Removing it by reference
                     // keeps an occupant listed twice from losing both entries.
-                    Log.Debug(tag, "something wrong here " + block.GameObject.Name);
+                    Log.Error(tag, "something wrong here " + block.GameObject.Name);
                     _blocks.RemoveAt(i);
                     if (!_blocks.Contains(block))
                         block.ForceDestroy();
@@ -157,7 +161,8 @@ public sealed partial class GameController
             return;
         for (var i = 0; i < all.Count; i++)
         {
-            if (!_blocks.Contains(all[i]))
+            // A block playing its destroy goes back to the pool by itself when it ends.
+            if (!_blocks.Contains(all[i]) && !all[i].IsBeingDestroyed)
                 all[i].Recycle();
         }
     }

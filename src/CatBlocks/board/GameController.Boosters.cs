@@ -35,8 +35,11 @@ public sealed partial class GameController
         _ => true,
     };
 
+    /// <summary>Plays a booster on a settled board; a busy board does not take it.</summary>
     public void PlayBooster(BoosterType type)
     {
+        if (_gameState != GameState.Ready)
+            return;
         EffectController.RemoveHintEffectIfAny();
         switch (type)
         {
@@ -99,7 +102,7 @@ public sealed partial class GameController
     private IEnumerator playThunderball()
     {
         _gameOverData.NumThunderballUsed++;
-        _gameState = GameState.Waiting;
+        var generation = beginBoardWork();
         _needCheckGiftAndBomBlock = true;
         var available = getAvailableBlocks();
         if (available.Count == 0)
@@ -108,7 +111,8 @@ public sealed partial class GameController
             Log.Info(tag, "The Lightning booster found no block to strike");
             _needCheckGiftAndBomBlock = false;
             fillBlocksInBoard();
-            StartCoroutine(checkDropBlockAndNewTurn(false, true));
+            startTurnLoop(false, true);
+            endBoardWork(generation);
             Hint?.ResetTime();
             yield break;
         }
@@ -128,21 +132,22 @@ public sealed partial class GameController
         {
             // The shattering of a struck chain's target must land first; this call runs on real time.
             var seconds = C.GameplayConfig.PurringBoosterInSeconds * 1.4f;
-            var generation = _routineGeneration;
             Tween.DelayedCall(seconds, () =>
             {
                 // A game stopped meanwhile (loss, continue, restart) is not settled from here.
                 if (generation != _routineGeneration || IsDestroyed)
                     return;
                 fillBlocksInBoard();
-                StartCoroutine(checkDropBlockAndNewTurn(false, true));
+                startTurnLoop(false, true);
+                endBoardWork(generation);
             }, TweenClock.Real).SetLink(GameObject);
             yield return _gameWait.For(seconds);
         }
         else
         {
             fillBlocksInBoard();
-            StartCoroutine(checkDropBlockAndNewTurn(false, true));
+            startTurnLoop(false, true);
+            endBoardWork(generation);
             yield return _gameWait.For(2f);
         }
 
@@ -151,7 +156,7 @@ public sealed partial class GameController
 
     private IEnumerator playScratching()
     {
-        _gameState = GameState.Waiting;
+        var generation = beginBoardWork();
         var kinds = findAvailableBlockTypes();
         if (kinds.Count > 0)
         {
@@ -168,7 +173,6 @@ public sealed partial class GameController
             }
 
             var delay = chained && canBreakBlocks() ? C.GameplayConfig.PurringBoosterInSeconds : 0f;
-            var generation = _routineGeneration;
             EffectController.ShowScratchingBooster(targets, block => onScratchingComplete(block, generation));
             yield return _gameWait.For(C.GameplayConfig.ScratchingBoosterInSeconds * 0.75f);
 
@@ -177,8 +181,13 @@ public sealed partial class GameController
             yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds + delay);
 
             fillBlocksInBoard();
-            StartCoroutine(checkDropBlockAndNewTurn(false, true));
+            startTurnLoop(false, true);
+            endBoardWork(generation);
             yield return endOfFrame;
+        }
+        else
+        {
+            endBoardWork(generation, movedBlocks: false);
         }
 
         yield return _gameWait.For(2f);
@@ -199,7 +208,7 @@ public sealed partial class GameController
 
     private IEnumerator playPurring()
     {
-        _gameState = GameState.Waiting;
+        var generation = beginBoardWork();
         _gameOverData.NumPurrUsed++;
         var targets = findAvailableBreakBlocks();
         _isBreaking = true;
@@ -225,7 +234,8 @@ public sealed partial class GameController
 
         fillBlocksInBoard();
         _isBreaking = false;
-        StartCoroutine(checkDropBlockAndNewTurn(false, true));
+        startTurnLoop(false, true);
+        endBoardWork(generation);
         yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 0.6f);
         Hint?.ResetTime();
     }
@@ -265,7 +275,7 @@ public sealed partial class GameController
     private IEnumerator playElectricSkill(int strikes)
     {
         EffectController.RemoveHintEffectIfAny();
-        _gameState = GameState.Waiting;
+        var generation = beginBoardWork();
         var available = getAvailableBlocks();
         if (available.Count >= strikes)
         {
@@ -289,18 +299,19 @@ public sealed partial class GameController
             yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.2f);
 
         fillBlocksInBoard();
-        StartCoroutine(checkDropBlockAndNewTurn(false, true));
+        startTurnLoop(false, true);
+        endBoardWork(generation);
         Hint?.ResetTime();
     }
 
     private IEnumerator playFreezeSkill(int turns)
     {
         EffectController.RemoveHintEffectIfAny();
-        _gameState = GameState.Waiting;
+        var generation = beginBoardWork();
         _freezeCount = turns;
         EffectController.PlayFreezeSkill();
         yield return _gameWait.For(C.GameplayConfig.FreezeSkillInSeconds);
-        _gameState = GameState.Ready;
+        endBoardWork(generation, movedBlocks: false);
         Hint?.ResetTime();
     }
 

@@ -65,6 +65,10 @@ public sealed partial class GameController
 
     private IEnumerator dropBlockAndCheckCompleteRows(bool waitFullTime)
     {
+        // No block moves while a strike or a break is still changing the board: a broken block's
+        // pieces land where it stood, which must still be free.
+        yield return _waitNoLighting;
+        yield return _waitNotBreaking;
         fillBlocksInBoard();
         yield return endOfFrame;
 

@@ -159,7 +159,7 @@ public sealed partial class GameController
             {
                 block.BoardPosition = new Vector2Int(col, block.BoardPosition.Y);
                 fillBlocksInBoard();
-                StartCoroutine(checkDropBlockAndNewTurn(true, true));
+                startTurnLoop(true, true);
                 Services.Audio.PlaySound(C.AudioIds.Sound.DropBlock);
                 if (tutorialCanPlay)
                     TutorialController!.UpdateTutorialStep(TutorialController.CurrentStep + 1);
@@ -175,6 +175,18 @@ public sealed partial class GameController
         }
 
         Hint?.ResetTime();
+    }
+
+    /// <summary>A drag under way when the board gets busy: the block goes back to its place.</summary>
+    private void putBackDrag()
+    {
+        var block = _currentBlock;
+        if (block == null)
+            return;
+        _currentBlock = null;
+        Highlight?.Hide();
+        destroyBlockClone();
+        block.BoardPosition = block.BoardPosition;
     }
 
     /// <summary>The faded copy left at the drag start, 35 % opaque.</summary>

@@ -19,9 +19,7 @@ public sealed partial class GameController
 
         // Whatever the lost game's strikes and breaks still held is void: their callbacks are
         // ignored and the counters start clean, so the refill cannot wait on them forever.
-        _routineGeneration++;
-        _lightingCount = 0;
-        _isBreaking = false;
+        forgetBoardWork();
 
         isShowingGiftBlockRewards = false;
         _totalGiftBlockCount = 0;
@@ -31,6 +29,8 @@ public sealed partial class GameController
 
     private IEnumerator useOneMoreChance()
     {
+        // The board is busy until the refill's turn loop hands it back.
+        var generation = beginBoardWork();
         _mcAnim?.SetState(MainCharacter.CharacterState.Idle, false);
         _isUseOMC = true;
         for (var y = topRow; y >= 1; y--)
@@ -46,8 +46,8 @@ public sealed partial class GameController
 
         yield return _gameWait.For(0.5f);
         fillBlocksInBoard();
-        StartCoroutine(checkDropBlockAndNewTurn(false, true));
-        _gameState = GameState.Ready;
+        startTurnLoop(false, true);
+        endBoardWork(generation);
         yield return endOfFrame;
     }
 

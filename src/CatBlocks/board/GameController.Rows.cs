@@ -271,6 +271,14 @@ public sealed partial class GameController
 
     private IEnumerator newTurn()
     {
+        // A block in the top row has nowhere to go: the rise is refused, and that is the loss.
+        fillBlocksInBoard();
+        if (!isEmptyRow(topRow))
+        {
+            _riseBlocked = true;
+            yield break;
+        }
+
         checkBlockBomInit();
         yield return endOfFrame;
 
@@ -309,6 +317,8 @@ public sealed partial class GameController
 
     private IEnumerator newGame()
     {
+        // The intro and the first rows are the board's: no drag, booster or skill meanwhile.
+        var generation = beginBoardWork();
         yield return endOfFrame;
         var bestScore = Services.Profile.BestScore;
         if (bestScore > 0)
@@ -316,7 +326,9 @@ public sealed partial class GameController
 
         newRow(true, false, 0);
         newRow(false, false, 0);
-        yield return StartCoroutine(checkDropBlockAndNewTurn(true, true));
+        var firstTurn = startTurnLoop(true, true);
+        endBoardWork(generation);
+        yield return firstTurn;
 
         var count = Services.Counters.AddGameCount();
         if (count == 2 && Services.Profile.HasPassTutorial)
@@ -327,6 +339,7 @@ public sealed partial class GameController
 
     private IEnumerator newGameTutorial()
     {
+        var generation = beginBoardWork();
         yield return endOfFrame;
         _currentRowIdxTutorial = 4;
         newRow(true, true, _currentRowIdxTutorial);
@@ -336,7 +349,9 @@ public sealed partial class GameController
             newRow(false, true, _currentRowIdxTutorial);
         }
 
-        yield return StartCoroutine(checkDropBlockAndNewTurn(false, true));
+        var firstTurn = startTurnLoop(false, true);
+        endBoardWork(generation);
+        yield return firstTurn;
         Services.Counters.AddGameCount();
     }
 }

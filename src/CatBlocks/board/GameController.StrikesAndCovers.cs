@@ -145,7 +145,7 @@ public sealed partial class GameController
             }
             else if (containsKind(affectBlocks, Block.BlockType.Bomb))
             {
-                StartCoroutine(checkBomBlock(affectBlocks));
+                StartCoroutine(struckBombsGoOff(affectBlocks));
             }
         }
 
@@ -186,6 +186,14 @@ public sealed partial class GameController
             fillBlocksInBoard();
             StartCoroutine(delayCheckDropBlockAndNewTurn(C.GameplayConfig.DestroyBlockInSeconds * 0.5f));
         }
+    }
+
+    /// <summary>Bombs a booster's or skill's strike hit go off; the board is busy until they have.</summary>
+    private IEnumerator struckBombsGoOff(List<Block> blocks)
+    {
+        var generation = beginBoardWork();
+        yield return checkBomBlock(blocks);
+        endBoardWork(generation);
     }
 
     private IEnumerator checkGiftBlock(List<Block> blocks)
@@ -451,7 +459,7 @@ public sealed partial class GameController
 
     private IEnumerator playShackleBlockEffect(Vector3 position, Block breakBlock)
     {
-        _gameState = GameState.Waiting;
+        var generation = beginBoardWork();
         _isBreaking = true;
         var pieces = breakBlocks(breakBlock);
         if (!breakBlock.IsIceBlock)
@@ -470,6 +478,7 @@ public sealed partial class GameController
 
         fillBlocksInBoard();
         _isBreaking = false;
+        endBoardWork(generation);
     }
 
     /// <summary>Pieces of 1 or 2 cells, left to right, of the block's kind and row; no ice, chain or countdown.</summary>

@@ -9,6 +9,77 @@ namespace CatBlocks.Board;
 // All waits are game time.
 public sealed partial class GameController
 {
+    // One turn loop changes the board at a time; the others wait their turn in line.
+    private bool _turnLoopRunning;
+    private int _turnLoopsWaiting;
+
+    // Work under way that changes the board outside a turn loop (a booster, a skill, a strike's
+    // wait for its settling loop, a continue's refill, a new game's intro). Each hands over to a
+    // turn loop, or settles the board, when it ends.
+    private int _boardWork;
+
+    // A rise found a block in the top row: the board cannot take another row, the game is lost.
+    private bool _riseBlocked;
+
+    /// <summary>
+    /// Nothing is changing the board: no turn loop running or waiting, no strike, break or other
+    /// work under way. Only then is the board <see cref="GameState.Ready"/>.
+    /// </summary>
+    private bool isSettled => !_turnLoopRunning && _turnLoopsWaiting == 0 && _boardWork == 0 && _lightingCount <= 0 && !_isBreaking;
+
+    /// <summary>Starts a turn loop; it waits for one already running to end first.</summary>
+    private Routine startTurnLoop(bool isNewTurn, bool enableMinRowLogic)
+    {
+        _gameState = GameState.Waiting;
+        putBackDrag();
+        return StartCoroutine(turnLoopInLine(isNewTurn, enableMinRowLogic));
+    }
+
+    private IEnumerator turnLoopInLine(bool isNewTurn, bool enableMinRowLogic)
+    {
+        if (_turnLoopRunning)
+        {
+            var generation = _routineGeneration;
+            _turnLoopsWaiting++;
+            while (_turnLoopRunning)
+                yield return null;
+            if (generation != _routineGeneration)
+                yield break;
+            _turnLoopsWaiting--;
+        }
+
+        _turnLoopRunning = true;
+        yield return checkDropBlockAndNewTurn(isNewTurn, enableMinRowLogic);
+        _turnLoopRunning = false;
+    }
+
+    /// <summary>Board work begins: the board is busy and a drag under way goes back to its place.</summary>
+    private int beginBoardWork()
+    {
+        _boardWork++;
+        _gameState = GameState.Waiting;
+        putBackDrag();
+        return _routineGeneration;
+    }
+
+    /// <summary>
+    /// Board work ends. When it was the last thing running, the board is settled by a turn loop
+    /// (which decides between play and a loss), or, for work that moved no block, handed back.
+    /// </summary>
+    private void endBoardWork(int generation, bool movedBlocks = true)
+    {
+        // Work of a game whose routines were stopped (loss, continue, restart) is void.
+        if (generation != _routineGeneration)
+            return;
+        _boardWork = Math.Max(0, _boardWork - 1);
+        if (!isSettled || _gameState != GameState.Waiting)
+            return;
+        if (movedBlocks)
+            startTurnLoop(false, false);
+        else
+            _gameState = GameState.Ready;
+    }
+
     private IEnumerator checkDropBlockAndNewTurn(bool isNewTurn, bool enableMinRowLogic)
     {
         _gameState = GameState.Waiting;
@@ -24,6 +95,12 @@ public sealed partial class GameController
             {
                 yield return new WaitGameSeconds(C.GameplayConfig.MoveBlockInSecondDelay);
                 yield return newTurn();
+                if (_riseBlocked)
+                {
+                    onLose();
+                    yield break;
+                }
+
                 countdownBlockBom();
             }
 
@@ -36,7 +113,9 @@ public sealed partial class GameController
         var minRow = getMinRowCountForLevel();
         if (enableMinRowLogic)
         {
-            while ((canDropBlock() || rowCount < minRow) && _freezeCount == 0)
+            // A frozen board is not topped up, unless it was cleared to nothing: it must leave
+            // the player something to move.
+            while ((canDropBlock() || rowCount < minRow) && (_freezeCount == 0 || rowCount == 0))
             {
                 yield return _waitNoLighting;
                 yield return _waitNotBreaking;
@@ -53,8 +132,13 @@ public sealed partial class GameController
                 if (rowCount < minRow)
                 {
                     var rises = minRow - rowCount + 1;
-                    for (var i = 0; i < rises; i++)
+                    for (var i = 0; i < rises && !_riseBlocked; i++)
                         yield return newTurn();
+                    if (_riseBlocked)
+                    {
+                        onLose();
+                        yield break;
+                    }
                 }
             }
         }
@@ -98,6 +182,18 @@ public sealed partial class GameController
             yield break;
         }
 
+        // Something still changing the board (a strike, a break, a loop in line, a booster) or
+        // left unsettled by it: this loop does not hand the board back. Work under way settles
+        // when it ends; otherwise one more loop settles what is left.
+        var othersBusy = _turnLoopsWaiting > 0 || _boardWork > 0 || _lightingCount > 0 || _isBreaking;
+        if (othersBusy || canDropBlock() || checkRowCanComplete())
+        {
+            if (_boardWork == 0 && _turnLoopsWaiting == 0)
+                startTurnLoop(false, false);
+            _comboCount = 0;
+            yield break;
+        }
+
         _gameState = GameState.Ready;
         if (!tutorialCanPlay)
         {
@@ -118,10 +214,14 @@ public sealed partial class GameController
         _comboCount = 0;
     }
 
+    /// <summary>Settles the board after a booster's or skill's strike; the board stays busy meanwhile.</summary>
     private IEnumerator delayCheckDropBlockAndNewTurn(float delayInSeconds)
     {
+        var generation = beginBoardWork();
         yield return new WaitGameSeconds(delayInSeconds);
-        yield return StartCoroutine(checkDropBlockAndNewTurn(false, false));
+        var loop = startTurnLoop(false, false);
+        endBoardWork(generation);
+        yield return loop;
     }
 
     private BoosterType boosterToNotify()

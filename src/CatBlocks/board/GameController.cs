@@ -78,6 +78,10 @@ public sealed partial class GameController : Component
     // counters the turn loop waits on.
     private int _routineGeneration;
 
+    // The board holds the game the player is playing: restored, or started. Until then (between
+    // set-up and the start) it is empty, and saving it would wipe the player's saved game.
+    private bool _hasGameToSave;
+
     private readonly WaitUntil _waitNoLighting;
     private readonly WaitWhile _waitNotBreaking;
 
@@ -210,6 +214,7 @@ public sealed partial class GameController : Component
     public void Setup(bool forcePlayTutorial)
     {
         _gameState = GameState.Init;
+        _hasGameToSave = false;
         _blockMatrix = newMatrix();
         clearBoard();
         resetGameValues();
@@ -268,6 +273,7 @@ public sealed partial class GameController : Component
 
     public void Init()
     {
+        _hasGameToSave = true;
         if (tutorialCanPlay)
         {
             StartCoroutine(TutorialController!.corTutorial());
@@ -295,10 +301,16 @@ public sealed partial class GameController : Component
         for (var i = all.Count - 1; i >= 0; i--)
             GameObject.Destroy(all[i]);
         NextLoadRow?.clearCurrent();
+        // The frost of a freeze skill belongs to the old game.
+        if (_freezeCount > 0)
+            EffectController.BreakFreezeSkill();
         resetGameValues();
         OnLoadBlockCount?.Invoke(0, 1);
         stopGameRoutines();
         EffectController.Stop();
+        // The new game's cat: the skin it plays now (a trial or a change since), uncharged.
+        initMC();
+        _mcAnim?.SetState(MainCharacter.CharacterState.Idle, true);
         StartCoroutine(newGame());
         notifScoreUpdate();
     }
@@ -312,7 +324,7 @@ public sealed partial class GameController : Component
 
     public void SaveGame(GameData gameData)
     {
-        if (tutorialCanPlay)
+        if (tutorialCanPlay || !_hasGameToSave)
             return;
         gameData.HasSaved = true;
         gameData.Level = _level;
@@ -391,15 +403,20 @@ public sealed partial class GameController : Component
         fillBlocksInBoard();
         NextLoadRow?.FillData(_blockMatrix[0]);
         notifScoreUpdate();
-        StartCoroutine(checkDropBlockAndNewTurn(false, true));
+        startTurnLoop(false, true);
         Hint?.ResetTime();
     }
 
     private System.Collections.IEnumerator initMCNextFrame()
     {
         yield return null;
+        initMC();
+    }
+
+    private void initMC()
+    {
         if (_mcAnim == null)
-            yield break;
+            return;
         _mcAnim.OnActiveSkill = onActiveSkill;
         _mcAnim.Init(_mcSkin);
     }
@@ -452,11 +469,21 @@ public sealed partial class GameController : Component
     private void stopGameRoutines()
     {
         StopAllCoroutines();
+        forgetBoardWork();
+        _lightingType = 0;
+        _needCheckGiftAndBomBlock = false;
+    }
+
+    /// <summary>What stopped routines were doing or waiting for is void: their late callbacks are ignored.</summary>
+    private void forgetBoardWork()
+    {
         _routineGeneration++;
         _lightingCount = 0;
         _isBreaking = false;
-        _lightingType = 0;
-        _needCheckGiftAndBomBlock = false;
+        _turnLoopRunning = false;
+        _turnLoopsWaiting = 0;
+        _boardWork = 0;
+        _riseBlocked = false;
     }
 
     private void notifCoinUpdate() => OnUpdateCoin?.Invoke();

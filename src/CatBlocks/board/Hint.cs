@@ -31,7 +31,7 @@ public sealed class Hint : Component
         if (_showHintInSeconds <= 0f)
             return;
         _showHintInSeconds -= sec;
-        if (_showHintInSeconds < 0f)
+        if (_showHintInSeconds <= 0f)
         {
             _showHintInSeconds = -1f;
             OnShowHint?.Invoke();

@@ -15,30 +15,34 @@ public static class BoardEffectPieces
     public static Vector2 WorldCenter(Block block) =>
         block.Transform.LocalToWorld(new Vector2(block.Size.X * Block.GameSizePerUnit * 0.5f, Block.GameSizePerUnit * 0.5f));
 
+    /// <summary>The glow picture of a block <paramref name="width"/> cells wide (1 to 4).</summary>
+    public static string CellGlow(int width) => cellGlows[Math.Clamp(width, 1, 4) - 1];
+
+    private static readonly string[] cellGlows = ["fx/CellGlow_1", "fx/CellGlow_2", "fx/CellGlow_3", "fx/CellGlow_4"];
+
     /// <summary>
-    /// Lays a glow from <paramref name="template"/> over a block, as wide as it, behind or in front
-    /// of the block's other children; it pulses until destroyed.
+    /// Lays a glow from <paramref name="pool"/> over a block, as wide as it, behind or in front of
+    /// the block's other children; it pulses until it goes back, and goes back by itself when the
+    /// block is recycled.
     /// </summary>
-    public static GameObject? AttachGlow(Template? template, Block block, bool behind)
+    public static PooledUse AttachGlow(EffectPool pool, Block block, bool behind)
     {
-        if (template == null)
-            return null;
-        var glow = template.Instantiate(block.GameObject);
-        glow.SetActive(true);
+        var glow = pool.Take(block.GameObject);
+        glow.Follow(block);
         var width = Math.Clamp(block.Size.X, 1, 4);
         glow.Transform.Place(Vector2.Zero, Vector2.Zero, new Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit), Vector2.Zero);
         if (behind)
-            glow.SetAsFirstSibling();
+            glow.GameObject.SetAsFirstSibling();
         else
-            glow.SetAsLastSibling();
+            glow.GameObject.SetAsLastSibling();
         if (glow.GetComponent<Platform.Ui.Image>() is { } image)
         {
-            image.Sprite = $"fx/CellGlow_{width}";
+            image.Sprite = CellGlow(width);
             image.Alpha = 0.55f;
             image.DOFade(1f, 0.25f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
         }
 
-        return glow;
+        return new PooledUse(glow);
     }
 
     /// <summary>

@@ -14,8 +14,9 @@ namespace CatBlocks.GameplayScene;
 /// The gameplay scene's effect facade. The board and the screen play every visual effect through
 /// it; effects never touch the board. It draws the row clears, lightning, banners, hint and gift
 /// tokens itself and hands bombs, boosters, skills and banners with their own logic to their
-/// components. All waits and motions run on game time. Floating scores are pooled; every other
-/// effect object is made from its template and destroyed after a fixed time.
+/// components. All waits and motions run on game time. Floating scores, the clear's bursts and
+/// bands and the lightning's pieces are pooled; the other effect objects are made from their
+/// templates and destroyed after a fixed time.
 /// </summary>
 public sealed class EffectController : Component, IEffectController
 {
@@ -62,7 +63,11 @@ public sealed class EffectController : Component, IEffectController
     internal Template? _explosionEffectPrefab;
     internal Template? _hintPrefab;
 
-    private readonly List<Routine> _lightingRoutines = new();
+    private readonly List<Strike> _strikes = new();
+    private readonly Dictionary<Template, EffectPool> _pools = new();
+    private readonly Action<Strike> _advanceStrike;
+    private readonly Action<Block, List<Block>, Action<List<Block>>?> _showLighting;
+    private const int tweenReserve = 128;
     private static readonly Color sparkleTint = Color.FromHex("fff3c4");
     private readonly Stack<ScoreBlockEffect> _scorePool = new();
     private readonly List<ParticleSystem> _bursts = new();
@@ -70,6 +75,12 @@ public sealed class EffectController : Component, IEffectController
     private GameObject? _startGameObj;
     private Block? _hintBlock;
     private GameObject? _giftBlockEffect;
+
+    public EffectController()
+    {
+        _advanceStrike = finishStrike;
+        _showLighting = ShowLightingEffect;
+    }
 
     /// <summary>Where the sounds of the effects go.</summary>
     public IBoardAudio? Audio { get; set; }
@@ -85,9 +96,9 @@ public sealed class EffectController : Component, IEffectController
 
     public void Stop()
     {
-        for (var i = 0; i < _lightingRoutines.Count; i++)
-            StopCoroutine(_lightingRoutines[i]);
-        _lightingRoutines.Clear();
+        // The strikes' callbacks are dropped; their pictures time themselves out.
+        for (var i = 0; i < _strikes.Count; i++)
+            _strikes[i].Clear();
         if (_startGameObj != null)
         {
             GameObject.Destroy(_startGameObj);
@@ -131,17 +142,27 @@ public sealed class EffectController : Component, IEffectController
 
     public void ShowLightingEffect(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
     {
-        _lightingRoutines.RemoveAll(static r => r.IsDone);
-        _lightingRoutines.Add(StartCoroutine(playLighting(targetBlock, affectBlocks, onComplete)));
+        strike(targetBlock);
+        for (var i = 0; i < affectBlocks.Count; i++)
+        {
+            bolt(targetBlock, affectBlocks[i]);
+            strike(affectBlocks[i]);
+        }
+
+        var pending = EffectJob.Take(_strikes);
+        pending.Target = targetBlock;
+        pending.AffectBlocks = affectBlocks;
+        pending.OnComplete = onComplete;
+        pending.Step.Next(C.GameplayConfig.LightingEffectTime * 0.5f);
     }
 
     public void ShowEndLighting(Vector2 anchorPosition, int sizeX)
     {
         if (_endLightingEffect == null)
             return;
-        var effect = _endLightingEffect.Instantiate(_endLightingParent);
+        var effect = take(_endLightingEffect, _endLightingParent);
         effect.Transform.AnchoredPosition = new Vector2(anchorPosition.X + (sizeX * 60f), anchorPosition.Y + 60f);
-        EffectLifetime.DestroyAfter(effect, C.GameplayConfig.DestroyBlockInSeconds);
+        effect.ReleaseAfter(C.GameplayConfig.DestroyBlockInSeconds);
     }
 
     public float PlayEffectCombo(int comboCount)
@@ -299,7 +320,7 @@ public sealed class EffectController : Component, IEffectController
 
     public float ShowLightingBooster(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
     {
-        _lightingEffect?.play(targetBlock, affectBlocks, onComplete, ShowLightingEffect);
+        _lightingEffect?.play(targetBlock, affectBlocks, onComplete, _showLighting);
         return C.GameplayConfig.LightingBoosterInSeconds;
     }
 
@@ -398,7 +419,7 @@ public sealed class EffectController : Component, IEffectController
     }
 
     public void PlayElectricSkill(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete) =>
-        _electricSkillEffect?.play(targetBlock, affectBlocks, onComplete, ShowLightingEffect);
+        _electricSkillEffect?.play(targetBlock, affectBlocks, onComplete, _showLighting);
 
     public void PlayFreezeSkill() => _freezeSkillEffect?.play();
 
@@ -422,18 +443,12 @@ public sealed class EffectController : Component, IEffectController
         return cut > 0 ? animation[..cut] : animation;
     }
 
-    private IEnumerator playLighting(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete)
+    private void finishStrike(Strike pending)
     {
-        strike(targetBlock);
-        for (var i = 0; i < affectBlocks.Count; i++)
-        {
-            bolt(targetBlock, affectBlocks[i]);
-            strike(affectBlocks[i]);
-        }
-
-        yield return _gameWait.For(C.GameplayConfig.LightingEffectTime * 0.5f);
-        affectBlocks.Add(targetBlock);
-        onComplete?.Invoke(affectBlocks);
+        var (target, affect, onComplete) = (pending.Target!, pending.AffectBlocks!, pending.OnComplete);
+        pending.Clear();
+        affect.Add(target);
+        onComplete?.Invoke(affect);
     }
 
     private void strike(Block block)
@@ -444,17 +459,27 @@ public sealed class EffectController : Component, IEffectController
         var lightning = _lightingEffects[width - 1];
         if (lightning != null)
         {
-            var effect = lightning.Instantiate(block.GameObject);
+            var effect = take(lightning, block.GameObject);
+            effect.Follow(block);
             effect.Transform.AnchoredPosition = Vector2.Zero;
-            EffectLifetime.DestroyAfter(effect, C.GameplayConfig.LightingEffectTime * 0.8f);
+            effect.ReleaseAfter(C.GameplayConfig.LightingEffectTime * 0.8f);
         }
 
         if (_highLightEffect != null)
         {
-            var glow = _highLightEffect.Instantiate(block.GameObject);
+            var glow = take(_highLightEffect, block.GameObject);
+            glow.Follow(block);
             glow.GetComponent<HighlightBlockEffect>()?.Init(block.Size.X);
-            EffectLifetime.DestroyAfter(glow, C.GameplayConfig.LightingEffectTime * 0.5f);
+            glow.ReleaseAfter(C.GameplayConfig.LightingEffectTime * 0.5f);
         }
+    }
+
+    /// <summary>A reused object of <paramref name="template"/>, active under <paramref name="parent"/>.</summary>
+    private PooledEffect take(Template template, GameObject? parent)
+    {
+        if (!_pools.TryGetValue(template, out var pool))
+            _pools.Add(template, pool = new EffectPool(template, GameObject));
+        return pool.Take(parent);
     }
 
     private void bolt(Block from, Block to)
@@ -463,12 +488,12 @@ public sealed class EffectController : Component, IEffectController
             return;
         var p = from.AnchorPosition + new Vector2(from.Size.X * 60f, 60f);
         var q = to.AnchorPosition + new Vector2(to.Size.X * 60f, 60f);
-        var effect = _actLightingEffect.Instantiate(_endLightingParent);
+        var effect = take(_actLightingEffect, _endLightingParent);
         var t = effect.Transform;
         t.AnchoredPosition = p;
         t.RotationZ = BoltRotation(p, q);
         t.LocalScale = new Vector2(1f, Vector2.Distance(p, q) / 120f * MathF.Sqrt(2f) * 0.5f);
-        EffectLifetime.DestroyAfter(effect, C.GameplayConfig.LightingEffectTime * 0.5f);
+        effect.ReleaseAfter(C.GameplayConfig.LightingEffectTime * 0.5f);
     }
 
     /// <summary>Degrees about z that turn the up direction towards q, seen from p.</summary>
@@ -531,9 +556,16 @@ public sealed class EffectController : Component, IEffectController
         return made;
     }
 
+    // A combo with boosters and the cat's flourishes runs many tweens at once; made at load, the
+    // free ones keep the busiest frame from allocating.
+    protected override void Awake() => Platform.Tweens.TweenRunner.Current.Reserve(tweenReserve);
+
     // Row bands go back to the pool when their time is up.
     protected override void Update()
     {
+        EffectJob.StepDue(_strikes, _advanceStrike);
+        foreach (var pool in _pools.Values)
+            pool.ReclaimLost();
         var now = Platform.Time.Time.GameTime;
         for (var i = 0; i < _clearRows.Count; i++)
         {
@@ -651,4 +683,20 @@ public sealed class EffectController : Component, IEffectController
 
     private static C.GameplayConfig.Reward? firstOf(List<C.GameplayConfig.Reward>? rewards) =>
         rewards is { Count: > 0 } ? rewards[0] : null;
+
+    /// <summary>A lightning strike waiting to call the board back.</summary>
+    private sealed class Strike : EffectJob
+    {
+        public Block? Target;
+        public List<Block>? AffectBlocks;
+        public Action<List<Block>>? OnComplete;
+
+        public void Clear()
+        {
+            Busy = false;
+            Target = null;
+            AffectBlocks = null;
+            OnComplete = null;
+        }
+    }
 }

@@ -106,13 +106,26 @@ public static class FxTemplates
     {
         var root = centred(parent, "Thunderball", new Vector2(170f, 170f));
         root.Transform.LocalScale = new Vector2(0.5f, 0.5f);
-        var glow = image(root, "Glow", "fx/RewardGlow", new Vector2(300f, 300f), Color.FromHex("8ea2ff"), BlendMode.Additive);
-        glow.DOFade(0.5f, 0.15f).SetLoops(-1, LoopType.Yoyo).SetLink(root);
-        glow.Transform.DORotate(360f, 2f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
+        image(root, "Glow", "fx/RewardGlow", new Vector2(300f, 300f), Color.FromHex("8ea2ff"), BlendMode.Additive);
         image(root, "Ball", "icons/BoosterLightning", new Vector2(170f, 170f), Color.White);
         sparkles(root, Color.FromHex("ffe27a"), 30f, 18f);
-        return root;
+        return reusable(root, crackle);
     });
+
+    private static void crackle(GameObject root)
+    {
+        var glow = root.FindDeep("Glow")!.GetComponent<Image>()!;
+        glow.DOFade(0.5f, 0.15f).SetLoops(-1, LoopType.Yoyo).SetLink(root);
+        glow.Transform.DORotate(360f, 2f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
+    }
+
+    /// <summary>Starts <paramref name="animate"/> now and again on each reuse of the object from a pool.</summary>
+    private static GameObject reusable(GameObject root, Action<GameObject> animate)
+    {
+        root.AddComponent<PooledEffect>().Replay = animate;
+        animate(root);
+        return root;
+    }
 
     /// <summary>The Scratching booster's claw.</summary>
     public static Template Claw() => new("Claw", parent =>
@@ -142,12 +155,27 @@ public static class FxTemplates
         var root = centred(parent, "ScratchHit", new Vector2(10f, 10f));
         var ring = image(root, "Ring", "fx/ShockRing", new Vector2(160f, 160f), Color.FromHex("f5806c"), BlendMode.Additive);
         ring.Transform.LocalScale = new Vector2(0.3f, 0.3f);
-        ring.Transform.DOScale(1.4f, 0.45f).SetEase(Ease.OutQuad);
-        ring.DOFade(0f, 0.45f).SetEase(Ease.InQuad);
-        Burst(root, "fx/SmokePuff", Color.FromHex("ffe0c8"), 8, 260f, 70f, 0.6f);
-        Burst(root, "fx/StarParticle", Color.White, 10, 520f, 34f, 0.7f, -900f);
-        return root;
+        // Kept with the hit, which is reused: a reuse plays them again.
+        burstOnce(root, "fx/SmokePuff", Color.FromHex("ffe0c8"), 8, 260f, 70f, 0.6f);
+        burstOnce(root, "fx/StarParticle", Color.White, 10, 520f, 34f, 0.7f, -900f);
+        return reusable(root, static r => growRing(r, 1.4f, 0.45f));
     });
+
+    // The shock ring of a hit or a burst grows and fades out.
+    private static void growRing(GameObject root, float scale, float seconds)
+    {
+        var ring = root.FindDeep("Ring")!.GetComponent<Image>()!;
+        ring.Transform.DOScale(scale, seconds).SetEase(Ease.OutQuad);
+        ring.DOFade(0f, seconds).SetEase(Ease.InQuad);
+    }
+
+    private static void burstOnce(GameObject parent, string sprite, Color tint, int count, float speed, float size, float lifeSeconds,
+        float gravity = 0f)
+    {
+        var burst = new GameObject("Burst", parent).AddComponent<ParticleSystem>();
+        SetUpBurst(burst, sprite, tint, count, speed, size, lifeSeconds, gravity);
+        burst.Play();
+    }
 
     /// <summary>The glow over a block picked by a booster; its picture is set to the block's width.</summary>
     public static Template Glow(string name) => new(name, parent =>
@@ -166,11 +194,9 @@ public static class FxTemplates
         var root = centred(parent, "PurrBurst", new Vector2(10f, 10f));
         var ring = image(root, "Ring", "fx/ShockRing", new Vector2(180f, 180f), Color.FromHex("bb92e2"), BlendMode.Additive);
         ring.Transform.LocalScale = new Vector2(0.3f, 0.3f);
-        ring.Transform.DOScale(1.3f, 0.5f).SetEase(Ease.OutQuad);
-        ring.DOFade(0f, 0.5f).SetEase(Ease.InQuad);
-        Burst(root, "fx/Sparkle", Color.FromHex("ffe58a"), 14, 420f, 40f, 0.7f);
-        Burst(root, "fx/SoftDot", Color.FromHex("bb92e2"), 10, 300f, 26f, 0.6f);
-        return root;
+        burstOnce(root, "fx/Sparkle", Color.FromHex("ffe58a"), 14, 420f, 40f, 0.7f);
+        burstOnce(root, "fx/SoftDot", Color.FromHex("bb92e2"), 10, 300f, 26f, 0.6f);
+        return reusable(root, static r => growRing(r, 1.3f, 0.5f));
     });
 
     /// <summary>A butterfly: two flapping wings (coloured by its swarm) and a trail.</summary>
@@ -194,12 +220,14 @@ public static class FxTemplates
         }
 
         image(look, "Body", "fx/SoftDot", new Vector2(10f, 34f), Color.FromHex("5a3a2e"));
-        wings.Transform.DOScaleX(0.25f, 0.08f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetLink(root);
         var move = root.AddComponent<PurringMoveEffect>();
         move.BezierJump = root.GetComponent<BezierJump>();
         move.ButterflyAnim = look;
-        return root;
+        return reusable(root, flap);
     });
+
+    private static void flap(GameObject root) =>
+        root.FindDeep("Wings")!.Transform.DOScaleX(0.25f, 0.08f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine).SetLink(root);
 
     /// <summary>A glowing object that flies across the board leaving a trail (the bombs' winds and streaks).</summary>
     public static Template Flyer(string name, string sprite, Color tint, float size, bool spin) => new(name, parent =>
@@ -212,12 +240,13 @@ public static class FxTemplates
         trail.StartColor = tint;
         trail.EndColor = tint.WithAlpha(0f);
         image(root, "Glow", "fx/SoftDot", new Vector2(size * 1.8f, size * 1.8f), tint.WithAlpha(0.8f), BlendMode.Additive);
-        var icon = image(root, "Icon", sprite, new Vector2(size, size), Color.White);
-        if (spin)
-            icon.Transform.DORotate(360f, 0.9f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
+        image(root, "Icon", sprite, new Vector2(size, size), Color.White);
         sparkles(root, tint, 25f, 12f);
-        return root;
+        return spin ? reusable(root, spinIcon) : reusable(root, static _ => { });
     });
+
+    private static void spinIcon(GameObject root) =>
+        root.FindDeep("Icon")!.Transform.DORotate(360f, 0.9f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
 
     /// <summary>Snowflakes swirling over a block as it freezes; the object is laid over the block.</summary>
     public static Template Snowflakes() => new("SnowFlakes", parent =>
@@ -230,7 +259,6 @@ public static class FxTemplates
         glow.Color = Color.FromHex("bfeaf7").WithAlpha(0.6f);
         glow.CornerRadius = 20f;
         glow.RaycastTarget = false;
-        glow.DOFade(0f, 0.3f);
         var flakes = new GameObject("Flakes", root).AddComponent<ParticleSystem>();
         flakes.Transform.Stretch();
         flakes.Sprite = "fx/Snowflake";
@@ -245,7 +273,7 @@ public static class FxTemplates
         flakes.Bursts.Add(new Burst(0f, 14));
         flakes.DurationSeconds = 0.3f;
         flakes.Play();
-        return root;
+        return reusable(root, static r => r.FindDeep("Frost")!.GetComponent<Image>()!.DOFade(0f, 0.3f));
     });
 
     /// <summary>A one-off burst of tinted particles, drawn outwards from the object's middle; it removes itself when its particles are gone.</summary>

@@ -56,12 +56,12 @@ public sealed partial class GameplayController
         _ => LightingBt,
     }).Alert();
 
-    // A booster the board cannot take now (busy, or nothing for it to act on) is not spent.
+    // A booster the board cannot take now (not settled, or nothing for it to act on) is not spent.
     private void onUseBooster(BoosterType type)
     {
         clearAllBoosterEffect();
         disableBoosterHelper();
-        if (GameController.State == GameController.GameState.Waiting || !GameController.CanPlayBooster(type))
+        if (GameController.IsGameNotReady() || !GameController.CanPlayBooster(type))
             return;
         UserStrategy.UseBooster();
         TrackingManager.TrackTapButtonBooster(type);

@@ -390,6 +390,7 @@ public sealed partial class GameplayController
     /// <summary>A new game on the same screen (the game-over and pause popups' replay).</summary>
     internal void replay()
     {
+        payPendingGrants();
         StopAllCoroutines();
         if (_textEffGameOver is { IsDestroying: false })
             GameObject.Destroy(_textEffGameOver);

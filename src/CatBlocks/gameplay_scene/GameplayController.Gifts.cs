@@ -14,6 +14,7 @@ using Reward = CatBlocks.Data.C.GameplayConfig.Reward;
 public sealed partial class GameplayController
 {
     private List<Reward> _rewards = new();
+    private readonly List<Action> _pendingGrants = new();
 
     /// <summary>
     /// Plays a rewarded video and reports its outcome: success, or failure (also an early close).
@@ -111,7 +112,7 @@ public sealed partial class GameplayController
         EffectController.MoveRewardGiftBlockHolderToInventory(_rewards);
         GiftHolder?.Hide();
         var rewards = _rewards;
-        StartCoroutine(realSecondsRoutine(C.GameplayConfig.MoveGiftBlockToCenterInSeconds, () =>
+        grantAfterRealSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds, () =>
         {
             if (rewards.Count == 0)
                 return;
@@ -120,7 +121,7 @@ public sealed partial class GameplayController
             if (first.Type == C.GameplayConfig.RewardType.Gold)
                 GameController.GameOverData.NumGold += first.Amount;
             onRewardGranted();
-        }));
+        });
     }
 
     // A failed or cut video: the token goes, the holder closes, nothing is granted.
@@ -174,11 +175,11 @@ public sealed partial class GameplayController
         if (first.Type == C.GameplayConfig.RewardType.Gold)
             TrackingManager.TrackResourceEarn("block_gift_gameplay", first.Amount, 0);
         StartCoroutine(realSecondsRoutine(0.5f, () => EffectController.MoveRewardGiftBlockToInventory(rewards)));
-        StartCoroutine(realSecondsRoutine(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.5f, () =>
+        grantAfterRealSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds + 0.5f, () =>
         {
             Services.Profile?.ClaimReward(first);
             onRewardGranted();
-        }));
+        });
     }
 
     private void onRewardGranted()
@@ -187,10 +188,29 @@ public sealed partial class GameplayController
         updateBooster();
     }
 
-    // A routine, so a replay (which stops the screen's routines) drops a grant still waiting.
+    // A routine, so a replay (which stops the screen's routines) drops the token's flight still waiting.
     private static IEnumerator realSecondsRoutine(float seconds, Action action)
     {
         yield return new WaitRealSeconds(seconds);
         action();
+    }
+
+    // A grant waits for its token's flight; a replay meanwhile pays it at once rather than lose it.
+    private void grantAfterRealSeconds(float seconds, Action grant)
+    {
+        _pendingGrants.Add(grant);
+        StartCoroutine(realSecondsRoutine(seconds, () =>
+        {
+            if (_pendingGrants.Remove(grant))
+                grant();
+        }));
+    }
+
+    private void payPendingGrants()
+    {
+        var grants = _pendingGrants.ToArray();
+        _pendingGrants.Clear();
+        foreach (var grant in grants)
+            grant();
     }
 }

@@ -3,18 +3,20 @@ using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>Makes the level-up banner at (0, 400) of its parent; it is gone after 2 s.</summary>
+/// <summary>Shows the level-up banner at (0, 400) of its parent; it is gone after 2 s. Banners are reused.</summary>
 public sealed class LevelUpEffect : Component
 {
     public const float LifeSeconds = 2f;
 
     private Template? _levelUpPrefab;
     private GameObject? _parent;
+    private EffectPool? _banners;
 
     public void Bind(Template levelUpPrefab, GameObject parent)
     {
         _levelUpPrefab = levelUpPrefab;
         _parent = parent;
+        _banners = null;
     }
 
     public void active(int level) => Active(level);
@@ -23,9 +25,10 @@ public sealed class LevelUpEffect : Component
     {
         if (_levelUpPrefab == null || _parent == null)
             return;
-        var banner = _levelUpPrefab.Instantiate(_parent);
+        _banners ??= new EffectPool(_levelUpPrefab, GameObject);
+        var banner = _banners.Take(_parent);
         banner.Transform.AnchoredPosition = new Vector2(0f, 400f);
         banner.GetComponent<LevelUp>()?.Play(level);
-        EffectLifetime.DestroyAfter(banner, LifeSeconds);
+        banner.ReleaseAfter(LifeSeconds);
     }
 }

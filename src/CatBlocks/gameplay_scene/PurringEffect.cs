@@ -1,10 +1,8 @@
-using System.Collections;
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
 
 namespace CatBlocks.GameplayScene;
@@ -12,12 +10,11 @@ namespace CatBlocks.GameplayScene;
 /// <summary>
 /// The Purring booster and the chain break: a burst at the start point, then a swarm of butterflies
 /// to each block, which glows, shakes twice and breaks. A later play's break callback replaces the
-/// earlier one's for plays still running. Game time.
+/// earlier one's for plays still running. Game time. Bursts, butterflies, glows and the uses that
+/// time them are reused.
 /// </summary>
 public sealed class PurringEffect : Component
 {
-    // Reused by every wait below: the runner reads the length when a routine yields it.
-    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>The butterflies' speed: 80 world units a second.</summary>
     public static readonly float ButterflySpeed = WorldSpace.Units(80f);
 
@@ -29,7 +26,23 @@ public sealed class PurringEffect : Component
     internal GameObject? _purringBtnTransform;
     internal int _totalButterflies = 5;
 
+    private static readonly float[] burstsOfThree = [-WorldSpace.Units(0.6f), 0f, WorldSpace.Units(0.6f)];
+    private static readonly float[] burstsOfFour = [-WorldSpace.Units(0.6f), WorldSpace.Units(0.6f)];
+
+    private readonly List<Opening> _starts = new();
+    private readonly List<Swarm> _swarms = new();
+    private readonly Action<Opening> _advanceStart;
+    private readonly Action<Swarm> _advanceSwarm;
+    private EffectPool? _bursts;
+    private EffectPool? _butterflies;
+    private EffectPool? _glows;
     private Action<Block>? _onBreak;
+
+    public PurringEffect()
+    {
+        _advanceStart = advance;
+        _advanceSwarm = advance;
+    }
 
     /// <summary>Flies from the Purring button.</summary>
     public void Play(List<Block> affectBlocks, Action<Block>? onBreak)
@@ -39,83 +52,182 @@ public sealed class PurringEffect : Component
     }
 
     /// <summary>Flies from <paramref name="from"/>, a canvas point.</summary>
-    public Routine play(Vector3 from, List<Block> affectBlocks, Action<Block>? onBreak)
+    public void play(Vector3 from, List<Block> affectBlocks, Action<Block>? onBreak)
     {
         _onBreak = onBreak;
-        return StartCoroutine(run(new Vector2(from.X, from.Y), new List<Block>(affectBlocks)));
+        reserve(affectBlocks.Count);
+        var start = EffectJob.Take(_starts);
+        start.From = new Vector2(from.X, from.Y);
+        start.Blocks.Clear();
+        for (var i = 0; i < affectBlocks.Count; i++)
+            start.Blocks.Add(new BlockLife(affectBlocks[i]));
+        advance(start);
     }
 
     /// <summary>Where the bursts go off on a breaking block: three across a 3-cell block, two on a 4-cell one.</summary>
-    public static float[] BurstOffsets(int width) => width switch
+    public static IReadOnlyList<float> BurstOffsets(int width) => width switch
     {
-        3 => [-WorldSpace.Units(0.6f), 0f, WorldSpace.Units(0.6f)],
-        4 => [-WorldSpace.Units(0.6f), WorldSpace.Units(0.6f)],
-        _ => [],
+        3 => burstsOfThree,
+        4 => burstsOfFour,
+        _ => Array.Empty<float>(),
     };
 
-    private IEnumerator run(Vector2 from, List<Block> blocks)
+    protected override void Update()
     {
-        burst(from);
-        yield return _gameWait.For(0.15f);
-        for (var i = 0; i < blocks.Count; i++)
+        EffectJob.StepDue(_starts, _advanceStart);
+        EffectJob.StepDue(_swarms, _advanceSwarm);
+        _glows?.ReclaimLost();
+    }
+
+    // Routines stopped with the object; so do the uses. What is on screen times itself out.
+    protected override void OnDisable()
+    {
+        for (var i = 0; i < _starts.Count; i++)
+            _starts[i].Busy = false;
+        for (var i = 0; i < _swarms.Count; i++)
+            _swarms[i].Busy = false;
+    }
+
+    private void advance(Opening start)
+    {
+        if (start.Step.Index == 0)
         {
-            if (BoardEffectPieces.Exists(blocks[i]))
-                StartCoroutine(swarm(from, blocks[i], XRandom.Range(0.05f, (i * 0.2f) + 0.1f)));
+            burst(start.From);
+            start.Step.Next(0.15f);
+            return;
+        }
+
+        for (var i = 0; i < start.Blocks.Count; i++)
+        {
+            if (start.Blocks[i].IsCurrent)
+            {
+                var swarm = EffectJob.Take(_swarms);
+                swarm.From = start.From;
+                swarm.Block = start.Blocks[i];
+                swarm.Delay = XRandom.Range(0.05f, (i * 0.2f) + 0.1f);
+                swarm.Step.Next(swarm.Delay);
+            }
+        }
+
+        start.Blocks.Clear();
+        start.Busy = false;
+    }
+
+    private void advance(Swarm swarm)
+    {
+        switch (swarm.Step.Index)
+        {
+            case 1:
+                fly(swarm);
+                break;
+            case 2:
+                // The glow's wait is timed from the purr's start.
+                swarm.TotalSeconds = swarm.Delay + swarm.FlightSeconds + 0.15f;
+                if (!swarm.Block.IsCurrent)
+                {
+                    swarm.Busy = false;
+                    return;
+                }
+
+                if (_glowPrefab != null)
+                {
+                    _glows ??= new EffectPool(_glowPrefab, GameObject);
+                    swarm.Glow = BoardEffectPieces.AttachGlow(_glows, swarm.Block.Block!, behind: false);
+                    shake(swarm.Glow);
+                }
+
+                swarm.Step.Next(Math.Max(C.GameplayConfig.PurringBoosterInSeconds - swarm.TotalSeconds, 0.5f) * 0.5f);
+                break;
+            case 3:
+                shake(swarm.Glow);
+                swarm.Step.Next(0.25f);
+                break;
+            default:
+                swarm.Glow.Release();
+                swarm.Glow = default;
+                swarm.Busy = false;
+                var block = swarm.Block.Block!;
+                var centre = BoardEffectPieces.WorldCenter(block);
+                var width = block.Size.X;
+                // Only the life the purr was aimed at breaks: a block made since from the same object is left alone.
+                if (swarm.Block.IsCurrent)
+                    _onBreak?.Invoke(block);
+                var offsets = BurstOffsets(width);
+                for (var i = 0; i < offsets.Count; i++)
+                    burst(centre + new Vector2(offsets[i], 0f));
+                break;
         }
     }
 
-    private IEnumerator swarm(Vector2 from, Block block, float delay)
+    private void fly(Swarm swarm)
     {
-        yield return _gameWait.For(delay);
         var animName = XRandom.NextBool() ? "butterfly_blue" : "butterfly_gold";
-        var target = BoardEffectPieces.WorldCenter(block);
+        var target = swarm.Block.IsCurrent ? BoardEffectPieces.WorldCenter(swarm.Block.Block!) : swarm.From;
         var longest = 0f;
         if (_moveEffectPrefab != null)
         {
+            _butterflies ??= new EffectPool(_moveEffectPrefab, GameObject);
             for (var k = 0; k < _totalButterflies; k++)
             {
-                var obj = _moveEffectPrefab.Instantiate(_boosterParentAbove);
-                obj.SetActive(true);
+                var obj = _butterflies.Take(_boosterParentAbove);
                 var butterfly = obj.GetComponent<PurringMoveEffect>();
                 if (butterfly == null)
+                {
+                    obj.Release();
                     continue;
-                butterfly.JumpToTarget(ButterflySpeed, from, target, XRandom.Range(0.1f, 0.15f) * k, animName);
+                }
+
+                butterfly.JumpToTarget(ButterflySpeed, swarm.From, target, XRandom.Range(0.1f, 0.15f) * k, animName);
                 longest = Math.Max(longest, butterfly.GetMovingTime());
             }
         }
 
-        yield return _gameWait.For(longest);
-        StartCoroutine(glow(block, delay + longest));
+        swarm.FlightSeconds = longest;
+        swarm.Step.Next(longest);
     }
 
-    private IEnumerator glow(Block block, float totalTime)
+    // Swarms overlap by their random delays: room for every butterfly, glow and burst of the play.
+    private void reserve(int blocks)
     {
-        if (!BoardEffectPieces.Exists(block))
-            yield break;
-        var glow = BoardEffectPieces.AttachGlow(_glowPrefab, block, behind: false);
-        glow?.Transform.DOShakeAnchorPos(0.5f, new Vector2(10f, 0f), 30, 90f, true);
-        totalTime += 0.15f;
-        yield return _gameWait.For(Math.Max(C.GameplayConfig.PurringBoosterInSeconds - totalTime, 0.5f) * 0.5f);
-        if (glow != null && !glow.IsDestroying)
-            glow.Transform.DOShakeAnchorPos(0.5f, new Vector2(10f, 0f), 30, 90f, true);
-        yield return _gameWait.For(0.25f);
+        if (_moveEffectPrefab != null)
+            (_butterflies ??= new EffectPool(_moveEffectPrefab, GameObject)).Reserve(blocks * _totalButterflies);
+        if (_glowPrefab != null)
+            (_glows ??= new EffectPool(_glowPrefab, GameObject)).Reserve(blocks);
+        if (_explosivePrefab != null)
+            (_bursts ??= new EffectPool(_explosivePrefab, GameObject)).Reserve(1 + (burstsOfThree.Length * blocks));
+    }
 
-        if (glow != null && !glow.IsDestroying)
-            GameObject.Destroy(glow);
-        var centre = BoardEffectPieces.WorldCenter(block);
-        var width = block.Size.X;
-        _onBreak?.Invoke(block);
-        foreach (var dx in BurstOffsets(width))
-            burst(centre + new Vector2(dx, 0f));
+    private static void shake(PooledUse glow)
+    {
+        if (glow.IsCurrent)
+            glow.Effect!.Transform.DOShakeAnchorPos(0.5f, new Vector2(10f, 0f), 30, 90f, true);
     }
 
     private void burst(Vector2 at)
     {
         if (_explosivePrefab == null)
             return;
-        var burst = _explosivePrefab.Instantiate(_boosterParentAbove);
-        burst.SetActive(true);
+        _bursts ??= new EffectPool(_explosivePrefab, GameObject);
+        var burst = _bursts.Take(_boosterParentAbove);
         burst.Transform.WorldPosition = at;
-        EffectLifetime.DestroyAfter(burst, 1f);
+        burst.ReleaseAfter(1f);
+    }
+
+    /// <summary>The opening burst of a purr, then its swarms.</summary>
+    private sealed class Opening : EffectJob
+    {
+        public readonly List<BlockLife> Blocks = new();
+        public Vector2 From;
+    }
+
+    /// <summary>One block's swarm, glow and break.</summary>
+    private sealed class Swarm : EffectJob
+    {
+        public Vector2 From;
+        public BlockLife Block;
+        public float Delay;
+        public float FlightSeconds;
+        public float TotalSeconds;
+        public PooledUse Glow;
     }
 }

@@ -1,8 +1,6 @@
-using System.Collections;
 using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
@@ -10,8 +8,6 @@ namespace CatBlocks.GameplayScene;
 /// <summary>One butterfly of a purr: after its delay it flutters along a curve to its block, facing where it goes, and is gone on arrival.</summary>
 public sealed class PurringMoveEffect : Component
 {
-    // Reused by every wait below: the runner reads the length when a routine yields it.
-    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>How far beside the start the curve bends: one world unit to the right.</summary>
     public static readonly float ControlSideUnits = WorldSpace.Units(1f);
 
@@ -22,12 +18,18 @@ public sealed class PurringMoveEffect : Component
     private Vector2 _target;
     private Vector2 _control;
     private bool _isMove;
+    private bool _waiting;
+    private bool _listening;
+    private EffectStep _start;
+    private readonly List<Image> _wings = new();
+    private static readonly Color blueWings = Color.FromHex("7cc6e0");
+    private static readonly Color goldWings = Color.FromHex("fbc94c");
 
     public bool IsMove => _isMove;
 
     /// <summary>The colour its wings take for an animation name ("butterfly_blue", "butterfly_gold").</summary>
     public static Color WingColor(string animName) =>
-        animName == "butterfly_blue" ? Color.FromHex("7cc6e0") : Color.FromHex("fbc94c");
+        animName == "butterfly_blue" ? blueWings : goldWings;
 
     /// <summary>Speed in canvas units per second; points are canvas points.</summary>
     public void JumpToTarget(float speed, Vector2 from, Vector2 target, float delay, string animName)
@@ -40,19 +42,22 @@ public sealed class PurringMoveEffect : Component
         {
             var scale = XRandom.Range(0.5f, 1f);
             ButterflyAnim.Transform.LocalScale = new Vector2(scale, scale);
-            var wings = new List<Image>();
-            ButterflyAnim.GetComponentsInChildren(wings);
-            foreach (var wing in wings)
+            if (_wings.Count == 0)
+                ButterflyAnim.GetComponentsInChildren(_wings, includeInactive: true);
+            for (var i = 0; i < _wings.Count; i++)
             {
-                if (wing.GameObject.Name == "Wing")
-                    wing.Color = WingColor(animName);
+                if (_wings[i].GameObject.Name == "Wing")
+                    _wings[i].Color = WingColor(animName);
             }
 
             ButterflyAnim.SetActive(false);
         }
 
         BezierJump?.Init(speed);
-        StartCoroutine(waitToPlay(delay));
+        _isMove = false;
+        _start.Reset();
+        _start.Next(delay);
+        _waiting = true;
     }
 
     public float GetMovingTime() => BezierJump?.CalMovingTime(_from, _target, _control) ?? 0f;
@@ -61,24 +66,40 @@ public sealed class PurringMoveEffect : Component
 
     protected override void Update()
     {
+        if (_waiting && _start.IsDue)
+        {
+            _waiting = false;
+            fly();
+        }
+
         if (_isMove)
             Transform.RotationZ = EffectController.BoltRotation(Transform.WorldPosition, _target);
     }
 
-    private IEnumerator waitToPlay(float delay)
+    protected override void OnDisable() => _waiting = false;
+
+    private void fly()
     {
-        yield return _gameWait.For(delay);
         ButterflyAnim?.SetActive(true);
         if (BezierJump == null)
-            yield break;
-        BezierJump.OnComplete += arrived;
+            return;
+        if (!_listening)
+        {
+            BezierJump.OnComplete += arrived;
+            _listening = true;
+        }
+
         BezierJump.Jump(_from, _target, _control);
         _isMove = true;
     }
 
+    // Back to its purr's pool, or gone when it was made on its own.
     private void arrived()
     {
         _isMove = false;
-        GameObject.Destroy(GameObject);
+        if (GetComponent<PooledEffect>() is { InUse: true } pooled)
+            pooled.Release();
+        else
+            GameObject.Destroy(GameObject);
     }
 }

@@ -53,7 +53,7 @@ public sealed class SnowFlakesEffect : Component
     {
         var width = System.Math.Clamp(_blockCount, 1, 4);
         Transform.SizeDelta = new System.Numerics.Vector2(width * Block.GameSizePerUnit, Block.GameSizePerUnit);
-        var flash = BoardEffectPieces.Cover(GameObject, $"fx/CellGlow_{width}", width);
+        var flash = BoardEffectPieces.Cover(GameObject, BoardEffectPieces.CellGlow(width), width);
         flash.Blend = BlendMode.Additive;
         flash.Color = type == AnimType.snowflakes_Freeze ? Color.FromHex("bfeaf7") : Color.White;
         flash.DOFade(0f, seconds).SetEase(Ease.InQuad);

@@ -165,7 +165,7 @@ public sealed class BoardFixture : IDisposable
                 return false;
             }
 
-            // Ready is not enough: after a continue the board is ready while its refill still runs.
+            // Ready, and the animations' routines have ended too.
             return (Controller.State == GameController.GameState.Ready && Host.Engine.Routines.Count == 0) || OmcOffered || GameOver;
         }, maxGameSeconds) && settleAnimations();
     }

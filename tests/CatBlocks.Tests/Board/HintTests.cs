@@ -42,6 +42,22 @@ public class HintTests
         Assert.Null(f.Hint.GetHint([]));
     }
 
+    [Theory]
+    [InlineData(29.99f, false)]
+    [InlineData(30f, true)]
+    [InlineData(30.01f, true)]
+    public void TheHintShowsWhenItsIdleClockReachesZeroExactlyOrPassesIt(float idleSeconds, bool shown)
+    {
+        using var f = new BoardFixture();
+        var raised = 0;
+        f.Hint.OnShowHint += () => raised++;
+        f.Hint.ResetTime();
+
+        f.Hint.TakeTime(idleSeconds);
+
+        Assert.Equal(shown ? 1 : 0, raised);
+    }
+
     [Fact]
     public void ThirtyIdleSecondsShowTheHintOnceUntilAMoveRestartsTheClock()
     {

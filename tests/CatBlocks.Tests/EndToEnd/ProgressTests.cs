@@ -30,17 +30,7 @@ public sealed class ProgressTests : IDisposable
     [InlineData(Leave.Background)]
     public void A_game_left_after_some_turns_comes_back_with_its_board_score_and_level(Leave how)
     {
-        GameSnapshot played;
-        using (var first = launch(seed: 5))
-        {
-            first.Boot(passTutorial);
-            for (var turn = 0; turn < 6; turn++)
-                Assert.True(first.PlayTurn());
-            Assert.False(first.Screen.IsGameover);
-            played = first.Snapshot();
-            first.AssertNoErrors();
-            first.Leave(how);
-        }
+        var played = playFirstLaunch(turns: 6, how);
 
         using (var second = launch(seed: 6, minutesLater: 5))
         {
@@ -283,11 +273,12 @@ public sealed class ProgressTests : IDisposable
             first.Host.Tap(((GameOver)SceneManager.Top()!).ReplayBt.GameObject);
             Assert.True(first.Host.StepUntil(() => first.Top == C.Scenes.Gameplay && !SceneManager.ActiveShield(), 3f));
             Assert.True(first.WaitSettled());
-            Assert.True(first.PlayTurn());
-            Assert.True(first.PlayTurn());
+            // Two turns at least, and on until the new game has scored, so there is a game to keep.
+            for (var turn = 0; turn < 2 || (turn < 12 && first.Board.GetScore() == 0); turn++)
+                Assert.True(first.PlayTurn());
             G.AudioPlayer!.IsEnableMusic = false;
             before = Stored.Read(first);
-            Assert.True(before.Best > 0 && before.Exp > 0 && before.LifetimeScore > 0 && before.Game != null);
+            Assert.True(before.Best > 0 && before.Exp > 0 && before.LifetimeScore > 0 && before.Game != null, before.ToString());
             first.Leave(Leave.Quit);
         }
 
@@ -315,6 +306,69 @@ public sealed class ProgressTests : IDisposable
         Assert.Contains(Directory.GetFiles(_folder), f => f.StartsWith(pathOf(damaged) + ".", StringComparison.Ordinal));
         Assert.Equal(GameController.GameState.Ready, second.Board.State);
         Assert.True(second.PlayTurn());
+    }
+
+    // A quit and a termination signal both end the app through its quit; a pause is the app sent away.
+    [Theory]
+    [InlineData(Leave.Quit)]
+    [InlineData(Leave.Background)]
+    public void Leaving_at_any_frame_of_the_opening_keeps_the_saved_game(Leave how)
+    {
+        var played = playFirstLaunch(turns: 3, Leave.Quit);
+
+        // From a frame before the screen opens to the frame its board is settled.
+        var (opens, settles) = openingFrames();
+        for (var frame = opens - 2; frame <= settles; frame++)
+        {
+            using (var leaving = launch(seed: 6, minutesLater: frame))
+            {
+                CatBlocksApp.Boot(leaving.Host.Engine);
+                leaving.Host.Step(frame);
+                leaving.Leave(how);
+            }
+
+            using var next = launch(seed: 7, minutesLater: frame);
+            next.Boot();
+            Assert.True(played == next.Snapshot(), $"Left at frame {frame} ({frame - opens} after the screen opened): {next.Snapshot()}");
+        }
+    }
+
+    /// <summary>Frames from the boot until the gameplay screen is current, and until its board is settled.</summary>
+    private (int Opens, int Settles) openingFrames()
+    {
+        using var probe = launch(seed: 6);
+        CatBlocksApp.Boot(probe.Host.Engine);
+        var frame = 0;
+        while (SceneManager.CurrentSceneName != C.Scenes.Gameplay && frame < 1000)
+        {
+            probe.Host.Step();
+            frame++;
+        }
+
+        var opens = frame;
+        while (!(SceneManager.CurrentSceneController is GameplayScene.GameplayController screen
+                 && screen.GameController.State == GameController.GameState.Ready) && frame < 2000)
+        {
+            probe.Host.Step();
+            frame++;
+        }
+
+        Assert.True(frame < 2000, "The probe never reached a settled board.");
+        return (opens, frame);
+    }
+
+    /// <summary>The first launch: the tutorial passed, some turns played, the app left; the game as it was left.</summary>
+    private GameSnapshot playFirstLaunch(int turns, Leave how)
+    {
+        using var first = launch(seed: 5);
+        first.Boot(passTutorial);
+        for (var turn = 0; turn < turns; turn++)
+            Assert.True(first.PlayTurn());
+        Assert.False(first.Screen.IsGameover);
+        var played = first.Snapshot();
+        first.AssertNoErrors();
+        first.Leave(how);
+        return played;
     }
 
     private string pathOf(Record record) => record switch

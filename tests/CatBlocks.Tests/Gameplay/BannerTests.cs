@@ -61,7 +61,7 @@ public sealed class BannerTests : IDisposable
         Assert.Equal(1f, banner.LevelText.Alpha, 3);
 
         _fx.Host.StepSeconds(1.5f);
-        Assert.True(banner.GameObject.IsDestroying || banner.IsDestroyed);
+        Assert.False(banner.GameObject.ActiveInHierarchy);
     }
 
     [Theory]

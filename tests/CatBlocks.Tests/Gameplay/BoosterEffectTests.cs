@@ -3,6 +3,7 @@ using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.GameplayScene;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Tests.Gameplay;
 
@@ -119,5 +120,79 @@ public sealed class BoosterEffectTests : IDisposable
         Assert.NotNull(_fx.Host.Find("LightingStrike"));
         _fx.Host.StepSeconds(1f);
         Assert.Null(_fx.Host.Find("Thunderball"));
+    }
+
+    // Blocks are pooled: the object of a recycled block comes back as the next block. A reused
+    // overlay laid on the first must leave with it and never show on, or break, the next one.
+    [Theory]
+    [InlineData("scratching", "ScratchGlow")]
+    [InlineData("purring", "PurrGlow")]
+    [InlineData("lightning", "Highlight")]
+    [InlineData("lightning", "LightingStrike")]
+    public void An_overlay_leaves_with_its_recycled_block_and_never_acts_on_the_next_block_of_the_same_object(string effect, string overlay)
+    {
+        var broken = new List<Block>();
+        for (var use = 0; use < 2; use++)
+        {
+            var block = _fx.Block(2, 3, 2);
+            broken.Clear();
+            switch (effect)
+            {
+                case "scratching":
+                    _fx.Effects.ShowScratchingBooster([block], null);
+                    break;
+                case "purring":
+                    _fx.Effects.ShowPurringBooster([block], broken.Add);
+                    break;
+                default:
+                    _fx.Effects.ShowLightingEffect(block, [], null);
+                    break;
+            }
+
+            Assert.True(_fx.Host.StepUntil(() => shown(block, overlay) > 0, 5f), $"No {overlay} on the block.");
+            block.Recycle();
+            var next = _fx.Block(2, 3, 2);
+            Assert.Same(block, next);
+            _fx.Host.Step();
+            Assert.Equal(0, shown(next, overlay));
+            _fx.Host.StepSeconds(4f);
+            Assert.Equal(0, shown(next, overlay));
+            Assert.Empty(broken);
+            next.Recycle();
+        }
+    }
+
+    private static int shown(Block block, string name)
+    {
+        var count = 0;
+        foreach (var child in block.GameObject.Children)
+        {
+            if (child.Name == name && child.ActiveInHierarchy)
+                count++;
+        }
+
+        return count;
+    }
+
+    // Reused pieces start as they were made: the opening burst of a second purr rings out again
+    // from small and bright, not where the first one's ring ended (grown and faded out).
+    [Fact]
+    public void A_reused_burst_plays_its_ring_again_from_the_start()
+    {
+        var block = _fx.Block(0, 3, 1);
+        Image? ring = null;
+        for (var use = 0; use < 2; use++)
+        {
+            _fx.Effects.ShowPurringShackle(new Vector3(300f, 800f, 0f), [block], null);
+            ring = _fx.Layout.EffectsAbove.Children.First(c => c.Name == "PurrBurst" && c.ActiveInHierarchy)
+                .FindDeep("Ring")!.GetComponent<Image>()!;
+            Assert.Equal(1f, ring.Alpha, 3);
+            Assert.Equal(0.3f, ring.Transform.LocalScale.X, 3);
+            _fx.Host.StepSeconds(0.25f);
+            Assert.InRange(ring.Transform.LocalScale.X, 0.5f, 1.3f);
+            _fx.Host.StepSeconds(4f);
+        }
+
+        Assert.False(ring!.GameObject.ActiveInHierarchy);
     }
 }

@@ -38,6 +38,14 @@ public sealed class GiftHolderTests : IDisposable
         typeof(GameplayController).GetMethod(handler, BindingFlags.NonPublic | BindingFlags.Instance, arguments.Select(a => a.GetType()).ToArray())!
             .Invoke(_fx.Screen, arguments);
 
+    // A video is ready, and the player's watching ends the way the answer says.
+    private void videoAnswers(Action<Action, Action> answer)
+    {
+        _fx.StandIn.RewardedAdLoaded = true;
+        _fx.Screen.Services.Board.Ads = _fx.StandIn;
+        _fx.Screen.ShowRewardedVideo = answer;
+    }
+
     // The board's events for a kept gift: the holder opens, then the reward is saved into it.
     private void keep(params Block[] gifts)
     {
@@ -83,9 +91,7 @@ public sealed class GiftHolderTests : IDisposable
         Action? failure = null;
         if (videoWatched != null)
         {
-            _fx.StandIn.RewardedAdLoaded = true;
-            _fx.Screen.Services.Board.Ads = _fx.StandIn;
-            _fx.Screen.ShowRewardedVideo = (ok, fail) => (success, failure) = (ok, fail);
+            videoAnswers((ok, fail) => (success, failure) = (ok, fail));
         }
 
         var gold = _fx.Profile.Gold;
@@ -115,11 +121,25 @@ public sealed class GiftHolderTests : IDisposable
     }
 
     [Fact]
+    public void A_reward_whose_video_was_just_watched_is_paid_when_a_replay_comes_before_its_token_lands()
+    {
+        videoAnswers((ok, _) => ok());
+        var gold = _fx.Profile.Gold;
+        keep(gift(RewardType.Gold, 7));
+
+        _fx.Host.Tap(holder.GameObject);
+        _fx.Host.StepSeconds(0.1f);
+        _fx.Screen.replay();
+
+        Assert.Equal(gold + 7, _fx.Profile.Gold);
+        _fx.Host.StepSeconds(2f);
+        Assert.Equal(gold + 7, _fx.Profile.Gold);
+    }
+
+    [Fact]
     public void A_video_that_fails_at_once_grants_nothing_and_leaves_the_hint_clock_running()
     {
-        _fx.StandIn.RewardedAdLoaded = true;
-        _fx.Screen.Services.Board.Ads = _fx.StandIn;
-        _fx.Screen.ShowRewardedVideo = (_, fail) => fail();
+        videoAnswers((_, fail) => fail());
         var gold = _fx.Profile.Gold;
         keep(gift(RewardType.Gold, 7));
 

@@ -64,9 +64,10 @@ public sealed class SteadyFrameAllocationTests
             Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
     }
 
-    // A turn's steps still make their routines and the few effect objects that are not pooled,
-    // but the sparkle bursts (two particle systems per cleared block) and every animating frame
-    // between the steps must not allocate: a warm two-row combo stays within a few steps' worth.
+    // A turn's steps still make their routines' handles and enumerators and the few effect objects
+    // that are not pooled, but the sparkle bursts (two particle systems per cleared block), the
+    // routines' own bookkeeping and every animating frame between the steps must not allocate: a
+    // warm two-row combo stays within a few steps' worth.
     [Fact]
     public void A_warm_combo_clear_reuses_its_bursts_and_allocates_only_at_the_turns_steps()
     {
@@ -80,8 +81,71 @@ public sealed class SteadyFrameAllocationTests
         var total = frames.Sum();
 
         Assert.True(fx.Board.GetScore() > 1000, fx.Board.DescribeBoard());
-        Assert.True(total < 10 * 1024, $"A warm combo clear allocated {total} B.");
-        Assert.True(allocating <= frames.Count / 8, $"{allocating} of {frames.Count} frames allocated.");
+        Assert.True(total < 4 * 1024, $"A warm combo clear allocated {total} B.");
+        Assert.True(allocating <= frames.Count / 12, $"{allocating} of {frames.Count} frames allocated.");
+    }
+
+    public static TheoryData<string> Effects =>
+        ["lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner"];
+
+    // Each effect is played once to fill its pools, then again: the second use, from the call to
+    // the last frame of its pictures, allocates nothing.
+    [Theory]
+    [MemberData(nameof(Effects))]
+    public void A_warm_effect_allocates_nothing_from_its_start_to_its_end(string effect)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        var effects = fx.Screen.EffectController;
+        var picked = new List<Block>();
+        var struck = new List<Block>(8);
+        var bombs = new List<System.Numerics.Vector3> { new(300f, 800f, 0f), new(700f, 900f, 0f) };
+        var calls = 0;
+        Action<Block> onBlock = _ => calls++;
+        Action<List<Block>> onAll = _ => calls++;
+        for (var i = 0; i < fx.Board.Blocks.Count && picked.Count < 3; i += 2)
+            picked.Add(fx.Board.Blocks[i]);
+        void play()
+        {
+            struck.Clear();
+            switch (effect)
+            {
+                case "lightning":
+                    effects.ShowLightingBooster(picked[0], struck, onAll);
+                    break;
+                case "scratching":
+                    effects.ShowScratchingBooster(picked, onBlock);
+                    break;
+                case "purring":
+                    effects.ShowPurringBooster(picked, onBlock);
+                    break;
+                case "purring a chain":
+                    effects.ShowPurringShackle(new System.Numerics.Vector3(300f, 800f, 0f), picked, onBlock);
+                    break;
+                case "bombs running out":
+                    effects.ShowBomAutoExplosion(bombs, picked, onBlock);
+                    break;
+                case "bombs cleared":
+                    effects.ShowBomExplosion(picked, picked, onBlock);
+                    break;
+                case "level-up banner":
+                    effects.PlayLevelUpEffect(3);
+                    break;
+            }
+        }
+
+        // Each sound played costs its own bytes; the effects' pictures are measured here.
+        G.AudioPlayer!.IsEnableSound = false;
+        play();
+        fx.Host.StepSeconds(warmUpSeconds);
+        var called = calls;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play();
+        fx.Host.StepSeconds(6f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"A warm {effect} allocated {bytes} B.");
+        Assert.Equal(called * 2, calls);
     }
 
     /// <summary>

@@ -1,11 +1,9 @@
-using System.Collections;
-using CatBlocks.Platform.Time;
-using CatBlocks.Services;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Tests.Screens;
 
 /// <summary>An ad service whose interstitial and rewarded video the test loads, shows and closes by hand; the rest does nothing.</summary>
-internal sealed class TestAds : IAdsService
+internal sealed class TestAds : QuietAdsService
 {
     private Action<string>? _interstitialClose;
     private Action<string>? _reward;
@@ -34,162 +32,25 @@ internal sealed class TestAds : IAdsService
         _rewardedClose?.Invoke("TestNetwork");
     }
 
-    public IEnumerator Initialize()
-    {
-        yield return new WaitEndOfFrame();
-    }
+    public override bool IsInterstitialLoaded() => InterstitialLoaded;
 
-    public void UpdateConfiguration(AdConfigurationData configData, bool forceSave)
-    {
-    }
+    public override void ShowInterstitial() => InterstitialShows++;
 
-    public AdConfigurationData GetConfiguration() => new();
+    public override void LoadRewardedAd() => RewardedLoads++;
 
-    public void SetAutoLoadAndShowBanner(bool autoLoad)
-    {
-    }
+    public override bool IsRewardedAdLoaded() => RewardedLoaded;
 
-    public void LoadBanner()
-    {
-    }
+    public override void ShowRewardedAd() => RewardedShows++;
 
-    public void LoadBanner(IAdPosition position)
-    {
-    }
+    public override void AddInterstitialCloseEvent(Action<string> callback) => _interstitialClose += callback;
 
-    public void ShowBanner()
-    {
-    }
+    public override void AddRewardedAdReceivedRewardEvent(Action<string> callback) => _reward += callback;
 
-    public void HideBanner()
-    {
-    }
+    public override void AddRewardedAdClosedEvent(Action<string> callback) => _rewardedClose += callback;
 
-    public void LoadInterstitial()
-    {
-    }
+    public override void RemoveInterstitialCloseEvent(Action<string> callback) => _interstitialClose -= callback;
 
-    public bool IsInterstitialLoaded() => InterstitialLoaded;
+    public override void RemoveRewardedAdReceivedRewardEvent(Action<string> callback) => _reward -= callback;
 
-    public void ShowInterstitial() => InterstitialShows++;
-
-    public void LoadRewardedAd() => RewardedLoads++;
-
-    public bool IsRewardedAdLoaded() => RewardedLoaded;
-
-    public void ShowRewardedAd() => RewardedShows++;
-
-    public void CheckAndPreLoadAds()
-    {
-    }
-
-    public bool NeedRequestBanner() => false;
-
-    public void CheckPreLoadRewardAds()
-    {
-    }
-
-    public void AddBannerLoadedEvent(Action<string> callback)
-    {
-    }
-
-    public void AddBannerLoadFailedEvent(Action<string> callback)
-    {
-    }
-
-    public void AddBannerLeaveAppEvent(Action<string> callback)
-    {
-    }
-
-    public void AddInterstitialLoadedEvent(Action<string> callback)
-    {
-    }
-
-    public void AddInterstitialLoadFailedEvent(Action<string> callback)
-    {
-    }
-
-    public void AddInterstitialCloseEvent(Action<string> callback) => _interstitialClose += callback;
-
-    public void AddInterstitialShowingEvent(Action<string> callback)
-    {
-    }
-
-    public void AddInterstitialLeaveAppEvent(Action<string> callback)
-    {
-    }
-
-    public void AddRewardedAdLoadedEvent(Action<string> callback)
-    {
-    }
-
-    public void AddRewardedAdLoadFailedEvent(Action<string> callback)
-    {
-    }
-
-    public void AddRewardedAdReceivedRewardEvent(Action<string> callback) => _reward += callback;
-
-    public void AddRewardedAdClosedEvent(Action<string> callback) => _rewardedClose += callback;
-
-    public void AddRewardedAdShowingEvent(Action<string> callback)
-    {
-    }
-
-    public void AddRewardLeaveAppEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveBannerLoadedEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveBannerLoadFailedEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveBannerLeaveAppEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveInterstitialLoadedEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveInterstitialLoadFailedEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveInterstitialCloseEvent(Action<string> callback) => _interstitialClose -= callback;
-
-    public void RemoveInterstitialShowingEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveInterstitialLeaveAppEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveRewardedAdLoadedEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveRewardedAdLoadFailedEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveRewardedAdReceivedRewardEvent(Action<string> callback) => _reward -= callback;
-
-    public void RemoveRewardedAdClosedEvent(Action<string> callback) => _rewardedClose -= callback;
-
-    public void RemoveRewardedAdShowingEvent(Action<string> callback)
-    {
-    }
-
-    public void RemoveRewardLeaveAppEvent(Action<string> callback)
-    {
-    }
-
-    public void OnUpdateData(AdConfigurationData data)
-    {
-    }
+    public override void RemoveRewardedAdClosedEvent(Action<string> callback) => _rewardedClose -= callback;
 }
