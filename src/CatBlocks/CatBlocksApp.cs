@@ -53,8 +53,6 @@ public static class CatBlocksApp
         register(engine, C.Scenes.Popups.Rate, Screens.Rates.BuildScene);
         register(engine, C.Scenes.Popups.Feedback, Screens.FeedbackController.BuildScene);
         register(engine, C.Scenes.Popups.RequestPermission, Screens.RequestPermission.BuildScene);
-        // The shop's notices open in the message box; a record a test set before the boot is kept.
-        Shop.MessageBoxRecord ??= (title, message) => new MessageBox.MessageBoxData { Title = title, Message = message, UseOkButton = true };
         engine.Scenes.Load(BootScene);
     }
 

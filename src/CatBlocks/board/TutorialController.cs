@@ -47,15 +47,6 @@ public sealed class TutorialController : Component, IBoardTutorial
         set => _services = value ?? throw new ArgumentNullException(nameof(value));
     }
 
-    /// <summary>
-    /// Makes the open record of "TutorialComplete" from its OK callback. Until a record is given the
-    /// popup cannot report its OK, so it is not opened and the tutorial completes without it.
-    /// </summary>
-    public Func<Action, FrameworkData>? TutorialCompleteRecord { get; set; }
-
-    /// <summary>Makes the open record of "RewardReceive" from its title, button caption and reward.</summary>
-    public Func<string, string, C.GameplayConfig.Reward, FrameworkData>? RewardReceiveRecord { get; set; }
-
     // Scene objects; any of them may be absent.
     public GameObject? _phase1UI { get; set; }
 
@@ -308,10 +299,9 @@ public sealed class TutorialController : Component, IBoardTutorial
     private void openTutorialComplete()
     {
         var name = C.Scenes.Popups.TutorialComplete;
-        var record = TutorialCompleteRecord?.Invoke(() => confirmCompletion(true));
-        if (record != null)
-            record.OnHidden = _ => showFirstReward();
-        if (record == null || !SceneManager.View(name, false, true, record))
+        var record = new Screens.TutorialComplete.Data { OnYes = () => confirmCompletion(true) };
+        record.OnHidden = _ => showFirstReward();
+        if (!SceneManager.View(name, false, true, record))
         {
             Log.Warn(tag, $"There is no \"{name}\" popup to confirm the tutorial; it completes without it.");
             confirmCompletion(false);
@@ -337,20 +327,17 @@ public sealed class TutorialController : Component, IBoardTutorial
         if (!Services.NeedShowFirstTimeReward())
             return;
         var name = C.Scenes.Popups.RewardReceive;
-        if (RewardReceiveRecord == null)
+        var record = new Screens.RewardReceive.RewardReceiveData
         {
-            // Not handed out and not marked: the first reward waits for a game that can show it.
-            Log.Warn(tag, $"There is no \"{name}\" popup; the first reward was not handed out.");
-            return;
-        }
-
-        var record = RewardReceiveRecord(
-            Services.GetTextByKey("newrank.title") + " 1",
-            Services.GetTextByKey("newreward.claim.button"),
-            Services.GetRewardForRank(1));
+            Title = Services.GetTextByKey("newrank.title") + " 1",
+            ButtonTitle = Services.GetTextByKey("newreward.claim.button"),
+            Reward = Services.GetRewardForRank(1),
+        };
         record.OnShown = _ => Services.ClaimedFirstTimeReward();
         record.OnHidden = null;
-        SceneManager.View(name, false, true, record);
+        // Not shown, not marked: the first reward waits for a game that can show it.
+        if (!SceneManager.View(name, false, true, record))
+            Log.Warn(tag, $"There is no \"{name}\" popup; the first reward was not handed out.");
     }
 
     /// <summary>

@@ -33,14 +33,6 @@ public static class GameplaySceneBuilder
         if (services.Profile is { } profile)
             effects.Language = () => profile.Language;
         layout.Board.Controller._mcAnim = layout.MainCharacter;
-        // The first game's last steps open the game's own popups; a record a test set is kept.
-        if (layout.Board.Tutorial is { } tutorial)
-        {
-            tutorial.TutorialCompleteRecord ??= onYes => new Screens.TutorialComplete.Data { OnYes = onYes };
-            tutorial.RewardReceiveRecord ??= (title, button, reward) =>
-                new Screens.RewardReceive.RewardReceiveData { Title = title, ButtonTitle = button, Reward = reward };
-        }
-
         return layout;
     }
 

@@ -1,11 +1,20 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
+using CatBlocks.Services;
 
 namespace CatBlocks.Screens;
 
-/// <summary>Booster gifts of the meta-game popups: the stock is written as the current count plus the gift.</summary>
+/// <summary>Gifts of the meta-game popups: gold, counted for the analytics, and boosters, whose stock is written as the current count plus the gift.</summary>
 public static class Grants
 {
+    /// <summary>Adds <paramref name="amount"/> gold and reports it earned from <paramref name="source"/>.</summary>
+    public static void AddGold(ProfileService profile, int amount, string source)
+    {
+        ArgumentNullException.ThrowIfNull(profile);
+        profile.AddGold(amount);
+        TrackingManager.TrackResourceEarn(source, amount, 0);
+    }
+
     /// <summary>Adds <paramref name="amount"/> boosters of <paramref name="type"/>, unlocking the booster first when asked.</summary>
     public static void AddBooster(ProfileService profile, BoosterType type, int amount, bool unlock)
     {

@@ -61,7 +61,7 @@ public sealed class TutorialTests : IDisposable
         Assert.True(_f.Controller.GetScore() > 0);
         Assert.Equal(0, _completions);
 
-        var ok = ((CompleteRecord)complete.Record!).OnYes;
+        var ok = Assert.IsType<CatBlocks.Screens.TutorialComplete.Data>(complete.Record).OnYes!;
         ok();
         Assert.False(_f.Tutorial.CanPlay);
         Assert.Equal(1, _completions);
@@ -77,7 +77,7 @@ public sealed class TutorialTests : IDisposable
         _f.Host.StepSeconds(1f);
         Assert.Equal(1, _completions);
         Assert.Same(reward, SceneManager.Top());
-        var record = (RewardRecord)reward.Record!;
+        var record = Assert.IsType<CatBlocks.Screens.RewardReceive.RewardReceiveData>(reward.Record);
         Assert.Equal(("newrank.title 1", "newreward.claim.button", 5), (record.Title, record.ButtonTitle, record.Reward.Amount));
         Assert.True(_f.StandIn.ReceivedFirstTimeReward);
     }
@@ -92,7 +92,7 @@ public sealed class TutorialTests : IDisposable
 
         Assert.True(_f.Controller.Drag(_f.At(4, 5), -1));
         var complete = waitForPopup(C.Scenes.Popups.TutorialComplete);
-        ((CompleteRecord)complete.Record!).OnYes();
+        Assert.IsType<CatBlocks.Screens.TutorialComplete.Data>(complete.Record).OnYes!();
         _f.Host.StepSeconds(2f);
 
         Assert.Equal(TutorialStep.Completed, _f.Tutorial.CurrentStep);
@@ -181,8 +181,6 @@ public sealed class TutorialTests : IDisposable
     {
         foreach (var name in new[] { C.Scenes.Popups.TutorialComplete, C.Scenes.Popups.RewardReceive })
             _f.Host.Engine.Scenes.Register(name, _ => ScreenBuilder.Build<PopupProbe>(name, (c, _) => c.Name = name));
-        _f.Tutorial.TutorialCompleteRecord = onYes => new CompleteRecord(onYes);
-        _f.Tutorial.RewardReceiveRecord = (title, button, reward) => new RewardRecord(title, button, reward);
     }
 
     private sealed class PopupProbe : Controller
@@ -200,17 +198,5 @@ public sealed class TutorialTests : IDisposable
         public override void OnShown() => Shown++;
     }
 
-    private sealed class CompleteRecord(Action onYes) : FrameworkData
-    {
-        public Action OnYes { get; } = onYes;
-    }
 
-    private sealed class RewardRecord(string title, string buttonTitle, C.GameplayConfig.Reward reward) : FrameworkData
-    {
-        public string Title { get; } = title;
-
-        public string ButtonTitle { get; } = buttonTitle;
-
-        public C.GameplayConfig.Reward Reward { get; } = reward;
-    }
 }

@@ -1,4 +1,6 @@
 using CatBlocks.Board;
+using CatBlocks.Framework;
+using CatBlocks.Screens;
 
 namespace CatBlocks.Tests.Gameplay;
 
@@ -27,13 +29,16 @@ public sealed class AppTutorialTests
         fx.Boot();
         var tutorial = Assert.IsType<TutorialController>(fx.Board.TutorialController);
 
-        var confirmed = false;
-        var complete = Assert.IsType<CatBlocks.Screens.TutorialComplete.Data>(tutorial.TutorialCompleteRecord!(() => confirmed = true));
-        complete.OnYes?.Invoke();
-        Assert.True(confirmed);
+        // The scripted move: the marked block at column 4 of row 5 one column left.
+        Assert.True(fx.Board.Drag(fx.Board.BlockAt(5, 4)!, -1));
+        Assert.True(fx.Host.StepUntil(() => SceneManager.Top() is TutorialComplete && !SceneManager.ActiveShield(), 30f), "The completion popup did not open.");
+        var complete = (TutorialComplete)SceneManager.Top()!;
+        fx.Host.Tap(complete.OKBtn.GameObject);
 
-        var reward = new CatBlocks.Data.C.GameplayConfig.Reward { Amount = 3, Type = CatBlocks.Data.C.GameplayConfig.RewardType.Gold };
-        var receipt = Assert.IsType<CatBlocks.Screens.RewardReceive.RewardReceiveData>(tutorial.RewardReceiveRecord!("Rank 1", "Claim", reward));
-        Assert.Equal(("Rank 1", "Claim", reward), (receipt.Title, receipt.ButtonTitle, receipt.Reward));
+        Assert.True(fx.Host.StepUntil(() => SceneManager.Top() is RewardReceive, 10f), "The first reward did not open.");
+        var receipt = Assert.IsType<RewardReceive.RewardReceiveData>(SceneManager.Top()!.Supporter!.CurrentData);
+        Assert.Equal(fx.Profile.GetRewardForRank(1).Amount, receipt.Reward.Amount);
+        Assert.EndsWith(" 1", receipt.Title);
+        Assert.Equal(TutorialStep.Completed, tutorial.CurrentStep);
     }
 }

@@ -32,9 +32,9 @@ public static class CharacterSelectLayout
         // Art coordinates are from the panel's top-left, y down; the panel's pivot is its bottom centre.
         static Vector2 at(float x, float y) => new(x - 540f, 490f - y);
 
-        select.CloseBt = MetaLayout.Button(obj, "CloseBt", "ui/ButtonClose", at(990f, 70f), new Vector2(100f, 100f));
+        select.CloseBt = PopupLayout.CloseButton(obj, "CloseBt", at(990f, 70f), 100f);
 
-        var view = MetaLayout.Node(obj, "Cards", at(540f, 420f), new Vector2(1080f, 600f));
+        var view = PopupLayout.Node(obj, "Cards", at(540f, 420f), new Vector2(1080f, 600f));
         view.AddComponent<RectMask>();
         view.AddComponent<Image>().Color = Color.Clear;
         var strip = new GameObject("Strip", view);
@@ -49,12 +49,12 @@ public static class CharacterSelectLayout
         for (var i = 0; i < CharacterSelect.SkinCount; i++)
             select.Items[i] = card(strip, i, new Vector2(i * cardSpacing, 0f));
 
-        select.Desc = MetaLayout.Label(obj, "Desc", string.Empty, 44f, PopupLayout.Ink, at(540f, 770f), new Vector2(900f, 70f));
-        select.SelectBt = MetaLayout.Button(obj, "SelectBt", "ui/ButtonGreen", at(540f, 880f), new Vector2(400f, 140f), string.Empty);
+        select.Desc = PopupLayout.XLabel(obj, "Desc", string.Empty, 44f, PopupLayout.Ink, at(540f, 770f), new Vector2(900f, 70f));
+        select.SelectBt = PopupLayout.Button(obj, "SelectBt", "ui/ButtonGreen", at(540f, 880f), new Vector2(400f, 140f), string.Empty);
         // A disabled select button ("Selected") shows the grey art.
         select.SelectBt.OptSpriteNormal = new Sprite("ui/ButtonGreen", new Vector2(460f, 160f));
         select.SelectBt.OptSpriteDisable = new Sprite("ui/ButtonDisabled", new Vector2(460f, 160f));
-        select.BuyBt = MetaLayout.Button(obj, "BuyBt", "ui/ButtonPrimary", at(540f, 880f), new Vector2(400f, 140f), string.Empty);
+        select.BuyBt = PopupLayout.Button(obj, "BuyBt", "ui/ButtonPrimary", at(540f, 880f), new Vector2(400f, 140f), string.Empty);
         PopupLayout.Picture(select.BuyBt.GameObject, "Gold", "icons/FishGold", new Vector2(-120f, 6f), new Vector2(80f, 60f));
         select.BuyBt.OptText!.Transform.AnchoredPosition += new Vector2(40f, 0f);
         obj.SetActive(true);

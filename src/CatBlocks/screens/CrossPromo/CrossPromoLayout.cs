@@ -15,6 +15,6 @@ internal static class CrossPromoLayout
             new Vector2(620f, 200f));
         screen.OpenBt = PopupLayout.CaptionButton(content, "OpenBt", "ui/ButtonGreen", PopupLayout.TextOr("crosspromo.open.button", "Open"), new Vector2(0f, -290f), new Vector2(400f, 140f),
             "icons/Play");
-        screen.CloseBt = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBt", "ui/ButtonClose", null, new Vector2(320f, 390f), 110f);
+        screen.CloseBt = PopupLayout.CloseButton(parts.Panel.GameObject, "CloseBt", new Vector2(320f, 390f));
     }
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Screens;
@@ -23,7 +22,7 @@ internal static class DailyRewardLayout
     public static void Lay(DailyReward screen, GameObject root)
     {
         root.Transform.Stretch();
-        var dim = PopupKit.Backdrop(root);
+        var dim = PopupLayout.Backdrop(root);
 
         var panel = new GameObject("Panel", root);
         panel.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -60f), new Vector2(1020f, 1240f));
@@ -58,7 +57,7 @@ internal static class DailyRewardLayout
 
         screen.ClaimRewardBtn = PopupLayout.CaptionButton(panel, "ClaimRewardBtn", "ui/ButtonGreen",
             PopupLayout.TextOr("newreward.claim.button", "Claim"), new Vector2(0f, -500f), new Vector2(420f, 146f));
-        screen.CloseBtn = PopupLayout.RoundButton(panel, "CloseBtn", "ui/ButtonClose", null, new Vector2(470f, 600f), 110f);
+        screen.CloseBtn = PopupLayout.CloseButton(panel, "CloseBtn", new Vector2(470f, 600f));
 
         var effects = new GameObject("Effects", panel);
         effects.Transform.Stretch();
@@ -119,8 +118,7 @@ internal static class DailyRewardLayout
     {
         var dialog = dialogFrame(root, "ReceiveDialog");
         var panel = dialog.Panel;
-        var glow = PopupLayout.Picture(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 100f), new Vector2(420f, 420f));
-        glow.Transform.DORotate(360f, 12f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(glow.GameObject);
+        PopupLayout.TurningRays(panel, "Glow", "fx/RewardGlow", new Vector2(0f, 100f), 420f, 12f, clockwise: false);
         var holder = new GameObject("IconHolder", panel);
         holder.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 100f), new Vector2(120f, 120f));
         holder.Transform.LocalScale = new Vector2(1.6f, 1.6f);
@@ -155,10 +153,8 @@ internal static class DailyRewardLayout
     private static (GameObject Root, GameObject Panel) dialogFrame(GameObject root, string name)
     {
         var dialog = new GameObject(name, root);
-        dialog.Transform.Stretch();
-        dialog.AddComponent<Image>().Color = PopupLayout.DimColor;
-        var panel = PopupLayout.Picture(dialog, "Panel", PopupLayout.PanelSprite, new Vector2(0f, 40f), PopupLayout.PanelNativeSize * 0.62f);
-        panel.RaycastTarget = true;
+        PopupLayout.Backdrop(dialog);
+        var panel = PopupLayout.Panel(dialog, new Vector2(0f, 40f), PopupLayout.PanelNativeSize * 0.62f);
         dialog.SetActive(false);
         return (dialog, panel.GameObject);
     }

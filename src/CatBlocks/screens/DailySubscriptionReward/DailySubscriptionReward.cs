@@ -36,8 +36,7 @@ public sealed class DailySubscriptionReward : Controller
         Grants.AddBooster(profile, BoosterType.Lightning, BoosterEach, unlock: true);
         Grants.AddBooster(profile, BoosterType.Scratching, BoosterEach, unlock: true);
         Grants.AddBooster(profile, BoosterType.Purring, BoosterEach, unlock: true);
-        profile.AddGold(Gold);
-        TrackingManager.TrackResourceEarn(TrackingManager.TriggerSource.DailySubscription, Gold, 0);
+        Grants.AddGold(profile, Gold, TrackingManager.TriggerSource.DailySubscription);
         Preferences.SetString(C.PlayerPrefKeys.LastTimeClaimDailySubscriptionReward, UserStrategy.FormatDate(now));
         Preferences.Save();
     }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Screens;
@@ -14,9 +13,7 @@ internal static class DailySubscriptionRewardLayout
         var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("dailybonus.title", "Daily Bonus"));
         var content = parts.Content;
 
-        var glow = PopupLayout.Picture(content, "Rays", "chest/ChestRays", new Vector2(0f, 40f), new Vector2(640f, 640f));
-        glow.Alpha = 0.5f;
-        glow.Transform.DORotate(-360f, 30f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(glow.GameObject);
+        PopupLayout.TurningRays(content, "Rays", "chest/ChestRays", new Vector2(0f, 40f), 640f, 30f, clockwise: true, alpha: 0.5f);
 
         screen.ThunderValueText = item(content, "Thunder", "icons/BoosterLightning", new Vector2(-150f, 170f));
         screen.ScratchingValueText = item(content, "Scratching", "icons/BoosterScratching", new Vector2(150f, 170f));

@@ -17,14 +17,14 @@ internal static class FeedbackLayout
 
     public static void Lay(FeedbackController screen, GameObject root)
     {
-        var panel = MetaLayout.TitledPopup(screen, root, 1f, new Vector2(0f, 60f), PopupLayout.TextOr("menu.support.button", "Support"), out _);
-        screen.CloseBtn = MetaLayout.Button(panel, "CloseBtn", "ui/ButtonClose", new Vector2(400f, 430f), new Vector2(110f, 110f));
+        var panel = PopupLayout.TitledPanel(screen, root, 1f, new Vector2(0f, 60f), PopupLayout.TextOr("menu.support.button", "Support"), out _);
+        screen.CloseBtn = PopupLayout.CloseButton(panel, "CloseBtn", new Vector2(400f, 430f));
 
-        var form = MetaLayout.Node(panel, "FeedbackPopup", Vector2.Zero, new Vector2(920f, 1160f));
+        var form = PopupLayout.Node(panel, "FeedbackPopup", Vector2.Zero, new Vector2(920f, 1160f));
         screen.FeedbackPopup = form;
         PopupLayout.Picture(form, "Envelope", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
         // Ten taps on the envelope fill the message with the device token, for support to read.
-        screen.GetTokenBtn = MetaLayout.Button(form, "GetTokenBtn", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
+        screen.GetTokenBtn = PopupLayout.Button(form, "GetTokenBtn", "popups/Envelope", new Vector2(0f, 220f), new Vector2(260f, 220f) * 0.8f);
         screen.GetTokenBtn.OptImage!.Color = Color.Clear;
         screen.GetTokenBtn.IsSoundEnable = false;
 
@@ -32,25 +32,25 @@ internal static class FeedbackLayout
         screen.EmailPlaceholder = emailPlaceholder;
         screen.Content = field(form, "Content", new Vector2(0f, -170f), new Vector2(720f, 300f), true, out var feedbackPlaceholder);
         screen.FeedbackPlaceholder = feedbackPlaceholder;
-        screen.SendBtn = MetaLayout.Button(form, "SendBtn", "ui/ButtonGreen", new Vector2(0f, -400f), new Vector2(380f, 132f), PopupLayout.TextOr("feedback.send.button", "Send"));
+        screen.SendBtn = PopupLayout.Button(form, "SendBtn", "ui/ButtonGreen", new Vector2(0f, -400f), new Vector2(380f, 132f), PopupLayout.TextOr("feedback.send.button", "Send"));
 
-        var community = MetaLayout.Node(panel, "CommunityPanel", new Vector2(0f, -640f), new Vector2(720f, 130f));
+        var community = PopupLayout.Node(panel, "CommunityPanel", new Vector2(0f, -640f), new Vector2(720f, 130f));
         screen.CommunityPanel = community;
-        screen.ComunityBtn = MetaLayout.Button(community, "ComunityBtn", "ui/ButtonRoundTeal", new Vector2(-230f, 0f), new Vector2(120f, 120f),
+        screen.ComunityBtn = PopupLayout.Button(community, "ComunityBtn", "ui/ButtonRoundTeal", new Vector2(-230f, 0f), new Vector2(120f, 120f),
             glyph: "icons/Chat");
-        MetaLayout.Caption(community, "Caption", PopupLayout.TextOr("feedback.community.text", "Join the CatBlocks community"), 40f, new Vector2(70f, 0f), new Vector2(480f, 60f));
+        PopupLayout.Caption(community, "Caption", PopupLayout.TextOr("feedback.community.text", "Join the CatBlocks community"), 40f, new Vector2(70f, 0f), new Vector2(480f, 60f));
 
-        var thanks = MetaLayout.Node(panel, "ThankYouPopup", Vector2.Zero, new Vector2(920f, 1160f));
+        var thanks = PopupLayout.Node(panel, "ThankYouPopup", Vector2.Zero, new Vector2(920f, 1160f));
         screen.ThankYouPopup = thanks;
         PopupLayout.Picture(thanks, "Envelope", "popups/Envelope", new Vector2(0f, 140f), new Vector2(260f, 220f) * 1.2f);
-        MetaLayout.Label(thanks, "Thanks", PopupLayout.TextOr("feedback.thanks.text", "Thank you! Pimo will read it soon."), 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
-        screen.OkBtn = MetaLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), PopupLayout.TextOr("ok", "OK"));
+        PopupLayout.XLabel(thanks, "Thanks", PopupLayout.TextOr("feedback.thanks.text", "Thank you! Pimo will read it soon."), 46f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(760f, 70f));
+        screen.OkBtn = PopupLayout.Button(thanks, "OkBtn", "ui/ButtonGreen", new Vector2(0f, -330f), new Vector2(340f, 130f), PopupLayout.TextOr("ok", "OK"));
         thanks.SetActive(false);
     }
 
     private static InputField field(GameObject parent, string name, Vector2 position, Vector2 size, bool multiLine, out XText placeholder)
     {
-        var obj = MetaLayout.Node(parent, name, position, size);
+        var obj = PopupLayout.Node(parent, name, position, size);
         var background = obj.AddComponent<Image>();
         background.Color = fieldColor;
         background.CornerRadius = 30f;
@@ -66,9 +66,9 @@ internal static class FeedbackLayout
         area.AddComponent<RectMask>();
         input.TextArea = rect;
         var alignment = multiLine ? TextAlignment.UpperLeft : TextAlignment.MiddleLeft;
-        placeholder = MetaLayout.Label(area, "Placeholder", string.Empty, 40f, placeholderColor, Vector2.Zero, Vector2.Zero, alignment);
+        placeholder = PopupLayout.XLabel(area, "Placeholder", string.Empty, 40f, placeholderColor, Vector2.Zero, Vector2.Zero, alignment);
         placeholder.Transform.Stretch();
-        var text = MetaLayout.Label(area, "Text", string.Empty, 40f, PopupLayout.Ink, Vector2.Zero, Vector2.Zero, alignment).Label!;
+        var text = PopupLayout.XLabel(area, "Text", string.Empty, 40f, PopupLayout.Ink, Vector2.Zero, Vector2.Zero, alignment).Label!;
         text.Transform.Stretch();
         text.Wrap = multiLine;
         text.ShrinkToFit = false;

@@ -22,7 +22,7 @@ internal static class GachaMachineLayout
 
     public static void Lay(GachaMachine screen, GameObject root)
     {
-        MetaLayout.Backdrop(root, Color.White, "gacha/Background");
+        PopupLayout.Ground(root, Color.White, "gacha/Background");
         var animation = root.AddComponent<SceneCanvasAnimation>();
         animation.m_AnimationDirection = SceneCanvasAnimation.AnimationDirection.FROM_BOTTOM;
         animation.target = screen;
@@ -30,11 +30,11 @@ internal static class GachaMachineLayout
         screen.listColorBall = ["gacha/Capsule0", "gacha/Capsule1", "gacha/Capsule2", "gacha/Capsule3"];
         screen.Stickers = StickerInfo.FromArt();
 
-        var machine = MetaLayout.Node(root, "Machine", Vector2.Zero, new Vector2(1080f, 1920f));
+        var machine = PopupLayout.Node(root, "Machine", Vector2.Zero, new Vector2(1080f, 1920f));
         // The dome: its back, the capsules, the glass and the ears, back to front.
         var domeCentre = onBody(360f, 40f) + new Vector2(0f, 290f - 20f);
         PopupLayout.Picture(machine, "DomeBack", "gacha/DomeBack", domeCentre + new Vector2(0f, 20f), new Vector2(640f, 580f));
-        var ballBox = MetaLayout.Node(machine, "BallBox", domeCentre + new Vector2(0f, 40f), Vector2.Zero);
+        var ballBox = PopupLayout.Node(machine, "BallBox", domeCentre + new Vector2(0f, 40f), Vector2.Zero);
         var physics = ballBox.AddComponent<GachaPhysics>();
         physics.DomeRadius = 250f;
         for (var i = 0; i < screen.totalBall; i++)
@@ -49,7 +49,7 @@ internal static class GachaMachineLayout
         PopupLayout.Picture(machine, "DomeGlass", "gacha/DomeGlass", domeCentre + new Vector2(0f, 20f), new Vector2(640f, 580f));
         PopupLayout.Picture(machine, "DomeEars", "gacha/DomeEars", domeCentre + new Vector2(0f, 20f + 290f - 30f + 90f), new Vector2(640f, 260f));
         var body = PopupLayout.Picture(machine, "Body", "gacha/MachineBody", bodyCentre, new Vector2(720f, 820f)).GameObject;
-        screen.Body = MetaLayout.Node(machine, "Chute", onBody(360f, 560f), Vector2.Zero);
+        screen.Body = PopupLayout.Node(machine, "Chute", onBody(360f, 560f), Vector2.Zero);
         screen.BallForUser = new Template("BallForUser", parent => capsule(parent!, screen.listColorBall, Vector2.Zero).GameObject);
 
         var lights = body.AddComponent<LightManager>();
@@ -62,10 +62,10 @@ internal static class GachaMachineLayout
 
         screen.Lights = lights;
 
-        screen.ButtonSpin = MetaLayout.Button(machine, "ButtonSpin", "gacha/Handle", onBody(360f, 300f), new Vector2(220f, 220f));
+        screen.ButtonSpin = PopupLayout.Button(machine, "ButtonSpin", "gacha/Handle", onBody(360f, 300f), new Vector2(220f, 220f));
         screen.imgButtonSpin = screen.ButtonSpin.Transform;
-        screen.lb1000Sliver = MetaLayout.Caption(machine, "lb1000Sliver", "0", 40f, onBody(560f, 300f), new Vector2(120f, 56f));
-        screen.ObjEnd = MetaLayout.Node(machine, "ObjEnd", onBody(560f, 220f), Vector2.Zero);
+        screen.lb1000Sliver = PopupLayout.Caption(machine, "lb1000Sliver", "0", 40f, onBody(560f, 300f), new Vector2(120f, 56f));
+        screen.ObjEnd = PopupLayout.Node(machine, "ObjEnd", onBody(560f, 220f), Vector2.Zero);
 
         var slotBurst = PopupLayout.Picture(machine, "SlotSparkle", "fx/Firework", onBody(560f, 220f), new Vector2(200f, 200f));
         slotBurst.GameObject.SetActive(false);
@@ -73,14 +73,14 @@ internal static class GachaMachineLayout
         layBoard(screen, root);
 
         // The top bar, over the result board (back dismisses it): back, the two balances and the shop; the album button under it.
-        screen.ButtonBack = MetaLayout.Button(root, "ButtonBack", "ui/ButtonRoundCoral", new Vector2(-440f, 840f), new Vector2(130f, 130f),
+        screen.ButtonBack = PopupLayout.Button(root, "ButtonBack", "ui/ButtonRoundCoral", new Vector2(-440f, 840f), new Vector2(130f, 130f),
             glyph: "icons/Back");
         var silver = pill(root, "Silver", "icons/FishSilver", new Vector2(-150f, 840f));
         screen.lbSliverFish = silver.Amount;
         var gold = pill(root, "Gold", "icons/FishGold", new Vector2(150f, 840f));
         screen.lbGoldFish = gold.Amount;
-        screen.ShopBt = MetaLayout.Button(root, "ShopBt", "ui/ButtonRoundHoney", new Vector2(440f, 840f), new Vector2(130f, 130f), glyph: "icons/Shop");
-        screen.ButtonStickerCollect = MetaLayout.Button(root, "ButtonStickerCollect", "ui/ButtonRoundTeal", new Vector2(440f, 680f),
+        screen.ShopBt = PopupLayout.Button(root, "ShopBt", "ui/ButtonRoundHoney", new Vector2(440f, 840f), new Vector2(130f, 130f), glyph: "icons/Shop");
+        screen.ButtonStickerCollect = PopupLayout.Button(root, "ButtonStickerCollect", "ui/ButtonRoundTeal", new Vector2(440f, 680f),
             new Vector2(130f, 130f), glyph: "icons/Album");
 
         screen.ObjStart = silver.Icon;
@@ -97,11 +97,11 @@ internal static class GachaMachineLayout
 
     private static void layBoard(GachaMachine screen, GameObject root)
     {
-        var board = MetaLayout.Node(root, "BoardGetSticker", Vector2.Zero, new Vector2(1080f, 1920f));
+        var board = PopupLayout.Node(root, "BoardGetSticker", Vector2.Zero, new Vector2(1080f, 1920f));
         board.Transform.Stretch();
         screen.BoardGetSticker = board;
         // The background fades in fully, inside a veil that lets the room show through.
-        var veil = MetaLayout.Node(board, "Veil", Vector2.Zero, Vector2.Zero);
+        var veil = PopupLayout.Node(board, "Veil", Vector2.Zero, Vector2.Zero);
         veil.Transform.Stretch();
         veil.AddComponent<CanvasGroup>().Alpha = 0.8f;
         var dim = PopupLayout.Picture(veil, "BgAnimGetSticker", null, Vector2.Zero, Vector2.Zero);
@@ -117,20 +117,20 @@ internal static class GachaMachineLayout
         var ball = PopupLayout.Picture(board, "BallAnimGetSticker", "gacha/Capsule0", new Vector2(1f, -683f), new Vector2(260f, 260f));
         ball.Transform.RotationZ = 180f;
         screen.BallAnimGetSticker = ball;
-        screen.StickerPanel = MetaLayout.Node(board, "StickerPanel", new Vector2(0f, 160f), new Vector2(300f, 300f));
+        screen.StickerPanel = PopupLayout.Node(board, "StickerPanel", new Vector2(0f, 160f), new Vector2(300f, 300f));
         // The badge sits on the sticker's upper right edge (the sticker shows 270 units wide around the panel's middle).
         var badge = PopupLayout.Picture(board, "NewIconSticker", "gacha/NewBadge", new Vector2(100f, 260f), new Vector2(200f, 140f));
-        MetaLayout.Caption(badge.GameObject, "New", PopupLayout.TextOr("sticker.new.text", "NEW"), 46f, new Vector2(0f, -4f), new Vector2(150f, 60f));
+        PopupLayout.Caption(badge.GameObject, "New", PopupLayout.TextOr("sticker.new.text", "NEW"), 46f, new Vector2(0f, -4f), new Vector2(150f, 60f));
         screen.NewIconSticker = badge.Transform;
-        screen.lbMessage = MetaLayout.Caption(board, "lbMessage", string.Empty, 56f, new Vector2(0f, -170f), new Vector2(980f, 90f));
+        screen.lbMessage = PopupLayout.Caption(board, "lbMessage", string.Empty, 56f, new Vector2(0f, -170f), new Vector2(980f, 90f));
         screen.AnimParticle = PopupLayout.Picture(board, "AnimParticle", "fx/Sparkle", new Vector2(-260f, 330f), new Vector2(120f, 120f));
         screen.AnimFirework = PopupLayout.Picture(board, "AnimFirework", "fx/Firework", new Vector2(0f, 160f), new Vector2(640f, 640f));
-        screen.GiftBlockEffectParent = MetaLayout.Node(board, "GiftBlockEffectParent", new Vector2(0f, 160f), Vector2.Zero);
+        screen.GiftBlockEffectParent = PopupLayout.Node(board, "GiftBlockEffectParent", new Vector2(0f, 160f), Vector2.Zero);
         screen.GiftBlockEffectPrefab = new Template("GiftBlockEffect", parent =>
         {
             var card = PopupLayout.Picture(parent!, "GiftBlockEffect", "fx/RewardGlow", Vector2.Zero, new Vector2(220f, 220f));
             var icon = PopupLayout.Picture(card.GameObject, "Icon", null, new Vector2(0f, 20f), new Vector2(130f, 100f));
-            var amount = MetaLayout.Caption(card.GameObject, "Amount", string.Empty, 56f, new Vector2(0f, -70f), new Vector2(200f, 70f));
+            var amount = PopupLayout.Caption(card.GameObject, "Amount", string.Empty, 56f, new Vector2(0f, -70f), new Vector2(200f, 70f));
             card.GameObject.AddComponent<GiftBlockEffect>().Bind(icon, amount.Label!);
             return card.GameObject;
         });
@@ -155,7 +155,7 @@ internal static class GachaMachineLayout
         var plate = PopupLayout.Picture(parent, name, "hud/CurrencyPill", position, new Vector2(250f, 76f)).GameObject;
         var picture = PopupLayout.Picture(plate, "Icon", icon, new Vector2(-105f, 0f), new Vector2(96f, 72f));
         var slot = GameplayScene.GameplayLayout.CurrencyAmountSlot(new Vector2(250f, 76f));
-        var amount = MetaLayout.Label(plate, "Amount", "0", 40f, Color.White, slot.Center, slot.Size);
+        var amount = PopupLayout.XLabel(plate, "Amount", "0", 40f, Color.White, slot.Center, slot.Size);
         return (amount, picture.GameObject);
     }
 }

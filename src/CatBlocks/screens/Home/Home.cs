@@ -37,7 +37,7 @@ public sealed class Home : Controller
     internal XText SliverText = null!;
     internal XText GoldText = null!;
     internal MainCharacter mainCharacter = null!;
-    internal HomeRankBar rankProcess = null!;
+    internal RankProcess rankProcess = null!;
     internal CharacterSelect CharacterSelect = null!;
     internal Template _changeCharacterEffect = null!;
     internal GameObject boardPopup = null!;

@@ -40,10 +40,10 @@ internal static class HomeLayout
 
         // Positions below are from the canvas centre (540, 960), y up.
         topBar(screen, root);
-        ScreenPieces.Picture(root, "Logo", "home/Logo", new Vector2(0f, 630f), new Vector2(760f, 397f));
+        PopupLayout.Picture(root, "Logo", "home/Logo", new Vector2(0f, 630f), new Vector2(760f, 397f), preserveAspect: true);
         screen.rankProcess = rankBar(root, new Vector2(0f, 380f));
 
-        var cushion = ScreenPieces.Picture(root, "Cushion", "home/Cushion", new Vector2(0f, -270f), new Vector2(560f, 170f));
+        var cushion = PopupLayout.Picture(root, "Cushion", "home/Cushion", new Vector2(0f, -270f), new Vector2(560f, 170f), preserveAspect: true);
         var cat = new GameObject("MainCharacter", root);
         // The cat's feet stand on the cushion's seat.
         cat.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -257f), new Vector2(400f, 440f) * catScale, new Vector2(0.5f, 0f));
@@ -72,10 +72,9 @@ internal static class HomeLayout
             "home.characters.button", "Cats", new Vector2(425f, -90f));
 
         // The bottom row stands clear of the banner's strip.
-        screen.PlayBtn = ScreenPieces.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, bottomRowY), new Vector2(600f, 230f));
-        ScreenPieces.Picture(screen.PlayBtn.GameObject, "Glyph", "icons/Play", new Vector2(-188f, 11f), new Vector2(92f, 92f));
-        ScreenPieces.Localised(screen.PlayBtn.GameObject, "Caption", "home.play.button", "Play", 96f, ScreenPieces.White, new Vector2(60f, 11f),
-            new Vector2(300f, 120f), outline: 4f);
+        screen.PlayBtn = PopupLayout.Button(root, "PlayBtn", "home/PlayButton", new Vector2(0f, bottomRowY), new Vector2(600f, 230f), preserveAspect: true);
+        PopupLayout.Picture(screen.PlayBtn.GameObject, "Glyph", "icons/Play", new Vector2(-188f, 11f), new Vector2(92f, 92f), preserveAspect: true);
+        PopupLayout.Localised(PopupLayout.Outlined(PopupLayout.Label(screen.PlayBtn.GameObject, "Caption", "Play", 96f, Color.White, new Vector2(60f, 11f), new Vector2(300f, 120f)), 4f, PopupLayout.Ink), "home.play.button");
 
         screen.RateBtn = roundButton(root, "RateBtn", "ui/ButtonRoundCoral", "ui/Star", "home.rate.button", "Rate", new Vector2(-420f, bottomRowY));
         screen.MenuBtn = roundButton(root, "MenuBtn", "ui/ButtonRoundTeal", "icons/Settings", "home.settings.button", "Settings",
@@ -95,66 +94,59 @@ internal static class HomeLayout
         // Silver is spent, not bought: its plus is only the pill's picture.
         GameObject.Destroy(silver.Plus.GameObject);
 
-        var best = ScreenPieces.Picture(root, "BestScorePlate", "hud/BestScorePlate", new Vector2(330f, 870f), new Vector2(340f, 79f));
+        var best = PopupLayout.Picture(root, "BestScorePlate", "hud/BestScorePlate", new Vector2(330f, 870f), new Vector2(340f, 79f), preserveAspect: true);
         best.PreserveAspect = false;
-        ScreenPieces.Picture(best.GameObject, "Crown", "icons/Crown", new Vector2(-130f, 8f), new Vector2(80f, 64f));
-        screen.BestScoreText = ScreenPieces.XLabel(ScreenPieces.Label(best.GameObject, "BestScoreText", "Best: 0", 38f, ScreenPieces.White,
-            new Vector2(30f, 2f), new Vector2(230f, 56f), outline: 2f));
+        PopupLayout.Picture(best.GameObject, "Crown", "icons/Crown", new Vector2(-130f, 8f), new Vector2(80f, 64f), preserveAspect: true);
+        screen.BestScoreText = PopupLayout.XLabel(PopupLayout.Outlined(PopupLayout.Label(best.GameObject, "BestScoreText", "Best: 0", 38f, Color.White, new Vector2(30f, 2f), new Vector2(230f, 56f)), 2f, PopupLayout.Ink));
     }
 
     private static (XText Amount, XButton Plus) currency(GameObject root, string name, string icon, Vector2 center)
     {
-        var pill = ScreenPieces.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f));
+        var pill = PopupLayout.Picture(root, name + "Pill", "hud/CurrencyPill", center, new Vector2(250f, 76f), preserveAspect: true);
         pill.PreserveAspect = false;
-        ScreenPieces.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f));
+        PopupLayout.Picture(pill.GameObject, "Icon", icon, new Vector2(-112f, 4f), new Vector2(96f, 72f), preserveAspect: true);
         var slot = GameplayLayout.CurrencyAmountSlot(new Vector2(250f, 76f));
-        var amount = ScreenPieces.XLabel(ScreenPieces.Label(pill.GameObject, name + "Text", "0", 40f, ScreenPieces.White, slot.Center,
-            slot.Size, outline: 2.5f));
+        var amount = PopupLayout.XLabel(PopupLayout.Outlined(PopupLayout.Label(pill.GameObject, name + "Text", "0", 40f, Color.White, slot.Center, slot.Size), 2.5f, PopupLayout.Ink));
         // The plus drawn at the pill's right end is the shop's way in.
-        var plus = ScreenPieces.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f));
+        var plus = PopupLayout.Button(pill.GameObject, name + "ShopBtn", "icons/Plus", new Vector2(89f, 1f), new Vector2(56f, 56f), preserveAspect: true);
         plus.OptImage!.Color = Color.Clear;
         return (amount, plus);
     }
 
-    private static HomeRankBar rankBar(GameObject root, Vector2 center)
+    private static RankProcess rankBar(GameObject root, Vector2 center)
     {
-        var bar = ScreenPieces.Picture(root, "RankProcess", "rank/RankBar", center, new Vector2(620f, 110f));
+        var bar = PopupLayout.Picture(root, "RankProcess", "rank/RankBar", center, new Vector2(620f, 110f), preserveAspect: true);
         bar.PreserveAspect = false;
-        var rank = bar.GameObject.AddComponent<HomeRankBar>();
+        var rank = bar.GameObject.AddComponent<RankProcess>();
         // The fill lies at (108, 40) of the bar, 492 x 32.
-        var fill = ScreenPieces.Picture(bar.GameObject, "Process", "rank/RankBarFill", new Vector2(108f + 246f - 310f, 55f - 56f),
-            new Vector2(492f, 32f));
+        var fill = PopupLayout.Picture(bar.GameObject, "Process", "rank/RankBarFill", new Vector2(108f + 246f - 310f, 55f - 56f), new Vector2(492f, 32f), preserveAspect: true);
         fill.PreserveAspect = false;
         fill.Filled = true;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
-        rank.Fill = fill;
-        rank.Badge = ScreenPieces.Picture(bar.GameObject, "Badge", HomeRankBar.BadgeOf(1), new Vector2(55f - 310f, 0f), new Vector2(124f, 124f));
-        var rankText = ScreenPieces.Label(rank.Badge.GameObject, "TextRank", "1", 38f, ScreenPieces.White, new Vector2(0f, -6f), new Vector2(80f, 50f),
-            outline: 3f);
-        rank.RankText = rankText;
-        rank.ExpText = ScreenPieces.Label(bar.GameObject, "ExpText", "0 / 500", 28f, ScreenPieces.White, new Vector2(44f, -1f), new Vector2(400f, 34f),
-            outline: 2.5f);
+        rank.process = fill;
+        rank.badge = PopupLayout.Picture(bar.GameObject, "Badge", RankProcess.BadgeOf(1), new Vector2(55f - 310f, 0f), new Vector2(124f, 124f), preserveAspect: true);
+        var rankText = PopupLayout.Outlined(PopupLayout.Label(rank.badge.GameObject, "TextRank", "1", 38f, Color.White, new Vector2(0f, -6f), new Vector2(80f, 50f)), 3f, PopupLayout.Ink);
+        rank.textRank = rankText;
+        rank.expText = PopupLayout.Outlined(PopupLayout.Label(bar.GameObject, "ExpText", "0 / 500", 28f, Color.White, new Vector2(44f, -1f), new Vector2(400f, 34f)), 2.5f, PopupLayout.Ink);
         return rank;
     }
 
     private static XButton sideButton(GameObject root, string name, string sprite, string icon, string key, string caption, Vector2 center)
     {
-        var button = ScreenPieces.Button(root, name, sprite, center, new Vector2(sideButtonSize, sideButtonSize));
-        ScreenPieces.Picture(button.GameObject, "Icon", icon, new Vector2(0f, -7f), new Vector2(96f, 96f));
-        var plate = ScreenPieces.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, sideCaptionY), new Vector2(200f, 60f));
-        ScreenPieces.Localised(plate.GameObject, "Caption", key, caption, 32f, ScreenPieces.White, new Vector2(0f, 2f), new Vector2(184f, 44f),
-            outline: 2.5f);
+        var button = PopupLayout.Button(root, name, sprite, center, new Vector2(sideButtonSize, sideButtonSize), preserveAspect: true);
+        PopupLayout.Picture(button.GameObject, "Icon", icon, new Vector2(0f, -7f), new Vector2(96f, 96f), preserveAspect: true);
+        var plate = PopupLayout.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, sideCaptionY), new Vector2(200f, 60f), preserveAspect: true);
+        PopupLayout.Localised(PopupLayout.Outlined(PopupLayout.Label(plate.GameObject, "Caption", caption, 32f, Color.White, new Vector2(0f, 2f), new Vector2(184f, 44f)), 2.5f, PopupLayout.Ink), key);
         return button;
     }
 
     private static XButton roundButton(GameObject root, string name, string sprite, string icon, string key, string caption, Vector2 center)
     {
-        var button = ScreenPieces.Button(root, name, sprite, center, new Vector2(150f, 150f));
-        ScreenPieces.Picture(button.GameObject, "Icon", icon, new Vector2(0f, 3f), new Vector2(74f, 74f));
-        var plate = ScreenPieces.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(180f, 54f));
-        ScreenPieces.Localised(plate.GameObject, "Caption", key, caption, 30f, ScreenPieces.White, new Vector2(0f, 2f), new Vector2(166f, 40f),
-            outline: 2.5f);
+        var button = PopupLayout.Button(root, name, sprite, center, new Vector2(150f, 150f), preserveAspect: true);
+        PopupLayout.Picture(button.GameObject, "Icon", icon, new Vector2(0f, 3f), new Vector2(74f, 74f), preserveAspect: true);
+        var plate = PopupLayout.Picture(button.GameObject, "CaptionPlate", "home/SideCaption", new Vector2(0f, -92f), new Vector2(180f, 54f), preserveAspect: true);
+        PopupLayout.Localised(PopupLayout.Outlined(PopupLayout.Label(plate.GameObject, "Caption", caption, 30f, Color.White, new Vector2(0f, 2f), new Vector2(166f, 40f)), 2.5f, PopupLayout.Ink), key);
         return button;
     }
 
@@ -166,7 +158,7 @@ internal static class HomeLayout
         for (var i = 0; i < 8; i++)
         {
             var angle = i * MathF.PI / 4f;
-            var sparkle = ScreenPieces.Picture(effect, "Sparkle", "fx/Sparkle", Vector2.Zero, new Vector2(90f, 90f));
+            var sparkle = PopupLayout.Picture(effect, "Sparkle", "fx/Sparkle", Vector2.Zero, new Vector2(90f, 90f), preserveAspect: true);
             sparkle.Transform.LocalScale = new Vector2(0.3f, 0.3f);
             sparkle.Transform.DOAnchorPos(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 260f, 0.5f).SetEase(Ease.OutCubic).SetLink(effect);
             sparkle.Transform.DOScale(1f, 0.5f).SetLink(effect);

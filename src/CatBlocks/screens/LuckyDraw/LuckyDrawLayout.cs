@@ -1,7 +1,6 @@
 using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Screens;
@@ -24,14 +23,12 @@ internal static class LuckyDrawLayout
     public static void Lay(LuckyDraw screen, GameObject root)
     {
         root.Transform.Stretch();
-        var dim = PopupKit.Backdrop(root);
+        var dim = PopupLayout.Backdrop(root);
 
         var stage = new GameObject("Stage", root);
         stage.Transform.Stretch();
 
-        var rays = PopupLayout.Picture(stage, "Rays", "chest/ChestRays", wheelCentre, new Vector2(1500f, 1500f));
-        rays.Alpha = 0.45f;
-        rays.Transform.DORotate(-360f, 40f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(rays.GameObject);
+        PopupLayout.TurningRays(stage, "Rays", "chest/ChestRays", wheelCentre, 1500f, 40f, clockwise: true, alpha: 0.45f);
 
         // The stand's top edge meets the wheel's centre; drawn larger than its file so its feet show under the rim.
         PopupLayout.Picture(stage, "Stand", "wheel/Stand", wheelCentre - new Vector2(0f, 240f), new Vector2(900f, 480f));
@@ -50,10 +47,8 @@ internal static class LuckyDrawLayout
         // The pointer's tip (10 units above its foot) rests just inside the rim, over the top slot.
         PopupLayout.Picture(stage, "Pointer", "wheel/Pointer", wheelCentre + new Vector2(0f, 395f + 90f), new Vector2(150f, 200f));
 
-        var ribbon = PopupLayout.Picture(stage, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 770f), new Vector2(760f, 170f));
-        var title = PopupLayout.Label(ribbon.GameObject, "Title", PopupLayout.TextOr("luckydraw.title", "Lucky Draw"), 66f, Color.White, new Vector2(0f, 10f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
-        title.OutlineWidth = 5f;
-        title.OutlineColor = PopupLayout.Outline;
+        PopupLayout.Ribbon(stage, PopupLayout.TextOr("luckydraw.title", "Lucky Draw"), new Vector2(0f, 770f), 1f, 66f, 5f, 10f,
+            new Vector2(PopupLayout.RibbonTextWidth, 100f));
 
         screen.WatchAdBtn = PopupLayout.CaptionButton(stage, "WatchAdBtn", "wheel/SpinButton", string.Empty, new Vector2(0f, -560f),
             new Vector2(460f, 170f));
@@ -68,7 +63,7 @@ internal static class LuckyDrawLayout
         screen.Msg.Label = msg;
         msg.GameObject.AddComponent<LocalizeText>().KeyText = LuckyDraw.SpinNowKey;
 
-        screen.CloseBtn = PopupLayout.RoundButton(stage, "CloseBtn", "ui/ButtonClose", null, new Vector2(440f, 800f), 110f);
+        screen.CloseBtn = PopupLayout.CloseButton(stage, "CloseBtn", new Vector2(440f, 800f));
 
         PopupLayout.Animate(screen, root, dim, stage.Transform);
     }

@@ -109,8 +109,7 @@ public sealed class LuckyDrawReward : Controller
             case "luckydraw002":
             case "luckydraw003":
             case "luckydraw004":
-                profile.AddGold(amount);
-                TrackingManager.TrackResourceEarn(TrackingManager.TriggerSource.LuckyDraw, amount, 0);
+                Grants.AddGold(profile, amount, TrackingManager.TriggerSource.LuckyDraw);
                 UserStrategy.AddNoBoosterReceiveLuckyDrawTurn();
                 break;
             case "luckydraw005":

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Screens;
@@ -15,8 +14,7 @@ internal static class LuckyDrawRewardLayout
         var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("luckydraw.won.title", "You won!"));
         var content = parts.Content;
 
-        var glow = PopupLayout.Picture(content, "Glow", "fx/RewardGlow", new Vector2(0f, 165f), new Vector2(460f, 460f));
-        glow.Transform.DORotate(360f, 12f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(glow.GameObject);
+        PopupLayout.TurningRays(content, "Glow", "fx/RewardGlow", new Vector2(0f, 165f), 460f, 12f, clockwise: false);
 
         // The prize files are 150 units; shown half as large again.
         var holder = new GameObject("IconHolder", content);
@@ -41,7 +39,7 @@ internal static class LuckyDrawRewardLayout
         screen.NoThankBtn = PopupLayout.CaptionButton(noThanks, "NoThankBtn", "ui/ButtonSmallSecondary", PopupLayout.TextOr("rate.sad.no.button", "No, thanks"), Vector2.Zero,
             new Vector2(260f, 96f));
 
-        screen.CloseBtn = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBtn", "ui/ButtonClose", null, new Vector2(330f, 390f), 110f);
+        screen.CloseBtn = PopupLayout.CloseButton(parts.Panel.GameObject, "CloseBtn", new Vector2(330f, 390f));
 
     }
 

@@ -39,9 +39,7 @@ public sealed class MessageBox : Controller
     {
         ArgumentNullException.ThrowIfNull(data);
         _data = (MessageBoxData)data;
-        Title.Value = _data.Title;
-        // The ribbon goes with an empty title (the game asks its questions without one).
-        Title.GameObject.Parent!.SetActive(_data.Title.Length > 0);
+        PopupLayout.SetTitle(Title, _data.Title);
         Msg.Value = _data.Message;
         CloseBt.GameObject.SetActive(!_data.UseOkButton);
         OKBt.GameObject.SetActive(_data.UseOkButton);

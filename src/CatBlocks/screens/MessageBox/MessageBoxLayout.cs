@@ -9,15 +9,11 @@ internal static class MessageBoxLayout
 {
     public static void Lay(MessageBox screen, GameObject root)
     {
-        var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), string.Empty);
+        var (parts, title, text) = PopupLayout.Dialog(screen, root, "Msg");
         var content = parts.Content;
-        // The cat looks on from above the text, so a dialog without a title still has a face.
-        PopupLayout.CatFace(content, new Vector2(0f, 170f), 0.62f);
-        screen.Title = parts.Title!.GameObject.AddComponent<XText>();
-        screen.Msg = PopupLayout.Paragraph(content, "Msg", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, -40f), new Vector2(620f, 240f))
-            .GameObject.AddComponent<XText>();
+        (screen.Title, screen.Msg) = (title, text);
         screen.OKBt = PopupLayout.CaptionButton(content, "OKBt", "ui/ButtonGreen", PopupLayout.TextOr("ok", "OK"),
             new Vector2(0f, -300f), new Vector2(400f, 140f));
-        screen.CloseBt = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBt", "ui/ButtonClose", null, new Vector2(330f, 390f), 110f);
+        screen.CloseBt = PopupLayout.CloseButton(parts.Panel.GameObject, "CloseBt", new Vector2(330f, 390f));
     }
 }

@@ -35,6 +35,6 @@ internal static class OMCLayout
             new Vector2(640f, 110f));
         screen.ContinueBtn = PopupLayout.CaptionButton(content, "ContinueBtn", "ui/ButtonGreen", PopupLayout.TextOr("omc.continue.button", "Continue"),
             new Vector2(0f, -340f), new Vector2(520f, 160f), "icons/Video");
-        screen.CloseBtn = PopupLayout.RoundButton(parts.Panel.GameObject, "CloseBtn", "ui/ButtonClose", null, new Vector2(370f, 430f), 120f);
+        screen.CloseBtn = PopupLayout.CloseButton(parts.Panel.GameObject, "CloseBtn", new Vector2(370f, 430f), 120f);
     }
 }

@@ -8,7 +8,8 @@ namespace CatBlocks.Screens;
 
 /// <summary>
 /// The rank bar of the home screen and the game-over popup: the rank number beside a bar filled
-/// with the progress through the rank's experience, animating a rank-up.
+/// with the progress through the rank's experience, animating a rank-up. The home screen's bar
+/// also shows the rank's badge and the experience against the rank's top.
 /// </summary>
 public sealed class RankProcess : Component
 {
@@ -17,6 +18,12 @@ public sealed class RankProcess : Component
 
     internal Image process = null!;
     internal Text textRank = null!;
+
+    /// <summary>The rank's badge, where the bar has one.</summary>
+    internal Image? badge;
+
+    /// <summary>"exp / top of the rank", where the bar has it.</summary>
+    internal Text? expText;
 
     private int _currentRank;
     private float _currentPercent;
@@ -46,6 +53,9 @@ public sealed class RankProcess : Component
         return (exp - below) / (top - below);
     }
 
+    /// <summary>The badge of a rank; every rank past the last tier shares one.</summary>
+    public static string BadgeOf(int rank) => rank > 40 ? "rank/RankMax" : "rank/Rank" + PopupLayout.Number(Math.Max(1, rank));
+
     protected override void OnEnable()
     {
         if (process != null)
@@ -60,6 +70,10 @@ public sealed class RankProcess : Component
         _currentExp = exp;
         _currentPercent = Progress(rank, exp);
         textRank.Value = PopupLayout.Number(rank);
+        if (badge != null)
+            badge.Sprite = BadgeOf(rank);
+        if (expText != null)
+            expText.Value = PopupLayout.Number(exp) + " / " + PopupLayout.Number(ExpForRank(rank));
         process.DOKill();
         if (animate)
         {

@@ -11,17 +11,17 @@ internal static class RatesLayout
 
     public static void Lay(Rates screen, GameObject root)
     {
-        var panel = MetaLayout.TitledPopup(screen, root, 0.85f, new Vector2(0f, 40f), string.Empty, out var title);
+        var panel = PopupLayout.TitledPanel(screen, root, 0.85f, new Vector2(0f, 40f), string.Empty, out var title);
         screen.TitleText = title;
         screen.BoardRate = panel.Transform;
         screen.IconCat = PopupLayout.Picture(panel, "IconCat", HappyCat, new Vector2(0f, 120f), new Vector2(360f, 320f));
         screen.SpriteCatSad = new Sprite("popups/RateCatSad", new Vector2(360f, 320f));
-        var content = MetaLayout.Label(panel, "ContentText", string.Empty, 44f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(700f, 140f));
+        var content = PopupLayout.XLabel(panel, "ContentText", string.Empty, 44f, PopupLayout.Ink, new Vector2(0f, -110f), new Vector2(700f, 140f));
         content.Label!.Wrap = true;
         screen.ContentText = content;
-        screen.RateBt = MetaLayout.Button(panel, "RateBt", "ui/ButtonGreen", new Vector2(150f, -330f), new Vector2(330f, 130f), string.Empty);
+        screen.RateBt = PopupLayout.Button(panel, "RateBt", "ui/ButtonGreen", new Vector2(150f, -330f), new Vector2(330f, 130f), string.Empty);
         screen.YesButtonText = screen.RateBt.GameObject.Children[0].GetComponent<XText>();
-        screen.NoBtn = MetaLayout.Button(panel, "NoBtn", "ui/ButtonCoral", new Vector2(-200f, -330f), new Vector2(230f, 130f), string.Empty);
+        screen.NoBtn = PopupLayout.Button(panel, "NoBtn", "ui/ButtonCoral", new Vector2(-200f, -330f), new Vector2(230f, 130f), string.Empty);
         screen.NoButtonText = screen.NoBtn.GameObject.Children[0].GetComponent<XText>();
     }
 

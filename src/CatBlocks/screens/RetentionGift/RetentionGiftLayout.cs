@@ -1,7 +1,6 @@
 using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Screens;
@@ -14,8 +13,7 @@ internal static class RetentionGiftLayout
         var parts = PopupLayout.Frame(screen, root, 0.8f, new Vector2(0f, 40f), PopupLayout.TextOr("retention.title", "Welcome back!"));
         var content = parts.Content;
 
-        var rays = PopupLayout.Picture(content, "Rays", "chest/ChestRays", new Vector2(0f, 110f), new Vector2(640f, 640f));
-        rays.Transform.DORotate(-360f, 30f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental).SetLink(rays.GameObject);
+        PopupLayout.TurningRays(content, "Rays", "chest/ChestRays", new Vector2(0f, 110f), 640f, 30f, clockwise: true);
 
         var chest = PopupLayout.Picture(content, "Chest", "chest/Chest300", new Vector2(0f, 110f), new Vector2(340f, 340f));
         screen.ChestSkeleton = chest.GameObject.AddComponent<PoseSkeleton>()

@@ -17,12 +17,7 @@ internal static class RewardReceiveLayout
 
     public static void Lay(RewardReceive screen, GameObject root)
     {
-        root.Transform.Stretch();
-        root.AddComponent<Platform.Input.EventSystem>();
-        var dim = new GameObject("Bg", root);
-        dim.Transform.Stretch();
-        dim.AddComponent<Image>().Color = PopupLayout.DimColor;
-        var backdrop = dim.AddComponent<CanvasGroup>();
+        var backdrop = PopupLayout.Backdrop(root);
 
         var panel = new GameObject("Panel", root);
         panel.Transform.Place(new Vector2(0.5f, 0.5f), new Vector2(0f, 20f), PanelSize);
@@ -39,12 +34,10 @@ internal static class RewardReceiveLayout
         screen.Panel = panel.Transform;
         PopupLayout.Animate(screen, root, backdrop, panel.Transform);
 
-        var ribbon = PopupLayout.Picture(panel, "TitleRibbon", "ui/TitleRibbon", Vector2.Zero, new Vector2(760f, 170f));
-        ribbon.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(760f, 170f));
-        var title = PopupLayout.XLabel(ribbon.GameObject, "Title", string.Empty, 60f, Color.White, new Vector2(0f, 8f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
-        title.Label!.OutlineWidth = 5f;
-        title.Label.OutlineColor = PopupLayout.Outline;
-        screen.Title = title;
+        var title = PopupLayout.Ribbon(panel, string.Empty, Vector2.Zero, 1f, 60f, 5f, 8f, new Vector2(PopupLayout.RibbonTextWidth, 100f));
+        // The ribbon hangs from the card's top edge, whatever the card's height.
+        title.GameObject.Parent!.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, 20f), new Vector2(760f, 170f));
+        screen.Title = PopupLayout.XLabel(title);
 
         var caption = PopupLayout.Label(panel, "TextReward", PopupLayout.TextOr("reward.received.text", "You received"), 40f, PopupLayout.InkSoft, Vector2.Zero, new Vector2(600f, 60f));
         caption.Transform.Place(new Vector2(0.5f, 1f), new Vector2(0f, -140f), new Vector2(600f, 50f));

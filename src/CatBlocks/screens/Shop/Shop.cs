@@ -33,13 +33,6 @@ public sealed class Shop : Controller
     private Data? _data;
     private bool _hasShowNEC;
 
-    /// <summary>
-    /// Makes the "MessageBox" popup's open record from a title and a message (OK button), for the
-    /// purchase confirmation and the not-enough notice. Without one, or without the popup, they are
-    /// logged and not shown.
-    /// </summary>
-    public static Func<string, string, FrameworkData>? MessageBoxRecord { get; set; }
-
     /// <summary>The open record; the shop reads neither field, openers pass it for its callbacks.</summary>
     public sealed class Data : FrameworkData
     {
@@ -175,17 +168,15 @@ public sealed class Shop : Controller
             format(TextHelper.GetTextByKey(key), priceOf(package), package.Amount), () => _hasShowNEC = false);
     }
 
+    /// <summary>The purchase confirmation and the not-enough notice; without the popup they are logged and not shown.</summary>
     private static bool showMessage(string title, string message, Action? onHidden)
     {
-        if (MessageBoxRecord == null)
-        {
-            Log.Warn(tag, $"No message box to show \"{title}\": {message}");
-            return false;
-        }
-
-        var record = MessageBoxRecord(title, message);
+        var record = new MessageBox.MessageBoxData { Title = title, Message = message, UseOkButton = true };
         record.OnHidden = onHidden == null ? null : _ => onHidden();
-        return SceneManager.View(C.Scenes.Popups.MessageBox, false, true, record);
+        if (SceneManager.View(C.Scenes.Popups.MessageBox, false, true, record))
+            return true;
+        Log.Warn(tag, $"No message box to show \"{title}\": {message}");
+        return false;
     }
 
     private void showBalances()

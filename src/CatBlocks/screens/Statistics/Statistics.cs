@@ -61,7 +61,7 @@ public sealed class Statistics : Controller
 
     public override void OnActive(Framework.Data? data)
     {
-        LifeTimeScoreText!.Value = MetaLayout.KeyValue("statistic.lifetime_score", database()?.GetLifeTimeScore() ?? 0);
+        LifeTimeScoreText!.Value = PopupLayout.KeyValue("statistic.lifetime_score", database()?.GetLifeTimeScore() ?? 0);
         _currentTab = TabWeek;
         reset();
     }
@@ -140,20 +140,20 @@ public sealed class Statistics : Controller
         {
             case TabWeek:
                 points = db.GetWeeklyScore(out total, out _);
-                ThisMonthText!.Value = MetaLayout.KeyValue("statistic.today", db.GetTodayTotalScore());
-                MonthAverageText!.Value = MetaLayout.KeyValue("statistic.weekly_average", total / 7);
+                ThisMonthText!.Value = PopupLayout.KeyValue("statistic.today", db.GetTodayTotalScore());
+                MonthAverageText!.Value = PopupLayout.KeyValue("statistic.weekly_average", total / 7);
                 YearText!.Value = now.ToString("MMMM", MonthCulture(G.ProfileService?.Language ?? LanguageCode.English));
                 break;
             case TabMonth:
                 points = db.Get7MonthScore(out total);
-                ThisMonthText!.Value = MetaLayout.KeyValue("statistic.this_month", db.GetThisMonthTotalScore());
-                MonthAverageText!.Value = MetaLayout.KeyValue("statistic.monthly_average", total / 7);
+                ThisMonthText!.Value = PopupLayout.KeyValue("statistic.this_month", db.GetThisMonthTotalScore());
+                MonthAverageText!.Value = PopupLayout.KeyValue("statistic.monthly_average", total / 7);
                 YearText!.Value = now.Year.ToString(CultureInfo.InvariantCulture);
                 break;
             default:
                 points = db.Get3YearScore(out total);
-                ThisMonthText!.Value = MetaLayout.KeyValue("statistic.this_year", points[^1].Score);
-                MonthAverageText!.Value = MetaLayout.KeyValue("statistic.yearly_average", total / 3);
+                ThisMonthText!.Value = PopupLayout.KeyValue("statistic.this_year", points[^1].Score);
+                MonthAverageText!.Value = PopupLayout.KeyValue("statistic.yearly_average", total / 3);
                 YearText!.Value = string.Empty;
                 break;
         }

@@ -18,8 +18,8 @@ internal static class StatisticsLayout
 
     public static void Lay(Statistics screen, GameObject root)
     {
-        var panel = MetaLayout.TitledPopup(screen, root, scale, Vector2.Zero, PopupLayout.TextOr("statistic.title", "Statistics"), out _, ribbonY: 520f);
-        screen.CloseButton = MetaLayout.Button(panel, "CloseButton", "ui/ButtonClose", new Vector2(430f, 520f), new Vector2(110f, 110f));
+        var panel = PopupLayout.TitledPanel(screen, root, scale, Vector2.Zero, PopupLayout.TextOr("statistic.title", "Statistics"), out _, ribbonY: 520f);
+        screen.CloseButton = PopupLayout.CloseButton(panel, "CloseButton", new Vector2(430f, 520f));
 
         screen.sprites = [new Sprite("stats/Tab", new Vector2(270f, 110f)), new Sprite("stats/TabSelected", new Vector2(270f, 110f))];
         string[] names = ["Week", "Month", "Year"];
@@ -28,7 +28,7 @@ internal static class StatisticsLayout
         screen.imgs = new Image[3];
         for (var i = 0; i < 3; i++)
         {
-            tabs[i] = MetaLayout.Button(panel, names[i] + "Button", "stats/Tab", new Vector2(-290f + (290f * i), 370f), new Vector2(270f, 110f),
+            tabs[i] = PopupLayout.Button(panel, names[i] + "Button", "stats/Tab", new Vector2(-290f + (290f * i), 370f), new Vector2(270f, 110f),
                 captions[i]);
             screen.imgs[i] = tabs[i].OptImage!;
         }
@@ -39,7 +39,7 @@ internal static class StatisticsLayout
 
         // The chart panel's art: bars stand on y 520 of its 620, centred at x 110 + 110 i.
         var chart = PopupLayout.Picture(panel, "Chart", "stats/ChartPanel", new Vector2(0f, 0f), new Vector2(880f, 620f)).GameObject;
-        screen.YearText = MetaLayout.Label(chart, "YearText", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, 250f), new Vector2(600f, 70f));
+        screen.YearText = PopupLayout.XLabel(chart, "YearText", string.Empty, 50f, PopupLayout.Ink, new Vector2(0f, 250f), new Vector2(600f, 70f));
         screen.Columns = new RectTransform[7];
         screen.CollumeText = new XText[7];
         for (var i = 0; i < 7; i++)
@@ -54,16 +54,16 @@ internal static class StatisticsLayout
             image.OutlineColor = barEdge;
             image.RaycastTarget = false;
             screen.Columns[i] = bar.Transform;
-            screen.CollumeText[i] = MetaLayout.Label(chart, "Label" + i, string.Empty, 36f, PopupLayout.InkSoft, new Vector2(x, -256f),
+            screen.CollumeText[i] = PopupLayout.XLabel(chart, "Label" + i, string.Empty, 36f, PopupLayout.InkSoft, new Vector2(x, -256f),
                 new Vector2(104f, 50f));
         }
 
-        screen.ThisMonthText = MetaLayout.Label(panel, "ThisMonthText", string.Empty, 52f, PopupLayout.Ink, new Vector2(0f, -370f),
+        screen.ThisMonthText = PopupLayout.XLabel(panel, "ThisMonthText", string.Empty, 52f, PopupLayout.Ink, new Vector2(0f, -370f),
             new Vector2(820f, 70f));
-        screen.MonthAverageText = MetaLayout.Label(panel, "MonthAverageText", string.Empty, 42f, PopupLayout.InkSoft, new Vector2(0f, -440f),
+        screen.MonthAverageText = PopupLayout.XLabel(panel, "MonthAverageText", string.Empty, 42f, PopupLayout.InkSoft, new Vector2(0f, -440f),
             new Vector2(820f, 60f));
         var plate = PopupLayout.Picture(panel, "TotalPlate", "stats/TotalPlate", new Vector2(0f, -560f), new Vector2(800f, 130f)).GameObject;
-        screen.LifeTimeScoreText = MetaLayout.Label(plate, "LifeTimeScoreText", string.Empty, 46f, PopupLayout.Ink, new Vector2(70f, -2f),
+        screen.LifeTimeScoreText = PopupLayout.XLabel(plate, "LifeTimeScoreText", string.Empty, 46f, PopupLayout.Ink, new Vector2(70f, -2f),
             new Vector2(600f, 80f), TextAlignment.MiddleLeft);
     }
 }

@@ -19,21 +19,21 @@ internal static class StickerCollectionLayout
 
     public static void Lay(StickerCollection screen, GameObject root)
     {
-        MetaLayout.Backdrop(root, ground);
+        PopupLayout.Ground(root, ground);
         var animation = root.AddComponent<SceneCanvasAnimation>();
         animation.target = screen;
         screen.Animation = animation;
 
-        var ribbon = PopupLayout.Picture(root, "TitleRibbon", "ui/TitleRibbon", new Vector2(0f, 820f), new Vector2(760f, 170f));
-        MetaLayout.Caption(ribbon.GameObject, "Title", PopupLayout.TextOr("sticker.album.title", "Sticker Album"), 62f, new Vector2(0f, 12f), new Vector2(PopupLayout.RibbonTextWidth, 100f));
-        screen.CloseButton = MetaLayout.Button(root, "CloseButton", "ui/ButtonClose", new Vector2(460f, 850f), new Vector2(110f, 110f));
+        PopupLayout.Ribbon(root, PopupLayout.TextOr("sticker.album.title", "Sticker Album"), new Vector2(0f, 820f), 1f, 62f, 62f / 14f, 12f,
+            new Vector2(PopupLayout.RibbonTextWidth, 100f));
+        screen.CloseButton = PopupLayout.CloseButton(root, "CloseButton", new Vector2(460f, 850f));
 
         var stickers = StickerInfo.FromArt();
         screen.prefabStickerItem = new Template("StickerItem", parent => cell(parent, stickers));
 
         // The view clips the strip; the strip's left edge sits on the view's left edge.
         // The pages and their dots stand clear of the banner's strip at the foot of the screen.
-        var view = MetaLayout.Node(root, "ScrollView", new Vector2(0f, 0f), new Vector2(1080f, 1360f));
+        var view = PopupLayout.Node(root, "ScrollView", new Vector2(0f, 0f), new Vector2(1080f, 1360f));
         view.AddComponent<RectMask>();
         var catcher = view.AddComponent<Image>();
         catcher.Color = Color.Clear;
@@ -79,17 +79,17 @@ internal static class StickerCollectionLayout
         item.RayLight = rays.GameObject;
 
         PopupLayout.Picture(obj, "Cell", "stickers/Cell", Vector2.Zero, cellSize);
-        var spot = MetaLayout.Node(obj, "Picture", new Vector2(0f, 18f * cellScale), new Vector2(StickerInfo.PictureSize, StickerInfo.PictureSize));
+        var spot = PopupLayout.Node(obj, "Picture", new Vector2(0f, 18f * cellScale), new Vector2(StickerInfo.PictureSize, StickerInfo.PictureSize));
         spot.Transform.LocalScale = new Vector2(cellScale, cellScale);
         item.PictureParent = spot;
         var silhouette = PopupLayout.Picture(spot, "StickerLock", null, Vector2.Zero, new Vector2(StickerInfo.PictureSize, StickerInfo.PictureSize) * StickerItem.PictureScale);
         silhouette.GameObject.SetActive(false);
         item.StickerLock = silhouette;
-        item.StickerName = MetaLayout.Label(obj, "StickerName", string.Empty, 34f, PopupLayout.InkSoft, new Vector2(0f, -110f * cellScale),
+        item.StickerName = PopupLayout.XLabel(obj, "StickerName", string.Empty, 34f, PopupLayout.InkSoft, new Vector2(0f, -110f * cellScale),
             new Vector2(200f, 44f));
 
         var badge = PopupLayout.Picture(obj, "IconNew", "stickers/NewMark", new Vector2(78f, 110f) * cellScale, new Vector2(120f, 80f));
-        MetaLayout.Caption(badge.GameObject, "New", PopupLayout.TextOr("sticker.new.text", "NEW"), 30f, new Vector2(0f, -2f), new Vector2(90f, 40f));
+        PopupLayout.Caption(badge.GameObject, "New", PopupLayout.TextOr("sticker.new.text", "NEW"), 30f, new Vector2(0f, -2f), new Vector2(90f, 40f));
         badge.GameObject.SetActive(false);
         item.IconNew = badge.GameObject;
         return obj;

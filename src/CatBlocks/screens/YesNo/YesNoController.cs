@@ -47,9 +47,7 @@ public sealed class YesNoController : Controller
         if (data != null)
         {
             _data = data as Data ?? throw new ArgumentNullException(nameof(data), $"The yes/no dialog was opened with a {data.GetType().Name}.");
-            Title.Value = _data.Title;
-            // The ribbon goes with an empty title (the game asks its questions without one).
-            Title.GameObject.Parent!.SetActive(_data.Title.Length > 0);
+            PopupLayout.SetTitle(Title, _data.Title);
             Description.Value = _data.Description;
             YesBtn.Text = _data.Yes;
         }

@@ -38,7 +38,7 @@ public sealed class HomeTests : IDisposable
         Assert.Equal("120", home.GoldText.Value);
         Assert.Equal("3400", home.SliverText.Value);
         Assert.Equal("Best: 987", home.BestScoreText.Value);
-        Assert.Equal(_f.Profile.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture), home.rankProcess.RankText.Value);
+        Assert.Equal(_f.Profile.Rank.ToString(System.Globalization.CultureInfo.InvariantCulture), home.rankProcess.textRank.Value);
 
         // The shop refreshes by its own callback, the lucky draw by the focus coming back.
         foreach (var popup in new[] { home.ShopBtn, home.LuckyDrawBtn })

@@ -13,7 +13,6 @@ public sealed class ShopFixture : IDisposable
     public ShopFixture()
     {
         Host.Engine.Scenes.Register(C.Scenes.Popups.MessageBox, TitleScreen.SceneBuilder(C.Scenes.Popups.MessageBox));
-        CatBlocks.Screens.Shop.MessageBoxRecord = (title, message) => new Message(title, message);
         CatBlocksApp.Boot(Host.Engine);
         Assert.True(Host.StepUntil(() => G.IsStarted, 5f), "The start-up did not finish.");
         Assert.True(Host.StepUntil(() => SceneManager.CurrentSceneName == C.Scenes.Gameplay, 5f), "Gameplay did not open.");
@@ -27,7 +26,7 @@ public sealed class ShopFixture : IDisposable
 
     /// <summary>The open message boxes' records, bottom first.</summary>
     public List<Message> Messages => SceneManager.Stack.Where(c => c.SceneName == C.Scenes.Popups.MessageBox)
-        .Select(c => (Message)c.Supporter!.CurrentData!).ToList();
+        .Select(c => (MessageBox.MessageBoxData)c.Supporter!.CurrentData!).Select(d => new Message(d.Title, d.Message)).ToList();
 
     public void SetBalances(int gold, int silver)
     {
@@ -50,14 +49,8 @@ public sealed class ShopFixture : IDisposable
 
     public void Dispose()
     {
-        CatBlocks.Screens.Shop.MessageBoxRecord = null;
         _ctx.Dispose();
     }
 
-    public sealed class Message(string title, string text) : CatBlocks.Framework.Data
-    {
-        public string Title { get; } = title;
-
-        public string Text { get; } = text;
-    }
+    public sealed record Message(string Title, string Text);
 }
