@@ -148,6 +148,41 @@ public sealed class SteadyFrameAllocationTests
         Assert.Equal(called * 2, calls);
     }
 
+    // A throttled sound keeps count of its copies for part of its clip; neither the count nor the
+    // copy's release may cost an allocation.
+    [Theory]
+    [InlineData(C.AudioIds.Sound.DropBlock, 1f, true)]
+    [InlineData(C.AudioIds.Sound.SuckUpBlock, 1f, true)]
+    [InlineData(C.AudioIds.Sound.Combo, 1f, true)]
+    [InlineData(C.AudioIds.Sound.DropBlock, 0.5f, false)]
+    public void A_warm_sound_allocates_nothing_from_its_request_to_its_release(string id, float volume, bool plain)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        var audio = G.AudioPlayer!;
+        // Three overlapping copies, the first time to fill the mixer's voices.
+        void play()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                if (plain)
+                    audio.PlaySound(id);
+                else
+                    audio.PlaySound(id, volume);
+            }
+        }
+
+        play();
+        fx.Host.StepSeconds(warmUpSeconds);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play();
+        for (var frame = 0; frame < 180; frame++)
+            fx.Host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"A warm '{id}' allocated {bytes} B.");
+    }
+
     /// <summary>
     /// Restores a board whose rows 1 and 2 and incoming row are full and plays the clear until the
     /// board is ready again; the bytes each frame allocated.
