@@ -450,7 +450,8 @@ public sealed partial class GameController
     /// <summary>Breaks the chains of cleared chained blocks; each broken chain shatters a big plain block elsewhere.</summary>
     private float checkShackleBlock(List<Block> blocks)
     {
-        var breakable = findAvailableBreakBlocks();
+        // Looked for at the first chain only, before any chain breaks; most passes have none.
+        List<Block>? breakable = null;
         var seconds = 0f;
         var first = true;
         for (var i = 0; i < blocks.Count; i++)
@@ -458,6 +459,7 @@ public sealed partial class GameController
             var block = blocks[i];
             if (!block.IsActive || !block.IsShackleBlock || block.CheckedShackleBlock || !canBreakBlocks())
                 continue;
+            breakable ??= findAvailableBreakBlocks();
             block.CheckedShackleBlock = true;
             seconds += C.GameplayConfig.PurringBoosterInSeconds * (first ? 1.2f : 0.25f);
             first = false;
