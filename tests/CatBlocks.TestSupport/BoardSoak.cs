@@ -120,7 +120,7 @@ public sealed class BoardSoak
             for (_game = 1; _game <= games; _game++)
             {
                 playGame();
-                _progress?.Invoke($"  seed {_seed} game {_game}: {_turn} turns, score {board.GetScore()}");
+                _progress?.Invoke($"  seed {_seed} game {_game}: {_turn} turns, score {_lastScore}");
                 _report.Games++;
                 if (_gameFailed)
                     _report.FailedGames++;
@@ -221,8 +221,11 @@ public sealed class BoardSoak
         {
             case GameOver over:
                 _host.Tap(over.ReplayBt.GameObject);
+                // A tap the popup does not take yet (its rank sequence, with its receipts on top,
+                // still plays) leaves the same game over: the next game has begun only once the
+                // screen has left the game-over state.
                 _host.StepUntil(() => topPopup == null && !screen.IsGameover, 5f);
-                replayed = true;
+                replayed = !screen.IsGameover;
                 return true;
             case OMC offer:
                 var take = _random.NextDouble() < 0.25;
@@ -242,8 +245,16 @@ public sealed class BoardSoak
                 _host.Step();
                 return true;
             case TryCharacter trial when trial.YeahButton != null && trial.NoButton != null:
+                // After a game over, a watched trial starts the next game at once.
+                var wasOver = screen.IsGameover;
                 _host.Tap((_random.NextDouble() < 0.5 ? trial.YeahButton : trial.NoButton).GameObject);
                 _host.Step();
+                if (wasOver)
+                {
+                    _host.StepUntil(() => topPopup == null || !screen.IsGameover, 5f);
+                    replayed = !screen.IsGameover;
+                }
+
                 return true;
             default:
                 // Any other popup: its way out, or the back key.

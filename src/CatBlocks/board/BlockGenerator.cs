@@ -65,16 +65,22 @@ public sealed class BlockGenerator : Component, IBlockPool
     /// <summary>Every live block object under the block layer (pooled ones excluded).</summary>
     public List<Block> GetAllBlocks()
     {
+        var result = new List<Block>();
+        GetAllBlocks(result);
+        return result;
+    }
+
+    /// <summary>The active blocks under the zone, into <paramref name="result"/> (cleared first).</summary>
+    public void GetAllBlocks(List<Block> result)
+    {
         _scratch.Clear();
         _blockZone.GetComponentsInChildren(_scratch);
-        var result = new List<Block>(_scratch.Count);
+        result.Clear();
         for (var i = 0; i < _scratch.Count; i++)
         {
             if (_scratch[i].IsActive)
                 result.Add(_scratch[i]);
         }
-
-        return result;
     }
 
     void IBlockPool.Return(Block block)

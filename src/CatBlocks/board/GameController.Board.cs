@@ -153,10 +153,14 @@ public sealed partial class GameController
         updateZIndexForBlockBom();
     }
 
+    // Reused by each settled turn's look for blocks the board lost track of.
+    private readonly List<Block> _ghostScratch = new();
+
     /// <summary>Destroys every block object of the layer the list does not hold.</summary>
     private void checkAndRemoveGhostBlockIfAny()
     {
-        var all = BlockGenerator.GetAllBlocks();
+        var all = _ghostScratch;
+        BlockGenerator.GetAllBlocks(all);
         if (all.Count == _blocks.Count || all.Count == 0)
             return;
         for (var i = 0; i < all.Count; i++)

@@ -14,6 +14,8 @@ public sealed partial class GameController
     private static readonly WaitEndOfFrame endOfFrame = new();
     private readonly List<int> _fullRows = new();
     private readonly List<List<Block>> _fullRowBlocks = new();
+    // The pass's cleared and struck blocks, handed to the gift and bomb steps (which keep copies).
+    private readonly List<Block> _passBlocks = new();
 
     /// <summary>Rows a block falls: free rows under its whole width, counted down to row 1.</summary>
     private int calcBlockDrop(Block block)
@@ -145,7 +147,8 @@ public sealed partial class GameController
 
         _lightingEffectTime = 0f;
         _hasShackleBlock = false;
-        StartCoroutine(checkLightingBlock(_blockToDestroys, null, 0));
+        if (containsKind(_blockToDestroys, Block.BlockType.Lighting))
+            StartCoroutine(checkLightingBlock(_blockToDestroys, null, 0));
         if (_lightingEffectTime > float.Epsilon)
         {
             Services.Audio.PlaySound(C.AudioIds.Sound.StartLightning);
@@ -155,16 +158,17 @@ public sealed partial class GameController
         if (_hasShackleBlock && canBreakBlocks())
             yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.5f);
 
-        var checkBlocks = new List<Block>(_blockToDestroys.Count + _affectBlockLightingToDestroys.Count);
+        var checkBlocks = _passBlocks;
+        checkBlocks.Clear();
         checkBlocks.AddRange(_blockToDestroys);
         checkBlocks.AddRange(_affectBlockLightingToDestroys);
-        yield return checkGiftBlock(checkBlocks);
+        yield return giftStep(checkBlocks);
 
         var chainSeconds = checkShackleBlock(_blockToDestroys);
         if (chainSeconds > 0f)
             yield return _gameWait.For(chainSeconds);
 
-        yield return checkBomBlock(checkBlocks);
+        yield return bombStep(checkBlocks);
 
         for (var i = 0; i < _blockToDestroys.Count; i++)
         {

@@ -192,9 +192,16 @@ public sealed partial class GameController
     private IEnumerator struckBombsGoOff(List<Block> blocks)
     {
         var generation = beginBoardWork();
-        yield return checkBomBlock(blocks);
+        yield return bombStep(blocks);
         endBoardWork(generation);
     }
+
+    /// <summary>
+    /// The gift step of a clear pass: with no gift among the blocks it only waits for the frame's
+    /// end, which the waiting routine does itself instead of through a nested step.
+    /// </summary>
+    private object giftStep(List<Block> blocks) =>
+        containsKind(blocks, Block.BlockType.Gift) ? checkGiftBlock(blocks) : endOfFrame;
 
     private IEnumerator checkGiftBlock(List<Block> blocks)
     {
@@ -205,7 +212,6 @@ public sealed partial class GameController
                 gifts.Add(blocks[i]);
         }
 
-        _giftBlocks = gifts;
         yield return endOfFrame;
         if (gifts.Count == 0 || _totalGiftBlockCount <= 0)
             yield break;
@@ -366,18 +372,29 @@ public sealed partial class GameController
         block.SetBlockIce();
     }
 
-    private IEnumerator checkBomBlock(List<Block> blocks)
+    /// <summary>
+    /// The bomb step of a clear pass or strike: notes the live bombs among the blocks; with none it
+    /// only waits for the frame's end, which the waiting routine does itself.
+    /// </summary>
+    private object bombStep(List<Block> blocks)
     {
-        var bombs = new List<Block>();
+        collectBombs(blocks);
+        return _bomBlocks.Count > 0 ? bombsGoOff(new List<Block>(_bomBlocks)) : endOfFrame;
+    }
+
+    private void collectBombs(List<Block> blocks)
+    {
+        _bomBlocks.Clear();
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];
-            if (block.IsActive && block.Type == Block.BlockType.Bomb && block.BoardPosition.Y > 0 && !bombs.Contains(block))
-                bombs.Add(block);
+            if (block.IsActive && block.Type == Block.BlockType.Bomb && block.BoardPosition.Y > 0 && !_bomBlocks.Contains(block))
+                _bomBlocks.Add(block);
         }
+    }
 
-        _bomBlocks.Clear();
-        _bomBlocks.AddRange(bombs);
+    private IEnumerator bombsGoOff(List<Block> bombs)
+    {
         yield return endOfFrame;
         if (bombs.Count > 0)
             yield return destroyBlockByBom(bombs);
@@ -433,7 +450,8 @@ public sealed partial class GameController
     /// <summary>Breaks the chains of cleared chained blocks; each broken chain shatters a big plain block elsewhere.</summary>
     private float checkShackleBlock(List<Block> blocks)
     {
-        var breakable = findAvailableBreakBlocks();
+        // Looked for at the first chain only, before any chain breaks; most passes have none.
+        List<Block>? breakable = null;
         var seconds = 0f;
         var first = true;
         for (var i = 0; i < blocks.Count; i++)
@@ -441,6 +459,7 @@ public sealed partial class GameController
             var block = blocks[i];
             if (!block.IsActive || !block.IsShackleBlock || block.CheckedShackleBlock || !canBreakBlocks())
                 continue;
+            breakable ??= findAvailableBreakBlocks();
             block.CheckedShackleBlock = true;
             seconds += C.GameplayConfig.PurringBoosterInSeconds * (first ? 1.2f : 0.25f);
             first = false;

@@ -93,7 +93,7 @@ public sealed partial class GameController
         {
             if (_freezeCount == 0)
             {
-                yield return new WaitGameSeconds(C.GameplayConfig.MoveBlockInSecondDelay);
+                yield return _gameWait.For(C.GameplayConfig.MoveBlockInSecondDelay);
                 yield return newTurn();
                 if (_riseBlocked)
                 {
@@ -173,7 +173,7 @@ public sealed partial class GameController
             EffectController.PlayWarningEffect(false);
         }
 
-        yield return new WaitGameSeconds(0.01f);
+        yield return _gameWait.For(0.01f);
 
         _isUseOMC = false;
         if (!isEmptyRow(topRow))
@@ -218,7 +218,7 @@ public sealed partial class GameController
     private IEnumerator delayCheckDropBlockAndNewTurn(float delayInSeconds)
     {
         var generation = beginBoardWork();
-        yield return new WaitGameSeconds(delayInSeconds);
+        yield return _gameWait.For(delayInSeconds);
         var loop = startTurnLoop(false, false);
         endBoardWork(generation);
         yield return loop;

@@ -71,7 +71,6 @@ public sealed partial class GameController : Component
     private GameObject? _blockClone;
     private readonly List<Block> _bomBlocksAutoExplosion = new();
     private readonly List<Block> _bomBlocks = new();
-    private List<Block> _giftBlocks = new();
 
     // Bumped whenever the game's routines are stopped (loss, continue, restart): effect callbacks
     // of the earlier routines carry the old value and are ignored, so they cannot touch the

@@ -24,4 +24,7 @@ public sealed class AudioPlayedTime
     public string AudioId { get; }
 
     public int SimultaneousPlayCount { get; set; }
+
+    /// <summary>The game time at which each counted copy stops counting, oldest first.</summary>
+    internal double[] CountedUntil { get; } = new double[AudioPlayer.MaxSimultaneousRegular];
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using CatBlocks.Data;
 using CatBlocks.Platform.Audio;
 using CatBlocks.Platform.Scenes;
@@ -250,26 +249,48 @@ public sealed class AudioPlayer : Component, IAudioPlayer
 
         if (record.SimultaneousPlayCount >= MaxSimultaneousRegular)
             return;
-        StartCoroutine(playCounted(record, clip));
+        playCounted(record, clip);
     }
 
-    // Each copy counts for 40 % of its clip in game time, so a pause holds the counts.
-    private IEnumerator playCounted(AudioPlayedTime record, AudioClip clip)
+    // Each copy counts for 40 % of its clip in game time, so a pause holds the counts. The
+    // deadlines are kept here rather than in a routine per copy, so a sound costs no allocation.
+    private void playCounted(AudioPlayedTime record, AudioClip clip)
     {
+        record.CountedUntil[record.SimultaneousPlayCount] = Platform.Engine.Current.Clock.GameTime + (RegularCountedShare * clip.LengthSeconds);
         record.SimultaneousPlayCount++;
         var volume = 1f * (1f - ((record.SimultaneousPlayCount - 1) / 10f));
         if (volume <= 0f)
             volume = 0.1f;
         _regularSoundAudioSource.PlayOneShot(clip, volume);
-        try
+    }
+
+    // After the frame's routines, where a waiting copy would have been let go.
+    protected override void LateUpdate()
+    {
+        var now = Platform.Engine.Current.Clock.GameTime;
+        for (var i = 0; i < _times.Count; i++)
+            releaseCounted(_times[i], now);
+    }
+
+    // Disabling ends every count, so none sticks.
+    protected override void OnDisable()
+    {
+        for (var i = 0; i < _times.Count; i++)
+            _times[i].SimultaneousPlayCount = 0;
+    }
+
+    private static void releaseCounted(AudioPlayedTime record, double now)
+    {
+        var until = record.CountedUntil;
+        var kept = 0;
+        for (var i = 0; i < record.SimultaneousPlayCount; i++)
         {
-            yield return new WaitGameSeconds(RegularCountedShare * clip.LengthSeconds);
+            // Same tolerance as a game-seconds wait, so a copy stops counting in the same frame.
+            if (now < until[i] - 1e-6)
+                until[kept++] = until[i];
         }
-        finally
-        {
-            // Also when the routine is stopped, so a count never sticks.
-            record.SimultaneousPlayCount--;
-        }
+
+        record.SimultaneousPlayCount = kept;
     }
 
     private ISoundSource? currentMusicSource() =>

@@ -175,15 +175,16 @@ public sealed class EffectController : Component, IEffectController
             PlayPlusMoveEffect();
         if (template != null)
         {
-            var banner = template.Instantiate(_comboEffectParent);
+            var effect = take(template, _comboEffectParent);
+            var banner = effect.GameObject;
             banner.Transform.AnchoredPosition += new Vector2(0f, 180f);
             var animations = C.GameplayConfig.ComboAnimations[key];
             var animation = animations[XRandom.Range(0, animations.Count)];
             banner.GetComponentInChildren<TimedSkeleton>()?.Play(animation, false);
             var label = banner.GetComponentInChildren<Text>();
             if (label != null)
-                label.Value = ComboLabel(animation);
-            EffectLifetime.DestroyAfter(banner, EffectTemplates.ComboLifeSeconds);
+                label.Value = comboLabelOf(animation);
+            effect.ReleaseAfter(EffectTemplates.ComboLifeSeconds);
         }
 
         return C.GameplayConfig.ComboEffectInSeconds;
@@ -220,9 +221,9 @@ public sealed class EffectController : Component, IEffectController
         var template = byLanguage(_bestScoreEffectPrefabs, _bestScoreEffectPrefab);
         if (template != null)
         {
-            var banner = template.Instantiate(_comboEffectParent);
-            banner.Transform.AnchoredPosition += new Vector2(0f, 200f);
-            EffectLifetime.DestroyAfter(banner, EffectTemplates.BestScoreLifeSeconds);
+            var effect = take(template, _comboEffectParent);
+            effect.Transform.AnchoredPosition += new Vector2(0f, 200f);
+            effect.ReleaseAfter(EffectTemplates.BestScoreLifeSeconds);
         }
 
         return C.GameplayConfig.BestScoreEffectInSeconds;
@@ -426,6 +427,24 @@ public sealed class EffectController : Component, IEffectController
     public void BreakFreezeSkill() => _freezeSkillEffect?.Break();
 
     public void PlayLevelUpEffect(int level) => _levelUpEffect?.active(level);
+
+    // The banner words looked up so far, in the language they were looked up in.
+    private readonly Dictionary<string, string> _comboLabels = new(StringComparer.Ordinal);
+    private int _comboLabelsLanguage = -1;
+
+    private string comboLabelOf(string animation)
+    {
+        var language = Language();
+        if (language != _comboLabelsLanguage)
+        {
+            _comboLabels.Clear();
+            _comboLabelsLanguage = language;
+        }
+
+        if (!_comboLabels.TryGetValue(animation, out var label))
+            _comboLabels.Add(animation, label = ComboLabel(animation));
+        return label;
+    }
 
     /// <summary>The banner word of a combo animation in the player's language ("Awesome_4" shows "Awesome!" in English).</summary>
     public static string ComboLabel(string animation)

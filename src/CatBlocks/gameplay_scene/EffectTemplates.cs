@@ -243,7 +243,7 @@ public static class EffectTemplates
 
     private static Template comboBanner(string name) => new(name, parent =>
     {
-        var root = bannerObject(parent, name, "", ComboLifeSeconds);
+        var root = bannerObject(parent, name, "", popComboBanner);
         root.AddComponent<TimedSkeleton>();
         return root;
     });
@@ -270,9 +270,13 @@ public static class EffectTemplates
 
     // Each banner is made while its language is the player's, so the text is looked up when it is cloned.
     private static Template textBanner(string name, string key) =>
-        new(name, parent => bannerObject(parent, name, PopupLayout.TextOr(key, "New best score!"), BestScoreLifeSeconds));
+        new(name, parent => bannerObject(parent, name, PopupLayout.TextOr(key, "New best score!"), popBestScoreBanner));
 
-    private static GameObject bannerObject(GameObject? parent, string name, string value, float lifeSeconds)
+    private static readonly Action<GameObject> popComboBanner = root => popBanner(root, ComboLifeSeconds);
+    private static readonly Action<GameObject> popBestScoreBanner = root => popBanner(root, BestScoreLifeSeconds);
+
+    /// <summary>A banner of one word; reused from a pool, it pops in again on each use.</summary>
+    private static GameObject bannerObject(GameObject? parent, string name, string value, Action<GameObject> pop)
     {
         var root = centredRect(parent, name, new Vector2(900f, 200f));
         var label = GameplayLayout.text(root, "Label", value, 120f, banner);
@@ -280,12 +284,18 @@ public static class EffectTemplates
         label.OutlineWidth = 8f;
         label.OutlineColor = GameplayLayout.LightTextColor;
         label.ShadowOffset = new Vector2(0f, -6f);
-        // Pops in, floats up a little and fades before its object goes.
         root.Transform.LocalScale = new Vector2(0.2f, 0.2f);
+        root.AddComponent<PooledEffect>().Replay = pop;
+        pop(root);
+        return root;
+    }
+
+    // Pops in, floats up a little and fades before its object goes.
+    private static void popBanner(GameObject root, float lifeSeconds)
+    {
         root.Transform.DOScale(1f, 0.35f).SetEase(Ease.OutBack);
         root.Transform.DOAnchorPosY(60f, 1.2f).SetRelative().SetEase(Ease.OutQuad);
-        label.DOFade(0f, 0.3f).SetDelay(Math.Max(lifeSeconds - 0.4f, 0f));
-        return root;
+        root.Children[0].GetComponent<Text>()!.DOFade(0f, 0.3f).SetDelay(Math.Max(lifeSeconds - 0.4f, 0f));
     }
 
     private static Template centred(string name, Vector2 size, string sprite, Color color, bool atParentCentre = false) => new(name, parent =>

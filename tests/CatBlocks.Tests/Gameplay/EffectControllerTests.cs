@@ -115,6 +115,30 @@ public sealed class EffectControllerTests : IDisposable
         Assert.Empty(live(_fx.Layout.PlusMoveParent));
     }
 
+    // A banner is reused: the next combo's banner is the same object, popping in again from the same
+    // place (not from where the last one floated to) with the new combo's word.
+    [Fact]
+    public void A_reused_combo_banner_pops_in_again_from_its_place_with_the_new_word()
+    {
+        _fx.Effects.PlayEffectCombo(2);
+        var first = Assert.Single(live(_fx.Layout.BannerParent));
+        var start = first.Transform.AnchoredPosition;
+        var scale = first.Transform.LocalScale;
+        _fx.Host.StepSeconds(1.5f);
+
+        _fx.Effects.PlayEffectCombo(3);
+
+        var again = Assert.Single(live(_fx.Layout.BannerParent));
+        Assert.Same(first, again);
+        Assert.Equal(start, again.Transform.AnchoredPosition);
+        Assert.Equal(scale, again.Transform.LocalScale);
+        Assert.Equal("Awesome_4", again.GetComponentInChildren<TimedSkeleton>()!.AnimationName);
+        Assert.Equal(EffectController.ComboLabel("Awesome_4"), again.GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(1f, again.GetComponentInChildren<Text>()!.Color.A, 3);
+        _fx.Host.StepSeconds(0.6f);
+        Assert.True(again.Transform.LocalScale.X > 0.9f, "The reused banner did not pop in again.");
+    }
+
     [Theory]
     [InlineData(LanguageCode.German, "ComboEffect_15", "BestScoreEffect_15")]
     [InlineData(LanguageCode.Japanese, "ComboEffect_22", "BestScoreEffect_22")]

@@ -64,10 +64,10 @@ public sealed class SteadyFrameAllocationTests
             Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
     }
 
-    // A turn's steps still make their routines' handles and enumerators and the few effect objects
-    // that are not pooled, but the sparkle bursts (two particle systems per cleared block), the
-    // routines' own bookkeeping and every animating frame between the steps must not allocate: a
-    // warm two-row combo stays within a few steps' worth.
+    // A turn still starts a few routines of its own (the turn loop's steps, the combo's haptics,
+    // the HUD's count-ups, the saved game's idle save), but the sparkle bursts, score pop-ups,
+    // combo banner, strikes, gifts and bombs not cleared, the sounds and every animating frame
+    // between the steps must not allocate: a warm two-row combo stays within those routines.
     [Fact]
     public void A_warm_combo_clear_reuses_its_bursts_and_allocates_only_at_the_turns_steps()
     {
@@ -81,8 +81,8 @@ public sealed class SteadyFrameAllocationTests
         var total = frames.Sum();
 
         Assert.True(fx.Board.GetScore() > 1000, fx.Board.DescribeBoard());
-        Assert.True(total < 4 * 1024, $"A warm combo clear allocated {total} B.");
-        Assert.True(allocating <= frames.Count / 12, $"{allocating} of {frames.Count} frames allocated.");
+        Assert.True(total < 1536, $"A warm combo clear allocated {total} B.");
+        Assert.True(allocating <= frames.Count / 30, $"{allocating} of {frames.Count} frames allocated.");
     }
 
     public static TheoryData<string> Effects =>
@@ -146,6 +146,41 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.True(bytes == 0, $"A warm {effect} allocated {bytes} B.");
         Assert.Equal(called * 2, calls);
+    }
+
+    // A throttled sound keeps count of its copies for part of its clip; neither the count nor the
+    // copy's release may cost an allocation.
+    [Theory]
+    [InlineData(C.AudioIds.Sound.DropBlock, 1f, true)]
+    [InlineData(C.AudioIds.Sound.SuckUpBlock, 1f, true)]
+    [InlineData(C.AudioIds.Sound.Combo, 1f, true)]
+    [InlineData(C.AudioIds.Sound.DropBlock, 0.5f, false)]
+    public void A_warm_sound_allocates_nothing_from_its_request_to_its_release(string id, float volume, bool plain)
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        var audio = G.AudioPlayer!;
+        // Three overlapping copies, the first time to fill the mixer's voices.
+        void play()
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                if (plain)
+                    audio.PlaySound(id);
+                else
+                    audio.PlaySound(id, volume);
+            }
+        }
+
+        play();
+        fx.Host.StepSeconds(warmUpSeconds);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        play();
+        for (var frame = 0; frame < 180; frame++)
+            fx.Host.Step();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(bytes == 0, $"A warm '{id}' allocated {bytes} B.");
     }
 
     /// <summary>

@@ -42,7 +42,9 @@ public static class Haptics
         if (!IsEnabled)
             return false;
         Interlocked.Increment(ref _played);
-        Log.Debug("Haptics", $"{style} impact");
+        // Formatted only when debug lines are kept: an impact may come every frame of a combo.
+        if (Log.MinimumLevel <= LogLevel.Debug)
+            Log.Debug("Haptics", $"{style} impact");
         Played?.Invoke(style);
         return true;
     }
