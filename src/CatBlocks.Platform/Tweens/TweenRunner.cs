@@ -23,6 +23,7 @@ public sealed class TweenRunner : IFrameSystem
     private readonly List<TweenCore> _dead = new();
     private readonly FrameClock _clock;
     private bool _ticking;
+    private int _made;
 
     public TweenRunner(FrameClock clock, int? seed = null)
     {
@@ -183,18 +184,32 @@ public sealed class TweenRunner : IFrameSystem
     {
         ArgumentOutOfRangeException.ThrowIfNegative(count);
         while (_pool.Count < count)
-            _pool.Push(new TweenCore { Pooled = true });
+        {
+            var core = make();
+            core.Pooled = true;
+            _pool.Push(core);
+        }
     }
 
-    internal TweenCore Rent() => take(_pool.Count > 0 ? _pool.Pop() : new TweenCore());
+    internal TweenCore Rent() => take(_pool.Count > 0 ? _pool.Pop() : make());
 
     /// <summary>A core for a sequence: one that held children before, so its list has room already.</summary>
     internal TweenCore RentSequence()
     {
-        var core = take(_sequencePool.Count > 0 ? _sequencePool.Pop() : _pool.Count > 0 ? _pool.Pop() : new TweenCore());
+        var core = take(_sequencePool.Count > 0 ? _sequencePool.Pop() : _pool.Count > 0 ? _pool.Pop() : make());
         // Room for a usual sequence at once, so that which core a sequence gets does not decide whether it grows.
         core.Children.EnsureCapacity(sequenceRoom);
         return core;
+    }
+
+    // A core is listed at most once, so lists with room for every core made never grow: a busier
+    // moment than any before (pooled cores all running at once) allocates nothing.
+    private TweenCore make()
+    {
+        _made++;
+        _active.EnsureCapacity(_made);
+        _dead.EnsureCapacity(_made);
+        return new TweenCore();
     }
 
     private TweenCore take(TweenCore core)

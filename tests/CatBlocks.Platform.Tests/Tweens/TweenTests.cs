@@ -222,6 +222,29 @@ public class TweenTests
         Assert.False(cancelled.IsAlive);
     }
 
+    // The reserve is there for a busier moment than any before: every reserved core running at
+    // once, on a runner that never ran more than one, allocates nothing.
+    [Fact]
+    public void Reserved_tweens_all_running_at_once_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        var runner = TweenRunner.Current;
+        runner.Reserve(40);
+        Action done = static () => { };
+        Tween.DelayedCall(0.1f, done);
+        host.StepSeconds(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 40; i++)
+            Tween.DelayedCall(0.1f + (i * 0.01f), done);
+        host.StepSeconds(1f);
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, runner.ActiveCount);
+        Assert.Equal(40, runner.PooledCount);
+        Assert.Equal(0L, bytes);
+    }
+
     [Fact]
     public void Tweens_die_with_their_object_without_completing_and_stale_handles_stay_dead()
     {
