@@ -164,6 +164,43 @@ public class FrameTests
         }
     }
 
+    // A timer kept in a field and checked in LateUpdate stands in for a routine's wait: it falls
+    // due in the very frame the routine resumes, on either clock, at any frame length or time scale.
+    [Theory]
+    [InlineData(0.08f, true, 1f, 1f / 60f)]
+    [InlineData(0.01f, true, 1f, 1f / 60f)]
+    [InlineData(0.1f, false, 1f, 1f / 60f)]
+    [InlineData(1.8f, false, 0.5f, 1f / 60f)]
+    [InlineData(0.1f, false, 1f, 0.05f)]
+    [InlineData(0.08f, true, 0.5f, 1f / 60f)]
+    [InlineData(0f, true, 1f, 1f / 60f)]
+    public void AFieldDeadlineFallsDueInTheFrameARoutineWaitResumes(float seconds, bool realTime, float timeScale, float stepSeconds)
+    {
+        using var host = new HeadlessHost(stepSeconds: stepSeconds);
+        host.Engine.Clock.TimeScale = timeScale;
+        host.Step(3);
+        var resumedAt = -1;
+        var dueAt = -1;
+        var deadline = new Deadline();
+        deadline.Set(seconds, realTime);
+        host.Engine.Routines.Start(Wait());
+        for (var frame = 0; frame < 400 && dueAt < 0; frame++)
+        {
+            host.Step();
+            if (deadline.IsDue)
+                dueAt = Time.Time.FrameCount;
+        }
+
+        Assert.True(resumedAt > 0);
+        Assert.Equal(resumedAt, dueAt);
+
+        IEnumerator Wait()
+        {
+            yield return realTime ? new WaitRealSeconds(seconds) : new WaitGameSeconds(seconds);
+            resumedAt = Time.Time.FrameCount;
+        }
+    }
+
     // One wait object, yielded again with another length while an earlier routine still waits on
     // it, must not move that routine's deadline: each routine keeps its own.
     [Theory]

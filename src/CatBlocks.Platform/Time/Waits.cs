@@ -30,7 +30,7 @@ public abstract class SecondsWait<TSelf> : RoutineWait
     where TSelf : SecondsWait<TSelf>
 {
     // Deadlines, not countdowns: a float countdown would add a frame to 1.8 s at 60 Hz.
-    private const double tolerance = 1e-6;
+    internal const double Tolerance = 1e-6;
 
     private protected SecondsWait(float seconds) => Seconds = seconds;
 
@@ -45,7 +45,7 @@ public abstract class SecondsWait<TSelf> : RoutineWait
 
     internal override void Begin(Routine routine, FrameClock clock) => routine.Deadline = Now(clock) + Seconds;
 
-    internal override bool IsDone(Routine routine, FrameClock clock) => Now(clock) >= routine.Deadline - tolerance;
+    internal override bool IsDone(Routine routine, FrameClock clock) => Now(clock) >= routine.Deadline - Tolerance;
 
     private protected abstract double Now(FrameClock clock);
 }

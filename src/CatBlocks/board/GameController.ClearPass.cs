@@ -11,6 +11,9 @@ public sealed partial class GameController
 {
     // Reused by every wait below: the runner reads the length when a routine yields it.
     private readonly WaitGameSeconds _gameWait = new(0f);
+    private const float comboHapticSeconds = 0.1f;
+    // Room for the combos of a long chain of clears at once.
+    private readonly List<ComboHaptics> _comboHaptics = new(8);
     private static readonly WaitEndOfFrame endOfFrame = new();
     private readonly List<int> _fullRows = new();
     private readonly List<List<Block>> _fullRowBlocks = new();
@@ -127,7 +130,7 @@ public sealed partial class GameController
 
         var scoreMultiply = scoreMultiplyForLevel(_level);
         if (_fullRows.Count > 1)
-            StartCoroutine(comboHaptics(_fullRows.Count - 1));
+            startComboHaptics(_fullRows.Count - 1);
         for (var r = 0; r < _fullRows.Count; r++)
         {
             if (XRandom.NextBool())
@@ -259,13 +262,43 @@ public sealed partial class GameController
         return table[Math.Clamp(level, 1, table.Count) - 1];
     }
 
-    private IEnumerator comboHaptics(int count)
+    // One more tap every 0.1 game seconds per extra row; each combo keeps its own taps, stepped
+    // from LateUpdate so a combo starts no routine.
+    private void startComboHaptics(int count)
     {
-        for (var i = 0; i < count; i++)
+        var haptics = new ComboHaptics { Left = count };
+        haptics.Wait.Set(comboHapticSeconds, realTime: false);
+        _comboHaptics.Add(haptics);
+    }
+
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < _comboHaptics.Count;)
         {
-            yield return _gameWait.For(0.1f);
+            var haptics = _comboHaptics[i];
+            if (!haptics.Wait.IsDue)
+            {
+                i++;
+                continue;
+            }
+
             Services.Audio.HapticMedium();
+            if (--haptics.Left > 0)
+            {
+                haptics.Wait.Set(comboHapticSeconds, realTime: false);
+                _comboHaptics[i++] = haptics;
+            }
+            else
+            {
+                _comboHaptics.RemoveAt(i);
+            }
         }
+    }
+
+    private struct ComboHaptics
+    {
+        public int Left;
+        public Deadline Wait;
     }
 
     private void notifScoreUpdate()

@@ -468,6 +468,7 @@ public sealed partial class GameController : Component
     private void stopGameRoutines()
     {
         StopAllCoroutines();
+        _comboHaptics.Clear();
         forgetBoardWork();
         _lightingType = 0;
         _needCheckGiftAndBomBlock = false;

@@ -30,7 +30,8 @@ public class GameDataService : Component
     private GameData _data = null!;
     // Game seconds since the current scene loaded, at the last save.
     private float _lastSaveGame;
-    private Routine? _coSaveGame;
+    // The idle save a settled turn asks for, kept as a timer so a turn starts no routine for it.
+    private Deadline _idleSave;
 
     public static GameDataService CreateIns()
     {
@@ -107,11 +108,7 @@ public class GameDataService : Component
     /// <summary>Called at the end of every settled turn.</summary>
     public void CheckManualSaveGame()
     {
-        if (_coSaveGame != null)
-        {
-            StopCoroutine(_coSaveGame);
-            _coSaveGame = null;
-        }
+        _idleSave.Clear();
         if (timeSinceSceneLoad - _lastSaveGame > SaveIntervalSeconds)
         {
             _lastSaveGame = timeSinceSceneLoad;
@@ -119,7 +116,7 @@ public class GameDataService : Component
         }
         else
         {
-            _coSaveGame = StartCoroutine(saveWhenIdle());
+            _idleSave.Set(IdleSaveSeconds, realTime: false);
         }
     }
 
@@ -240,10 +237,11 @@ public class GameDataService : Component
     }
 
     // Game time: both waits halt while the pause popup holds the time scale at 0.
-    private IEnumerator saveWhenIdle()
+    protected override void LateUpdate()
     {
-        yield return _gameWait.For(IdleSaveSeconds);
-        _coSaveGame = null;
+        if (!_idleSave.IsDue)
+            return;
+        _idleSave.Clear();
         delaySave();
     }
 

@@ -392,6 +392,7 @@ public sealed partial class GameplayController
     {
         payPendingGrants();
         StopAllCoroutines();
+        stopCountUps();
         if (_textEffGameOver is { IsDestroying: false })
             GameObject.Destroy(_textEffGameOver);
         _textEffGameOver = null;

@@ -65,6 +65,9 @@ public sealed partial class GameplayController : Controller
     private bool _isOpenPopup;
     private int _score;
     private bool _subscribed;
+    // Room for more count-ups than a burst of turns starts at once.
+    private readonly List<ScoreCountUp> _scoreCountUps = new(8);
+    private readonly List<LevelCountUp> _levelCountUps = new(8);
 
     /// <summary>The open record of the screen.</summary>
     public sealed class Data : FrameworkData
@@ -209,30 +212,73 @@ public sealed partial class GameplayController : Controller
     public int ShownScore => _score;
 
     // Every change starts its own count-up; they all move the shared shown score, each towards its
-    // own target, so the last to finish leaves the newest score. Real time: they run under the pause popup.
+    // own target, so the last to finish leaves the newest score. Real time: they run under the pause
+    // popup. Kept in lists stepped from LateUpdate rather than routines, so a turn's counters allocate nothing.
     internal void onUpdateScore(int score)
     {
         clearAllBoosterEffect();
         if (score == 0)
             _score = 0;
         var step = (score - _score) / scoreSteps;
-        StartCoroutine(increaseScore(scoreStepRealSeconds, step, score));
+        updateScoreText(_score);
+        var countUp = new ScoreCountUp { Step = step == 0 ? 1 : step, Target = score };
+        if (stepScore(ref countUp))
+            _scoreCountUps.Add(countUp);
     }
 
-    private IEnumerator increaseScore(float stepRealSeconds, int step, int score)
+    // One step towards the target, then a wait; false once the target is shown.
+    private bool stepScore(ref ScoreCountUp countUp)
     {
-        updateScoreText(_score);
-        if (step == 0)
-            step = 1;
-        while (_score < score)
+        if (_score < countUp.Target)
         {
-            _score = Math.Min(_score + step, score);
+            _score = Math.Min(_score + countUp.Step, countUp.Target);
             updateScoreText(_score);
-            yield return _realWait.For(stepRealSeconds);
+            countUp.Wait.Set(scoreStepRealSeconds, realTime: true);
+            return true;
         }
 
-        _score = score;
+        _score = countUp.Target;
         updateScoreText(_score);
+        return false;
+    }
+
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < _scoreCountUps.Count;)
+        {
+            var countUp = _scoreCountUps[i];
+            if (!countUp.Wait.IsDue)
+            {
+                i++;
+                continue;
+            }
+
+            if (stepScore(ref countUp))
+                _scoreCountUps[i++] = countUp;
+            else
+                _scoreCountUps.RemoveAt(i);
+        }
+
+        for (var i = 0; i < _levelCountUps.Count;)
+        {
+            var countUp = _levelCountUps[i];
+            if (!countUp.Wait.IsDue)
+            {
+                i++;
+                continue;
+            }
+
+            if (stepLevel(ref countUp))
+                _levelCountUps[i++] = countUp;
+            else
+                _levelCountUps.RemoveAt(i);
+        }
+    }
+
+    private void stopCountUps()
+    {
+        _scoreCountUps.Clear();
+        _levelCountUps.Clear();
     }
 
     // The stored best score rises while the shown score passes it.
@@ -259,32 +305,52 @@ public sealed partial class GameplayController : Controller
     internal void onUpdateBlockCount(int level, int blockCount, int increase)
     {
         clearAllBoosterEffect();
-        if (blockCount >= 0 && increase > 0)
-            StartCoroutine(increaseLevelProgress(levelStepRealSeconds, Math.Max(level, 1), increase, blockCount));
+        if (blockCount < 0 || increase <= 0)
+            return;
+        level = Math.Max(level, 1);
+        var countUp = new LevelCountUp { Level = level, Span = LevelSpan(level), Count = blockCount, Left = increase };
+        if (stepLevel(ref countUp))
+            _levelCountUps.Add(countUp);
     }
 
-    private IEnumerator increaseLevelProgress(float stepRealSeconds, int level, int increase, int blockCount)
+    // One block onto the bar, then a wait; false once every block is on it.
+    private bool stepLevel(ref LevelCountUp countUp)
     {
-        var count = blockCount;
-        var span = LevelSpan(level);
-        for (var i = 0; i < increase; i++)
+        if (countUp.Left == 0)
+            return false;
+        countUp.Left--;
+        countUp.Count++;
+        var progress = LevelProgress(countUp.Level, countUp.Count);
+        var full = countUp.Level < firstOpenLevel ? progress >= countUp.Span : progress == 0;
+        if (full)
         {
-            count++;
-            var progress = LevelProgress(level, count);
-            var full = level < firstOpenLevel ? progress >= span : progress == 0;
-            if (full)
-            {
-                level++;
-                levelProcess.UpdateProgress(level, span, 0);
-                span = LevelSpan(level);
-            }
-            else
-            {
-                levelProcess.UpdateProgress(level, span, progress);
-            }
-
-            yield return _realWait.For(stepRealSeconds);
+            countUp.Level++;
+            levelProcess.UpdateProgress(countUp.Level, countUp.Span, 0);
+            countUp.Span = LevelSpan(countUp.Level);
         }
+        else
+        {
+            levelProcess.UpdateProgress(countUp.Level, countUp.Span, progress);
+        }
+
+        countUp.Wait.Set(levelStepRealSeconds, realTime: true);
+        return true;
+    }
+
+    private struct ScoreCountUp
+    {
+        public int Step;
+        public int Target;
+        public Deadline Wait;
+    }
+
+    private struct LevelCountUp
+    {
+        public int Level;
+        public int Span;
+        public int Count;
+        public int Left;
+        public Deadline Wait;
     }
 
     /// <summary>Blocks of a level: between two entries of the table, 5000 beyond it.</summary>

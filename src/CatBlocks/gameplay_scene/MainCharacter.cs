@@ -40,6 +40,9 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
     /// <summary>Run when an animation of the resting cat or the end-game skeleton completes.</summary>
     public Action? CompleteHandlerAction { get; set; }
 
+    // Made once: the cat goes back to idle at the end of every turn.
+    private Action? _changeAnim;
+
     /// <summary>Run when an animation of either skill skeleton completes.</summary>
     public Action? SkillCompleteHandlerAction { get; set; }
 
@@ -228,7 +231,7 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
         }
 
         setAnimation(mainCharacter, "anim_idle", true);
-        CompleteHandlerAction = changeAnim;
+        CompleteHandlerAction = _changeAnim ??= changeAnim;
     }
 
     // After about 30 % of its idle loops the cat does its cute move.

@@ -45,7 +45,7 @@ public sealed class SteadyFrameAllocationTests
         play();
         fx.Host.StepSeconds(warmUpSeconds);
         play();
-        // Starting a count-up makes its routine; every step after that is what must not allocate.
+        // Every step of the count-up after its start is what must not allocate.
         fx.Host.Step();
         var allocating = new List<string>();
         for (var frame = 1; frame <= measuredFrames; frame++)
@@ -64,10 +64,10 @@ public sealed class SteadyFrameAllocationTests
             Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
     }
 
-    // A turn still starts a few routines of its own (the turn loop's steps, the combo's haptics,
-    // the HUD's count-ups, the saved game's idle save), but the sparkle bursts, score pop-ups,
+    // A turn still starts the turn loop's own steps, but the combo's haptics, the HUD's count-ups,
+    // the saved game's idle save, the cat going back to idle, the sparkle bursts, score pop-ups,
     // combo banner, strikes, gifts and bombs not cleared, the sounds and every animating frame
-    // between the steps must not allocate: a warm two-row combo stays within those routines.
+    // between the steps must not allocate: a warm two-row combo stays within the loop's steps.
     [Fact]
     public void A_warm_combo_clear_reuses_its_bursts_and_allocates_only_at_the_turns_steps()
     {
@@ -81,8 +81,8 @@ public sealed class SteadyFrameAllocationTests
         var total = frames.Sum();
 
         Assert.True(fx.Board.GetScore() > 1000, fx.Board.DescribeBoard());
-        Assert.True(total < 1536, $"A warm combo clear allocated {total} B.");
-        Assert.True(allocating <= frames.Count / 30, $"{allocating} of {frames.Count} frames allocated.");
+        Assert.True(total < 768, $"A warm combo clear allocated {total} B.");
+        Assert.True(allocating <= frames.Count / 40, $"{allocating} of {frames.Count} frames allocated.");
     }
 
     public static TheoryData<string> Effects =>
