@@ -127,8 +127,12 @@ internal sealed class GameplayBenchmark : BenchWindow
                 return;
 
             case Phase.Resting:
-                if (RestWarmup == 0 && !warmedAtRest(sample))
+                if (RestWarmup == 0)
+                {
+                    warmAtRest(sample);
                     return;
+                }
+
                 _samples.Add(sample);
                 if (_samples.Count < _measured)
                     return;
@@ -173,18 +177,17 @@ internal sealed class GameplayBenchmark : BenchWindow
     }
 
     /// <summary>
-    /// True once the warm-up at rest is over: at least the set warm-up, then until a run of frames
-    /// allocates nothing or the limit is reached. The frame that ends it is not measured.
+    /// Ends the warm-up at rest after at least the set warm-up, once a run of frames allocated
+    /// nothing or the limit is reached. The frame that ends it is not measured.
     /// </summary>
-    private bool warmedAtRest(in FrameSample sample)
+    private void warmAtRest(in FrameSample sample)
     {
         _quiet = sample.Bytes == 0 ? _quiet + 1 : 0;
         var quiet = _quiet >= QuietFrames;
-        if (_frame < Math.Max(_warmup, 1) || !quiet && _frame < Math.Max(_warmup, restWarmupLimit))
-            return false;
+        if (_frame < Math.Max(_warmup, 1) || (!quiet && _frame < Math.Max(_warmup, restWarmupLimit)))
+            return;
         RestWarmup = _frame;
         RestWentQuiet = quiet;
-        return false;
     }
 
     private void restore()
