@@ -17,6 +17,15 @@ internal sealed class GameplayBenchmark : BenchWindow
     /// <summary>Game seconds the boot may take to reach a ready board.</summary>
     private const float bootLimitSeconds = 60f;
 
+    /// <summary>
+    /// Frames in a row that must allocate nothing before the board at rest is measured: the first
+    /// seconds on the screen still draw sprites at sizes not seen before (the cat's idle moves).
+    /// </summary>
+    public const int QuietFrames = 60;
+
+    /// <summary>Most warm-up frames at rest (10 s) before measuring anyway.</summary>
+    private const int restWarmupLimit = 600;
+
     private readonly int _seed;
     private readonly int _warmup;
     private readonly int _measured;
@@ -30,6 +39,7 @@ internal sealed class GameplayBenchmark : BenchWindow
     private int _frame;
     private int _clear;
     private int _mostRows;
+    private int _quiet;
 
     public GameplayBenchmark(int seed, int warmup, int measured, int clears, int viewWidth, int viewHeight)
         : base(viewWidth, viewHeight)
@@ -54,6 +64,12 @@ internal sealed class GameplayBenchmark : BenchWindow
 
     /// <summary>Rows each measured clear took off the board (the turn's combo count).</summary>
     public IReadOnlyList<int> RowsPerClear => _rowsPerClear;
+
+    /// <summary>Frames the board at rest was warmed up for before it was measured.</summary>
+    public int RestWarmup { get; private set; }
+
+    /// <summary>Whether the rest warm-up ended on a run of frames that allocated nothing (not on its limit).</summary>
+    public bool RestWentQuiet { get; private set; }
 
     /// <summary>Why the run stopped early, if it did.</summary>
     public string? Failure { get; private set; }
@@ -111,8 +127,13 @@ internal sealed class GameplayBenchmark : BenchWindow
                 return;
 
             case Phase.Resting:
-                if (_frame > _warmup)
-                    _samples.Add(sample);
+                if (RestWarmup == 0)
+                {
+                    warmAtRest(sample);
+                    return;
+                }
+
+                _samples.Add(sample);
                 if (_samples.Count < _measured)
                     return;
                 finish("gameplay, board at rest");
@@ -153,6 +174,20 @@ internal sealed class GameplayBenchmark : BenchWindow
 
                 return;
         }
+    }
+
+    /// <summary>
+    /// Ends the warm-up at rest after at least the set warm-up, once a run of frames allocated
+    /// nothing or the limit is reached. The frame that ends it is not measured.
+    /// </summary>
+    private void warmAtRest(in FrameSample sample)
+    {
+        _quiet = sample.Bytes == 0 ? _quiet + 1 : 0;
+        var quiet = _quiet >= QuietFrames;
+        if (_frame < Math.Max(_warmup, 1) || (!quiet && _frame < Math.Max(_warmup, restWarmupLimit)))
+            return;
+        RestWarmup = _frame;
+        RestWentQuiet = quiet;
     }
 
     private void restore()

@@ -22,6 +22,9 @@ public sealed class TutorialController : Component, IBoardTutorial
     private const string tag = "Tutorial";
     private const float curtainSeconds = 1.5f;
 
+    // One wait for every yield: the hand's loop runs for as long as the first game waits for its move.
+    private readonly WaitGameSeconds _gameWait = new(0f);
+
     private string _currentSceneName = string.Empty;
     private TutorialStep _tutorialStep = TutorialStep.None;
     private Block? _currentBlock;
@@ -126,7 +129,7 @@ public sealed class TutorialController : Component, IBoardTutorial
         StartCoroutine(corPhaser3(true));
         while (_currentSceneName != C.Scenes.Gameplay)
             yield return null;
-        yield return new WaitGameSeconds(0.25f);
+        yield return _gameWait.For(0.25f);
     }
 
     public void OnDrag(bool isDrag)
@@ -179,7 +182,7 @@ public sealed class TutorialController : Component, IBoardTutorial
             {
                 _phase1Text?.DOFade(0f, 0.1f).SetLink(_phase1Text.GameObject);
                 moveCurtain(_backerTop, 780f);
-                yield return new WaitGameSeconds(curtainSeconds);
+                yield return _gameWait.For(curtainSeconds);
                 _blockHand?.SetActive(true);
                 _blockHighlight?.GameObject.SetActive(true);
                 if (_phase1Text != null)
@@ -200,10 +203,10 @@ public sealed class TutorialController : Component, IBoardTutorial
             pulseHighlight();
             if (_blockHand != null && _movePhase3Position.Count > 1)
                 _blockHand.Transform.DOAnchorPos(_movePhase3Position[1], 1f).SetEase(Ease.InCubic).SetLink(_blockHand);
-            yield return new WaitGameSeconds(2f);
+            yield return _gameWait.For(2f);
 
             _blockHand?.SetActive(false);
-            yield return new WaitGameSeconds(1f);
+            yield return _gameWait.For(1f);
 
             if (_tutorialStep > TutorialStep.Phase3Playing)
             {

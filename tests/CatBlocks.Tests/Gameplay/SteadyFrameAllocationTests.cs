@@ -7,7 +7,8 @@ namespace CatBlocks.Tests.Gameplay;
 
 /// <summary>
 /// Once warm, the gameplay screen's steady frames allocate nothing: the board at rest (the cat and
-/// the blocks playing their idle flourishes), and the HUD's counters counting up one step a frame
+/// the blocks playing their idle flourishes; on a fresh profile the tutorial's hand showing the
+/// move again and again), and the HUD's counters counting up one step a frame
 /// after a clear (no new wait, no number or level label formatted again).
 /// </summary>
 public sealed class SteadyFrameAllocationTests
@@ -16,13 +17,14 @@ public sealed class SteadyFrameAllocationTests
     private const float warmUpSeconds = 40f;
     private const int measuredFrames = 600;
 
-    public static TheoryData<string> Scenes => ["board at rest", "score count-up", "level bar count-up across a level-up"];
+    public static TheoryData<string> Scenes =>
+        ["board at rest", "board at rest in the first game's tutorial", "score count-up", "level bar count-up across a level-up"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
     public void A_warm_gameplay_screen_allocates_nothing_per_frame(string scene)
     {
-        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow, tutorialPassed: !scene.Contains("tutorial", StringComparison.Ordinal));
         fx.Boot();
         var screen = fx.Screen;
         void play()
