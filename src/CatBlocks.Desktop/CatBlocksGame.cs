@@ -84,8 +84,7 @@ internal sealed class CatBlocksGame : Game
             _renderer.Sprites.Prepare(_artCache.ReadUsed(_renderer.ViewWidth, _renderer.ViewHeight));
         _present = new SpriteBatch(GraphicsDevice);
         TextEntry.Attach(Window, _engine, _renderer.Fonts);
-        SdlButtonEvents.Watch();
-        SdlEscapeEvents.Watch();
+        SdlInputEvents.Watch();
         _mixer = AudioMixer.ForEngine(_engine);
 
         if (_options.TestScreen == "motion")
@@ -279,7 +278,7 @@ internal sealed class CatBlocksGame : Game
         // Mouse.GetState() holds the press position while a button is down under some X servers;
         // SDL's own state follows the pointer. A click quicker than a frame shows only in the counts.
         var buttons = SdlNative.GetMouseState(out var x, out var y);
-        var (presses, releases) = SdlButtonEvents.Take();
+        var (presses, releases) = SdlInputEvents.TakeButtons();
         var letterbox = new Letterbox(Window.ClientBounds.Width, Window.ClientBounds.Height);
         var canvas = letterbox.ToCanvas(x, y);
         var states = IsActive
@@ -291,7 +290,7 @@ internal sealed class CatBlocksGame : Game
         _wheel.Feed(wheel.ScrollWheelValue, wheel.HorizontalScrollWheelValue, canvas, Letterbox.OnCanvas(canvas), IsActive, engine.Input);
 
         // Escape is the phone's back key; it never closes the window.
-        var escapePresses = SdlEscapeEvents.Take();
+        var escapePresses = SdlInputEvents.TakeEscapes();
         if (_backKey.Next(IsActive && Keyboard.GetState().IsKeyDown(Keys.Escape), IsActive ? escapePresses : 0))
             engine.Input.PressBack();
     }
