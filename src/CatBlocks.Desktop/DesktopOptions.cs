@@ -79,17 +79,13 @@ public sealed class DesktopOptions
             {
                 case "--shot":
                 case "--screenshot":
-                    options.ShotPath = FullPath(arg, Value(args, ref i));
-                    if (!options.ShotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        throw new FormatException($"{arg} wants a .png file, not '{args[i]}'.");
+                    options.ShotPath = PngPath(arg, Value(args, ref i));
                     break;
                 case "--window-shot":
-                    options.WindowShotPath = Path.GetFullPath(Value(args, ref i));
-                    if (!options.WindowShotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-                        throw new FormatException($"{arg} wants a .png file, not '{args[i]}'.");
+                    options.WindowShotPath = PngPath(arg, Value(args, ref i));
                     break;
                 case "--cache":
-                    options.CacheFolder = Path.GetFullPath(Value(args, ref i));
+                    options.CacheFolder = FullPath(arg, Value(args, ref i));
                     break;
                 case "--no-art-cache":
                     options.NoArtCache = true;
@@ -148,6 +144,14 @@ public sealed class DesktopOptions
 
     // The runtime refuses empty paths and NUL characters with an ArgumentException; here they are
     // bad options like any other.
+    private static string PngPath(string option, string text)
+    {
+        var path = FullPath(option, text);
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+            throw new FormatException($"{option} wants a .png file, not '{text}'.");
+        return path;
+    }
+
     private static string FullPath(string option, string text)
     {
         if (string.IsNullOrWhiteSpace(text) || text.Contains('\0', StringComparison.Ordinal))

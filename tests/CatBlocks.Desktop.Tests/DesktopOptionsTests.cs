@@ -61,6 +61,10 @@ public sealed class DesktopOptionsTests
     [InlineData("--data", "saves\0x")]
     [InlineData("--shot", "")]
     [InlineData("--shot", "a\0.png")]
+    [InlineData("--window-shot", "")]
+    [InlineData("--window-shot", "a\0.png")]
+    [InlineData("--cache", "")]
+    [InlineData("--cache", "art\0x")]
     public void Refused_with_a_message(params string[] args)
     {
         var error = Assert.Throws<FormatException>(() => DesktopOptions.Parse(args));

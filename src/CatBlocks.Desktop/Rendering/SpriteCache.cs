@@ -227,9 +227,13 @@ internal sealed class SpriteCache : IDisposable
             return known;
         var path = PathOf(name);
         // The disk cache knows the sizes too, so a sprite read from it needs no SVG parsed at all.
-        var size = path == null ? null : _disk?.TryReadNaturalSize(path) ?? _rasterizer.NaturalSize(path);
-        if (path != null && size is { } found)
-            _disk?.WriteNaturalSize(path, found);
+        var size = path == null ? null : _disk?.TryReadNaturalSize(path);
+        if (path != null && size == null)
+        {
+            size = _rasterizer.NaturalSize(path);
+            if (size is { } found)
+                _disk?.WriteNaturalSize(path, found);
+        }
         _natural[name] = size;
         return size;
     }

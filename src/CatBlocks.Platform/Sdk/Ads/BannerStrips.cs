@@ -92,6 +92,7 @@ public sealed class BannerStrips : Component
         strip.Transform.Place(Vector2.Zero, lowerLeft, size, Vector2.Zero);
         // The face keeps its shape: scaled evenly to fit the banner's size.
         var scale = Math.Min(size.X / StripShape.X, size.Y / StripShape.Y);
-        strip.Find("Face")!.Transform.LocalScale = new Vector2(scale, scale);
+        // The face is the strip's only child (see MakeStrip); found by index, not by name, every frame.
+        strip.Children[0].Transform.LocalScale = new Vector2(scale, scale);
     }
 }
