@@ -25,7 +25,10 @@ public sealed partial class GameController
     /// Nothing is changing the board: no turn loop running or waiting, no strike, break or other
     /// work under way. Only then is the board <see cref="GameState.Ready"/>.
     /// </summary>
-    private bool isSettled => !_turnLoopRunning && _turnLoopsWaiting == 0 && _boardWork == 0 && _lightingCount <= 0 && !_isBreaking;
+    private bool isSettled => !_turnLoopRunning && !othersBusy;
+
+    /// <summary>Work other than the running turn loop that changes the board, or a loop waiting in line.</summary>
+    private bool othersBusy => _turnLoopsWaiting > 0 || _boardWork > 0 || _lightingCount > 0 || _isBreaking;
 
     /// <summary>Starts a turn loop; it waits for one already running to end first.</summary>
     private Routine startTurnLoop(bool isNewTurn, bool enableMinRowLogic)
@@ -185,7 +188,6 @@ public sealed partial class GameController
         // Something still changing the board (a strike, a break, a loop in line, a booster) or
         // left unsettled by it: this loop does not hand the board back. Work under way settles
         // when it ends; otherwise one more loop settles what is left.
-        var othersBusy = _turnLoopsWaiting > 0 || _boardWork > 0 || _lightingCount > 0 || _isBreaking;
         if (othersBusy || canDropBlock() || checkRowCanComplete())
         {
             if (_boardWork == 0 && _turnLoopsWaiting == 0)
