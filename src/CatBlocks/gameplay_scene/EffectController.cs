@@ -66,19 +66,25 @@ public sealed class EffectController : Component, IEffectController
     private readonly List<Strike> _strikes = new();
     private readonly Dictionary<Template, EffectPool> _pools = new();
     private readonly Action<Strike> _advanceStrike;
+    private readonly List<PlusMove> _plusMoves = new();
+    private readonly Action<PlusMove> _stepPlusMove;
+    private const float plusMoveSeconds = 0.8f;
     private readonly Action<Block, List<Block>, Action<List<Block>>?> _showLighting;
     private const int tweenReserve = 128;
     private static readonly Color sparkleTint = Color.FromHex("fff3c4");
     private readonly Stack<ScoreBlockEffect> _scorePool = new();
     private readonly List<ParticleSystem> _bursts = new();
     private readonly List<(GameObject Row, float Until)> _clearRows = new();
-    private GameObject? _startGameObj;
+    private EffectPool? _startGamePool;
+    private int _startGameLanguage;
+    private PooledUse _startGame;
     private Block? _hintBlock;
     private GameObject? _giftBlockEffect;
 
     public EffectController()
     {
         _advanceStrike = finishStrike;
+        _stepPlusMove = stepPlusMove;
         _showLighting = ShowLightingEffect;
     }
 
@@ -89,7 +95,7 @@ public sealed class EffectController : Component, IEffectController
     public Func<int> Language { get; set; } = static () => LanguageCode.English;
 
     /// <summary>The start intro while it is alive.</summary>
-    public GameObject? StartGameObject => _startGameObj is { IsDestroying: false } ? _startGameObj : null;
+    public GameObject? StartGameObject => _startGame.IsCurrent ? _startGame.Effect!.GameObject : null;
 
     /// <summary>The current gift reward token while it is alive.</summary>
     public GameObject? GiftBlockEffectObject => _giftBlockEffect is { IsDestroying: false } ? _giftBlockEffect : null;
@@ -99,11 +105,7 @@ public sealed class EffectController : Component, IEffectController
         // The strikes' callbacks are dropped; their pictures time themselves out.
         for (var i = 0; i < _strikes.Count; i++)
             _strikes[i].Clear();
-        if (_startGameObj != null)
-        {
-            GameObject.Destroy(_startGameObj);
-            _startGameObj = null;
-        }
+        _startGame.Release();
     }
 
     public float ShowEffectClearRow(int rowIdx, IList<Block> blocks, int multipleCombo, int scoreMultiply, int level)
@@ -197,23 +199,40 @@ public sealed class EffectController : Component, IEffectController
             return;
         for (var i = 0; i < 2; i++)
         {
-            var token = _plusMoveEffectPrefab.Instantiate(_plusMoveEffectParent);
+            var token = take(_plusMoveEffectPrefab, _plusMoveEffectParent);
             token.Transform.LocalScale = Vector2.Zero;
-            var delay = XRandom.Range(0f, 0.3f);
-            var x = XRandom.Range(-370, 370);
-            var life = EffectLifetime.Of(token);
-            life.After(delay, () =>
-            {
-                token.Transform.LocalScale = Vector2.One;
-                token.Transform.AnchoredPosition = new Vector2(x, 0f);
-                var target = _plusMoveEffectTarget != null ? _plusMoveEffectTarget.Transform.WorldPosition : token.Transform.WorldPosition;
-                life.MoveTo(target, 0.8f, () =>
-                {
-                    Audio?.PlaySound("plus_move_end");
-                    GameObject.Destroy(token);
-                });
-            });
+            var flight = EffectJob.Take(_plusMoves);
+            flight.Token = new PooledUse(token);
+            flight.X = XRandom.Range(-370, 370);
+            flight.Step.Next(XRandom.Range(0f, 0.3f));
         }
+    }
+
+    // After its random delay a token shows at its point of the strip and flies to the target; it
+    // goes when it gets there.
+    private void stepPlusMove(PlusMove flight)
+    {
+        var use = flight.Token;
+        if (!use.IsCurrent)
+        {
+            flight.Clear();
+            return;
+        }
+
+        var token = use.Effect!;
+        if (flight.Step.Index > 1)
+        {
+            flight.Clear();
+            Audio?.PlaySound("plus_move_end");
+            token.Release();
+            return;
+        }
+
+        token.Transform.LocalScale = Vector2.One;
+        token.Transform.AnchoredPosition = new Vector2(flight.X, 0f);
+        var target = _plusMoveEffectTarget != null ? _plusMoveEffectTarget.Transform.WorldPosition : token.Transform.WorldPosition;
+        EffectLifetime.Of(token.GameObject).MoveTo(target, plusMoveSeconds);
+        flight.Step.Next(plusMoveSeconds);
     }
 
     public float PlayBestScoreEffect(int bestScore)
@@ -233,14 +252,24 @@ public sealed class EffectController : Component, IEffectController
     {
         if (_startGameEffectPrefab != null)
         {
-            _startGameObj = _startGameEffectPrefab.Instantiate(_comboEffectParent);
-            if (_startGameObj.GetComponent<StartGameEffect>() is { } intro)
+            // Its words are the template's, read when an intro is made: a new language makes new ones.
+            if (_startGamePool == null || _startGameLanguage != Language())
+            {
+                _startGamePool?.DestroyFree();
+                _startGamePool = new EffectPool(_startGameEffectPrefab, GameObject);
+                _startGameLanguage = Language();
+            }
+
+            _startGame.Release();
+            var effect = _startGamePool.Take(_comboEffectParent);
+            _startGame = new PooledUse(effect);
+            if (effect.GetComponent<StartGameEffect>() is { } intro)
             {
                 intro.Audio = Audio;
                 intro.Play(score);
             }
 
-            EffectLifetime.DestroyAfter(_startGameObj, 3.6f);
+            effect.ReleaseAfter(3.6f);
         }
 
         return C.GameplayConfig.StartGameEffectInSeconds;
@@ -250,7 +279,7 @@ public sealed class EffectController : Component, IEffectController
     {
         if (_gameOverTextEffectPrefab == null)
             return null;
-        var text = _gameOverTextEffectPrefab.Instantiate(_gameOverTextEffectParent);
+        var text = take(_gameOverTextEffectPrefab, _gameOverTextEffectParent);
         if (text.GetComponent<GameOverTextEffect>() is { } praise)
         {
             praise.Audio = Audio;
@@ -258,8 +287,8 @@ public sealed class EffectController : Component, IEffectController
             praise.Play();
         }
 
-        EffectLifetime.DestroyAfter(text, 2.6f);
-        return text;
+        text.ReleaseAfter(2.6f);
+        return text.GameObject;
     }
 
     public void ShowHintEffect(Block target, int deltaX)
@@ -268,8 +297,8 @@ public sealed class EffectController : Component, IEffectController
         if (_hintPrefab == null || !BoardEffectPieces.Exists(target))
             return;
         _hintBlock = target;
-        var a = _hintPrefab.Instantiate(target.GameObject);
-        var b = _hintPrefab.Instantiate(target.GameObject.Parent);
+        var a = take(_hintPrefab, target.GameObject).GameObject;
+        var b = take(_hintPrefab, target.GameObject.Parent).GameObject;
         target.AddHintEffect(a, b);
         var width = target.Size.X;
         a.GetComponent<HintEffect>()?.Init(width, deltaX);
@@ -583,6 +612,7 @@ public sealed class EffectController : Component, IEffectController
     protected override void Update()
     {
         EffectJob.StepDue(_strikes, _advanceStrike);
+        EffectJob.StepDue(_plusMoves, _stepPlusMove);
         foreach (var pool in _pools.Values)
             pool.ReclaimLost();
         var now = Platform.Time.Time.GameTime;
@@ -636,14 +666,21 @@ public sealed class EffectController : Component, IEffectController
             return pooled;
         }
 
-        var made = _scoreRowEffect!.Instantiate(_clearRowEffParent);
-        var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
-        // Made once per pooled score, so that timing its return allocates nothing.
-        score.ReturnToPool = () => returnScore(score);
+        var score = makeScore();
         score.OnSpawn();
         return score;
     }
 
+    // Apart from the take: the return's closure holds the new score, and the compiler would make
+    // it at the take's entry, on every take.
+    private ScoreBlockEffect makeScore()
+    {
+        var made = _scoreRowEffect!.Instantiate(_clearRowEffParent);
+        var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
+        // Made once per pooled score, so that timing its return allocates nothing.
+        score.ReturnToPool = () => returnScore(score);
+        return score;
+    }
 
     private void returnScore(ScoreBlockEffect score)
     {
@@ -702,6 +739,19 @@ public sealed class EffectController : Component, IEffectController
 
     private static C.GameplayConfig.Reward? firstOf(List<C.GameplayConfig.Reward>? rewards) =>
         rewards is { Count: > 0 } ? rewards[0] : null;
+
+    /// <summary>A plus-move token waiting for its flight.</summary>
+    private sealed class PlusMove : EffectJob
+    {
+        public PooledUse Token;
+        public int X;
+
+        public void Clear()
+        {
+            Busy = false;
+            Token = default;
+        }
+    }
 
     /// <summary>A lightning strike waiting to call the board back.</summary>
     private sealed class Strike : EffectJob

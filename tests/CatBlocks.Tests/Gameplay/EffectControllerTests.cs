@@ -214,7 +214,7 @@ public sealed class EffectControllerTests : IDisposable
 
         _fx.Effects.Stop();
 
-        Assert.True(intro.IsDestroying);
+        Assert.False(intro.ActiveInHierarchy);
         Assert.Null(_fx.Effects.StartGameObject);
         _fx.Host.StepSeconds(2.5f);
         Assert.Equal(0, called);
@@ -266,7 +266,7 @@ public sealed class EffectControllerTests : IDisposable
 
         _fx.Effects.RemoveHintEffectIfAny();
         Assert.Null(target.HintObject);
-        Assert.True(ghost.IsDestroying);
+        Assert.False(ghost.ActiveInHierarchy);
     }
 
     [Fact]

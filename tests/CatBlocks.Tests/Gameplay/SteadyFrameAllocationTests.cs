@@ -88,7 +88,10 @@ public sealed class SteadyFrameAllocationTests
     }
 
     public static TheoryData<string> Effects =>
-        ["lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner"];
+    [
+        "lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner",
+        "start-game banner", "game-over praise", "plus-move tokens", "hint",
+    ];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
     // the last frame of its pictures, allocates nothing.
@@ -132,6 +135,20 @@ public sealed class SteadyFrameAllocationTests
                     break;
                 case "level-up banner":
                     effects.PlayLevelUpEffect(3);
+                    break;
+                case "start-game banner":
+                    effects.PlayStartGameEffect(1234);
+                    break;
+                case "game-over praise":
+                    effects.PlayGameOverTextEffect();
+                    break;
+                case "plus-move tokens":
+                    effects.PlayPlusMoveEffect();
+                    break;
+                case "hint":
+                    effects.ShowHintEffect(picked[0], 2);
+                    fx.Host.StepSeconds(2f);
+                    effects.RemoveHintEffectIfAny();
                     break;
             }
         }
