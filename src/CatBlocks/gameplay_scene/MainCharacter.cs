@@ -42,6 +42,7 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
 
     // Made once: the cat goes back to idle at the end of every turn.
     private Action? _changeAnim;
+    private Action? _idle;
 
     /// <summary>Run when an animation of either skill skeleton completes.</summary>
     public Action? SkillCompleteHandlerAction { get; set; }
@@ -204,7 +205,7 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
                 break;
             case CharacterState.Action3:
                 setAnimation(skillSkeleton, "character_action_3", false);
-                SkillCompleteHandlerAction = idle;
+                SkillCompleteHandlerAction = _idle ??= idle;
                 break;
             case CharacterState.Idle:
                 idle();

@@ -90,7 +90,7 @@ public sealed class SteadyFrameAllocationTests
     public static TheoryData<string> Effects =>
     [
         "lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner",
-        "start-game banner", "game-over praise", "plus-move tokens", "hint",
+        "start-game banner", "game-over praise", "plus-move tokens", "hint", "electric skill", "freeze skill",
     ];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
@@ -144,6 +144,14 @@ public sealed class SteadyFrameAllocationTests
                     break;
                 case "plus-move tokens":
                     effects.PlayPlusMoveEffect();
+                    break;
+                case "electric skill":
+                    effects.PlayElectricSkill(picked[0], struck, onAll);
+                    break;
+                case "freeze skill":
+                    effects.PlayFreezeSkill();
+                    fx.Host.StepSeconds(3f);
+                    effects.BreakFreezeSkill();
                     break;
                 case "hint":
                     effects.ShowHintEffect(picked[0], 2);
