@@ -6,6 +6,7 @@ using CatBlocks.Framework;
 using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
@@ -79,12 +80,16 @@ public sealed class EffectController : Component, IEffectController
     private int _startGameLanguage;
     private PooledUse _startGame;
     private Block? _hintBlock;
-    private GameObject? _giftBlockEffect;
+    private PooledUse _giftToken;
+    private readonly Action _earnFishesSound;
+    private readonly Action _addBoosterSound;
 
     public EffectController()
     {
         _advanceStrike = finishStrike;
         _stepPlusMove = stepPlusMove;
+        _earnFishesSound = () => Audio?.PlaySound("earn_fishes");
+        _addBoosterSound = () => Audio?.PlaySound("add_booster");
         _showLighting = ShowLightingEffect;
     }
 
@@ -98,7 +103,7 @@ public sealed class EffectController : Component, IEffectController
     public GameObject? StartGameObject => _startGame.IsCurrent ? _startGame.Effect!.GameObject : null;
 
     /// <summary>The current gift reward token while it is alive.</summary>
-    public GameObject? GiftBlockEffectObject => _giftBlockEffect is { IsDestroying: false } ? _giftBlockEffect : null;
+    public GameObject? GiftBlockEffectObject => _giftToken.IsCurrent ? _giftToken.Effect!.GameObject : null;
 
     public void Stop()
     {
@@ -388,7 +393,8 @@ public sealed class EffectController : Component, IEffectController
         if (_giftBlockRwEffectTarget1 != null)
             life.MoveTo(_giftBlockRwEffectTarget1.Transform.WorldPosition, m * 0.9f);
         life.ScaleTo(1.1f, m * 0.9f);
-        _explosionEffectPrefab?.Instantiate(first.GameObject);
+        if (_explosionEffectPrefab != null)
+            take(_explosionEffectPrefab, first.GameObject).Follow(first);
     }
 
     public void MoveGiftBlockRewardToCache(List<C.GameplayConfig.Reward> rewards)
@@ -401,15 +407,13 @@ public sealed class EffectController : Component, IEffectController
         if (_giftBlockRwEffectTarget2 != null)
             life.MoveTo(_giftBlockRwEffectTarget2.Transform.WorldPosition, m);
         life.ScaleTo(0.57f, m);
-        EffectLifetime.DestroyAfter(token, m);
+        _giftToken.Effect!.ReleaseAfter(m);
     }
 
     public void ClearGiftBlockReward()
     {
-        var token = GiftBlockEffectObject;
-        if (token != null)
-            GameObject.Destroy(token);
-        _giftBlockEffect = null;
+        _giftToken.Release();
+        _giftToken = default;
     }
 
     public void MoveRewardGiftBlockToInventory(List<C.GameplayConfig.Reward> rewards)
@@ -424,15 +428,25 @@ public sealed class EffectController : Component, IEffectController
     public void ShowGiftBoxReward(int amount)
     {
         var begin = _giftBoxEffectBegin != null ? _giftBoxEffectBegin.Transform.WorldPosition : Vector2.Zero;
-        var token = makeToken(new C.GameplayConfig.Reward { Amount = amount, Type = C.GameplayConfig.RewardType.Gold }, begin);
+        var token = makeToken(null, begin);
         if (token == null)
             return;
+        token.GetComponent<GiftBlockEffect>()?.Init(C.GameplayConfig.RewardType.Gold, amount);
         var m = C.GameplayConfig.MoveGiftBoxToTargetInSeconds;
-        var life = EffectLifetime.Of(token);
         if (_giftBlockRwEffectGold != null)
-            life.MoveTo(_giftBlockRwEffectGold.Transform.WorldPosition, m, () => Audio?.PlaySound("earn_fishes"));
-        life.ScaleTo(0.64f, m, () => life.ScaleTo(0.84f, 0.3f, () => life.ScaleTo(0.64f, 0.3f)));
-        EffectLifetime.DestroyAfter(token, m + 0.6f);
+            EffectLifetime.Of(token).MoveTo(_giftBlockRwEffectGold.Transform.WorldPosition, m, _earnFishesSound);
+        landAndBounce(token, m, 0.64f, 0.84f, null);
+    }
+
+    // The token shrinks to its rest size on the way, bounces there, and goes 0.6 s after landing.
+    private void landAndBounce(GameObject token, float seconds, float rest, float peak, Action? onLanded)
+    {
+        var t = token.Transform;
+        var landing = Tween.Sequence().Append(t.DOScale(rest, seconds));
+        if (onLanded != null)
+            landing.AppendCallback(onLanded);
+        landing.Append(t.DOScale(peak, 0.3f)).Append(t.DOScale(rest, 0.3f)).SetLink(token);
+        token.GetComponent<PooledEffect>()!.ReleaseAfter(seconds + 0.6f);
     }
 
     public void ShowSkill(MainCharacter.Skin skin)
@@ -692,16 +706,17 @@ public sealed class EffectController : Component, IEffectController
         _scorePool.Push(score);
     }
 
-    /// <summary>Makes the reward token (the current one from now on) at a canvas point.</summary>
+    /// <summary>A reward token (the current one from now on) at a canvas point.</summary>
     private GameObject? makeToken(C.GameplayConfig.Reward? reward, Vector2 worldPosition)
     {
         if (_giftBlockRwEffectPrefab == null)
             return null;
-        var token = _giftBlockRwEffectPrefab.Instantiate(_giftBlockRwEffectParent);
+        var effect = take(_giftBlockRwEffectPrefab, _giftBlockRwEffectParent);
+        var token = effect.GameObject;
         if (reward != null)
             token.GetComponent<GiftBlockEffect>()?.Init(reward);
         token.Transform.WorldPosition = worldPosition;
-        _giftBlockEffect = token;
+        _giftToken = new PooledUse(effect);
         return token;
     }
 
@@ -712,18 +727,10 @@ public sealed class EffectController : Component, IEffectController
         var m = C.GameplayConfig.MoveGiftBlockToCenterInSeconds;
         var type = reward?.Type ?? C.GameplayConfig.RewardType.Silver;
         var target = targetOf(type);
-        var life = EffectLifetime.Of(token);
         if (target != null)
-            life.MoveTo(target.Transform.WorldPosition, m);
+            EffectLifetime.Of(token).MoveTo(target.Transform.WorldPosition, m);
         var isFish = type is C.GameplayConfig.RewardType.Silver or C.GameplayConfig.RewardType.Gold;
-        var rest = isFish ? 0.64f : 1f;
-        var peak = isFish ? 0.84f : 1.2f;
-        life.ScaleTo(rest, m, () =>
-        {
-            Audio?.PlaySound(isFish ? "earn_fishes" : "add_booster");
-            life.ScaleTo(peak, 0.3f, () => life.ScaleTo(rest, 0.3f));
-        });
-        EffectLifetime.DestroyAfter(token, m + 0.6f);
+        landAndBounce(token, m, isFish ? 0.64f : 1f, isFish ? 0.84f : 1.2f, isFish ? _earnFishesSound : _addBoosterSound);
     }
 
     private GameObject? targetOf(C.GameplayConfig.RewardType type) => type switch

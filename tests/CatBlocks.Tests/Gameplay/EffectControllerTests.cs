@@ -240,7 +240,6 @@ public sealed class EffectControllerTests : IDisposable
         _fx.Effects.MoveRewardGiftBlockToInventory([reward]);
 
         var again = _fx.Effects.GiftBlockEffectObject!;
-        Assert.NotSame(first, again);
         Assert.Equal(_fx.Layout.GiftHolderSlot.Transform.WorldPosition, again.Transform.WorldPosition);
         Assert.Equal("x" + reward.Amount, again.GetComponent<GiftBlockEffect>()!.AmountText!.Value);
         _fx.Host.StepSeconds(m + 0.65f);

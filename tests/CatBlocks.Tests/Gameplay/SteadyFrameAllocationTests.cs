@@ -91,6 +91,7 @@ public sealed class SteadyFrameAllocationTests
     [
         "lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner",
         "start-game banner", "game-over praise", "plus-move tokens", "hint", "electric skill", "freeze skill",
+        "gift reward to the holder", "gift reward to the inventory", "gift box fish",
     ];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
@@ -110,6 +111,10 @@ public sealed class SteadyFrameAllocationTests
         Action<List<Block>> onAll = _ => calls++;
         for (var i = 0; i < fx.Board.Blocks.Count && picked.Count < 3; i += 2)
             picked.Add(fx.Board.Blocks[i]);
+        var reward = new C.GameplayConfig.Reward { Amount = 20, Type = C.GameplayConfig.RewardType.Silver };
+        List<C.GameplayConfig.Reward> rewards = [reward];
+        List<Block> gift = [picked[1]];
+        picked[1].SetGiftData(reward);
         void play()
         {
             struck.Clear();
@@ -152,6 +157,17 @@ public sealed class SteadyFrameAllocationTests
                     effects.PlayFreezeSkill();
                     fx.Host.StepSeconds(3f);
                     effects.BreakFreezeSkill();
+                    break;
+                case "gift reward to the holder":
+                    effects.ShowGiftBlockReward(gift);
+                    fx.Host.StepSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds);
+                    effects.MoveGiftBlockRewardToCache(rewards);
+                    break;
+                case "gift reward to the inventory":
+                    effects.MoveRewardGiftBlockHolderToInventory(rewards);
+                    break;
+                case "gift box fish":
+                    effects.ShowGiftBoxReward(25);
                     break;
                 case "hint":
                     effects.ShowHintEffect(picked[0], 2);
