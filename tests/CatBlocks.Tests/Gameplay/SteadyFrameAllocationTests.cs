@@ -91,7 +91,7 @@ public sealed class SteadyFrameAllocationTests
     [
         "lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner",
         "start-game banner", "game-over praise", "plus-move tokens", "hint", "electric skill", "freeze skill",
-        "gift reward to the holder", "gift reward to the inventory", "gift box fish",
+        "gift reward to the holder", "gift reward to the inventory", "gift box fish", "row clear with its scores",
     ];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
@@ -165,6 +165,9 @@ public sealed class SteadyFrameAllocationTests
                     break;
                 case "gift reward to the inventory":
                     effects.MoveRewardGiftBlockHolderToInventory(rewards);
+                    break;
+                case "row clear with its scores":
+                    effects.ShowEffectClearRow(1, picked, 2, 1, 3);
                     break;
                 case "gift box fish":
                     effects.ShowGiftBoxReward(25);
