@@ -537,11 +537,19 @@ public sealed class EffectController : Component, IEffectController
     }
 
     /// <summary>A reused object of <paramref name="template"/>, active under <paramref name="parent"/>.</summary>
-    private PooledEffect take(Template template, GameObject? parent)
+    private PooledEffect take(Template template, GameObject? parent) => poolOf(template).Take(parent);
+
+    private EffectPool poolOf(Template template)
     {
         if (!_pools.TryGetValue(template, out var pool))
             _pools.Add(template, pool = new EffectPool(template, GameObject));
-        return pool.Take(parent);
+        return pool;
+    }
+
+    private void warm(Template? template, GameObject? parent, int count)
+    {
+        if (template != null)
+            poolOf(template).Warm(parent, count);
     }
 
     private void bolt(Block from, Block to)
@@ -621,6 +629,17 @@ public sealed class EffectController : Component, IEffectController
     // A combo with boosters and the cat's flourishes runs many tweens at once; made at load, the
     // free ones keep the busiest frame from allocating.
     protected override void Awake() => Platform.Tweens.TweenRunner.Current.Reserve(tweenReserve);
+
+    // The banners and tokens a turn may bring are made with the screen, so that a game's first
+    // combo, best score or level-up makes nothing in the middle of its turn. A banner outlives a
+    // quick turn (1.4 s): as many are made as quick turns can show at once.
+    protected override void Start()
+    {
+        warm(byLanguage(_comboEffectPrefabs, _comboEffectPrefab), _comboEffectParent, 2);
+        warm(byLanguage(_bestScoreEffectPrefabs, _bestScoreEffectPrefab), _comboEffectParent, 3);
+        warm(_plusMoveEffectPrefab, _plusMoveEffectParent, 4);
+        _levelUpEffect?.Warm(2);
+    }
 
     // Row bands go back to the pool when their time is up.
     protected override void Update()

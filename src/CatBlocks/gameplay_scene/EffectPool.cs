@@ -39,6 +39,20 @@ public sealed class EffectPool
         }
     }
 
+    /// <summary>
+    /// Reserves <paramref name="count"/> objects and shows them all under <paramref name="parent"/>
+    /// once, at load: the parent's child list then has room for as many, and no take under it grows it.
+    /// </summary>
+    public void Warm(GameObject? parent, int count)
+    {
+        Reserve(count);
+        var shown = new List<PooledEffect>(count);
+        for (var i = 0; i < count; i++)
+            shown.Add(Take(parent));
+        for (var i = 0; i < shown.Count; i++)
+            shown[i].Release();
+    }
+
     /// <summary>A free object (or a new one), active under <paramref name="parent"/>.</summary>
     public PooledEffect Take(GameObject? parent)
     {

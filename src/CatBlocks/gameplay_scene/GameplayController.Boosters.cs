@@ -8,7 +8,10 @@ namespace CatBlocks.GameplayScene;
 // take it, keeps one lock tooltip up at a time, and refreshes and quiets the buttons.
 public sealed partial class GameplayController
 {
-    private IEnumerable<ButtonBooster> boosterButtons => [LightingBt, ScratchingBt, PurringBt];
+    // Kept, as every score and block-count update of a turn walks them.
+    private ButtonBooster[]? _boosterButtons;
+
+    private ButtonBooster[] boosterButtons => _boosterButtons ??= [LightingBt, ScratchingBt, PurringBt];
 
     // Each show replaces what the buttons had.
     private void wireBoosters()

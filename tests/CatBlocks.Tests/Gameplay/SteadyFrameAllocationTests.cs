@@ -92,6 +92,7 @@ public sealed class SteadyFrameAllocationTests
         "lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner",
         "start-game banner", "game-over praise", "plus-move tokens", "hint", "electric skill", "freeze skill",
         "gift reward to the holder", "gift reward to the inventory", "gift box fish", "row clear with its scores",
+        "the HUD's score and level updates",
     ];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
@@ -169,6 +170,10 @@ public sealed class SteadyFrameAllocationTests
                 case "row clear with its scores":
                     effects.ShowEffectClearRow(1, picked, 2, 1, 3);
                     break;
+                case "the HUD's score and level updates":
+                    fx.Screen.onUpdateScore(1500);
+                    fx.Screen.onUpdateBlockCount(1, 10, 20);
+                    break;
                 case "gift box fish":
                     effects.ShowGiftBoxReward(25);
                     break;
@@ -192,6 +197,27 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.True(bytes == 0, $"A warm {effect} allocated {bytes} B.");
         Assert.Equal(called * 2, calls);
+    }
+
+    // The banners are made with the screen: a game's first best scores, even turns apart by less
+    // than a banner's life, make none.
+    [Fact]
+    public void The_first_best_score_banners_of_quick_turns_are_made_with_the_screen()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        G.AudioPlayer!.IsEnableSound = false;
+        fx.Host.StepSeconds(warmUpSeconds);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var turn = 0; turn < 3; turn++)
+        {
+            fx.Screen.EffectController.PlayBestScoreEffect(2000 + turn);
+            fx.Host.StepSeconds(1.4f);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"Three quick best scores allocated {bytes} B.");
     }
 
     // A throttled sound keeps count of its copies for part of its clip; neither the count nor the
