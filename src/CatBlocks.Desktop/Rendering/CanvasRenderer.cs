@@ -459,9 +459,7 @@ internal sealed class CanvasRenderer : IDisposable
             _layouts.Add(text, layout);
         }
 
-        var still = _still || layout.HoldsStill(placement.ScaleY, AtLayoutScale(placement));
-        if (!layout.Matches(text, rect.Width, rect.Height, placement.ScaleY, still))
-            layout.Build(text, rect.Width, rect.Height, placement.ScaleY, Fonts, still);
+        layout.Update(text, rect.Width, rect.Height, placement.ScaleY, AtLayoutScale(placement), _still, Fonts);
 
         var font = layout.Font;
         if (font == null)

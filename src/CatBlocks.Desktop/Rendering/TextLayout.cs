@@ -47,17 +47,6 @@ internal sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
-    /// <summary>
-    /// Notes a draw at <paramref name="pixelsPerUnit"/> and says whether the label holds still: drawn
-    /// at that same scale last time, or drawn for the first time at the scale it was laid out at.
-    /// </summary>
-    public bool HoldsStill(float pixelsPerUnit, bool atLayoutScale)
-    {
-        var still = float.IsNaN(_drawnPixelsPerUnit) ? atLayoutScale : _drawnPixelsPerUnit == pixelsPerUnit;
-        _drawnPixelsPerUnit = pixelsPerUnit;
-        return still;
-    }
-
     /// <summary>Forgets the label it was made for, to be used for another.</summary>
     public void Reset()
     {
@@ -66,12 +55,31 @@ internal sealed class TextLayout
     }
 
     /// <summary>
+    /// Readies the layout for a draw of the label in a box of local size at <paramref name="pixelsPerUnit"/>
+    /// screen pixels per unit, laying it out again only when what shapes it changed.
+    /// <paramref name="atLayoutScale"/> when nothing above the label scales it; <paramref name="still"/>
+    /// to treat it as holding still whatever its last draw (a one-off picture).
+    /// </summary>
+    public void Update(Text text, float boxWidth, float boxHeight, float pixelsPerUnit, bool atLayoutScale, bool still, FontLibrary fonts)
+    {
+        // Holding still: drawn at this same scale last time, or drawn first at the scale it was laid out at.
+        if (!still)
+        {
+            still = float.IsNaN(_drawnPixelsPerUnit) ? atLayoutScale : _drawnPixelsPerUnit == pixelsPerUnit;
+            _drawnPixelsPerUnit = pixelsPerUnit;
+        }
+
+        if (!Matches(text, boxWidth, boxHeight, pixelsPerUnit, still))
+            Build(text, boxWidth, boxHeight, pixelsPerUnit, fonts, still);
+    }
+
+    /// <summary>
     /// Whether this layout serves these inputs. Text is compared by content: a label given an
     /// equal new string every frame (a score printed again) keeps its layout. A label that does
     /// not shrink to fit keeps it while its font size is the one wanted; <paramref name="still"/>
     /// wants the shown size, otherwise the shown size (when that is the layout's) or its step.
     /// </summary>
-    public bool Matches(Text text, float boxWidth, float boxHeight, float pixelsPerUnit, bool still)
+    private bool Matches(Text text, float boxWidth, float boxHeight, float pixelsPerUnit, bool still)
     {
         if (!string.Equals(_text, text.Value, StringComparison.Ordinal) || _family != text.Font || _fontSize != text.FontSize ||
             _boxWidth != boxWidth || _boxHeight != boxHeight || _wrap != text.Wrap || _shrink != text.ShrinkToFit)
