@@ -8,7 +8,7 @@ namespace CatBlocks.GameplayScene;
 // take it, keeps one lock tooltip up at a time, and refreshes and quiets the buttons.
 public sealed partial class GameplayController
 {
-    // Kept, as every score and block-count update of a turn walks them.
+    // Made once: every clear turns the buttons' alerts off.
     private ButtonBooster[]? _boosterButtons;
 
     private ButtonBooster[] boosterButtons => _boosterButtons ??= [LightingBt, ScratchingBt, PurringBt];
