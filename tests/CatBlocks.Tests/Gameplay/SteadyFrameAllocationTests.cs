@@ -99,7 +99,7 @@ public sealed class SteadyFrameAllocationTests
         "lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner",
         "start-game banner", "game-over praise", "plus-move tokens", "hint", "electric skill", "freeze skill",
         "gift reward to the holder", "gift reward to the inventory", "gift box fish", "row clear with its scores",
-        "the HUD's score and level updates",
+        "the HUD's score and level updates", "the cat dressed for a new game",
     ];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
@@ -180,6 +180,9 @@ public sealed class SteadyFrameAllocationTests
                 case "the HUD's score and level updates":
                     fx.Screen.onUpdateScore(1500);
                     fx.Screen.onUpdateBlockCount(1, 10, 20);
+                    break;
+                case "the cat dressed for a new game":
+                    fx.Host.Find("MainCharacter")!.GetComponent<GameplayScene.MainCharacter>()!.Init(GameplayScene.MainCharacter.Skin.Character_King);
                     break;
                 case "gift box fish":
                     effects.ShowGiftBoxReward(25);
