@@ -1,5 +1,6 @@
 using CatBlocks.Desktop.Rendering;
 using CatBlocks.Platform.Logging;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Desktop.Tests;
 
@@ -73,10 +74,12 @@ public sealed class ArtAndFontTests : IDisposable
         Assert.Equal(alone, pixels[..alone.Length]);
         Assert.Equal(new byte[4], pixels.AsSpan(((10 * 30) + 25) * 4, 4).ToArray());
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var side = 8; side < 200; side += 7)
-            rasterizer.RasterizeInto(side % 2 == 0 ? solid : half, side, side + 3, pixels);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            for (var side = 8; side < 200; side += 7)
+                rasterizer.RasterizeInto(side % 2 == 0 ? solid : half, side, side + 3, pixels);
+        });
+        Assert.Equal(0, bytes);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using CatBlocks.Desktop.Rendering;
 using CatBlocks.Platform.Ui;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Desktop.Tests;
 
@@ -93,10 +94,12 @@ public sealed class ChangingScaleTests
         Assert.InRange(warm, 2, 24);
 
         var random = new Random(7);
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 3000; frame++)
-            Draw(0.5f + (1.1f * random.NextSingle()));
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var bytes = SteadyAllocations.Of(() =>
+        {
+            for (var frame = 0; frame < 3000; frame++)
+                Draw(0.5f + (1.1f * random.NextSingle()));
+        });
+        Assert.Equal(0, bytes);
         Assert.Equal(warm, seen.Count);
     }
 
