@@ -1,4 +1,3 @@
-using System.Collections;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
@@ -12,15 +11,16 @@ namespace CatBlocks.Data;
 /// </summary>
 public class DelaySaver : Component
 {
-    // Reused by every wait below: the runner reads the length when a routine yields it.
-    private readonly WaitGameSeconds _gameWait = new(0f);
     public const float DelayInSeconds = 30.0f;
     private const string log_tag = "DelaySaver";
 
     public Action? Save;
-    private Routine? _currentCor;
 
-    public bool IsPending => _currentCor != null;
+    // A field timer, not a routine: a change that starts the wait (the best score passed during a
+    // count-up) costs the frame nothing. Game time: it halts while the time scale is 0 (the pause popup).
+    private Deadline _due;
+
+    public bool IsPending => _due.IsSet;
 
     /// <summary>False once its object has been destroyed: it can then no longer time a write.</summary>
     public bool IsAlive => !GameObject.IsDestroying;
@@ -32,19 +32,23 @@ public class DelaySaver : Component
 
     public void DelaySave()
     {
-        if (IsAlive && _currentCor == null)
-        {
-            _currentCor = StartCoroutine(waitAndSave());
-        }
+        if (IsAlive && !_due.IsSet)
+            _due.Set(DelayInSeconds, realTime: false);
     }
 
     public void CancelCurrentDelaySaveIfAny()
     {
-        if (IsAlive && _currentCor != null)
-        {
-            StopCoroutine(_currentCor);
-            _currentCor = null;
-        }
+        if (IsAlive)
+            _due.Clear();
+    }
+
+    protected override void LateUpdate()
+    {
+        if (!_due.IsDue)
+            return;
+        // Cleared first, so a save that stops this timer or asks for a new one sees it gone.
+        _due.Clear();
+        invokeSave();
     }
 
     /// <summary>The app goes to the background (true) or comes back (false).</summary>
@@ -60,15 +64,6 @@ public class DelaySaver : Component
     protected override void OnApplicationQuit()
     {
         CancelCurrentDelaySaveIfAny();
-        invokeSave();
-    }
-
-    // Game time: the wait halts while the time scale is 0 (the pause popup).
-    private IEnumerator waitAndSave()
-    {
-        yield return _gameWait.For(DelayInSeconds);
-        // Cleared first, so a save that stops this timer or asks for a new one sees it gone.
-        _currentCor = null;
         invokeSave();
     }
 

@@ -1,6 +1,9 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Sdk.GameServices;
+using CatBlocks.Services;
 using Kind = CatBlocks.Board.Block.BlockType;
 
 namespace CatBlocks.Tests.Gameplay;
@@ -18,7 +21,8 @@ public sealed class SteadyFrameAllocationTests
     private const int measuredFrames = 600;
 
     public static TheoryData<string> Scenes =>
-        ["board at rest", "board at rest in the first game's tutorial", "score count-up", "level bar count-up across a level-up"];
+        ["board at rest", "board at rest in the first game's tutorial", "score count-up", "score count-up past the best",
+            "level bar count-up across a level-up"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -27,6 +31,19 @@ public sealed class SteadyFrameAllocationTests
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow, tutorialPassed: !scene.Contains("tutorial", StringComparison.Ordinal));
         fx.Boot();
         var screen = fx.Screen;
+        var best = 0;
+        var scoresFile = Path.Combine(fx.Host.DataFolder, LocalGameServices.ScoresFileName);
+        if (scene.Contains("best", StringComparison.Ordinal))
+        {
+            // Signed in, so each step past the best reaches the leaderboard's stand-in.
+            fx.Sdk.Advance(1000);
+            fx.Host.Step();
+            Assert.True(G.LeaderboardService!.IsInitialized());
+            // The numbers past the best are new to the HUD: their strings are made once, here.
+            for (var value = 1500; value <= 3000; value++)
+                Platform.Ui.NumberText.Of(value);
+        }
+
         void play()
         {
             switch (scene)
@@ -34,6 +51,12 @@ public sealed class SteadyFrameAllocationTests
                 case "score count-up":
                     screen.onUpdateScore(0);
                     screen.onUpdateScore(1500);
+                    break;
+                case "score count-up past the best":
+                    // Every step of the second run passes the best the first one left.
+                    best += 1500;
+                    screen.onUpdateScore(best - 1500);
+                    screen.onUpdateScore(best);
                     break;
                 case "level bar count-up across a level-up":
                     // From 10 blocks into level 1, 60 more pass the first level's end.
@@ -45,7 +68,10 @@ public sealed class SteadyFrameAllocationTests
 
         // The first run fills the caches and pools; the run after it is the steady one.
         play();
+        if (best > 0)
+            fx.Sdk.Advance(LocalGameServices.WriteDelayMilliseconds);
         fx.Host.StepSeconds(warmUpSeconds);
+        var scoresWritten = File.Exists(scoresFile) ? File.GetLastWriteTimeUtc(scoresFile) : default;
         play();
         // Every step of the count-up after its start is what must not allocate.
         fx.Host.Step();
@@ -62,6 +88,13 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(allocating.Count == 0, string.Join(", ", allocating));
         if (scene == "score count-up")
             Assert.Equal("1500", screen.levelProcess.TextScore!.Value);
+        if (scene == "score count-up past the best")
+        {
+            // Kept in memory at each step; the file is written with the batch, after the count-up.
+            Assert.Equal(3000, fx.Profile.BestScore);
+            Assert.Equal(3000, SdkHost.Current.GameServices.Entries(GoogleLeaderboardService.LeaderboardId)[0].Score);
+            Assert.Equal(scoresWritten, File.Exists(scoresFile) ? File.GetLastWriteTimeUtc(scoresFile) : default);
+        }
         if (scene.StartsWith("level", StringComparison.Ordinal))
             Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
     }
