@@ -107,6 +107,39 @@ public sealed class FullScreenAdTests : IDisposable
         Assert.Equal(1, _ctx.NotificationsStartingWith("Rewarded loaded"));
     }
 
+    /// <summary>
+    /// A rewarded video that keeps failing is asked for again and again while the game rests: once
+    /// warm, a reload draws its unit from the bag made once and makes the same ad object over.
+    /// What is left is the delayed load's and its time limit's routines and the stand-in
+    /// network's own request copy, notification text and scheduled callbacks.
+    /// </summary>
+    [Fact]
+    public void A_warm_rewarded_reload_reuses_its_unit_bag_and_ad_object()
+    {
+        _ctx.Network.ScriptOutcomes(AdFormat.Rewarded, "fail:No fill", "fail:No fill");
+        long reload()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ads.LoadRewardedAd();
+            var frames = (int)Math.Ceiling(AdsService.RewardedLoadDelaySeconds / _ctx.Framework.Host.FrameSeconds) + 2;
+            for (var i = 0; i < frames; i++)
+                _ctx.Framework.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(_ads.IsLoadingReward);
+            _ctx.Deliver();
+            Assert.False(_ads.IsLoadingReward);
+            return bytes;
+        }
+
+        reload();
+        var first = _ads.RewardedAd;
+        var warm = reload();
+
+        Assert.Same(first, _ads.RewardedAd);
+        Assert.Equal("sim-rewarded-catblocks-01", ((AdmobRewardedAd)_ads.RewardedAd!).AdId);
+        Assert.True(warm < 1600, $"A warm rewarded reload allocated {warm} B.");
+    }
+
     [Fact]
     public void A_delayed_load_that_finds_a_request_in_flight_ends_without_one()
     {
