@@ -57,13 +57,16 @@ public static class FrameBench
 
         var rows = benchmark.RowsPerClear;
         Print($"gameplay benchmark: seed {seed}, {measured} frames empty after {warmup} warm-up and at rest after the warm-up below; {rows.Count} combo clears " +
-            $"({string.Join(", ", rows.Distinct())} rows each) after one warm-up clear, canvas drawn at {width}x{height}", benchmark.Results);
+            $"({string.Join(", ", rows.Distinct())} rows each) after the warm-up clears below, canvas drawn at {width}x{height}", benchmark.Results);
         Console.WriteLine(benchmark.ArtSummary);
         var quiet = benchmark.RestWentQuiet
             ? $"warm once {GameplayBenchmark.QuietFrames} frames in a row allocated nothing"
             : $"stopped at its limit: no {GameplayBenchmark.QuietFrames} frames in a row allocated nothing";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"at rest: {benchmark.RestWarmup} warm-up frames ({benchmark.RestWarmup * FrameSampler.FrameSeconds:0.0} s), {quiet}"));
+        Console.WriteLine(benchmark.ClearWentQuiet
+            ? $"combo: {benchmark.ClearWarmup} warm-up clears, the last of them allocated nothing"
+            : $"combo: {benchmark.ClearWarmup} warm-up clears, stopped at the limit: each allocated");
 
         return size < 0 ? runChild([.. args, "--size", "1080x1920"]) : 0;
     }

@@ -26,6 +26,13 @@ internal sealed class GameplayBenchmark : BenchWindow
     /// <summary>Most warm-up frames at rest (10 s) before measuring anyway.</summary>
     private const int restWarmupLimit = 600;
 
+    /// <summary>
+    /// Most warm-up clears before measuring anyway. A clear's banners ("Level 2!", "New best
+    /// score!") play on into the next clear and make their fonts' sizes then, so the warm-up runs
+    /// until one whole clear allocated nothing.
+    /// </summary>
+    public const int ClearWarmupLimit = 4;
+
     private readonly int _seed;
     private readonly int _warmup;
     private readonly int _measured;
@@ -40,6 +47,7 @@ internal sealed class GameplayBenchmark : BenchWindow
     private int _clear;
     private int _mostRows;
     private int _quiet;
+    private long _clearBytes;
 
     public GameplayBenchmark(int seed, int warmup, int measured, int clears, int viewWidth, int viewHeight)
         : base(viewWidth, viewHeight)
@@ -70,6 +78,12 @@ internal sealed class GameplayBenchmark : BenchWindow
 
     /// <summary>Whether the rest warm-up ended on a run of frames that allocated nothing (not on its limit).</summary>
     public bool RestWentQuiet { get; private set; }
+
+    /// <summary>Clears played before the measured ones.</summary>
+    public int ClearWarmup { get; private set; }
+
+    /// <summary>Whether the last warm-up clear allocated nothing (not stopped at its limit).</summary>
+    public bool ClearWentQuiet { get; private set; }
 
     /// <summary>Why the run stopped early, if it did.</summary>
     public string? Failure { get; private set; }
@@ -148,16 +162,21 @@ internal sealed class GameplayBenchmark : BenchWindow
                 return;
 
             case Phase.Clearing:
-                // The first clear warms up the effects' code and pools.
-                if (_clear > 0)
+                // The first clears warm up the effects' code, pools and font sizes.
+                var warming = ClearWarmup == 0;
+                if (warming)
+                    _clearBytes += sample.Bytes;
+                else
                     _samples.Add(sample);
                 _mostRows = Math.Max(_mostRows, _board!.ComboCount);
                 if (_board.State == GameController.GameState.Ready)
                 {
-                    if (_clear > 0)
+                    if (warming)
+                        endWarmupClear();
+                    else
                         _rowsPerClear.Add(_mostRows);
                     _clear++;
-                    if (_clear <= _clears)
+                    if (_rowsPerClear.Count < _clears)
                     {
                         restore();
                         return;
@@ -188,6 +207,17 @@ internal sealed class GameplayBenchmark : BenchWindow
             return;
         RestWarmup = _frame;
         RestWentQuiet = quiet;
+    }
+
+    /// <summary>A warm-up clear has ended: the next is measured when this one allocated nothing, or at the limit.</summary>
+    private void endWarmupClear()
+    {
+        var quiet = _clear > 0 && _clearBytes == 0;
+        _clearBytes = 0;
+        if (!quiet && _clear + 1 < ClearWarmupLimit)
+            return;
+        ClearWarmup = _clear + 1;
+        ClearWentQuiet = quiet;
     }
 
     private void restore()

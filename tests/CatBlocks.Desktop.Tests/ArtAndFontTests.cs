@@ -45,6 +45,40 @@ public sealed class ArtAndFontTests : IDisposable
         Assert.Equal((10f, 10f), rasterizer.NaturalSize(path));
     }
 
+    /// <summary>
+    /// Sprites share one drawing surface: each is drawn alone, whatever was drawn on it before,
+    /// and once the surface is made, a sprite at a new size costs no garbage.
+    /// </summary>
+    [Fact]
+    public void Sprites_drawn_one_after_another_are_each_their_own_picture_and_cost_no_garbage()
+    {
+        var solid = Write("solid.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="10" height="10" viewBox="0 0 10 10">
+              <rect x="0" y="0" width="10" height="10" fill="#00ff00"/>
+            </svg>
+            """);
+        var half = Write("half.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" width="10" height="10" viewBox="0 0 10 10">
+              <rect x="0" y="0" width="5" height="10" fill="#ff0000"/>
+            </svg>
+            """);
+        byte[] alone;
+        using (var fresh = new SvgRasterizer())
+            alone = fresh.Rasterize(half, 30, 20)!;
+
+        using var rasterizer = new SvgRasterizer();
+        var pixels = new byte[400 * 400 * 4];
+        Assert.True(rasterizer.RasterizeInto(solid, 400, 400, pixels));
+        Assert.True(rasterizer.RasterizeInto(half, 30, 20, pixels));
+        Assert.Equal(alone, pixels[..alone.Length]);
+        Assert.Equal(new byte[4], pixels.AsSpan(((10 * 30) + 25) * 4, 4).ToArray());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var side = 8; side < 200; side += 7)
+            rasterizer.RasterizeInto(side % 2 == 0 ? solid : half, side, side + 3, pixels);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     [Theory]
     [InlineData("missing.svg", null)]
     [InlineData("broken.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect")]

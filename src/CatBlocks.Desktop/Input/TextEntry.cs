@@ -49,7 +49,7 @@ internal static class TextEntry
 
         public float Width(string font, float fontSize, string text, int start, int length)
         {
-            var pixels = FontLibrary.Quantize(fontSize);
+            var pixels = FontLibrary.ExactSize(fontSize);
             var face = fonts.Get(font, pixels);
             if (face == null || length <= 0)
                 return 0f;
@@ -59,7 +59,7 @@ internal static class TextEntry
 
         public float LineHeight(string font, float fontSize)
         {
-            var pixels = FontLibrary.Quantize(fontSize);
+            var pixels = FontLibrary.ExactSize(fontSize);
             var face = fonts.Get(font, pixels);
             return face == null ? fontSize : face.LineHeight * fontSize / pixels;
         }

@@ -74,6 +74,7 @@ internal sealed class CanvasRenderer : IDisposable
     private float _scaleY = 1f;
     private float _viewHeight = CanvasHeight;
     private RenderTarget2D? _canvasTarget;
+    private bool _still;
 
     // The composed backdrop and what it was composed from.
     private RenderTarget2D? _backdrop;
@@ -151,7 +152,18 @@ internal sealed class CanvasRenderer : IDisposable
             return Target;
         }
 
-        RenderInto(_canvasTarget, list, background);
+        // A one-off picture at another size: what it draws says nothing about what holds still
+        // in the window, and everything in it is made as it is shown.
+        _still = true;
+        try
+        {
+            RenderInto(_canvasTarget, list, background);
+        }
+        finally
+        {
+            _still = false;
+        }
+
         // The backdrop was composed at the canvas's size; the view composes its own again.
         DropBackdrop();
         return _canvasTarget;
@@ -159,6 +171,9 @@ internal sealed class CanvasRenderer : IDisposable
 
     private void RenderInto(RenderTarget2D target, DrawList list, Color background)
     {
+        Sprites.Still = _still;
+        if (!_still)
+            Sprites.NextFrame();
         ReleaseLayouts();
         SetView(target.Width, target.Height);
         var start = DrawBackdrop(target, list, background);
@@ -324,7 +339,7 @@ internal sealed class CanvasRenderer : IDisposable
         if (command.PreserveAspect && Sprites.NaturalSize(name) is { Width: > 0, Height: > 0 } natural)
             rect = FitInside(rect, natural.Width / natural.Height);
 
-        if (!Sprites.TryGet(name, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY, out var frame))
+        if (!Sprites.TryGet(name, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY, AtLayoutScale(placement), out var frame))
         {
             DrawPlaceholder(rect, placement, command.Color.A);
             return;
@@ -440,11 +455,11 @@ internal sealed class CanvasRenderer : IDisposable
         if (!_layouts.TryGetValue(text, out var layout))
         {
             layout = _spareLayouts.Count > 0 ? _spareLayouts.Pop() : new TextLayout();
+            layout.Reset();
             _layouts.Add(text, layout);
         }
 
-        if (!layout.Matches(text, rect.Width, rect.Height, placement.ScaleY))
-            layout.Build(text, rect.Width, rect.Height, placement.ScaleY, Fonts);
+        layout.Update(text, rect.Width, rect.Height, placement.ScaleY, AtLayoutScale(placement), _still, Fonts);
 
         var font = layout.Font;
         if (font == null)
@@ -743,7 +758,15 @@ internal sealed class CanvasRenderer : IDisposable
     private static bool TexelForPixel(Rectangle source, Vector2 scale, Vector2 position, float rotation) =>
         rotation == 0f && source.Width * source.Height >= texelForPixelArea &&
         MathF.Abs(scale.X - 1f) < 1e-4f && MathF.Abs(scale.Y - 1f) < 1e-4f &&
-        SpriteCache.IsWhole(position.X) && SpriteCache.IsWhole(position.Y);
+        IsWhole(position.X) && IsWhole(position.Y);
+
+    /// <summary>Within a thousandth of a pixel of a whole number (positions come out of float layout arithmetic).</summary>
+    private static bool IsWhole(float pixels) => MathF.Abs(pixels - MathF.Round(pixels)) < 1e-3f;
+
+    /// <summary>True when nothing above the command scales it: one local unit is one canvas unit.</summary>
+    private bool AtLayoutScale(in Placement placement) =>
+        !placement.Sheared && MathF.Abs(placement.ScaleX - _scaleX) <= 1e-4f * _scaleX &&
+        MathF.Abs(placement.ScaleY - _scaleY) <= 1e-4f * _scaleY;
 
     /// <param name="nearest">Sample the nearest texel (see <see cref="TexelForPixel"/>) rather than filter.</param>
     /// <param name="opaque">Write the pieces without blending: they are opaque and drawn in full colour.</param>

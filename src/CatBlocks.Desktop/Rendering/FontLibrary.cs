@@ -16,6 +16,7 @@ internal sealed class FontLibrary : IDisposable
     public const string DefaultFamily = "default";
     public const string RussianFamily = "russian";
     private const string tag = "Fonts";
+    private const int maxPixelSize = 1024;
 
     private static readonly (string Family, string[] Files)[] _families =
     [
@@ -91,7 +92,7 @@ internal sealed class FontLibrary : IDisposable
     public SpriteFontBase? Get(string? family, int pixelSize)
     {
         var system = Family(family);
-        return system?.GetFont(Math.Clamp(pixelSize, 1, 1024));
+        return system?.GetFont(Math.Clamp(pixelSize, 1, maxPixelSize));
     }
 
     /// <summary>The stroke, in font pixels, of an outline <paramref name="fontPixels"/> wide: whole pixels from 1 to 16.</summary>
@@ -152,14 +153,11 @@ internal sealed class FontLibrary : IDisposable
         }
     }
 
-    /// <summary>Rounds a wanted pixel size to the sizes the atlases keep: whole pixels to 48, then steps of 4.</summary>
-    public static int Quantize(float pixelSize)
-    {
-        if (!(pixelSize > 1f))
-            return 1;
-        var size = (int)MathF.Round(pixelSize);
-        return size <= 48 ? size : Math.Min(1024, (size + 2) / 4 * 4);
-    }
+    /// <summary>The font size for text shown at <paramref name="pixelSize"/> that holds still: that size, in whole pixels.</summary>
+    public static int ExactSize(float pixelSize) => SizeLadder.Exact(pixelSize, maxPixelSize);
+
+    /// <summary>The font size for text whose size changes every frame: a step of the <see cref="SizeLadder"/>.</summary>
+    public static int StepSize(float pixelSize) => SizeLadder.Step(pixelSize, maxPixelSize);
 
     public void Dispose()
     {

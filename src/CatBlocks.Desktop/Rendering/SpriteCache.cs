@@ -10,18 +10,18 @@ internal readonly record struct SpriteFrame(Texture2D Texture, Rectangle Source,
 
 /// <summary>
 /// Sprite textures by name and pixel size. A sprite name is the path of an SVG file under the art
-/// folder without its extension ("ui/button_green"). A whole number of pixels is drawn at that
-/// size, so a sprite at rest is shown texel for pixel; other sizes are rounded up to steps of
-/// about 9 %, so a sprite that grows in a tween is drawn again only a few times. Each (name,
-/// size) is drawn once and kept until <see cref="Clear"/>. Small sprites share atlas pages, so
-/// a screen binds a handful of textures; big ones (backgrounds) keep a texture each. Pixels come
-/// from the disk cache when it has them, and a loader thread can draw the sprites a screen is
-/// known to use before it asks for them.
+/// folder without its extension ("ui/button_green"). <see cref="SpriteSizes"/> picks the size:
+/// a sprite at rest is made as it is shown, so it is drawn texel for pixel; one that grows or
+/// pulses is made at ladder steps, so a warm game meets no new size. Each (name, size) is drawn
+/// once and kept until <see cref="Clear"/>. Small sprites share atlas pages, so a screen binds a
+/// handful of textures; big ones (backgrounds) keep a texture each. Pixels come from the disk
+/// cache when it has them, and a loader thread can draw the sprites a screen is known to use
+/// before it asks for them.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
     private const string tag = "Art";
-    private const int maxSide = 2048;
+    private const int maxSide = SpriteSizes.MaxSide;
 
     /// <summary>Side of an atlas page; a sprite larger than <see cref="maxPacked"/> on a side gets its own texture.</summary>
     private const int pageSide = 2048;
@@ -37,12 +37,16 @@ internal sealed class SpriteCache : IDisposable
     private readonly SvgRasterizer _rasterizer;
     private readonly string _artRoot;
     private readonly ArtCache? _disk;
-    private readonly Dictionary<SizeKey, SpriteFrame> _frames = new();
+    /// <summary>Sizes made before the tables grow: growing one in play would be garbage in a frame.</summary>
+    private const int expectedSizes = 1024;
+
+    private readonly Dictionary<SpriteSize, SpriteFrame> _frames = new(expectedSizes);
+    private readonly SpriteSizes _sizes = new(expectedSizes);
     private readonly Dictionary<string, string?> _paths = new(StringComparer.Ordinal);
     private readonly List<Texture2D> _pages = new();
     private readonly List<Texture2D> _own = new();
-    private readonly ConcurrentDictionary<SizeKey, byte[]> _prepared = new();
-    private readonly List<SizeKey> _used = new();
+    private readonly ConcurrentDictionary<SpriteSize, byte[]> _prepared = new();
+    private readonly List<SpriteSize> _used = new(expectedSizes);
     private readonly Dictionary<string, (float Width, float Height)?> _natural = new(StringComparer.Ordinal);
     private byte[] _scratch = [];
     private byte[]? _zeros;
@@ -63,6 +67,19 @@ internal sealed class SpriteCache : IDisposable
 
     public int TextureCount => _pages.Count + _own.Count;
 
+    /// <summary>
+    /// Set for a one-off picture (a screenshot at another size): every sprite is made as it is
+    /// shown, as if it held still.
+    /// </summary>
+    public bool Still
+    {
+        get => _sizes.Still;
+        set => _sizes.Still = value;
+    }
+
+    /// <summary>Starts a frame: what was drawn in the last one tells which sprites hold still.</summary>
+    public void NextFrame() => _sizes.NextFrame();
+
     /// <summary>Atlas pages among <see cref="TextureCount"/>; the rest are big sprites with a texture each.</summary>
     public int PageCount => _pages.Count;
 
@@ -72,10 +89,13 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>Sprites drawn again from SVG because neither the loader nor the disk cache had them.</summary>
     public int Rasterised { get; private set; }
 
-    /// <summary>Where <paramref name="name"/> drawn at about width x height pixels lies; false when the sprite is missing.</summary>
-    public bool TryGet(string name, float width, float height, out SpriteFrame frame)
+    /// <summary>
+    /// Where <paramref name="name"/> drawn at width x height pixels lies; false when the sprite is
+    /// missing. <paramref name="atLayoutScale"/> when nothing above the draw scales it.
+    /// </summary>
+    public bool TryGet(string name, float width, float height, bool atLayoutScale, out SpriteFrame frame)
     {
-        var key = new SizeKey(name, Side(width), Side(height));
+        var key = _sizes.Choose(name, width, height, atLayoutScale);
         if (_frames.TryGetValue(key, out frame))
             return true;
         var path = PathOf(name);
@@ -101,6 +121,7 @@ internal sealed class SpriteCache : IDisposable
             Clear();
         frame = Upload(name, key.Width, key.Height, pixels);
         _frames[key] = frame;
+        _sizes.Made(key);
         _used.Add(key);
         _bytes += count;
         return true;
@@ -112,11 +133,11 @@ internal sealed class SpriteCache : IDisposable
     /// </summary>
     public void Prepare(IReadOnlyList<(string Name, int Width, int Height)> wanted)
     {
-        var work = new List<(SizeKey Key, string Path)>();
+        var work = new List<(SpriteSize Key, string Path)>();
         for (var i = 0; i < wanted.Count; i++)
         {
             var (name, w, h) = wanted[i];
-            var key = new SizeKey(name, Math.Clamp(w, 1, maxSide), Math.Clamp(h, 1, maxSide));
+            var key = new SpriteSize(name, Math.Clamp(w, 1, maxSide), Math.Clamp(h, 1, maxSide));
             if (!_frames.ContainsKey(key) && PathOf(name) is { } path)
                 work.Add((key, path));
         }
@@ -238,26 +259,6 @@ internal sealed class SpriteCache : IDisposable
         return size;
     }
 
-    /// <summary>The texture side for a drawn size: a whole number of pixels as it is, any other size its <see cref="Bucket"/>.</summary>
-    public static int Side(float pixels) =>
-        IsWhole(pixels) ? Math.Clamp((int)MathF.Round(pixels), 1, maxSide) : Bucket(pixels);
-
-    /// <summary>Within a thousandth of a pixel of a whole number (sizes come out of float layout arithmetic).</summary>
-    public static bool IsWhole(float pixels) => MathF.Abs(pixels - MathF.Round(pixels)) < 1e-3f;
-
-    /// <summary>Rounds a pixel size up to its step: whole pixels to 32, then about 9 % apart.</summary>
-    public static int Bucket(float pixels)
-    {
-        if (!(pixels > 1f))
-            return 1;
-        if (pixels >= maxSide)
-            return maxSide;
-        if (pixels <= 32f)
-            return (int)MathF.Ceiling(pixels);
-        var step = MathF.Ceiling(MathF.Log2(pixels) * 8f - 1e-4f) / 8f;
-        return Math.Min(maxSide, (int)MathF.Ceiling(MathF.Pow(2f, step) - 1e-3f));
-    }
-
     /// <summary>Forgets every sprite (a new window size draws them all again at their new sizes).</summary>
     public void Clear()
     {
@@ -268,6 +269,7 @@ internal sealed class SpriteCache : IDisposable
         _pages.Clear();
         _own.Clear();
         _frames.Clear();
+        _sizes.Clear();
         _prepared.Clear();
         _used.Clear();
         _bytes = 0;
@@ -325,6 +327,4 @@ internal sealed class SpriteCache : IDisposable
         _paths[name] = path;
         return path;
     }
-
-    private readonly record struct SizeKey(string Name, int Width, int Height);
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using CatBlocks.Platform.Logging;
 using SkiaSharp;
 using Svg.Skia;
@@ -11,7 +12,14 @@ namespace CatBlocks.Desktop.Rendering;
 internal sealed class SvgRasterizer : IDisposable
 {
     private const string tag = "Art";
+    /// <summary>Side of the kept surface sprites are drawn on; larger ones get a surface of their own.</summary>
+    private const int sheetSide = 512;
+
     private readonly Dictionary<string, SKSvg?> _documents = new(StringComparer.Ordinal);
+    private SKSurface? _sheet;
+    private SKCanvas? _sheetCanvas;
+    private unsafe byte* _sheetPixels;
+    private bool _sheetFailed;
 
     /// <summary>The drawing's own size (its view box), or null when the file is missing or broken.</summary>
     public (float Width, float Height)? NaturalSize(string path)
@@ -44,8 +52,21 @@ internal sealed class SvgRasterizer : IDisposable
         var picture = Load(path);
         if (picture == null)
             return false;
+        if (width <= sheetSide && height <= sheetSide && Sheet() is { } sheet)
+        {
+            // Drawn in the corner of the one kept surface: a surface and canvas made per sprite
+            // cost garbage each time, and sprites meet new sizes all through a game.
+            Draw(sheet, picture, width, height, clip: true);
+            unsafe
+            {
+                var rowBytes = width * 4;
+                for (var y = 0; y < height; y++)
+                    new ReadOnlySpan<byte>(_sheetPixels + (y * sheetSide * 4), rowBytes).CopyTo(pixels.AsSpan(y * rowBytes, rowBytes));
+            }
 
-        var bounds = picture.CullRect;
+            return true;
+        }
+
         var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul);
         unsafe
         {
@@ -58,20 +79,49 @@ internal sealed class SvgRasterizer : IDisposable
                     return false;
                 }
 
-                var canvas = surface.Canvas;
-                canvas.Clear(SKColors.Transparent);
-                if (bounds.Width > 0 && bounds.Height > 0)
-                {
-                    canvas.Scale(width / bounds.Width, height / bounds.Height);
-                    canvas.Translate(-bounds.Left, -bounds.Top);
-                }
-
-                canvas.DrawPicture(picture);
-                canvas.Flush();
+                Draw(surface.Canvas, picture, width, height, clip: false);
             }
         }
 
         return true;
+    }
+
+    private static void Draw(SKCanvas canvas, SKPicture picture, int width, int height, bool clip)
+    {
+        var bounds = picture.CullRect;
+        canvas.Save();
+        if (clip)
+            canvas.ClipRect(new SKRect(0, 0, width, height));
+        canvas.Clear(SKColors.Transparent);
+        if (bounds.Width > 0 && bounds.Height > 0)
+        {
+            canvas.Scale(width / bounds.Width, height / bounds.Height);
+            canvas.Translate(-bounds.Left, -bounds.Top);
+        }
+
+        canvas.DrawPicture(picture);
+        canvas.Restore();
+        canvas.Flush();
+    }
+
+    /// <summary>The kept surface's canvas, made on first use; null when it cannot be made.</summary>
+    private unsafe SKCanvas? Sheet()
+    {
+        if (_sheet != null || _sheetFailed)
+            return _sheetCanvas;
+        var info = new SKImageInfo(sheetSide, sheetSide, SKColorType.Rgba8888, SKAlphaType.Premul);
+        _sheetPixels = (byte*)NativeMemory.AllocZeroed((nuint)(sheetSide * sheetSide * 4));
+        _sheet = SKSurface.Create(info, (IntPtr)_sheetPixels, info.RowBytes);
+        if (_sheet == null)
+        {
+            _sheetFailed = true;
+            NativeMemory.Free(_sheetPixels);
+            _sheetPixels = null;
+            return null;
+        }
+
+        _sheetCanvas = _sheet.Canvas;
+        return _sheetCanvas;
     }
 
     /// <summary>
@@ -94,8 +144,14 @@ internal sealed class SvgRasterizer : IDisposable
         }
     }
 
-    public void Dispose()
+    public unsafe void Dispose()
     {
+        _sheet?.Dispose();
+        _sheet = null;
+        _sheetCanvas = null;
+        if (_sheetPixels != null)
+            NativeMemory.Free(_sheetPixels);
+        _sheetPixels = null;
         foreach (var document in _documents.Values)
             document?.Dispose();
         _documents.Clear();

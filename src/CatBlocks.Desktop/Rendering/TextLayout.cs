@@ -10,7 +10,10 @@ internal readonly record struct TextLine(int Start, int Length, float Width);
 /// <summary>
 /// A label broken into lines for one font size and box, kept while nothing that shapes it
 /// changes, so an unchanged label costs no allocation per frame. Sizes are in font pixels:
-/// local units times <see cref="PixelSize"/> / <see cref="LocalFontSize"/>.
+/// local units times <see cref="PixelSize"/> / <see cref="LocalFontSize"/>. A label that holds
+/// still is laid out at its shown size in whole pixels; one whose scale changes every frame
+/// (a pop-up, a banner growing in) at <see cref="SizeLadder"/> steps, so it meets no new font size
+/// once warm, and is kept while its step stays the same.
 /// </summary>
 internal sealed class TextLayout
 {
@@ -26,6 +29,10 @@ internal sealed class TextLayout
     private bool _wrap;
     private bool _shrink;
     private float _pixelsPerUnit;
+    private bool _still;
+
+    // The scale of the label's last draw, to tell whether it holds still.
+    private float _drawnPixelsPerUnit = float.NaN;
 
     public IReadOnlyList<TextLine> Lines => _lines;
 
@@ -40,17 +47,57 @@ internal sealed class TextLayout
 
     public float LineHeight { get; private set; }
 
-    /// <summary>
-    /// Whether this layout was made for these inputs. Text is compared by content: a label given
-    /// an equal new string every frame (a score printed again) keeps its layout.
-    /// </summary>
-    public bool Matches(Text text, float boxWidth, float boxHeight, float pixelsPerUnit) =>
-        string.Equals(_text, text.Value, StringComparison.Ordinal) && _family == text.Font && _fontSize == text.FontSize &&
-        _boxWidth == boxWidth && _boxHeight == boxHeight && _wrap == text.Wrap && _shrink == text.ShrinkToFit &&
-        _pixelsPerUnit == pixelsPerUnit;
+    /// <summary>Forgets the label it was made for, to be used for another.</summary>
+    public void Reset()
+    {
+        _text = null;
+        _drawnPixelsPerUnit = float.NaN;
+    }
 
-    /// <summary>Lays the label out in a box of local size, shown at <paramref name="pixelsPerUnit"/> screen pixels per unit.</summary>
-    public void Build(Text text, float boxWidth, float boxHeight, float pixelsPerUnit, FontLibrary fonts)
+    /// <summary>
+    /// Readies the layout for a draw of the label in a box of local size at <paramref name="pixelsPerUnit"/>
+    /// screen pixels per unit, laying it out again only when what shapes it changed.
+    /// <paramref name="atLayoutScale"/> when nothing above the label scales it; <paramref name="still"/>
+    /// to treat it as holding still whatever its last draw (a one-off picture).
+    /// </summary>
+    public void Update(Text text, float boxWidth, float boxHeight, float pixelsPerUnit, bool atLayoutScale, bool still, FontLibrary fonts)
+    {
+        // Holding still: drawn at this same scale last time, or drawn first at the scale it was laid out at.
+        if (!still)
+        {
+            still = float.IsNaN(_drawnPixelsPerUnit) ? atLayoutScale : _drawnPixelsPerUnit == pixelsPerUnit;
+            _drawnPixelsPerUnit = pixelsPerUnit;
+        }
+
+        if (!Matches(text, boxWidth, boxHeight, pixelsPerUnit, still))
+            Build(text, boxWidth, boxHeight, pixelsPerUnit, fonts, still);
+    }
+
+    /// <summary>
+    /// Whether this layout serves these inputs. Text is compared by content: a label given an
+    /// equal new string every frame (a score printed again) keeps its layout. A label that does
+    /// not shrink to fit keeps it while its font size is the one wanted; <paramref name="still"/>
+    /// wants the shown size, otherwise the shown size (when that is the layout's) or its step.
+    /// </summary>
+    private bool Matches(Text text, float boxWidth, float boxHeight, float pixelsPerUnit, bool still)
+    {
+        if (!string.Equals(_text, text.Value, StringComparison.Ordinal) || _family != text.Font || _fontSize != text.FontSize ||
+            _boxWidth != boxWidth || _boxHeight != boxHeight || _wrap != text.Wrap || _shrink != text.ShrinkToFit)
+            return false;
+        if (_pixelsPerUnit == pixelsPerUnit && (_still || !still))
+            return true;
+        // Shrinking tries smaller sizes, each rounded at this scale: only the same scale is sure to give the same lines.
+        if (_shrink)
+            return false;
+        var pixels = Math.Max(1f, text.FontSize) * pixelsPerUnit;
+        return PixelSize == FontLibrary.ExactSize(pixels) || (!still && PixelSize == FontLibrary.StepSize(pixels));
+    }
+
+    /// <summary>
+    /// Lays the label out in a box of local size, shown at <paramref name="pixelsPerUnit"/> screen
+    /// pixels per unit; <paramref name="still"/> at that size, otherwise at its ladder step.
+    /// </summary>
+    public void Build(Text text, float boxWidth, float boxHeight, float pixelsPerUnit, FontLibrary fonts, bool still = true)
     {
         _text = text.Value;
         _family = text.Font;
@@ -60,13 +107,14 @@ internal sealed class TextLayout
         _wrap = text.Wrap;
         _shrink = text.ShrinkToFit;
         _pixelsPerUnit = pixelsPerUnit;
+        _still = still;
 
         var size = Math.Max(1f, text.FontSize);
         // Shrinking stops at the legible size: smaller is unreadable anyway.
         var smallest = Math.Min(size, Text.MinLegibleFontSize);
         while (true)
         {
-            LayOut(text.Value, text.Font, size, boxWidth, pixelsPerUnit, text.Wrap, fonts);
+            LayOut(text.Value, text.Font, size, boxWidth, pixelsPerUnit, text.Wrap, still, fonts);
             if (!text.ShrinkToFit || Font == null || Fits(boxWidth, boxHeight) || size <= smallest)
                 return;
             size = Math.Max(smallest, size * 0.92f);
@@ -85,11 +133,11 @@ internal sealed class TextLayout
         return _lines.Count * LineHeight * unitsPerPixel <= boxHeight + 0.5f;
     }
 
-    private void LayOut(string value, string family, float size, float boxWidth, float pixelsPerUnit, bool wrap, FontLibrary fonts)
+    private void LayOut(string value, string family, float size, float boxWidth, float pixelsPerUnit, bool wrap, bool still, FontLibrary fonts)
     {
         _lines.Clear();
         LocalFontSize = size;
-        PixelSize = FontLibrary.Quantize(size * pixelsPerUnit);
+        PixelSize = still ? FontLibrary.ExactSize(size * pixelsPerUnit) : FontLibrary.StepSize(size * pixelsPerUnit);
         Font = fonts.Get(family, PixelSize);
         if (Font == null)
         {

@@ -59,6 +59,13 @@ public abstract class Component
     /// <summary>Starts a routine owned by this component; its first step runs now.</summary>
     public Routine StartCoroutine(IEnumerator routine) => Engine.Current.Routines.Start(routine, this);
 
+    /// <summary>
+    /// Starts a routine owned by this component whose handle nobody keeps (it ends with its body
+    /// or with <see cref="StopAllCoroutines"/>); its first step runs now, and starting it
+    /// allocates no handle.
+    /// </summary>
+    public void RunCoroutine(IEnumerator routine) => Engine.Current.Routines.Run(routine, this);
+
     public void StopCoroutine(Routine? routine) => Engine.Current.Routines.Stop(routine);
 
     public void StopAllCoroutines() => Engine.Current.Routines.StopAll(this);

@@ -10,8 +10,10 @@ namespace CatBlocks.Platform.Time;
 /// once) or another <see cref="Routine"/> (resumes in the step that routine ends). A routine that
 /// throws is logged with its name and ended; whoever waited on it resumes. Starting a routine
 /// allocates its handle (callers keep it and ask it after the end, so it is never reused) and,
-/// from the compiler, the body's enumerator; the stacks of nested enumerators and the lists of
-/// waiting routines are lent from here and come back when a routine ends.
+/// from the compiler, the body's enumerator; <see cref="Run"/> gives out no handle and reuses
+/// ended ones, and a <see cref="ReusableRoutine{TArgs}"/> reuses its body, so a routine started
+/// that way allocates nothing. The stacks of nested enumerators and the lists of waiting
+/// routines are lent from here and come back when a routine ends.
 /// </summary>
 public sealed class RoutineRunner
 {
@@ -23,6 +25,8 @@ public sealed class RoutineRunner
     private readonly Stack<List<Routine>> _freeWaiters = new();
     // Stacks of nested enumerators, lent to a routine while it nests.
     private readonly Stack<Stack<IEnumerator>> _freeFrames = new();
+    // Handles of routines started without one given out, back from routines that have ended.
+    private readonly Stack<Routine> _freeRoutines = new();
 
     public RoutineRunner(FrameClock clock) => _clock = clock;
 
@@ -49,6 +53,18 @@ public sealed class RoutineRunner
         _routines.Add(routine);
         Step(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine whose handle nobody keeps (it can't be stopped alone or waited on, only
+    /// with its owner's); the handle is reused once the routine has ended.
+    /// </summary>
+    public void Run(IEnumerator body, object? owner = null)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var routine = _freeRoutines.Count > 0 ? _freeRoutines.Pop().Begin(body, owner) : new Routine(body, owner, reusable: true);
+        _routines.Add(routine);
+        Step(routine);
     }
 
     /// <summary>Ends a routine; nothing happens when it has already ended.</summary>
@@ -136,7 +152,7 @@ public sealed class RoutineRunner
             }
             catch (Exception e)
             {
-                Log.Error(tag, $"Routine '{routine.Name}' ({frame.GetType().Name}) threw and was ended", e);
+                Log.Error(tag, $"Routine '{routine.Name}' ({(frame as RoutinePass)?.Name ?? frame.GetType().Name}) threw and was ended", e);
                 moved = false;
             }
 
@@ -244,6 +260,23 @@ public sealed class RoutineRunner
 
     private void Compact()
     {
-        _routines.RemoveAll(static r => r.IsDone);
+        var kept = 0;
+        for (var i = 0; i < _routines.Count; i++)
+        {
+            var routine = _routines[i];
+            if (!routine.IsDone)
+            {
+                _routines[kept++] = routine;
+                continue;
+            }
+
+            if (routine.IsReusable)
+            {
+                routine.Release();
+                _freeRoutines.Push(routine);
+            }
+        }
+
+        _routines.RemoveRange(kept, _routines.Count - kept);
     }
 }

@@ -37,6 +37,7 @@ public sealed class BlockGenerator : Component, IBlockPool
     public void Setup(BlockPrefabs[] blockPrefabs, GameObject blockZone)
     {
         _blockPrefabs = blockPrefabs ?? throw new ArgumentNullException(nameof(blockPrefabs));
+        _templates.Clear();
         _blockZone = blockZone ?? throw new ArgumentNullException(nameof(blockZone));
     }
 
@@ -57,9 +58,16 @@ public sealed class BlockGenerator : Component, IBlockPool
     public List<Block> NewBlocks(IReadOnlyList<BlockData> datas)
     {
         var blocks = new List<Block>(datas.Count);
+        NewBlocks(datas, blocks);
+        return blocks;
+    }
+
+    /// <summary>The blocks of <paramref name="datas"/>, into <paramref name="blocks"/> (cleared first).</summary>
+    public void NewBlocks(IReadOnlyList<BlockData> datas, List<Block> blocks)
+    {
+        blocks.Clear();
         for (var i = 0; i < datas.Count; i++)
             blocks.Add(newBlock(datas[i]));
-        return blocks;
     }
 
     /// <summary>Every live block object under the block layer (pooled ones excluded).</summary>
@@ -103,19 +111,7 @@ public sealed class BlockGenerator : Component, IBlockPool
 
     private Block newBlock(BlockData data)
     {
-        var key = TemplateKey(data.BlockType, data.CellCount);
-        Template? template = null;
-        for (var i = 0; i < _blockPrefabs.Length; i++)
-        {
-            if (_blockPrefabs[i].Key == key)
-            {
-                template = _blockPrefabs[i].Prefab;
-                break;
-            }
-        }
-
-        if (template == null)
-            throw new InvalidOperationException();
+        var template = templateFor(data.BlockType, data.CellCount);
 
         var block = clone(template);
         block.Init(data.Position, new Vector2Int(data.CellCount, 1), data.BlockType, data.EnablePhase, data.IsIceBlock, data.IsShackleBlock);
@@ -124,6 +120,23 @@ public sealed class BlockGenerator : Component, IBlockPool
         if (data.BlockType == Block.BlockType.Gift)
             block.SetGiftData(chooseGiftReward());
         return block;
+    }
+
+    // Found by name once per kind and width.
+    private readonly Dictionary<(Block.BlockType, int), Template> _templates = new();
+
+    private Template templateFor(Block.BlockType type, int cellCount)
+    {
+        if (_templates.TryGetValue((type, cellCount), out var found))
+            return found;
+        var key = TemplateKey(type, cellCount);
+        for (var i = 0; i < _blockPrefabs.Length; i++)
+        {
+            if (_blockPrefabs[i].Key == key)
+                return _templates[(type, cellCount)] = _blockPrefabs[i].Prefab;
+        }
+
+        throw new InvalidOperationException($"No block template '{key}'.");
     }
 
     private Block clone(Template template)

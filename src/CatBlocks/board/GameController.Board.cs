@@ -1,5 +1,6 @@
 using System.Text;
 using CatBlocks.Data;
+using CatBlocks.Platform.Input;
 using CatBlocks.Platform.Logging;
 
 namespace CatBlocks.Board;
@@ -139,14 +140,19 @@ public sealed partial class GameController
     }
 
     /// <summary>New blocks join the list, bombs go on top, every block gets the drag handlers.</summary>
+    // Made once and handed to every new block.
+    private Action<Block, PointerEventData>? _onBeginDrag;
+    private Action<Block, PointerEventData>? _onDrag;
+    private Action<Block, PointerEventData>? _onEndDrag;
+
     private void addBlocks(List<Block> blocks)
     {
         for (var i = 0; i < blocks.Count; i++)
         {
             var block = blocks[i];
-            block.OnBeginDragCB = onBeginDrag;
-            block.OnDragCB = onDrag;
-            block.OnEndDragCB = onEndDrag;
+            block.OnBeginDragCB = _onBeginDrag ??= onBeginDrag;
+            block.OnDragCB = _onDrag ??= onDrag;
+            block.OnEndDragCB = _onEndDrag ??= onEndDrag;
             _blocks.Add(block);
         }
 

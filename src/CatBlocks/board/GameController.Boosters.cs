@@ -44,13 +44,13 @@ public sealed partial class GameController
         switch (type)
         {
             case BoosterType.Lightning:
-                StartCoroutine(playThunderball());
+                RunCoroutine(playThunderball());
                 break;
             case BoosterType.Scratching:
-                StartCoroutine(playScratching());
+                RunCoroutine(playScratching());
                 break;
             case BoosterType.Purring:
-                StartCoroutine(playPurring());
+                RunCoroutine(playPurring());
                 break;
         }
     }
@@ -197,12 +197,15 @@ public sealed partial class GameController
     /// <summary>The claws reached one target: an iced one only loses its ice.</summary>
     private void onScratchingComplete(Block block, int generation)
     {
-        if (generation != _routineGeneration)
+        if (generation != _routineGeneration || block == null)
             return;
-        StartCoroutine(checkGiftBlock(new List<Block> { block }));
-        if (block == null || !block.IsActive)
+        // Only a gift or a chain asks for more than the destroy: the others cost no list or routine.
+        if (block.Type == Block.BlockType.Gift)
+            RunCoroutine(checkGiftBlock(new List<Block> { block }));
+        if (!block.IsActive)
             return;
-        checkShackleBlock(new List<Block> { block });
+        if (block.IsShackleBlock)
+            checkShackleBlock(new List<Block> { block });
         block.DestroyIt(false);
     }
 
@@ -255,19 +258,19 @@ public sealed partial class GameController
         switch (_mcSkin)
         {
             case MainCharacter.Skin.Character_Robinhood:
-                StartCoroutine(playElectricSkill(1));
+                RunCoroutine(playElectricSkill(1));
                 break;
             case MainCharacter.Skin.Character_Warrior:
-                StartCoroutine(playElectricSkill(2));
+                RunCoroutine(playElectricSkill(2));
                 break;
             case MainCharacter.Skin.Character_King:
-                StartCoroutine(playElectricSkill(3));
+                RunCoroutine(playElectricSkill(3));
                 break;
             case MainCharacter.Skin.Zuvi_Magician:
-                StartCoroutine(playFreezeSkill(1));
+                RunCoroutine(playFreezeSkill(1));
                 break;
             case MainCharacter.Skin.Zuvi_Wizard:
-                StartCoroutine(playFreezeSkill(2));
+                RunCoroutine(playFreezeSkill(2));
                 break;
         }
     }

@@ -68,161 +68,172 @@ public sealed partial class GameController
         return false;
     }
 
-    private IEnumerator dropBlockAndCheckCompleteRows(bool waitFullTime)
-    {
-        // No block moves while a strike or a break is still changing the board: a broken block's
-        // pieces land where it stood, which must still be free.
-        yield return _waitNoLighting;
-        yield return _waitNotBreaking;
-        fillBlocksInBoard();
-        yield return endOfFrame;
+    private IEnumerator dropBlockAndCheckCompleteRows(bool waitFullTime) => _clearPasses.Run(waitFullTime);
 
-        // Bottom up, rebuilding after each row, so a row lands on the places the row below it took.
-        for (var y = 0; y <= topRow; y++)
+    private IEnumerator dropBlockAndCheckCompleteRowsBody(RoutinePass<bool> pass)
+    {
+        while (true)
         {
-            var moved = false;
-            collectRow(y, _rowScratch);
-            for (var i = 0; i < _rowScratch.Count; i++)
+            var waitFullTime = pass.Args;
+            // No block moves while a strike or a break is still changing the board: a broken block's
+            // pieces land where it stood, which must still be free.
+            yield return _waitNoLighting;
+            yield return _waitNotBreaking;
+            fillBlocksInBoard();
+            yield return endOfFrame;
+
+            // Bottom up, rebuilding after each row, so a row lands on the places the row below it took.
+            for (var y = 0; y <= topRow; y++)
             {
-                var block = _rowScratch[i];
-                var drop = calcBlockDrop(block);
-                if (drop <= 0)
-                    continue;
-                block.MoveDown(drop);
-                moved = true;
+                var moved = false;
+                collectRow(y, _rowScratch);
+                for (var i = 0; i < _rowScratch.Count; i++)
+                {
+                    var block = _rowScratch[i];
+                    var drop = calcBlockDrop(block);
+                    if (drop <= 0)
+                        continue;
+                    block.MoveDown(drop);
+                    moved = true;
+                }
+
+                fillBlocksInBoard();
+                if (moved)
+                    yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.05f);
             }
+
+            yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.6f);
+            if (waitFullTime)
+                yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.25f);
 
             fillBlocksInBoard();
-            if (moved)
-                yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.05f);
-        }
-
-        yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.6f);
-        if (waitFullTime)
-            yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.25f);
-
-        fillBlocksInBoard();
-        _blockToDestroys.Clear();
-        _affectBlockLightingToDestroys.Clear();
-        _fullRows.Clear();
-        for (var y = 1; y <= topRow; y++)
-        {
-            if (!isRowComplete(y))
-                continue;
-            var rowBlocks = rowBlockList(_fullRows.Count);
-            collectRow(y, rowBlocks);
-            _fullRows.Add(y);
-            for (var i = 0; i < rowBlocks.Count; i++)
+            _blockToDestroys.Clear();
+            _affectBlockLightingToDestroys.Clear();
+            _fullRows.Clear();
+            for (var y = 1; y <= topRow; y++)
             {
-                var block = rowBlocks[i];
-                if (_blockToDestroys.Contains(block))
+                if (!isRowComplete(y))
                     continue;
-                _blockToDestroys.Add(block);
-                if (!block.IsIceBlock)
-                    _blocks.Remove(block);
+                var rowBlocks = rowBlockList(_fullRows.Count);
+                collectRow(y, rowBlocks);
+                _fullRows.Add(y);
+                for (var i = 0; i < rowBlocks.Count; i++)
+                {
+                    var block = rowBlocks[i];
+                    if (_blockToDestroys.Contains(block))
+                        continue;
+                    _blockToDestroys.Add(block);
+                    if (!block.IsIceBlock)
+                        _blocks.Remove(block);
+                }
             }
-        }
 
-        _comboCount += _fullRows.Count;
-        var multiplier = comboMultiplier();
-        if (_blockToDestroys.Count == 0)
-            yield break;
-
-        var scoreMultiply = scoreMultiplyForLevel(_level);
-        if (_fullRows.Count > 1)
-            startComboHaptics(_fullRows.Count - 1);
-        for (var r = 0; r < _fullRows.Count; r++)
-        {
-            if (XRandom.NextBool())
+            _comboCount += _fullRows.Count;
+            var multiplier = comboMultiplier();
+            if (_blockToDestroys.Count == 0)
             {
-                Services.Audio.PlaySound(C.AudioIds.Sound.CompleteRows[0], 0.64f);
+                yield return RoutinePass.EndOfRun;
+                continue;
             }
-            else
+
+            var scoreMultiply = scoreMultiplyForLevel(_level);
+            if (_fullRows.Count > 1)
+                startComboHaptics(_fullRows.Count - 1);
+            for (var r = 0; r < _fullRows.Count; r++)
             {
-                Services.Audio.PlaySound(C.AudioIds.Sound.CompleteRows[1], 0.28f);
+                if (XRandom.NextBool())
+                {
+                    Services.Audio.PlaySound(C.AudioIds.Sound.CompleteRows[0], 0.64f);
+                }
+                else
+                {
+                    Services.Audio.PlaySound(C.AudioIds.Sound.CompleteRows[1], 0.28f);
+                }
+
+                Services.Audio.HapticMedium();
+                EffectController.ShowEffectClearRow(_fullRows[r], _fullRowBlocks[r], multiplier, scoreMultiply, _level);
             }
 
-            Services.Audio.HapticMedium();
-            EffectController.ShowEffectClearRow(_fullRows[r], _fullRowBlocks[r], multiplier, scoreMultiply, _level);
-        }
+            yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds * 0.2f);
 
-        yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds * 0.2f);
+            _lightingEffectTime = 0f;
+            _hasShackleBlock = false;
+            if (containsKind(_blockToDestroys, Block.BlockType.Lighting))
+                StartCoroutine(checkLightingBlock(_blockToDestroys, null, 0));
+            if (_lightingEffectTime > float.Epsilon)
+            {
+                Services.Audio.PlaySound(C.AudioIds.Sound.StartLightning);
+                yield return _gameWait.For(_lightingEffectTime * 0.2f);
+            }
 
-        _lightingEffectTime = 0f;
-        _hasShackleBlock = false;
-        if (containsKind(_blockToDestroys, Block.BlockType.Lighting))
-            StartCoroutine(checkLightingBlock(_blockToDestroys, null, 0));
-        if (_lightingEffectTime > float.Epsilon)
-        {
-            Services.Audio.PlaySound(C.AudioIds.Sound.StartLightning);
-            yield return _gameWait.For(_lightingEffectTime * 0.2f);
-        }
+            if (_hasShackleBlock && canBreakBlocks())
+                yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.5f);
 
-        if (_hasShackleBlock && canBreakBlocks())
-            yield return _gameWait.For(C.GameplayConfig.PurringBoosterInSeconds * 1.5f);
+            var checkBlocks = _passBlocks;
+            checkBlocks.Clear();
+            checkBlocks.AddRange(_blockToDestroys);
+            checkBlocks.AddRange(_affectBlockLightingToDestroys);
+            yield return giftStep(checkBlocks);
 
-        var checkBlocks = _passBlocks;
-        checkBlocks.Clear();
-        checkBlocks.AddRange(_blockToDestroys);
-        checkBlocks.AddRange(_affectBlockLightingToDestroys);
-        yield return giftStep(checkBlocks);
+            var chainSeconds = checkShackleBlock(_blockToDestroys);
+            if (chainSeconds > 0f)
+                yield return _gameWait.For(chainSeconds);
 
-        var chainSeconds = checkShackleBlock(_blockToDestroys);
-        if (chainSeconds > 0f)
-            yield return _gameWait.For(chainSeconds);
+            yield return bombStep(checkBlocks);
 
-        yield return bombStep(checkBlocks);
+            for (var i = 0; i < _blockToDestroys.Count; i++)
+            {
+                var block = _blockToDestroys[i];
+                if (block.IsActive && !block.IsBeingDestroyed)
+                    block.DestroyIt(false);
+            }
 
-        for (var i = 0; i < _blockToDestroys.Count; i++)
-        {
-            var block = _blockToDestroys[i];
-            if (block.IsActive && !block.IsBeingDestroyed)
-                block.DestroyIt(false);
-        }
+            yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds * 0.25f);
 
-        yield return _gameWait.For(C.GameplayConfig.DestroyBlockInSeconds * 0.25f);
+            if (_comboCount > 1)
+            {
+                EffectController.PlayEffectCombo(_comboCount);
+                Services.Audio.PlaySound(C.AudioIds.Sound.Combo);
+            }
 
-        if (_comboCount > 1)
-        {
-            EffectController.PlayEffectCombo(_comboCount);
-            Services.Audio.PlaySound(C.AudioIds.Sound.Combo);
-        }
+            yield return _gameWait.For((C.GameplayConfig.DestroyBlockInSeconds * 0.48f) + (_lightingEffectTime * 0.4f));
 
-        yield return _gameWait.For((C.GameplayConfig.DestroyBlockInSeconds * 0.48f) + (_lightingEffectTime * 0.4f));
+            // Every block of the pass scores once, whatever its destroy animation is doing by now.
+            var points = 0;
+            for (var i = 0; i < _blockToDestroys.Count; i++)
+                points += _blockToDestroys[i].Size.X * multiplier * scoreMultiply;
+            for (var i = 0; i < _affectBlockLightingToDestroys.Count; i++)
+                points += _affectBlockLightingToDestroys[i].Size.X * multiplier * scoreMultiply;
+            _affectBlockLightingToDestroys.Clear();
 
-        // Every block of the pass scores once, whatever its destroy animation is doing by now.
-        var points = 0;
-        for (var i = 0; i < _blockToDestroys.Count; i++)
-            points += _blockToDestroys[i].Size.X * multiplier * scoreMultiply;
-        for (var i = 0; i < _affectBlockLightingToDestroys.Count; i++)
-            points += _affectBlockLightingToDestroys[i].Size.X * multiplier * scoreMultiply;
-        _affectBlockLightingToDestroys.Clear();
+            var silver = points / multiplier / 4;
+            Services.Profile.AddSilver(silver);
+            _gameOverData.NumSilver += silver;
+            notifCoinUpdate();
 
-        var silver = points / multiplier / 4;
-        Services.Profile.AddSilver(silver);
-        _gameOverData.NumSilver += silver;
-        notifCoinUpdate();
+            OnUpdateBlockCount?.Invoke(_level, _blockCount, points);
+            _blockCount += points;
 
-        OnUpdateBlockCount?.Invoke(_level, _blockCount, points);
-        _blockCount += points;
+            var gain = points * _level;
+            if (_bestScoreToBreak >= 1 && !_hasBreakBestScore && _score + gain > _bestScoreToBreak)
+            {
+                _hasBreakBestScore = true;
+                EffectController.PlayBestScoreEffect(_score);
+                Services.Counters.SetLastTimeBreakHighScore(Services.LocalNow());
+                Services.Audio.PlaySound(C.AudioIds.Sound.BreakBestScore);
+                _score += gain;
+                notifScoreUpdate();
+                yield return _gameWait.For(0.02f);
+                fillBlocksInBoard();
+                yield return RoutinePass.EndOfRun;
+                continue;
+            }
 
-        var gain = points * _level;
-        if (_bestScoreToBreak >= 1 && !_hasBreakBestScore && _score + gain > _bestScoreToBreak)
-        {
-            _hasBreakBestScore = true;
-            EffectController.PlayBestScoreEffect(_score);
-            Services.Counters.SetLastTimeBreakHighScore(Services.LocalNow());
-            Services.Audio.PlaySound(C.AudioIds.Sound.BreakBestScore);
             _score += gain;
             notifScoreUpdate();
-            yield return _gameWait.For(0.02f);
             fillBlocksInBoard();
-            yield break;
+            yield return RoutinePass.EndOfRun;
         }
-
-        _score += gain;
-        notifScoreUpdate();
-        fillBlocksInBoard();
     }
 
     private List<Block> rowBlockList(int index)

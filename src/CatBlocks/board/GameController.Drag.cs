@@ -189,11 +189,24 @@ public sealed partial class GameController
         block.BoardPosition = block.BoardPosition;
     }
 
-    /// <summary>The faded copy left at the drag start, 35 % opaque.</summary>
+    /// <summary>
+    /// The faded copy left at the drag start, 35 % opaque. One copy is made and shown again for
+    /// every drag, so a drag allocates nothing.
+    /// </summary>
     private void makeBlockClone(Block block)
     {
         block.SetActiveHintEffect(false);
-        var clone = new GameObject("BlockClone", block.GameObject.Parent);
+        var clone = _blockClone;
+        if (clone == null || clone.IsDestroying)
+        {
+            clone = new GameObject("BlockClone", block.GameObject.Parent);
+            _blockCloneImage = clone.AddComponent<Image>();
+            _blockCloneImage.RaycastTarget = false;
+            _blockCloneGroup = clone.AddComponent<CanvasGroup>();
+            _blockClone = clone;
+        }
+
+        clone.SetParent(block.GameObject.Parent);
         clone.SetSiblingIndex(block.GameObject.GetSiblingIndex());
         var rect = clone.Transform;
         var source = block.Transform;
@@ -202,28 +215,28 @@ public sealed partial class GameController
         rect.Pivot = source.Pivot;
         rect.SizeDelta = source.SizeDelta;
         rect.AnchoredPosition = source.AnchoredPosition;
-        var image = clone.AddComponent<Image>();
+        var image = _blockCloneImage!;
         image.Sprite = block.Graphic?.Sprite;
-        image.RaycastTarget = false;
         if (block.Type == Block.BlockType.Lighting)
         {
-            clone.AddComponent<CanvasGroup>().Alpha = cloneAlpha;
+            // The lightning block's art has its own colours: the whole copy fades.
+            image.Color = Color.White;
+            _blockCloneGroup!.Alpha = cloneAlpha;
         }
         else
         {
             var color = block.RenderAnim?.Color ?? Color.White;
             image.Color = new Color(color.R, color.G, color.B, cloneAlpha);
+            _blockCloneGroup!.Alpha = 1f;
         }
 
+        clone.SetActive(true);
         block.SetActiveHintEffect(true);
-        _blockClone = clone;
     }
 
     private void destroyBlockClone()
     {
-        if (_blockClone == null)
-            return;
-        GameObject.Destroy(_blockClone);
-        _blockClone = null;
+        if (_blockClone is { IsDestroying: false } clone)
+            clone.SetActive(false);
     }
 }

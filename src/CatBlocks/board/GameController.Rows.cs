@@ -44,13 +44,45 @@ public sealed partial class GameController
     {
         // In continue mode rows are made as two levels lower (level 1 below level 3).
         var key = _isUseOMC ? (level < 3 ? 1 : level - 2) : level;
-        var maxKey = 0;
-        foreach (var k in table.Keys)
-            maxKey = Math.Max(maxKey, k);
-        return table[Math.Clamp(key, 1, maxKey)];
+        return table[Math.Clamp(key, 1, maxKeyOf(table))];
     }
 
-    /// <summary>One generated row: 1 to 4 free cells, the rest blocks, specials by their counters.</summary>
+    // The highest level of each weight table, found once: walking a table's keys allocates.
+    private static readonly Dictionary<object, int> maxKeys = new(ReferenceEqualityComparer.Instance);
+
+    private static int maxKeyOf(IReadOnlyDictionary<int, IReadOnlyList<float>> table)
+    {
+        if (maxKeys.TryGetValue(table, out var maxKey))
+            return maxKey;
+        foreach (var k in table.Keys)
+            maxKey = Math.Max(maxKey, k);
+        return maxKeys[table] = maxKey;
+    }
+
+    // The generated row and its entries, made once and filled again for every row.
+    private readonly List<BlockGenerator.BlockData> _rowDatas = new(C.GameplayConfig.Columns);
+    private readonly List<BlockGenerator.BlockData> _rowDataStock = new(C.GameplayConfig.Columns);
+    private readonly List<Block> _newRowBlocks = new(C.GameplayConfig.Columns);
+
+    private BlockGenerator.BlockData rowData(int index, Block.BlockType type, int cellCount)
+    {
+        while (_rowDataStock.Count <= index)
+            _rowDataStock.Add(new BlockGenerator.BlockData());
+        var data = _rowDataStock[index];
+        data.BlockType = type;
+        data.CellCount = cellCount;
+        data.Position = default;
+        data.EnablePhase = -1;
+        data.IsIceBlock = false;
+        data.IsShackleBlock = false;
+        data.BomCountdown = 0;
+        return data;
+    }
+
+    /// <summary>
+    /// One generated row: 1 to 4 free cells, the rest blocks, specials by their counters. The
+    /// list and its entries are the generator's own, valid until the next row is generated.
+    /// </summary>
     public List<BlockGenerator.BlockData> generatorDataForNewRow(bool isFirst)
     {
         var level = getCurrentLevel();
@@ -65,10 +97,11 @@ public sealed partial class GameController
             }
         }
 
-        var datas = new List<BlockGenerator.BlockData>(C.GameplayConfig.Columns);
+        var datas = _rowDatas;
+        datas.Clear();
         var k = RandomHelper.WeightedChoice(weightsFor(C.GameplayConfig.EmptyBlockGeneratorWeights, rowLevel));
         for (var i = 0; i <= k; i++)
-            datas.Add(new BlockGenerator.BlockData { BlockType = Block.BlockType.Empty, CellCount = 1 });
+            datas.Add(rowData(datas.Count, Block.BlockType.Empty, 1));
 
         var widthWeights = weightsFor(C.GameplayConfig.BlockGeneratorWeights, rowLevel);
         var left = C.GameplayConfig.Columns - 1 - k;
@@ -84,7 +117,7 @@ public sealed partial class GameController
                 width = 1 + RandomHelper.WeightedChoice(scratch);
             }
 
-            datas.Add(new BlockGenerator.BlockData { BlockType = (Block.BlockType)XRandom.Range(1, 4), CellCount = width });
+            datas.Add(rowData(datas.Count, (Block.BlockType)XRandom.Range(1, 4), width));
             left -= width;
         }
 
@@ -253,7 +286,8 @@ public sealed partial class GameController
         var datas = isTutorial ? generatorDataForNewRowTutorial(rowIdx)
             : RowSource != null ? RowSource(isFirst)
             : generatorDataForNewRow(isFirst);
-        var blocks = BlockGenerator.NewBlocks(datas);
+        var blocks = _newRowBlocks;
+        BlockGenerator.NewBlocks(datas, blocks);
         addBlocks(blocks);
         if (tutorialCanPlay)
         {
@@ -269,50 +303,58 @@ public sealed partial class GameController
             NextLoadRow?.FillData(_blockMatrix[0]);
     }
 
-    private IEnumerator newTurn()
+    /// <summary>The board rises a row: the incoming row comes in at the bottom.</summary>
+    private IEnumerator newTurn() => _rises.Run(default);
+
+    private IEnumerator newTurnBody(RoutinePass<ValueTuple> pass)
     {
-        // A block in the top row has nowhere to go: the rise is refused, and that is the loss.
-        fillBlocksInBoard();
-        if (!isEmptyRow(topRow))
+        while (true)
         {
-            _riseBlocked = true;
-            yield break;
-        }
+            // A block in the top row has nowhere to go: the rise is refused, and that is the loss.
+            fillBlocksInBoard();
+            if (!isEmptyRow(topRow))
+            {
+                _riseBlocked = true;
+                yield return RoutinePass.EndOfRun;
+                continue;
+            }
 
-        checkBlockBomInit();
-        yield return endOfFrame;
+            checkBlockBomInit();
+            yield return endOfFrame;
 
-        // Walk the matrix as it stood: the moves change positions, not the matrix.
-        for (var y = topRow; y >= 1; y--)
-        {
-            collectRow(y, _rowScratch);
+            // Walk the matrix as it stood: the moves change positions, not the matrix.
+            for (var y = topRow; y >= 1; y--)
+            {
+                collectRow(y, _rowScratch);
+                for (var i = 0; i < _rowScratch.Count; i++)
+                    _rowScratch[i].MoveUp();
+            }
+
+            collectRow(0, _rowScratch);
             for (var i = 0; i < _rowScratch.Count; i++)
-                _rowScratch[i].MoveUp();
-        }
+            {
+                var block = _rowScratch[i];
+                block.BoardPosition = new Vector2Int(block.BoardPosition.X, 1);
+                if (block.IsIceBlock)
+                    block.InitIceEffect();
+            }
 
-        collectRow(0, _rowScratch);
-        for (var i = 0; i < _rowScratch.Count; i++)
-        {
-            var block = _rowScratch[i];
-            block.BoardPosition = new Vector2Int(block.BoardPosition.X, 1);
-            if (block.IsIceBlock)
-                block.InitIceEffect();
-        }
+            if (tutorialCanPlay && C.TutorialConfig.TutorialDatas.ContainsKey(_currentRowIdxTutorial + 1))
+            {
+                _currentRowIdxTutorial++;
+                newRow(false, true, _currentRowIdxTutorial);
+            }
+            else
+            {
+                newRow(false, false, 0);
+            }
 
-        if (tutorialCanPlay && C.TutorialConfig.TutorialDatas.ContainsKey(_currentRowIdxTutorial + 1))
-        {
-            _currentRowIdxTutorial++;
-            newRow(false, true, _currentRowIdxTutorial);
+            yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.55f);
+            if (!tutorialCanPlay || TutorialController!.CurrentStep > TutorialStep.Phase1Completed)
+                Services.Audio.PlaySound(C.AudioIds.Sound.SuckUpBlock);
+            yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.44f);
+            yield return RoutinePass.EndOfRun;
         }
-        else
-        {
-            newRow(false, false, 0);
-        }
-
-        yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.55f);
-        if (!tutorialCanPlay || TutorialController!.CurrentStep > TutorialStep.Phase1Completed)
-            Services.Audio.PlaySound(C.AudioIds.Sound.SuckUpBlock);
-        yield return _gameWait.For(C.GameplayConfig.MoveBlockInSeconds * 0.44f);
     }
 
     private IEnumerator newGame()
@@ -326,7 +368,7 @@ public sealed partial class GameController
 
         newRow(true, false, 0);
         newRow(false, false, 0);
-        var firstTurn = startTurnLoop(true, true);
+        var firstTurn = startTurnLoopToWaitOn(true, true);
         endBoardWork(generation);
         yield return firstTurn;
 
@@ -349,7 +391,7 @@ public sealed partial class GameController
             newRow(false, true, _currentRowIdxTutorial);
         }
 
-        var firstTurn = startTurnLoop(false, true);
+        var firstTurn = startTurnLoopToWaitOn(false, true);
         endBoardWork(generation);
         yield return firstTurn;
         Services.Counters.AddGameCount();

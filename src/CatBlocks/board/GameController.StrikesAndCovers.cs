@@ -288,10 +288,15 @@ public sealed partial class GameController
         }
     }
 
-    private IEnumerator checkBlockBomAutoExplosion()
+    /// <summary>
+    /// Bombs whose countdown has run out go off; true when they froze blocks, whose freezing the
+    /// turn then waits for.
+    /// </summary>
+    private bool setOffBombsRunOut()
     {
         _bomBlocksAutoExplosion.Clear();
-        var positions = new List<Vector3>();
+        var positions = _bombPositions;
+        positions.Clear();
         for (var i = 0; i < _blocks.Count; i++)
         {
             var block = _blocks[i];
@@ -302,17 +307,13 @@ public sealed partial class GameController
             }
         }
 
-        if (_bomBlocksAutoExplosion.Count > 0)
-        {
-            for (var i = 0; i < _bomBlocksAutoExplosion.Count; i++)
-                _blocks.Remove(_bomBlocksAutoExplosion[i]);
-            for (var i = 0; i < _bomBlocksAutoExplosion.Count; i++)
-                _bomBlocksAutoExplosion[i].DestroyIt(false);
-            if (freezeBlock(positions))
-                yield return _gameWait.For(C.GameplayConfig.BomAutoExplosionInSeconds);
-        }
-
-        yield return endOfFrame;
+        if (_bomBlocksAutoExplosion.Count == 0)
+            return false;
+        for (var i = 0; i < _bomBlocksAutoExplosion.Count; i++)
+            _blocks.Remove(_bomBlocksAutoExplosion[i]);
+        for (var i = 0; i < _bomBlocksAutoExplosion.Count; i++)
+            _bomBlocksAutoExplosion[i].DestroyIt(false);
+        return freezeBlock(positions);
     }
 
     /// <summary>Plain blocks of 3 or 4 cells on the board, free of ice and chain: what bombs and chains act on.</summary>

@@ -30,30 +30,51 @@ public sealed partial class GameController
     /// <summary>Work other than the running turn loop that changes the board, or a loop waiting in line.</summary>
     private bool othersBusy => _turnLoopsWaiting > 0 || _boardWork > 0 || _lightingCount > 0 || _isBreaking;
 
+    // The turn's routines run every turn: each is made once and run again (see ReusableRoutine),
+    // so a turn allocates nothing.
+    private readonly ReusableRoutine<TurnOptions> _turnLoops;
+    private readonly ReusableRoutine<TurnOptions> _settlings;
+    private readonly ReusableRoutine<bool> _clearPasses;
+    private readonly ReusableRoutine<ValueTuple> _rises;
+
+    /// <summary>What a turn loop does besides settling the board.</summary>
+    private readonly record struct TurnOptions(bool IsNewTurn, bool EnableMinRowLogic);
+
     /// <summary>Starts a turn loop; it waits for one already running to end first.</summary>
-    private Routine startTurnLoop(bool isNewTurn, bool enableMinRowLogic)
+    private void startTurnLoop(bool isNewTurn, bool enableMinRowLogic) =>
+        RunCoroutine(turnLoop(isNewTurn, enableMinRowLogic));
+
+    /// <summary>As <see cref="startTurnLoop"/>, with a handle to wait on.</summary>
+    private Routine startTurnLoopToWaitOn(bool isNewTurn, bool enableMinRowLogic) =>
+        StartCoroutine(turnLoop(isNewTurn, enableMinRowLogic));
+
+    private IEnumerator turnLoop(bool isNewTurn, bool enableMinRowLogic)
     {
         _gameState = GameState.Waiting;
         putBackDrag();
-        return StartCoroutine(turnLoopInLine(isNewTurn, enableMinRowLogic));
+        return _turnLoops.Run(new TurnOptions(isNewTurn, enableMinRowLogic));
     }
 
-    private IEnumerator turnLoopInLine(bool isNewTurn, bool enableMinRowLogic)
+    private IEnumerator turnLoopInLine(RoutinePass<TurnOptions> pass)
     {
-        if (_turnLoopRunning)
+        while (true)
         {
-            var generation = _routineGeneration;
-            _turnLoopsWaiting++;
-            while (_turnLoopRunning)
-                yield return null;
-            if (generation != _routineGeneration)
-                yield break;
-            _turnLoopsWaiting--;
-        }
+            if (_turnLoopRunning)
+            {
+                var generation = _routineGeneration;
+                _turnLoopsWaiting++;
+                while (_turnLoopRunning)
+                    yield return null;
+                if (generation != _routineGeneration)
+                    yield break;
+                _turnLoopsWaiting--;
+            }
 
-        _turnLoopRunning = true;
-        yield return checkDropBlockAndNewTurn(isNewTurn, enableMinRowLogic);
-        _turnLoopRunning = false;
+            _turnLoopRunning = true;
+            yield return _settlings.Run(pass.Args);
+            _turnLoopRunning = false;
+            yield return RoutinePass.EndOfRun;
+        }
     }
 
     /// <summary>Board work begins: the board is busy and a drag under way goes back to its place.</summary>
@@ -83,137 +104,145 @@ public sealed partial class GameController
             _gameState = GameState.Ready;
     }
 
-    private IEnumerator checkDropBlockAndNewTurn(bool isNewTurn, bool enableMinRowLogic)
+    private IEnumerator checkDropBlockAndNewTurn(RoutinePass<TurnOptions> pass)
     {
-        _gameState = GameState.Waiting;
-        yield return _waitNoLighting;
-        yield return _waitNotBreaking;
-
-        while (canDropBlock())
-            yield return dropBlockAndCheckCompleteRows(false);
-
-        if (isNewTurn)
+        while (true)
         {
-            if (_freezeCount == 0)
-            {
-                yield return _gameWait.For(C.GameplayConfig.MoveBlockInSecondDelay);
-                yield return newTurn();
-                if (_riseBlocked)
-                {
-                    onLose();
-                    yield break;
-                }
+            var (isNewTurn, enableMinRowLogic) = pass.Args;
+            _gameState = GameState.Waiting;
+            yield return _waitNoLighting;
+            yield return _waitNotBreaking;
 
-                countdownBlockBom();
-            }
-
-            yield return checkBlockBomAutoExplosion();
-            if (_bomBlocksAutoExplosion.Count > 0)
+            while (canDropBlock())
                 yield return dropBlockAndCheckCompleteRows(false);
-        }
 
-        var rowCount = getCurrentRowCount();
-        var minRow = getMinRowCountForLevel();
-        if (enableMinRowLogic)
-        {
-            // A frozen board is not topped up, unless it was cleared to nothing: it must leave
-            // the player something to move.
-            while ((canDropBlock() || rowCount < minRow) && (_freezeCount == 0 || rowCount == 0))
+            if (isNewTurn)
             {
-                yield return _waitNoLighting;
-                yield return _waitNotBreaking;
-                yield return dropBlockAndCheckCompleteRows(true);
-
-                rowCount = getCurrentRowCount();
-                minRow = getMinRowCountForLevel();
-                if (_useOneMoreChanceCount >= 1 && _oneMoreChanceRow <= 4)
+                if (_freezeCount == 0)
                 {
-                    _oneMoreChanceRow++;
-                    minRow = 5;
-                }
-
-                if (rowCount < minRow)
-                {
-                    var rises = minRow - rowCount + 1;
-                    for (var i = 0; i < rises && !_riseBlocked; i++)
-                        yield return newTurn();
+                    yield return _gameWait.For(C.GameplayConfig.MoveBlockInSecondDelay);
+                    yield return newTurn();
                     if (_riseBlocked)
                     {
                         onLose();
                         yield break;
                     }
+
+                    countdownBlockBom();
+                }
+
+                if (setOffBombsRunOut())
+                    yield return _gameWait.For(C.GameplayConfig.BomAutoExplosionInSeconds);
+                yield return endOfFrame;
+                if (_bomBlocksAutoExplosion.Count > 0)
+                    yield return dropBlockAndCheckCompleteRows(false);
+            }
+
+            var rowCount = getCurrentRowCount();
+            var minRow = getMinRowCountForLevel();
+            if (enableMinRowLogic)
+            {
+                // A frozen board is not topped up, unless it was cleared to nothing: it must leave
+                // the player something to move.
+                while ((canDropBlock() || rowCount < minRow) && (_freezeCount == 0 || rowCount == 0))
+                {
+                    yield return _waitNoLighting;
+                    yield return _waitNotBreaking;
+                    yield return dropBlockAndCheckCompleteRows(true);
+
+                    rowCount = getCurrentRowCount();
+                    minRow = getMinRowCountForLevel();
+                    if (_useOneMoreChanceCount >= 1 && _oneMoreChanceRow <= 4)
+                    {
+                        _oneMoreChanceRow++;
+                        minRow = 5;
+                    }
+
+                    if (rowCount < minRow)
+                    {
+                        var rises = minRow - rowCount + 1;
+                        for (var i = 0; i < rises && !_riseBlocked; i++)
+                            yield return newTurn();
+                        if (_riseBlocked)
+                        {
+                            onLose();
+                            yield break;
+                        }
+                    }
                 }
             }
-        }
 
-        while (canDropBlock() || checkRowCanComplete())
-            yield return dropBlockAndCheckCompleteRows(false);
+            while (canDropBlock() || checkRowCanComplete())
+                yield return dropBlockAndCheckCompleteRows(false);
 
-        if (_freezeCount > 0)
-        {
-            _freezeCount--;
-            if (_freezeCount == 0)
-                EffectController.BreakFreezeSkill();
-        }
+            if (_freezeCount > 0)
+            {
+                _freezeCount--;
+                if (_freezeCount == 0)
+                    EffectController.BreakFreezeSkill();
+            }
 
-        Services.SavedGame.CheckManualSaveGame();
-        var rows = getCurrentRowCount();
-        if (rows == C.GameplayConfig.RowShowBooster && !Services.Counters.HasUseBooster()
-            && Services.Profile.GetBoosterAmount(BoosterType.Lightning) > 0)
-            OnShowBoosterHelper?.Invoke();
+            Services.SavedGame.CheckManualSaveGame();
+            var rows = getCurrentRowCount();
+            if (rows == C.GameplayConfig.RowShowBooster && !Services.Counters.HasUseBooster()
+                && Services.Profile.GetBoosterAmount(BoosterType.Lightning) > 0)
+                OnShowBoosterHelper?.Invoke();
 
-        if (rows == C.GameplayConfig.RowShowBoosterNotif && Services.Profile.IsBoosterUnlocked(BoosterType.Lightning))
-            OnShowBoosterNotif?.Invoke(boosterToNotify());
+            if (rows == C.GameplayConfig.RowShowBoosterNotif && Services.Profile.IsBoosterUnlocked(BoosterType.Lightning))
+                OnShowBoosterNotif?.Invoke(boosterToNotify());
 
-        if (rows == C.GameplayConfig.RowShowWarning)
-        {
-            _mcAnim?.SetState(MainCharacter.CharacterState.Warning, false);
-            EffectController.PlayWarningEffect(true);
-        }
-        else
-        {
-            _mcAnim?.SetState(MainCharacter.CharacterState.Idle, false);
-            EffectController.PlayWarningEffect(false);
-        }
+            if (rows == C.GameplayConfig.RowShowWarning)
+            {
+                _mcAnim?.SetState(MainCharacter.CharacterState.Warning, false);
+                EffectController.PlayWarningEffect(true);
+            }
+            else
+            {
+                _mcAnim?.SetState(MainCharacter.CharacterState.Idle, false);
+                EffectController.PlayWarningEffect(false);
+            }
 
-        yield return _gameWait.For(0.01f);
+            yield return _gameWait.For(0.01f);
 
-        _isUseOMC = false;
-        if (!isEmptyRow(topRow))
-        {
-            onLose();
-            yield break;
-        }
+            _isUseOMC = false;
+            if (!isEmptyRow(topRow))
+            {
+                onLose();
+                yield break;
+            }
 
-        // Something still changing the board (a strike, a break, a loop in line, a booster) or
-        // left unsettled by it: this loop does not hand the board back. Work under way settles
-        // when it ends; otherwise one more loop settles what is left.
-        if (othersBusy || canDropBlock() || checkRowCanComplete())
-        {
-            if (_boardWork == 0 && _turnLoopsWaiting == 0)
-                startTurnLoop(false, false);
+            // Something still changing the board (a strike, a break, a loop in line, a booster) or
+            // left unsettled by it: this loop does not hand the board back. Work under way settles
+            // when it ends; otherwise one more loop settles what is left.
+            if (othersBusy || canDropBlock() || checkRowCanComplete())
+            {
+                if (_boardWork == 0 && _turnLoopsWaiting == 0)
+                    startTurnLoop(false, false);
+                _comboCount = 0;
+                yield return RoutinePass.EndOfRun;
+                continue;
+            }
+
+            _gameState = GameState.Ready;
+            if (!tutorialCanPlay)
+            {
+                checkAndRemoveGhostBlockIfAny();
+            }
+            else if (TutorialController!.CurrentStep == TutorialStep.Phase3Completed)
+            {
+                TutorialController.UpdateTutorialStep(TutorialStep.Phase4Playing);
+                Hint?.ResetTime();
+            }
+            else if (TutorialController.CurrentStep == TutorialStep.Phase2Completed)
+            {
+                TutorialController.UpdateTutorialStep(TutorialStep.Phase3Playing);
+                yield return newTurn();
+                yield return newTurn();
+            }
+
             _comboCount = 0;
-            yield break;
+            yield return RoutinePass.EndOfRun;
         }
-
-        _gameState = GameState.Ready;
-        if (!tutorialCanPlay)
-        {
-            checkAndRemoveGhostBlockIfAny();
-        }
-        else if (TutorialController!.CurrentStep == TutorialStep.Phase3Completed)
-        {
-            TutorialController.UpdateTutorialStep(TutorialStep.Phase4Playing);
-            Hint?.ResetTime();
-        }
-        else if (TutorialController.CurrentStep == TutorialStep.Phase2Completed)
-        {
-            TutorialController.UpdateTutorialStep(TutorialStep.Phase3Playing);
-            yield return newTurn();
-            yield return newTurn();
-        }
-
-        _comboCount = 0;
     }
 
     /// <summary>Settles the board after a booster's or skill's strike; the board stays busy meanwhile.</summary>
@@ -221,9 +250,8 @@ public sealed partial class GameController
     {
         var generation = beginBoardWork();
         yield return _gameWait.For(delayInSeconds);
-        var loop = startTurnLoop(false, false);
+        startTurnLoop(false, false);
         endBoardWork(generation);
-        yield return loop;
     }
 
     private BoosterType boosterToNotify()

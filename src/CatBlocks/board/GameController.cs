@@ -69,7 +69,11 @@ public sealed partial class GameController : Component
     private float _startPositionX;
     private Vector2 _startAnchorPosition;
     private GameObject? _blockClone;
+    private Image? _blockCloneImage;
+    private CanvasGroup? _blockCloneGroup;
     private readonly List<Block> _bomBlocksAutoExplosion = new();
+    // Where the bombs that run out this turn stand (the effect copies them).
+    private readonly List<Vector3> _bombPositions = new();
     private readonly List<Block> _bomBlocks = new();
 
     // Bumped whenever the game's routines are stopped (loss, continue, restart): effect callbacks
@@ -88,6 +92,10 @@ public sealed partial class GameController : Component
     {
         _waitNoLighting = new WaitUntil(() => _lightingCount <= 0);
         _waitNotBreaking = new WaitWhile(() => _isBreaking);
+        _turnLoops = new ReusableRoutine<TurnOptions>(turnLoopInLine);
+        _settlings = new ReusableRoutine<TurnOptions>(checkDropBlockAndNewTurn);
+        _clearPasses = new ReusableRoutine<bool>(dropBlockAndCheckCompleteRowsBody);
+        _rises = new ReusableRoutine<ValueTuple>(newTurnBody);
     }
 
     public enum GameState

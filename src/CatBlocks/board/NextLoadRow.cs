@@ -4,10 +4,15 @@ using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.Board;
 
-/// <summary>The preview below the board: one flat bar per block of the incoming row, its picture by kind and width.</summary>
+/// <summary>
+/// The preview below the board: one flat bar per block of the incoming row, its picture by kind
+/// and width. The bar objects are kept and shown again for the next row.
+/// </summary>
 public sealed class NextLoadRow : Component
 {
+    // The shown bars; the rest of the made ones wait, hidden, for a row with more blocks.
     private readonly List<GameObject> _objs = new();
+    private readonly List<GameObject> _spare = new();
     private Template? _prefab;
     private GameObject? _parent;
 
@@ -42,8 +47,15 @@ public sealed class NextLoadRow : Component
 
     public void clearCurrent()
     {
-        for (var i = 0; i < _objs.Count; i++)
-            GameObject.Destroy(_objs[i]);
+        for (var i = _objs.Count - 1; i >= 0; i--)
+        {
+            var bar = _objs[i];
+            if (bar.IsDestroying)
+                continue;
+            bar.SetActive(false);
+            _spare.Add(bar);
+        }
+
         _objs.Clear();
     }
 
@@ -55,7 +67,19 @@ public sealed class NextLoadRow : Component
     {
         if (_prefab == null || _parent == null)
             return;
-        var bar = _prefab.Instantiate(_parent);
+        GameObject? bar = null;
+        while (bar == null && _spare.Count > 0)
+        {
+            var spare = _spare[^1];
+            _spare.RemoveAt(_spare.Count - 1);
+            if (!spare.IsDestroying)
+                bar = spare;
+        }
+
+        if (bar == null)
+            bar = _prefab.Instantiate(_parent);
+        else
+            bar.SetActive(true);
         bar.Transform.SizeDelta = new Vector2(116 * width, 20);
         bar.Transform.AnchoredPosition = calcPosition(col, width);
         var image = bar.GetComponent<Image>();

@@ -8,6 +8,7 @@ namespace CatBlocks.Data;
 /// Coalesces a burst of changes into one write, <see cref="DelayInSeconds"/> of game time after the
 /// first of them (later changes do not push the write back), and writes at once when the app is
 /// paused or quits. Lives on a scene-independent object so a scene change cannot drop a pending write.
+/// The wait is a field timer checked each frame, so asking for a write allocates nothing.
 /// </summary>
 public class DelaySaver : Component
 {
@@ -15,9 +16,7 @@ public class DelaySaver : Component
     private const string log_tag = "DelaySaver";
 
     public Action? Save;
-
-    // A field timer, not a routine: a change that starts the wait (the best score passed during a
-    // count-up) costs the frame nothing. Game time: it halts while the time scale is 0 (the pause popup).
+    // Game time: the wait halts while the time scale is 0 (the pause popup).
     private Deadline _due;
 
     public bool IsPending => _due.IsSet;
@@ -42,11 +41,11 @@ public class DelaySaver : Component
             _due.Clear();
     }
 
-    protected override void LateUpdate()
+    protected override void Update()
     {
         if (!_due.IsDue)
             return;
-        // Cleared first, so a save that stops this timer or asks for a new one sees it gone.
+        // Cleared first, so a save that cancels this timer or asks for a new one sees it gone.
         _due.Clear();
         invokeSave();
     }

@@ -8,7 +8,10 @@ namespace CatBlocks.GameplayScene;
 // take it, keeps one lock tooltip up at a time, and refreshes and quiets the buttons.
 public sealed partial class GameplayController
 {
-    private IEnumerable<ButtonBooster> boosterButtons => [LightingBt, ScratchingBt, PurringBt];
+    // Made once: every clear turns the buttons' alerts off.
+    private ButtonBooster[]? _boosterButtons;
+
+    private ButtonBooster[] boosterButtons => _boosterButtons ??= [LightingBt, ScratchingBt, PurringBt];
 
     // Each show replaces what the buttons had.
     private void wireBoosters()

@@ -99,25 +99,32 @@ public sealed class SteadyFrameAllocationTests
             Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
     }
 
-    // A turn still starts the turn loop's own steps, but the combo's haptics, the HUD's count-ups,
-    // the saved game's idle save, the cat going back to idle, the sparkle bursts, score pop-ups,
-    // combo banner, strikes, gifts and bombs not cleared, the sounds and every animating frame
-    // between the steps must not allocate: a warm two-row combo stays within the loop's steps.
-    [Fact]
-    public void A_warm_combo_clear_reuses_its_bursts_and_allocates_only_at_the_turns_steps()
+    // The turn loop's routines, the combo's haptics, the HUD's count-ups, the saved game's idle
+    // save, the cat going back to idle, the sparkle bursts, score pop-ups, the combo banner and
+    // every animating frame between the steps: a warm clear allocates nothing at all, whether a
+    // restored board clears two rows at once or the player's drag drops a block into a gap.
+    [Theory]
+    [InlineData("two-row combo on a restored board")]
+    [InlineData("drag that drops a block into a row's gap")]
+    public void A_warm_clear_allocates_nothing(string clear)
     {
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
         fx.Boot();
-        clearCombo(fx);
+        var byDrag = clear.StartsWith("drag", StringComparison.Ordinal);
+        List<long> play() => byDrag ? clearByDrag(fx) : clearCombo(fx);
+        play();
         fx.Host.StepSeconds(warmUpSeconds);
 
-        var frames = clearCombo(fx);
-        var allocating = frames.Count(b => b > 0);
-        var total = frames.Sum();
+        var frames = play();
+        var allocating = new List<string>();
+        for (var i = 0; i < frames.Count; i++)
+        {
+            if (frames[i] > 0)
+                allocating.Add($"frame {i}: {frames[i]} B");
+        }
 
         Assert.True(fx.Board.GetScore() > 1000, fx.Board.DescribeBoard());
-        Assert.True(total < 768, $"A warm combo clear allocated {total} B.");
-        Assert.True(allocating <= frames.Count / 40, $"{allocating} of {frames.Count} frames allocated.");
+        Assert.True(allocating.Count == 0, $"{allocating.Count} of {frames.Count} frames allocated: {string.Join(", ", allocating)}");
     }
 
     public static TheoryData<string> Effects =>
@@ -222,23 +229,51 @@ public sealed class SteadyFrameAllocationTests
     /// Restores a board whose rows 1 and 2 and incoming row are full and plays the clear until the
     /// board is ready again; the bytes each frame allocated.
     /// </summary>
-    private static List<long> clearCombo(GameplayFixture fx)
-    {
-        var saved = G.GameDataService!.GetGameData();
-        saved.HasSaved = true;
-        saved.BlockCount = 40;
-        saved.CurrentScore = 1000;
-        saved.Blocks =
+    private static List<long> clearCombo(GameplayFixture fx) =>
+        restoreAndPlay(fx, null,
         [
             block(0, 1, 3, Kind.NormalA), block(3, 1, 2, Kind.NormalB), block(5, 1, 3, Kind.NormalC),
             block(0, 2, 2, Kind.NormalB), block(2, 2, 4, Kind.NormalC), block(6, 2, 2, Kind.NormalA),
             block(1, 3, 2, Kind.NormalA), block(5, 3, 1, Kind.NormalC),
-            block(0, 0, 4, Kind.NormalC), block(4, 0, 1, Kind.NormalA), block(5, 0, 3, Kind.NormalB),
-        ];
+        ]);
+
+    /// <summary>
+    /// Restores a board with a one-cell gap in row 1 and drags the single block of row 2 over it,
+    /// so it falls in and the row clears; the bytes each frame allocated until the board is ready.
+    /// </summary>
+    private static List<long> clearByDrag(GameplayFixture fx) =>
+        restoreAndPlay(fx, board => board.Blocks.First(b => b.BoardPosition.Y == 2),
+        [
+            block(0, 1, 3, Kind.NormalA), block(3, 1, 2, Kind.NormalB), block(6, 1, 2, Kind.NormalC),
+            block(0, 2, 1, Kind.NormalB),
+        ]);
+
+    private static List<long> restoreAndPlay(GameplayFixture fx, Func<GameController, Block>? dragged, List<GameData.Block> rows)
+    {
+        // One row kept for every rise: the test's own rows must not count as the game's bytes.
+        var closedRow = GameplayFixture.ClosedRow();
+        fx.Board.RowSource = _ => closedRow;
+        var saved = G.GameDataService!.GetGameData();
+        saved.HasSaved = true;
+        saved.BlockCount = 40;
+        saved.CurrentScore = 1000;
+        rows.AddRange([block(0, 0, 4, Kind.NormalC), block(4, 0, 1, Kind.NormalA), block(5, 0, 3, Kind.NormalB)]);
+        saved.Blocks = rows;
         fx.Board.Setup(false);
         fx.Host.Step();
         fx.Board.Init();
         var frames = new List<long>(240);
+        if (dragged != null)
+        {
+            fx.Host.StepUntil(() => fx.Board.State == GameController.GameState.Ready, 30f);
+            var block = dragged(fx.Board);
+            // The drag itself is counted as the first frame's.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var turned = fx.Board.Drag(block, 5f);
+            frames.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.True(turned, fx.Board.DescribeBoard());
+        }
+
         // Past the HUD's count-up too, which runs on after the board is ready.
         while ((fx.Board.State != GameController.GameState.Ready || frames.Count < 120) && frames.Count < 1800)
         {

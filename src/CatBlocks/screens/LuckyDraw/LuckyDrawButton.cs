@@ -245,7 +245,11 @@ public sealed class LuckyDrawButton : Component
         ads.RemoveRewardedAdClosedEvent(onRewardAdClosed);
     }
 
-    private void play(ButtonState state) => Render.SetAnimation(0, state.ToString(), true);
+    // The animations are named after the states; the names are made once.
+    private static readonly string[] stateNames = Enum.GetNames<ButtonState>();
+
+    private void play(ButtonState state) =>
+        Render.SetAnimation(0, (uint)state < (uint)stateNames.Length ? stateNames[(int)state] : state.ToString(), true);
 
     private void setHighlights(bool shown)
     {
