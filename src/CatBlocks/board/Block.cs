@@ -425,9 +425,9 @@ public class Block : Component, IPointerDownHandler, IDragHandler, IPointerUpHan
     public void RemoveHintEffect()
     {
         if (_hintObj != null)
-            GameObject.Destroy(_hintObj);
+            HintEffect.RemoveObject(_hintObj);
         if (_hintObj2 != null)
-            GameObject.Destroy(_hintObj2);
+            HintEffect.RemoveObject(_hintObj2);
         _hintObj = null;
         _hintObj2 = null;
         _hintEffComp = null;

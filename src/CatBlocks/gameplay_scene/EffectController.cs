@@ -6,6 +6,7 @@ using CatBlocks.Framework;
 using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
+using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
@@ -66,19 +67,29 @@ public sealed class EffectController : Component, IEffectController
     private readonly List<Strike> _strikes = new();
     private readonly Dictionary<Template, EffectPool> _pools = new();
     private readonly Action<Strike> _advanceStrike;
+    private readonly List<PlusMove> _plusMoves = new();
+    private readonly Action<PlusMove> _stepPlusMove;
+    private const float plusMoveSeconds = 0.8f;
     private readonly Action<Block, List<Block>, Action<List<Block>>?> _showLighting;
     private const int tweenReserve = 128;
     private static readonly Color sparkleTint = Color.FromHex("fff3c4");
     private readonly Stack<ScoreBlockEffect> _scorePool = new();
     private readonly List<ParticleSystem> _bursts = new();
     private readonly List<(GameObject Row, float Until)> _clearRows = new();
-    private GameObject? _startGameObj;
+    private EffectPool? _startGamePool;
+    private int _startGameLanguage;
+    private PooledUse _startGame;
     private Block? _hintBlock;
-    private GameObject? _giftBlockEffect;
+    private PooledUse _giftToken;
+    private readonly Action _earnFishesSound;
+    private readonly Action _addBoosterSound;
 
     public EffectController()
     {
         _advanceStrike = finishStrike;
+        _stepPlusMove = stepPlusMove;
+        _earnFishesSound = () => Audio?.PlaySound("earn_fishes");
+        _addBoosterSound = () => Audio?.PlaySound("add_booster");
         _showLighting = ShowLightingEffect;
     }
 
@@ -89,21 +100,17 @@ public sealed class EffectController : Component, IEffectController
     public Func<int> Language { get; set; } = static () => LanguageCode.English;
 
     /// <summary>The start intro while it is alive.</summary>
-    public GameObject? StartGameObject => _startGameObj is { IsDestroying: false } ? _startGameObj : null;
+    public GameObject? StartGameObject => _startGame.IsCurrent ? _startGame.Effect!.GameObject : null;
 
     /// <summary>The current gift reward token while it is alive.</summary>
-    public GameObject? GiftBlockEffectObject => _giftBlockEffect is { IsDestroying: false } ? _giftBlockEffect : null;
+    public GameObject? GiftBlockEffectObject => _giftToken.IsCurrent ? _giftToken.Effect!.GameObject : null;
 
     public void Stop()
     {
         // The strikes' callbacks are dropped; their pictures time themselves out.
         for (var i = 0; i < _strikes.Count; i++)
             _strikes[i].Clear();
-        if (_startGameObj != null)
-        {
-            GameObject.Destroy(_startGameObj);
-            _startGameObj = null;
-        }
+        _startGame.Release();
     }
 
     public float ShowEffectClearRow(int rowIdx, IList<Block> blocks, int multipleCombo, int scoreMultiply, int level)
@@ -197,23 +204,40 @@ public sealed class EffectController : Component, IEffectController
             return;
         for (var i = 0; i < 2; i++)
         {
-            var token = _plusMoveEffectPrefab.Instantiate(_plusMoveEffectParent);
+            var token = take(_plusMoveEffectPrefab, _plusMoveEffectParent);
             token.Transform.LocalScale = Vector2.Zero;
-            var delay = XRandom.Range(0f, 0.3f);
-            var x = XRandom.Range(-370, 370);
-            var life = EffectLifetime.Of(token);
-            life.After(delay, () =>
-            {
-                token.Transform.LocalScale = Vector2.One;
-                token.Transform.AnchoredPosition = new Vector2(x, 0f);
-                var target = _plusMoveEffectTarget != null ? _plusMoveEffectTarget.Transform.WorldPosition : token.Transform.WorldPosition;
-                life.MoveTo(target, 0.8f, () =>
-                {
-                    Audio?.PlaySound("plus_move_end");
-                    GameObject.Destroy(token);
-                });
-            });
+            var flight = EffectJob.Take(_plusMoves);
+            flight.Token = new PooledUse(token);
+            flight.X = XRandom.Range(-370, 370);
+            flight.Step.Next(XRandom.Range(0f, 0.3f));
         }
+    }
+
+    // After its random delay a token shows at its point of the strip and flies to the target; it
+    // goes when it gets there.
+    private void stepPlusMove(PlusMove flight)
+    {
+        var use = flight.Token;
+        if (!use.IsCurrent)
+        {
+            flight.Clear();
+            return;
+        }
+
+        var token = use.Effect!;
+        if (flight.Step.Index > 1)
+        {
+            flight.Clear();
+            Audio?.PlaySound("plus_move_end");
+            token.Release();
+            return;
+        }
+
+        token.Transform.LocalScale = Vector2.One;
+        token.Transform.AnchoredPosition = new Vector2(flight.X, 0f);
+        var target = _plusMoveEffectTarget != null ? _plusMoveEffectTarget.Transform.WorldPosition : token.Transform.WorldPosition;
+        EffectLifetime.Of(token.GameObject).MoveTo(target, plusMoveSeconds);
+        flight.Step.Next(plusMoveSeconds);
     }
 
     public float PlayBestScoreEffect(int bestScore)
@@ -233,14 +257,24 @@ public sealed class EffectController : Component, IEffectController
     {
         if (_startGameEffectPrefab != null)
         {
-            _startGameObj = _startGameEffectPrefab.Instantiate(_comboEffectParent);
-            if (_startGameObj.GetComponent<StartGameEffect>() is { } intro)
+            // Its words are the template's, read when an intro is made: a new language makes new ones.
+            if (_startGamePool == null || _startGameLanguage != Language())
+            {
+                _startGamePool?.DestroyFree();
+                _startGamePool = new EffectPool(_startGameEffectPrefab, GameObject);
+                _startGameLanguage = Language();
+            }
+
+            _startGame.Release();
+            var effect = _startGamePool.Take(_comboEffectParent);
+            _startGame = new PooledUse(effect);
+            if (effect.GetComponent<StartGameEffect>() is { } intro)
             {
                 intro.Audio = Audio;
                 intro.Play(score);
             }
 
-            EffectLifetime.DestroyAfter(_startGameObj, 3.6f);
+            effect.ReleaseAfter(3.6f);
         }
 
         return C.GameplayConfig.StartGameEffectInSeconds;
@@ -250,7 +284,7 @@ public sealed class EffectController : Component, IEffectController
     {
         if (_gameOverTextEffectPrefab == null)
             return null;
-        var text = _gameOverTextEffectPrefab.Instantiate(_gameOverTextEffectParent);
+        var text = take(_gameOverTextEffectPrefab, _gameOverTextEffectParent);
         if (text.GetComponent<GameOverTextEffect>() is { } praise)
         {
             praise.Audio = Audio;
@@ -258,8 +292,8 @@ public sealed class EffectController : Component, IEffectController
             praise.Play();
         }
 
-        EffectLifetime.DestroyAfter(text, 2.6f);
-        return text;
+        text.ReleaseAfter(2.6f);
+        return text.GameObject;
     }
 
     public void ShowHintEffect(Block target, int deltaX)
@@ -268,8 +302,8 @@ public sealed class EffectController : Component, IEffectController
         if (_hintPrefab == null || !BoardEffectPieces.Exists(target))
             return;
         _hintBlock = target;
-        var a = _hintPrefab.Instantiate(target.GameObject);
-        var b = _hintPrefab.Instantiate(target.GameObject.Parent);
+        var a = take(_hintPrefab, target.GameObject).GameObject;
+        var b = take(_hintPrefab, target.GameObject.Parent).GameObject;
         target.AddHintEffect(a, b);
         var width = target.Size.X;
         a.GetComponent<HintEffect>()?.Init(width, deltaX);
@@ -359,7 +393,8 @@ public sealed class EffectController : Component, IEffectController
         if (_giftBlockRwEffectTarget1 != null)
             life.MoveTo(_giftBlockRwEffectTarget1.Transform.WorldPosition, m * 0.9f);
         life.ScaleTo(1.1f, m * 0.9f);
-        _explosionEffectPrefab?.Instantiate(first.GameObject);
+        if (_explosionEffectPrefab != null)
+            take(_explosionEffectPrefab, first.GameObject).Follow(first);
     }
 
     public void MoveGiftBlockRewardToCache(List<C.GameplayConfig.Reward> rewards)
@@ -372,15 +407,13 @@ public sealed class EffectController : Component, IEffectController
         if (_giftBlockRwEffectTarget2 != null)
             life.MoveTo(_giftBlockRwEffectTarget2.Transform.WorldPosition, m);
         life.ScaleTo(0.57f, m);
-        EffectLifetime.DestroyAfter(token, m);
+        _giftToken.Effect!.ReleaseAfter(m);
     }
 
     public void ClearGiftBlockReward()
     {
-        var token = GiftBlockEffectObject;
-        if (token != null)
-            GameObject.Destroy(token);
-        _giftBlockEffect = null;
+        _giftToken.Release();
+        _giftToken = default;
     }
 
     public void MoveRewardGiftBlockToInventory(List<C.GameplayConfig.Reward> rewards)
@@ -395,15 +428,25 @@ public sealed class EffectController : Component, IEffectController
     public void ShowGiftBoxReward(int amount)
     {
         var begin = _giftBoxEffectBegin != null ? _giftBoxEffectBegin.Transform.WorldPosition : Vector2.Zero;
-        var token = makeToken(new C.GameplayConfig.Reward { Amount = amount, Type = C.GameplayConfig.RewardType.Gold }, begin);
+        var token = makeToken(null, begin);
         if (token == null)
             return;
+        token.GetComponent<GiftBlockEffect>()?.Init(C.GameplayConfig.RewardType.Gold, amount);
         var m = C.GameplayConfig.MoveGiftBoxToTargetInSeconds;
-        var life = EffectLifetime.Of(token);
         if (_giftBlockRwEffectGold != null)
-            life.MoveTo(_giftBlockRwEffectGold.Transform.WorldPosition, m, () => Audio?.PlaySound("earn_fishes"));
-        life.ScaleTo(0.64f, m, () => life.ScaleTo(0.84f, 0.3f, () => life.ScaleTo(0.64f, 0.3f)));
-        EffectLifetime.DestroyAfter(token, m + 0.6f);
+            EffectLifetime.Of(token).MoveTo(_giftBlockRwEffectGold.Transform.WorldPosition, m, _earnFishesSound);
+        landAndBounce(token, m, 0.64f, 0.84f, null);
+    }
+
+    // The token shrinks to its rest size on the way, bounces there, and goes 0.6 s after landing.
+    private void landAndBounce(GameObject token, float seconds, float rest, float peak, Action? onLanded)
+    {
+        var t = token.Transform;
+        var landing = Tween.Sequence().Append(t.DOScale(rest, seconds));
+        if (onLanded != null)
+            landing.AppendCallback(onLanded);
+        landing.Append(t.DOScale(peak, 0.3f)).Append(t.DOScale(rest, 0.3f)).SetLink(token);
+        token.GetComponent<PooledEffect>()!.ReleaseAfter(seconds + 0.6f);
     }
 
     public void ShowSkill(MainCharacter.Skin skin)
@@ -494,11 +537,19 @@ public sealed class EffectController : Component, IEffectController
     }
 
     /// <summary>A reused object of <paramref name="template"/>, active under <paramref name="parent"/>.</summary>
-    private PooledEffect take(Template template, GameObject? parent)
+    private PooledEffect take(Template template, GameObject? parent) => poolOf(template).Take(parent);
+
+    private EffectPool poolOf(Template template)
     {
         if (!_pools.TryGetValue(template, out var pool))
             _pools.Add(template, pool = new EffectPool(template, GameObject));
-        return pool.Take(parent);
+        return pool;
+    }
+
+    private void warm(Template? template, GameObject? parent, int count)
+    {
+        if (template != null)
+            poolOf(template).Warm(parent, count);
     }
 
     private void bolt(Block from, Block to)
@@ -579,10 +630,22 @@ public sealed class EffectController : Component, IEffectController
     // free ones keep the busiest frame from allocating.
     protected override void Awake() => Platform.Tweens.TweenRunner.Current.Reserve(tweenReserve);
 
+    // The banners and tokens a turn may bring are made with the screen, so that a game's first
+    // combo, best score or level-up makes nothing in the middle of its turn. A banner outlives a
+    // quick turn (1.4 s): as many are made as quick turns can show at once.
+    protected override void Start()
+    {
+        warm(byLanguage(_comboEffectPrefabs, _comboEffectPrefab), _comboEffectParent, 2);
+        warm(byLanguage(_bestScoreEffectPrefabs, _bestScoreEffectPrefab), _comboEffectParent, 3);
+        warm(_plusMoveEffectPrefab, _plusMoveEffectParent, 4);
+        _levelUpEffect?.Warm(2);
+    }
+
     // Row bands go back to the pool when their time is up.
     protected override void Update()
     {
         EffectJob.StepDue(_strikes, _advanceStrike);
+        EffectJob.StepDue(_plusMoves, _stepPlusMove);
         foreach (var pool in _pools.Values)
             pool.ReclaimLost();
         var now = Platform.Time.Time.GameTime;
@@ -636,14 +699,21 @@ public sealed class EffectController : Component, IEffectController
             return pooled;
         }
 
-        var made = _scoreRowEffect!.Instantiate(_clearRowEffParent);
-        var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
-        // Made once per pooled score, so that timing its return allocates nothing.
-        score.ReturnToPool = () => returnScore(score);
+        var score = makeScore();
         score.OnSpawn();
         return score;
     }
 
+    // Apart from the take: the return's closure holds the new score, and the compiler would make
+    // it at the take's entry, on every take.
+    private ScoreBlockEffect makeScore()
+    {
+        var made = _scoreRowEffect!.Instantiate(_clearRowEffParent);
+        var score = made.GetComponent<ScoreBlockEffect>() ?? made.AddComponent<ScoreBlockEffect>();
+        // Made once per pooled score, so that timing its return allocates nothing.
+        score.ReturnToPool = () => returnScore(score);
+        return score;
+    }
 
     private void returnScore(ScoreBlockEffect score)
     {
@@ -655,16 +725,17 @@ public sealed class EffectController : Component, IEffectController
         _scorePool.Push(score);
     }
 
-    /// <summary>Makes the reward token (the current one from now on) at a canvas point.</summary>
+    /// <summary>A reward token (the current one from now on) at a canvas point.</summary>
     private GameObject? makeToken(C.GameplayConfig.Reward? reward, Vector2 worldPosition)
     {
         if (_giftBlockRwEffectPrefab == null)
             return null;
-        var token = _giftBlockRwEffectPrefab.Instantiate(_giftBlockRwEffectParent);
+        var effect = take(_giftBlockRwEffectPrefab, _giftBlockRwEffectParent);
+        var token = effect.GameObject;
         if (reward != null)
             token.GetComponent<GiftBlockEffect>()?.Init(reward);
         token.Transform.WorldPosition = worldPosition;
-        _giftBlockEffect = token;
+        _giftToken = new PooledUse(effect);
         return token;
     }
 
@@ -675,18 +746,10 @@ public sealed class EffectController : Component, IEffectController
         var m = C.GameplayConfig.MoveGiftBlockToCenterInSeconds;
         var type = reward?.Type ?? C.GameplayConfig.RewardType.Silver;
         var target = targetOf(type);
-        var life = EffectLifetime.Of(token);
         if (target != null)
-            life.MoveTo(target.Transform.WorldPosition, m);
+            EffectLifetime.Of(token).MoveTo(target.Transform.WorldPosition, m);
         var isFish = type is C.GameplayConfig.RewardType.Silver or C.GameplayConfig.RewardType.Gold;
-        var rest = isFish ? 0.64f : 1f;
-        var peak = isFish ? 0.84f : 1.2f;
-        life.ScaleTo(rest, m, () =>
-        {
-            Audio?.PlaySound(isFish ? "earn_fishes" : "add_booster");
-            life.ScaleTo(peak, 0.3f, () => life.ScaleTo(rest, 0.3f));
-        });
-        EffectLifetime.DestroyAfter(token, m + 0.6f);
+        landAndBounce(token, m, isFish ? 0.64f : 1f, isFish ? 0.84f : 1.2f, isFish ? _earnFishesSound : _addBoosterSound);
     }
 
     private GameObject? targetOf(C.GameplayConfig.RewardType type) => type switch
@@ -702,6 +765,19 @@ public sealed class EffectController : Component, IEffectController
 
     private static C.GameplayConfig.Reward? firstOf(List<C.GameplayConfig.Reward>? rewards) =>
         rewards is { Count: > 0 } ? rewards[0] : null;
+
+    /// <summary>A plus-move token waiting for its flight.</summary>
+    private sealed class PlusMove : EffectJob
+    {
+        public PooledUse Token;
+        public int X;
+
+        public void Clear()
+        {
+            Busy = false;
+            Token = default;
+        }
+    }
 
     /// <summary>A lightning strike waiting to call the board back.</summary>
     private sealed class Strike : EffectJob

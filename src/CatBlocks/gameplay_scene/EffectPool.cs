@@ -14,6 +14,7 @@ public sealed class EffectPool
     private readonly Stack<PooledEffect> _free = new();
     private readonly List<PooledEffect> _lost = new();
     private readonly List<PooledEffect> _all = new();
+    private bool _retired;
 
     /// <param name="template">What the objects are made from.</param>
     /// <param name="owner">The object the inactive holder is made under.</param>
@@ -36,6 +37,20 @@ public sealed class EffectPool
             spare.Idle();
             _free.Push(spare);
         }
+    }
+
+    /// <summary>
+    /// Reserves <paramref name="count"/> objects and shows them all under <paramref name="parent"/>
+    /// once, at load: the parent's child list then has room for as many, and no take under it grows it.
+    /// </summary>
+    public void Warm(GameObject? parent, int count)
+    {
+        Reserve(count);
+        var shown = new List<PooledEffect>(count);
+        for (var i = 0; i < count; i++)
+            shown.Add(Take(parent));
+        for (var i = 0; i < shown.Count; i++)
+            shown[i].Release();
     }
 
     /// <summary>A free object (or a new one), active under <paramref name="parent"/>.</summary>
@@ -76,9 +91,28 @@ public sealed class EffectPool
             throw new InvalidOperationException($"'{effect.GameObject.Name}' went back to its pool twice.");
         if (effect.IsDestroyed || effect.GameObject.IsDestroying)
             return;
+        if (_retired)
+        {
+            effect.Restore();
+            GameObject.Destroy(effect.GameObject);
+            return;
+        }
+
         effect.GameObject.SetParent(_holder);
         effect.Restore();
         _free.Push(effect);
+    }
+
+    /// <summary>Destroys the objects waiting in the pool; those still out are destroyed when they come back.</summary>
+    public void DestroyFree()
+    {
+        _retired = true;
+        while (_free.Count > 0)
+        {
+            var effect = _free.Pop();
+            if (!effect.IsDestroyed && !effect.GameObject.IsDestroying)
+                GameObject.Destroy(effect.GameObject);
+        }
     }
 
     /// <summary>Takes back every object still out (a stop or a new game).</summary>

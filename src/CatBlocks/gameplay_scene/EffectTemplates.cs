@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Particles;
 using CatBlocks.Platform.Rendering;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Tweens;
@@ -164,11 +165,14 @@ public static class EffectTemplates
             var obj = cornerRect(parent, "Explosion", new Vector2(Block.GameSizePerUnit, Block.GameSizePerUnit));
             var puff = FxTemplates.image(obj, "Puff", "fx/ExplosionPuff", new Vector2(220f, 220f), Color.FromHex("d9b8f2"));
             puff.Transform.LocalScale = new Vector2(0.3f, 0.3f);
-            puff.Transform.DOScale(1.2f, 0.5f).SetEase(Ease.OutQuad);
-            puff.DOFade(0f, 0.6f).SetEase(Ease.InQuad);
-            FxTemplates.Burst(obj, "fx/StarParticle", Color.White, 14, 600f, 40f, 0.8f, -1200f);
-            obj.AddComponent<TimedSkeleton>().Play("gift_explosive", false);
+            // Kept with the puff rather than gone after its particles, so that the whole explosion is reused.
+            var stars = new GameObject("Burst", obj).AddComponent<ParticleSystem>();
+            FxTemplates.SetUpBurst(stars, "fx/StarParticle", Color.White, 14, 600f, 40f, 0.8f, -1200f);
+            stars.Play();
+            obj.AddComponent<TimedSkeleton>();
             obj.AddComponent<ExplosionEffect>();
+            obj.AddComponent<PooledEffect>().Replay = explode;
+            explode(obj);
             return obj;
         });
         fx._hintPrefab = new Template("HintEffect", parent =>
@@ -240,6 +244,15 @@ public static class EffectTemplates
         fx._levelUpEffect = new GameObject("LevelUpEffect", obj).AddComponent<LevelUpEffect>();
         fx._levelUpEffect.Bind(levelUpBanner(), layout.BannerParent);
     }
+
+    // The puff swells and fades while the gift's one-shot animation plays.
+    private static readonly Action<GameObject> explode = static obj =>
+    {
+        var puff = obj.Children[0].GetComponent<Image>()!;
+        puff.Transform.DOScale(1.2f, 0.5f).SetEase(Ease.OutQuad);
+        puff.DOFade(0f, 0.6f).SetEase(Ease.InQuad);
+        obj.GetComponent<TimedSkeleton>()!.Play("gift_explosive", false);
+    };
 
     private static Template comboBanner(string name) => new(name, parent =>
     {

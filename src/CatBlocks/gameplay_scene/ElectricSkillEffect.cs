@@ -1,20 +1,17 @@
-using System.Collections;
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
 
 namespace CatBlocks.GameplayScene;
 
 /// <summary>
 /// The electric skill: the cat casts (2.09 s) and releases, a spark flies from the cat to the
-/// target block, and the lightning strikes there. All on game time.
+/// target block, and the lightning strikes there. All on game time. Sparks and the casts that fly
+/// them are reused.
 /// </summary>
 public sealed class ElectricSkillEffect : Component
 {
-    // Reused by every wait below: the runner reads the length when a routine yields it.
-    private readonly WaitGameSeconds _gameWait = new(0f);
     public const float CastSeconds = 2.09f;
     public const float ReleaseSeconds = 0.11f;
 
@@ -25,6 +22,12 @@ public sealed class ElectricSkillEffect : Component
     internal GameObject? _parent;
     internal MainCharacter? _mainCharacter;
 
+    private readonly List<Cast> _casts = new();
+    private readonly Action<Cast> _advance;
+    private EffectPool? _sparks;
+
+    public ElectricSkillEffect() => _advance = advance;
+
     public IBoardAudio? Audio { get; set; }
 
     /// <summary>The charged pose.</summary>
@@ -33,41 +36,97 @@ public sealed class ElectricSkillEffect : Component
     public void Play(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete,
         Action<Block, List<Block>, Action<List<Block>>?>? onDestroyAnim) => play(targetBlock, affectBlocks, onComplete, onDestroyAnim);
 
-    public Routine play(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete,
-        Action<Block, List<Block>, Action<List<Block>>?>? onDestroyAnim) =>
-        StartCoroutine(run(targetBlock, affectBlocks, onComplete, onDestroyAnim));
+    public void play(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete,
+        Action<Block, List<Block>, Action<List<Block>>?>? onDestroyAnim)
+    {
+        var cast = EffectJob.Take(_casts);
+        cast.Target = targetBlock;
+        cast.AffectBlocks = affectBlocks;
+        cast.OnComplete = onComplete;
+        cast.OnDestroyAnim = onDestroyAnim;
+        advance(cast);
+    }
 
     /// <summary>Where the cat's spells leave from: the middle of the cat, in canvas units.</summary>
     internal static Vector2 CatPosition(MainCharacter? cat) =>
         cat == null ? WorldSpace.Origin : cat.Transform.LocalToWorld(cat.Transform.Rect.Center);
 
-    private IEnumerator run(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete,
-        Action<Block, List<Block>, Action<List<Block>>?>? onDestroyAnim)
+    protected override void Update() => EffectJob.StepDue(_casts, _advance);
+
+    // Routines stopped with the object; so do the casts. Their sparks time themselves out.
+    protected override void OnDisable()
     {
-        Audio?.PlaySound("wizard");
-        _mainCharacter?.SetState(MainCharacter.CharacterState.Action2, false);
-        yield return _gameWait.For(CastSeconds);
-        _mainCharacter?.SetState(MainCharacter.CharacterState.Action3, false);
-        yield return _gameWait.For(ReleaseSeconds);
-
-        var from = CatPosition(_mainCharacter) + WorldSpace.Offset(0f, -0.5f);
-        // A block gone meanwhile still gets its strike call, so the board hears back; the spark then flies up.
-        var target = BoardEffectPieces.Exists(targetBlock) ? BoardEffectPieces.WorldCenter(targetBlock) : from + WorldSpace.Offset(0f, 3f);
-        var projectile = SkillProjectile.Launch(_moveEffectPrefab, _parent, 0.5f, ProjectileSpeed, from, target);
-        var d = (projectile?.GetMovingTime() ?? 0f) + 0.1f;
-        projectile?.Transform.DOScale(1f, d).SetEase(Ease.InCubic);
-        yield return _gameWait.For(d);
-
-        Audio?.PlaySound("start_lightning");
-        if (projectile != null)
+        for (var i = 0; i < _casts.Count; i++)
         {
-            var t = projectile.Transform;
-            Tween.Sequence().Append(t.DOScale(0.9f, 0.1f).SetEase(Ease.InCubic)).Append(t.DOScale(0.6f, 0.1f).SetEase(Ease.InCubic)).SetLink(projectile.GameObject);
-            EffectLifetime.DestroyAfter(projectile.GameObject, 1.3f);
+            _casts[i].Spark.Effect?.ReleaseAfter(0f);
+            _casts[i].Clear();
         }
+    }
 
-        yield return _gameWait.For(0.2f);
-        _mainCharacter?.SetState(MainCharacter.CharacterState.Idle, false);
-        onDestroyAnim?.Invoke(targetBlock, affectBlocks, onComplete);
+    private void advance(Cast cast)
+    {
+        switch (cast.Step.Index)
+        {
+            case 0:
+                Audio?.PlaySound("wizard");
+                _mainCharacter?.SetState(MainCharacter.CharacterState.Action2, false);
+                cast.Step.Next(CastSeconds);
+                break;
+            case 1:
+                _mainCharacter?.SetState(MainCharacter.CharacterState.Action3, false);
+                cast.Step.Next(ReleaseSeconds);
+                break;
+            case 2:
+                {
+                    var from = CatPosition(_mainCharacter) + WorldSpace.Offset(0f, -0.5f);
+                    // A block gone meanwhile still gets its strike call, so the board hears back; the spark then flies up.
+                    var target = BoardEffectPieces.Exists(cast.Target) ? BoardEffectPieces.WorldCenter(cast.Target!) : from + WorldSpace.Offset(0f, 3f);
+                    var projectile = SkillProjectile.Launch(ref _sparks, _moveEffectPrefab, GameObject, _parent, 0.5f, ProjectileSpeed, from, target);
+                    cast.Spark = projectile;
+                    var d = (projectile.Effect?.GetComponent<SkillMoveEffect>()?.GetMovingTime() ?? 0f) + 0.1f;
+                    projectile.Effect?.Transform.DOScale(1f, d).SetEase(Ease.InCubic);
+                    cast.Step.Next(d);
+                    break;
+                }
+
+            case 3:
+                Audio?.PlaySound("start_lightning");
+                if (cast.Spark.IsCurrent)
+                {
+                    var spark = cast.Spark.Effect!;
+                    var t = spark.Transform;
+                    Tween.Sequence().Append(t.DOScale(0.9f, 0.1f).SetEase(Ease.InCubic)).Append(t.DOScale(0.6f, 0.1f).SetEase(Ease.InCubic)).SetLink(spark.GameObject);
+                    spark.ReleaseAfter(1.3f);
+                }
+
+                cast.Step.Next(0.2f);
+                break;
+            default:
+                _mainCharacter?.SetState(MainCharacter.CharacterState.Idle, false);
+                var (target2, affect, onComplete, onDestroyAnim) = (cast.Target!, cast.AffectBlocks!, cast.OnComplete, cast.OnDestroyAnim);
+                cast.Clear();
+                onDestroyAnim?.Invoke(target2, affect, onComplete);
+                break;
+        }
+    }
+
+    /// <summary>One cast, from the cat's pose to the strike.</summary>
+    private sealed class Cast : EffectJob
+    {
+        public PooledUse Spark;
+        public Block? Target;
+        public List<Block>? AffectBlocks;
+        public Action<List<Block>>? OnComplete;
+        public Action<Block, List<Block>, Action<List<Block>>?>? OnDestroyAnim;
+
+        public void Clear()
+        {
+            Busy = false;
+            Spark = default;
+            Target = null;
+            AffectBlocks = null;
+            OnComplete = null;
+            OnDestroyAnim = null;
+        }
     }
 }

@@ -1,20 +1,16 @@
-using System.Collections;
-using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Tweens;
 
 namespace CatBlocks.GameplayScene;
 
 /// <summary>
 /// The freeze skill: the cat casts and releases, a frost orb flies to the board and bursts, and a
-/// frost cover lies on the board until the last frozen turn ends. All on game time.
+/// frost cover lies on the board until the last frozen turn ends. All on game time. Orbs, covers,
+/// shatters and the casts that time them are reused.
 /// </summary>
 public sealed class FreezeSkillEffect : Component
 {
-    // Reused by every wait below: the runner reads the length when a routine yields it.
-    private readonly WaitGameSeconds _gameWait = new(0f);
     public const float BreakSeconds = 1.5f;
 
     internal Template? _moveEffectPrefab;
@@ -24,74 +20,120 @@ public sealed class FreezeSkillEffect : Component
     internal MainCharacter? _mainCharacter;
     internal GameObject? _targetTranform;
 
-    private GameObject? _freezeEffectObj;
+    private readonly List<Cast> _casts = new();
+    private readonly Action<Cast> _advance;
+    private EffectPool? _orbs;
+    private EffectPool? _covers;
+    private EffectPool? _shatters;
+    private PooledUse _cover;
+
+    public FreezeSkillEffect() => _advance = advance;
 
     public IBoardAudio? Audio { get; set; }
 
     /// <summary>The frost cover while it lies on the board.</summary>
-    public GameObject? FreezeEffectObject => _freezeEffectObj is { IsDestroying: false } ? _freezeEffectObj : null;
+    public GameObject? FreezeEffectObject => _cover.IsCurrent ? _cover.Effect!.GameObject : null;
 
     public void Active() => _mainCharacter?.SetState(MainCharacter.CharacterState.Action1, false);
 
     public void Play() => play();
 
-    public Routine play() => StartCoroutine(run());
+    public void play() => advance(EffectJob.Take(_casts));
 
     public void Break()
     {
-        if (_freezeEffectObj != null && !_freezeEffectObj.IsDestroying)
-            GameObject.Destroy(_freezeEffectObj);
-        _freezeEffectObj = null;
+        _cover.Release();
+        _cover = default;
         if (_breakEffectPrefab == null)
             return;
-        var shatter = _breakEffectPrefab.Instantiate(_parent);
-        shatter.SetActive(true);
+        _shatters ??= new EffectPool(_breakEffectPrefab, GameObject);
+        var shatter = _shatters.Take(_parent);
         shatter.Transform.WorldPosition = target();
-        EffectLifetime.DestroyAfter(shatter, BreakSeconds);
+        shatter.ReleaseAfter(BreakSeconds);
     }
 
-    private Vector2 target() => _targetTranform != null ? _targetTranform.Transform.WorldPosition : WorldSpace.Origin;
+    protected override void Update() => EffectJob.StepDue(_casts, _advance);
 
-    private IEnumerator run()
+    // Routines stopped with the object; so do the casts. Their orbs time themselves out.
+    protected override void OnDisable()
     {
-        Audio?.PlaySound("wizard");
-        _mainCharacter?.SetState(MainCharacter.CharacterState.Action2, false);
-        yield return _gameWait.For(ElectricSkillEffect.CastSeconds);
-        _mainCharacter?.SetState(MainCharacter.CharacterState.Action3, false);
-        yield return _gameWait.For(ElectricSkillEffect.ReleaseSeconds);
-
-        var from = ElectricSkillEffect.CatPosition(_mainCharacter) + WorldSpace.Offset(0.25f, 0.25f);
-        var projectile = SkillProjectile.Launch(_moveEffectPrefab, _parent, 0.5f, ElectricSkillEffect.ProjectileSpeed, from, target());
-        var d = (projectile?.GetMovingTime() ?? 0f) + 0.1f;
-        if (projectile != null)
+        for (var i = 0; i < _casts.Count; i++)
         {
-            var t = projectile.Transform;
-            Tween.Sequence().Append(t.DOScale(2.5f, d / 3f).SetEase(Ease.InCubic)).Append(t.DOScale(2.3f, 2f * d / 3f).SetEase(Ease.InCubic))
-                .SetLink(projectile.GameObject);
+            _casts[i].Orb.Effect?.ReleaseAfter(0f);
+            _casts[i].Clear();
         }
+    }
 
-        yield return _gameWait.For(d);
-        if (projectile != null)
+    private System.Numerics.Vector2 target() => _targetTranform != null ? _targetTranform.Transform.WorldPosition : WorldSpace.Origin;
+
+    private void advance(Cast cast)
+    {
+        switch (cast.Step.Index)
         {
-            var t = projectile.Transform;
-            Tween.Sequence().Append(t.DOScale(2.8f, 0.1f).SetEase(Ease.InCubic)).Append(t.DOScale(2.2f, 0.1f).SetEase(Ease.InCubic))
-                .SetLink(projectile.GameObject);
-            EffectLifetime.DestroyAfter(projectile.GameObject, 0.3f);
+            case 0:
+                Audio?.PlaySound("wizard");
+                _mainCharacter?.SetState(MainCharacter.CharacterState.Action2, false);
+                cast.Step.Next(ElectricSkillEffect.CastSeconds);
+                break;
+            case 1:
+                _mainCharacter?.SetState(MainCharacter.CharacterState.Action3, false);
+                cast.Step.Next(ElectricSkillEffect.ReleaseSeconds);
+                break;
+            case 2:
+                {
+                    var from = ElectricSkillEffect.CatPosition(_mainCharacter) + WorldSpace.Offset(0.25f, 0.25f);
+                    cast.Orb = SkillProjectile.Launch(ref _orbs, _moveEffectPrefab, GameObject, _parent, 0.5f, ElectricSkillEffect.ProjectileSpeed, from, target());
+                    var d = (cast.Orb.Effect?.GetComponent<SkillMoveEffect>()?.GetMovingTime() ?? 0f) + 0.1f;
+                    if (cast.Orb.IsCurrent)
+                    {
+                        var t = cast.Orb.Effect!.Transform;
+                        Tween.Sequence().Append(t.DOScale(2.5f, d / 3f).SetEase(Ease.InCubic)).Append(t.DOScale(2.3f, 2f * d / 3f).SetEase(Ease.InCubic))
+                            .SetLink(t.GameObject);
+                    }
+
+                    cast.Step.Next(d);
+                    break;
+                }
+
+            case 3:
+                if (cast.Orb.IsCurrent)
+                {
+                    var orb = cast.Orb.Effect!;
+                    var t = orb.Transform;
+                    Tween.Sequence().Append(t.DOScale(2.8f, 0.1f).SetEase(Ease.InCubic)).Append(t.DOScale(2.2f, 0.1f).SetEase(Ease.InCubic))
+                        .SetLink(orb.GameObject);
+                    orb.ReleaseAfter(0.3f);
+                }
+
+                Audio?.PlaySound("freezing");
+                cast.Step.Next(0.2f);
+                break;
+            default:
+                cast.Clear();
+                if (_freezeEffectPrefab != null)
+                {
+                    // A second cast while frozen lays a fresh cover in place of the old one.
+                    _cover.Release();
+                    _covers ??= new EffectPool(_freezeEffectPrefab, GameObject);
+                    var cover = _covers.Take(_parent);
+                    cover.Transform.WorldPosition = target();
+                    _cover = new PooledUse(cover);
+                }
+
+                _mainCharacter?.SetState(MainCharacter.CharacterState.Idle, false);
+                break;
         }
+    }
 
-        Audio?.PlaySound("freezing");
-        yield return _gameWait.For(0.2f);
+    /// <summary>One cast, from the cat's pose to the frost.</summary>
+    private sealed class Cast : EffectJob
+    {
+        public PooledUse Orb;
 
-        if (_freezeEffectPrefab != null)
+        public void Clear()
         {
-            // A second cast while frozen lays a fresh cover in place of the old one.
-            if (_freezeEffectObj is { IsDestroying: false })
-                GameObject.Destroy(_freezeEffectObj);
-            _freezeEffectObj = _freezeEffectPrefab.Instantiate(_parent);
-            _freezeEffectObj.SetActive(true);
-            _freezeEffectObj.Transform.WorldPosition = target();
+            Busy = false;
+            Orb = default;
         }
-
-        _mainCharacter?.SetState(MainCharacter.CharacterState.Idle, false);
     }
 }

@@ -27,15 +27,17 @@ public static class FxTemplates
         root.AddComponent<BezierJump>();
         var look = centred(root, "Anim", new Vector2(120f, 120f));
         image(look, "Glow", "fx/SoftDot", new Vector2(180f, 180f), tint.WithAlpha(0.9f), BlendMode.Additive);
-        var icon = image(look, "Icon", sprite, new Vector2(96f, 96f), Color.White);
-        icon.Transform.DORotate(360f, 0.8f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(look);
+        image(look, "Icon", sprite, new Vector2(96f, 96f), Color.White);
         sparkles(look, tint, 40f, 16f);
         look.SetActive(false);
         var move = root.AddComponent<SkillMoveEffect>();
         move.BezierJump = root.GetComponent<BezierJump>();
         move.Anim = look;
-        return root;
+        return reusable(root, spinProjectile);
     });
+
+    private static void spinProjectile(GameObject root) =>
+        root.FindDeep("Icon")!.Transform.DORotate(360f, 0.8f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root.FindDeep("Anim")!);
 
     /// <summary>The frost over the board: a pale icy sheet that settles in, with snowflakes drifting over it.</summary>
     public static Template FrostCover(Vector2 size) => new("FreezeEffect", parent =>
@@ -45,9 +47,7 @@ public static class FxTemplates
         sheet.CornerRadius = 24f;
         sheet.OutlineWidth = 10f;
         sheet.OutlineColor = Color.FromHex("f2fcff").WithAlpha(0.85f);
-        sheet.DOFade(0.32f, 0.5f).SetEase(Ease.OutQuad);
         root.Transform.LocalScale = new Vector2(1.06f, 1.06f);
-        root.Transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack);
         float[] corners = [-1f, 1f];
         foreach (var x in corners)
         {
@@ -55,7 +55,6 @@ public static class FxTemplates
             {
                 var flake = image(root, "Flake", "fx/Snowflake", new Vector2(110f, 110f), Color.White.WithAlpha(0.9f));
                 flake.Transform.AnchoredPosition = new Vector2(x * ((size.X * 0.5f) - 50f), y * ((size.Y * 0.5f) - 50f));
-                flake.Transform.DORotate(x * 360f, 9f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
             }
         }
 
@@ -73,8 +72,24 @@ public static class FxTemplates
         snow.RateOverTime = 10f;
         snow.Looping = true;
         snow.Play();
-        return root;
+        return reusable(root, settleFrost);
     });
+
+    // The sheet fades in as the cover settles, and each corner's flake turns its own way.
+    private static void settleFrost(GameObject root)
+    {
+        var parts = root.Children;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            var part = parts[i];
+            if (part.Name == "Sheet")
+                part.GetComponent<Image>()!.DOFade(0.32f, 0.5f).SetEase(Ease.OutQuad);
+            else if (part.Name == "Flake")
+                part.Transform.DORotate(MathF.Sign(part.Transform.AnchoredPosition.X) * 360f, 9f).SetRelative().SetLoops(-1).SetEase(Ease.Linear).SetLink(root);
+        }
+
+        root.Transform.DOScale(1f, 0.4f).SetEase(Ease.OutBack);
+    }
 
     /// <summary>The frost breaking: a white flash and ice shards flying off the board.</summary>
     public static Template FrostBreak(Vector2 size) => new("BreakFreezeEffect", parent =>
@@ -82,7 +97,6 @@ public static class FxTemplates
         var root = centred(parent, "BreakFreezeEffect", size);
         var flash = image(root, "Flash", null, size, Color.FromHex("f2fcff").WithAlpha(0.7f));
         flash.CornerRadius = 24f;
-        flash.DOFade(0f, 0.45f).SetEase(Ease.OutQuad);
         var shards = new GameObject("Shards", root).AddComponent<ParticleSystem>();
         shards.Transform.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, size);
         shards.Sprite = "fx/IceShard";
@@ -98,7 +112,7 @@ public static class FxTemplates
         shards.Bursts.Add(new Burst(0f, 60));
         shards.DurationSeconds = 0.2f;
         shards.Play();
-        return root;
+        return reusable(root, static r => r.FindDeep("Flash")!.GetComponent<Image>()!.DOFade(0f, 0.45f).SetEase(Ease.OutQuad));
     });
 
     /// <summary>The Lightning booster's thunderball: the booster's ball with a crackling glow.</summary>

@@ -7,7 +7,10 @@ using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>The praise text at game over, in the player's language: pops in, stays, shrinks away (2.4 s in all).</summary>
+/// <summary>
+/// The praise text at game over, in the player's language: pops in, stays, shrinks away (2.4 s in
+/// all). Reused: each play picks its words again.
+/// </summary>
 public sealed class GameOverTextEffect : Component
 {
     public static readonly string[] listText =
@@ -28,15 +31,20 @@ public sealed class GameOverTextEffect : Component
         ["Herzlichen Glückwunsch!", "Schöne Züge!", "Genial!", "Einmalig!", "Beeindruckend!", "Wahnsinn!", "Fantastisch!", "Unglaublich!"];
 
     private Text? _effectText;
+    private Action? _sound;
 
     public Text? EffectText => _effectText;
 
     public IBoardAudio? Audio { get; set; }
 
-    /// <summary>The interface language (engine language code), read just before the first frame.</summary>
+    /// <summary>The interface language (engine language code), read when it plays.</summary>
     public Func<int> Language { get; set; } = static () => LanguageCode.English;
 
-    public void Bind(Text effectText) => _effectText = effectText;
+    public void Bind(Text effectText)
+    {
+        _effectText = effectText;
+        _sound = () => Audio?.PlaySound("no_more_move");
+    }
 
     public static string[] ListFor(int language) => language switch
     {
@@ -53,22 +61,16 @@ public sealed class GameOverTextEffect : Component
         if (_effectText == null)
             return;
         var t = _effectText.Transform;
+        t.LocalScale = Vector2.Zero;
+        t.AnchoredPosition = Vector2.Zero;
+        var list = ListFor(Language());
+        _effectText.Value = list[XRandom.Range(0, list.Length)];
         Tween.Sequence()
             .AppendInterval(0.5f)
-            .AppendCallback(() => Audio?.PlaySound("no_more_move"))
+            .AppendCallback(_sound!)
             .Append(t.DOScale(1f, 0.3f).SetEase(Ease.OutBack))
             .AppendInterval(1.3f)
             .Append(t.DOScale(0f, 0.3f).SetEase(Ease.InBack))
             .SetLink(GameObject);
-    }
-
-    protected override void Start()
-    {
-        if (_effectText == null)
-            return;
-        _effectText.Transform.LocalScale = Vector2.Zero;
-        _effectText.Transform.AnchoredPosition = Vector2.Zero;
-        var list = ListFor(Language());
-        _effectText.Value = list[XRandom.Range(0, list.Length)];
     }
 }

@@ -393,8 +393,8 @@ public sealed partial class GameplayController
         payPendingGrants();
         StopAllCoroutines();
         stopCountUps();
-        if (_textEffGameOver is { IsDestroying: false })
-            GameObject.Destroy(_textEffGameOver);
+        if (_textEffGameOver?.GetComponent<PooledEffect>() is { InUse: true } praise)
+            praise.Release();
         _textEffGameOver = null;
         // Their popups do not open.
         _tweenShowGameover.Kill();

@@ -23,7 +23,11 @@ public sealed partial class GameplayController
     /// </summary>
     internal Action<Action, Action>? ShowRewardedVideo { get; set; }
 
-    private Action<Action, Action>? videoPlayer => ShowRewardedVideo ?? (AdsRewardHelper.Instance is { } helper ? (ok, fail) => showVideo(helper, ok, fail) : null);
+    private Action<Action, Action>? videoPlayer => ShowRewardedVideo ?? (AdsRewardHelper.Instance is { } helper ? playerOf(helper) : null);
+
+    // Apart from the property: the closure holds the helper, and the compiler would make it on
+    // every read, a set player's too.
+    private static Action<Action, Action> playerOf(AdsRewardHelper helper) => (ok, fail) => showVideo(helper, ok, fail);
 
     private bool rewardedVideoLoaded => videoPlayer != null && Services.Board.Ads.IsRewardedAdLoaded();
 

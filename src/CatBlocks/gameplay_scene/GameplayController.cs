@@ -440,9 +440,12 @@ public sealed partial class GameplayController : Controller
     private bool view(string sceneName, bool hasAnimation, Action? onHidden, FrameworkData? data = null)
     {
         data ??= new FrameworkData();
-        data.OnHidden = onHidden == null ? null : _ => onHidden();
+        data.OnHidden = onHidden == null ? null : hiddenCallback(onHidden);
         return SceneManager.View(sceneName, false, hasAnimation, data);
     }
+
+    // Apart from the view, so that a popup without a callback makes no closure.
+    private static FrameworkData.CallbackDelegate hiddenCallback(Action onHidden) => _ => onHidden();
 
     private static string text(int value) => NumberText.Of(value);
 }

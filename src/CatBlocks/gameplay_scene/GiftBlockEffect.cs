@@ -8,6 +8,8 @@ namespace CatBlocks.GameplayScene;
 /// <summary>A reward card: an icon chosen by the reward's type, "x" and the amount.</summary>
 public sealed class GiftBlockEffect : Component
 {
+    private const int amountLabelsCapacity = 256;
+    private static readonly Dictionary<int, string> _amountLabels = new();
     private Image? _icon;
     private Text? _amount;
 
@@ -23,11 +25,30 @@ public sealed class GiftBlockEffect : Component
 
     public void Init(C.GameplayConfig.Reward reward)
     {
+        Init(reward.Type, reward.Amount);
         Reward = reward;
+    }
+
+    /// <summary>A card for a reward that is not kept (a gift box's fish).</summary>
+    public void Init(C.GameplayConfig.RewardType type, int amount)
+    {
+        Reward = null;
         if (_icon != null)
-            _icon.Sprite = IconOf(reward.Type);
+            _icon.Sprite = IconOf(type);
         if (_amount != null)
-            _amount.Value = "x" + reward.Amount.ToString(CultureInfo.InvariantCulture);
+            _amount.Value = AmountLabel(amount);
+    }
+
+    /// <summary>"x" and the amount; kept per amount, as the same few amounts come again and again.</summary>
+    public static string AmountLabel(int amount)
+    {
+        if (_amountLabels.TryGetValue(amount, out var label))
+            return label;
+        if (_amountLabels.Count >= amountLabelsCapacity)
+            _amountLabels.Clear();
+        label = "x" + amount.ToString(CultureInfo.InvariantCulture);
+        _amountLabels.Add(amount, label);
+        return label;
     }
 
     public static string IconOf(C.GameplayConfig.RewardType type) => type switch

@@ -19,6 +19,13 @@ public sealed class LevelUpEffect : Component
         _banners = null;
     }
 
+    /// <summary>Makes <paramref name="count"/> banners ahead of the first level-up (see <see cref="EffectPool.Warm"/>).</summary>
+    public void Warm(int count)
+    {
+        if (_levelUpPrefab != null && _parent != null)
+            (_banners ??= new EffectPool(_levelUpPrefab, GameObject)).Warm(_parent, count);
+    }
+
     public void active(int level) => Active(level);
 
     public void Active(int level)

@@ -42,6 +42,8 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
 
     // Made once: the cat goes back to idle at the end of every turn.
     private Action? _changeAnim;
+    private Action? _idle;
+    private Action? _activeSkill;
 
     /// <summary>Run when an animation of either skill skeleton completes.</summary>
     public Action? SkillCompleteHandlerAction { get; set; }
@@ -87,7 +89,7 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
         if (ActiveSkillBtn != null)
         {
             ActiveSkillBtn.RemoveAllListeners();
-            ActiveSkillBtn.Clicked += activeSKill;
+            ActiveSkillBtn.Clicked += _activeSkill ??= activeSKill;
         }
 
         _isInitialized = true;
@@ -115,7 +117,7 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
         _currentSkin = skin;
         if (!isFreezeSkin(skin))
         {
-            dress(mainCharacter, skin.ToString().ToLowerInvariant());
+            dress(mainCharacter, lowerNameOf(skin));
             setShown(mainCharacter, true);
             setShown(CharacterSkill, false);
             setShown(CharacterSkill2, false);
@@ -125,7 +127,7 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
         setShown(mainCharacter, false);
         setShown(CharacterSkill, false);
         setShown(CharacterSkill2, true);
-        dress(CharacterSkill2, skin.ToString());
+        dress(CharacterSkill2, nameOf(skin));
         CharacterSkill2?.AnimationState?.SetAnimation(0, "character_idle", true);
     }
 
@@ -165,28 +167,28 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
             _isSetupMainCharacter = true;
             listen(mainCharacter!, main: true);
             if (!isFreezeSkin(_currentSkin))
-                dress(mainCharacter, _currentSkin.ToString().ToLowerInvariant());
+                dress(mainCharacter, lowerNameOf(_currentSkin));
         }
 
         if (!_isSetupElectricSkill && isShown(CharacterSkill))
         {
             _isSetupElectricSkill = true;
             listen(CharacterSkill!, main: false);
-            dress(CharacterSkill, _currentSkin.ToString());
+            dress(CharacterSkill, nameOf(_currentSkin));
         }
 
         if (!_isSetupFreezeSkill && isShown(CharacterSkill2))
         {
             _isSetupFreezeSkill = true;
             listen(CharacterSkill2!, main: false);
-            dress(CharacterSkill2, _currentSkin.ToString());
+            dress(CharacterSkill2, nameOf(_currentSkin));
         }
 
         if (!_isSetupEndGame && isShown(CharacterEndGame))
         {
             _isSetupEndGame = true;
             listen(CharacterEndGame!, main: true);
-            dress(CharacterEndGame, ((EndGameSkin)(int)_currentSkin).ToString());
+            dress(CharacterEndGame, endGameNameOf(_currentSkin));
         }
     }
 
@@ -204,7 +206,7 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
                 break;
             case CharacterState.Action3:
                 setAnimation(skillSkeleton, "character_action_3", false);
-                SkillCompleteHandlerAction = idle;
+                SkillCompleteHandlerAction = _idle ??= idle;
                 break;
             case CharacterState.Idle:
                 idle();
@@ -285,6 +287,26 @@ public sealed partial class MainCharacter : Component, IBoardCharacter
         prepare(skeleton);
         if (skeleton.SkeletonData?.FindAnimation(animation) != null)
             skeleton.AnimationState?.SetAnimation(0, animation, loop);
+    }
+
+    // Skin names, kept: every new game dresses the cat again, and an enum's name is a new string each time.
+    private static readonly Dictionary<Skin, (string Name, string Lower, string EndGame)> _skinNames = new();
+
+    private static string nameOf(Skin skin) => namesOf(skin).Name;
+
+    private static string lowerNameOf(Skin skin) => namesOf(skin).Lower;
+
+    private static string endGameNameOf(Skin skin) => namesOf(skin).EndGame;
+
+    private static (string Name, string Lower, string EndGame) namesOf(Skin skin)
+    {
+        if (!_skinNames.TryGetValue(skin, out var names))
+        {
+            var name = skin.ToString();
+            _skinNames.Add(skin, names = (name, name.ToLowerInvariant(), ((EndGameSkin)(int)skin).ToString()));
+        }
+
+        return names;
     }
 
     private static bool isShown(SkeletonGraphic? skeleton) => skeleton != null && skeleton.GameObject.ActiveSelf;

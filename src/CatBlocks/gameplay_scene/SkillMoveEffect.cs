@@ -1,27 +1,31 @@
-using System.Collections;
 using System.Numerics;
 using CatBlocks.Platform.Scenes;
-using CatBlocks.Platform.Time;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>The skill's projectile: after a delay it shows and flies a curve from the cat to its target.</summary>
+/// <summary>
+/// The skill's projectile: after a delay it shows and flies a curve from the cat to its target.
+/// Reused: a new flight starts it again.
+/// </summary>
 public sealed class SkillMoveEffect : Component
 {
-    // Reused by every wait below: the runner reads the length when a routine yields it.
-    private readonly WaitGameSeconds _gameWait = new(0f);
     /// <summary>How far beside the start the curve bends, towards the target.</summary>
     public static readonly float ControlSideUnits = WorldSpace.Units(3f);
 
     internal BezierJump? BezierJump;
     internal GameObject? Anim;
 
+    private readonly Action _onCompleted;
+    private EffectStep _start;
+    private bool _waiting;
     private Vector2 _from;
     private Vector2 _target;
     private Vector2 _control;
     private float _speed;
     private float _multiple;
     private bool _isMove;
+
+    public SkillMoveEffect() => _onCompleted = onCompleted;
 
     public bool IsMove => _isMove;
 
@@ -36,8 +40,12 @@ public sealed class SkillMoveEffect : Component
         _target = target;
         _multiple = 1f;
         _control = ControlPoint(from, target);
+        _isMove = false;
         BezierJump?.Init(speed * _multiple);
-        StartCoroutine(waitToPlay(delay));
+        // The delay is game time, and the flight starts a frame later at the soonest.
+        _start.Reset();
+        _start.Next(delay);
+        _waiting = true;
     }
 
     public float GetMovingTime() => FlightSeconds(_speed, _from, _target);
@@ -53,13 +61,16 @@ public sealed class SkillMoveEffect : Component
         return speed > 0f ? (Vector2.Distance(from, control) + Vector2.Distance(control, target)) / speed : 0f;
     }
 
-    private IEnumerator waitToPlay(float delay)
+    protected override void Update()
     {
-        yield return _gameWait.For(delay);
+        if (!_waiting || !_start.IsDue)
+            return;
+        _waiting = false;
         Anim?.SetActive(true);
         if (BezierJump == null)
-            yield break;
-        BezierJump.OnComplete += onCompleted;
+            return;
+        BezierJump.OnComplete -= _onCompleted;
+        BezierJump.OnComplete += _onCompleted;
         BezierJump.Jump(_from, _target, _control);
         _isMove = true;
     }
@@ -68,6 +79,6 @@ public sealed class SkillMoveEffect : Component
     {
         _isMove = false;
         if (BezierJump != null)
-            BezierJump.OnComplete -= onCompleted;
+            BezierJump.OnComplete -= _onCompleted;
     }
 }

@@ -3,19 +3,22 @@ using CatBlocks.Platform.Scenes;
 
 namespace CatBlocks.GameplayScene;
 
-/// <summary>Makes a skill's projectile and sends it on its curve.</summary>
+/// <summary>Takes a skill's projectile from its pool and sends it on its curve.</summary>
 internal static class SkillProjectile
 {
-    public static SkillMoveEffect? Launch(Template? template, GameObject? parent, float scale, float speed, Vector2 from, Vector2 target)
+    /// <param name="pool">The projectiles of <paramref name="template"/>, made under <paramref name="owner"/> on the first launch.</param>
+    public static PooledUse Launch(ref EffectPool? pool, Template? template, GameObject owner, GameObject? parent, float scale, float speed,
+        Vector2 from, Vector2 target)
     {
         if (template == null)
-            return null;
-        var obj = template.Instantiate(parent);
-        obj.SetActive(true);
+            return default;
+        pool ??= new EffectPool(template, owner);
+        var effect = pool.Take(parent);
+        var obj = effect.GameObject;
         obj.Transform.LocalScale = new Vector2(scale, scale);
         var move = obj.GetComponent<SkillMoveEffect>() ?? obj.AddComponent<SkillMoveEffect>();
         move.BezierJump ??= obj.GetComponent<BezierJump>() ?? obj.AddComponent<BezierJump>();
         move.JumpToTarget(speed, from, target, 0f);
-        return move;
+        return new PooledUse(effect);
     }
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using CatBlocks.Board;
 using CatBlocks.Platform.Scenes;
@@ -9,8 +8,8 @@ namespace CatBlocks.GameplayScene;
 
 /// <summary>
 /// The start intro: "Best score" slides in from the left, the score to beat from the right, then
-/// "GO!" pops up over them. The facade destroys it after 3.6 s; everything is on game time but
-/// the short sound offsets, which are real time.
+/// "GO!" pops up over them. The facade takes it back after 3.6 s; everything is on game time but
+/// the short sound offsets, which are real time. Reused: its callbacks are made once.
 /// </summary>
 public sealed class StartGameEffect : Component
 {
@@ -22,6 +21,11 @@ public sealed class StartGameEffect : Component
     private RectTransform? _bestScoreLabel;
     private RectTransform? _bestScoreScore;
     private RectTransform? _goLabel;
+    private Action? _slideInSound;
+    private Action? _scoreSoundLater;
+    private Action? _goShown;
+    private Action? _scoreSound;
+    private Action? _goSound;
 
     public Text? ScoreText => _scoreText;
 
@@ -37,28 +41,30 @@ public sealed class StartGameEffect : Component
         _bestScoreLabel.AnchoredPosition -= new Vector2(slideUnits, 0f);
         _bestScoreScore.AnchoredPosition += new Vector2(slideUnits, 0f);
         _goLabel.LocalScale = Vector2.Zero;
+        _slideInSound = () => Audio?.PlaySound("begin_1");
+        _scoreSound = () => Audio?.PlaySound("begin_2");
+        _goSound = () => Audio?.PlaySound("begin_3");
+        _scoreSoundLater = () => soundLater(_scoreSound);
+        _goShown = () =>
+        {
+            _bestScoreLabel.GameObject.SetActive(false);
+            _bestScoreScore.GameObject.SetActive(false);
+            soundLater(_goSound);
+        };
     }
 
     public void Play(int score)
     {
         if (_scoreText != null)
-            _scoreText.Value = score.ToString(CultureInfo.InvariantCulture);
+            _scoreText.Value = NumberText.Of(score);
         if (_bestScoreLabel == null || _bestScoreScore == null || _goLabel == null)
             return;
         var label = _bestScoreLabel;
         var best = _bestScoreScore;
-        label.DOAnchorPosX(label.AnchoredPosition.X + slideUnits, slideSeconds).SetEase(Ease.OutBack).SetDelay(0.22f)
-            .OnStart(() => Audio?.PlaySound("begin_1"));
-        best.DOAnchorPosX(best.AnchoredPosition.X - slideUnits, slideSeconds).SetEase(Ease.InOutBack).SetDelay(0.7315f)
-            .OnStart(() => soundLater("begin_2"));
-        _goLabel.DOScale(1.25f, 1.33f).SetEase(Ease.OutBack).SetDelay(1.6625f).OnStart(() =>
-        {
-            label.GameObject.SetActive(false);
-            best.GameObject.SetActive(false);
-            soundLater("begin_3");
-        });
+        label.DOAnchorPosX(label.AnchoredPosition.X + slideUnits, slideSeconds).SetEase(Ease.OutBack).SetDelay(0.22f).OnStart(_slideInSound!);
+        best.DOAnchorPosX(best.AnchoredPosition.X - slideUnits, slideSeconds).SetEase(Ease.InOutBack).SetDelay(0.7315f).OnStart(_scoreSoundLater!);
+        _goLabel.DOScale(1.25f, 1.33f).SetEase(Ease.OutBack).SetDelay(1.6625f).OnStart(_goShown!);
     }
 
-    private void soundLater(string sound) =>
-        Tween.DelayedCall(soundLagRealSeconds, () => Audio?.PlaySound(sound), TweenClock.Real).SetLink(GameObject);
+    private void soundLater(Action sound) => Tween.DelayedCall(soundLagRealSeconds, sound, TweenClock.Real).SetLink(GameObject);
 }

@@ -49,7 +49,7 @@ public sealed class BannerTests : IDisposable
     public void Level_up_banner_slams_in_then_shows_its_note_and_is_gone_after_two_seconds()
     {
         _fx.Effects.PlayLevelUpEffect(5);
-        var banner = _fx.Host.Find("LevelUp")!.GetComponent<LevelUp>()!;
+        var banner = _fx.Layout.BannerParent.Children.Single(c => c.ActiveSelf && c.Name == "LevelUp").GetComponent<LevelUp>()!;
         _fx.Host.Step();
         Assert.Equal("Level 5!", banner.LevelText!.Value);
         Assert.False(banner.DescriptionText!.GameObject.ActiveSelf);

@@ -214,7 +214,7 @@ public sealed class EffectControllerTests : IDisposable
 
         _fx.Effects.Stop();
 
-        Assert.True(intro.IsDestroying);
+        Assert.False(intro.ActiveInHierarchy);
         Assert.Null(_fx.Effects.StartGameObject);
         _fx.Host.StepSeconds(2.5f);
         Assert.Equal(0, called);
@@ -240,7 +240,6 @@ public sealed class EffectControllerTests : IDisposable
         _fx.Effects.MoveRewardGiftBlockToInventory([reward]);
 
         var again = _fx.Effects.GiftBlockEffectObject!;
-        Assert.NotSame(first, again);
         Assert.Equal(_fx.Layout.GiftHolderSlot.Transform.WorldPosition, again.Transform.WorldPosition);
         Assert.Equal("x" + reward.Amount, again.GetComponent<GiftBlockEffect>()!.AmountText!.Value);
         _fx.Host.StepSeconds(m + 0.65f);
@@ -266,7 +265,7 @@ public sealed class EffectControllerTests : IDisposable
 
         _fx.Effects.RemoveHintEffectIfAny();
         Assert.Null(target.HintObject);
-        Assert.True(ghost.IsDestroying);
+        Assert.False(ghost.ActiveInHierarchy);
     }
 
     [Fact]

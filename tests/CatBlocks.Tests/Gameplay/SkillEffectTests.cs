@@ -82,7 +82,7 @@ public sealed class SkillEffectTests : IDisposable
 
         _fx.Host.StepSeconds(1.5f);
         Assert.Equal(struck, Assert.Single(calls));
-        Assert.True(spark.IsDestroying || spark.IsDestroyed);
+        Assert.False(spark.ActiveInHierarchy);
     }
 
     [Fact]

@@ -128,7 +128,12 @@ public sealed class SteadyFrameAllocationTests
     }
 
     public static TheoryData<string> Effects =>
-        ["lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner"];
+    [
+        "lightning", "scratching", "purring", "purring a chain", "bombs running out", "bombs cleared", "level-up banner",
+        "start-game banner", "game-over praise", "plus-move tokens", "hint", "electric skill", "freeze skill",
+        "gift reward to the holder", "gift reward to the inventory", "gift box fish", "row clear with its scores",
+        "the HUD's score and level updates", "the cat dressed for a new game",
+    ];
 
     // Each effect is played once to fill its pools, then again: the second use, from the call to
     // the last frame of its pictures, allocates nothing.
@@ -147,6 +152,10 @@ public sealed class SteadyFrameAllocationTests
         Action<List<Block>> onAll = _ => calls++;
         for (var i = 0; i < fx.Board.Blocks.Count && picked.Count < 3; i += 2)
             picked.Add(fx.Board.Blocks[i]);
+        var reward = new C.GameplayConfig.Reward { Amount = 20, Type = C.GameplayConfig.RewardType.Silver };
+        List<C.GameplayConfig.Reward> rewards = [reward];
+        List<Block> gift = [picked[1]];
+        picked[1].SetGiftData(reward);
         void play()
         {
             struck.Clear();
@@ -173,6 +182,49 @@ public sealed class SteadyFrameAllocationTests
                 case "level-up banner":
                     effects.PlayLevelUpEffect(3);
                     break;
+                case "start-game banner":
+                    effects.PlayStartGameEffect(1234);
+                    break;
+                case "game-over praise":
+                    effects.PlayGameOverTextEffect();
+                    break;
+                case "plus-move tokens":
+                    effects.PlayPlusMoveEffect();
+                    break;
+                case "electric skill":
+                    effects.PlayElectricSkill(picked[0], struck, onAll);
+                    break;
+                case "freeze skill":
+                    effects.PlayFreezeSkill();
+                    fx.Host.StepSeconds(3f);
+                    effects.BreakFreezeSkill();
+                    break;
+                case "gift reward to the holder":
+                    effects.ShowGiftBlockReward(gift);
+                    fx.Host.StepSeconds(C.GameplayConfig.MoveGiftBlockToCenterInSeconds);
+                    effects.MoveGiftBlockRewardToCache(rewards);
+                    break;
+                case "gift reward to the inventory":
+                    effects.MoveRewardGiftBlockHolderToInventory(rewards);
+                    break;
+                case "row clear with its scores":
+                    effects.ShowEffectClearRow(1, picked, 2, 1, 3);
+                    break;
+                case "the HUD's score and level updates":
+                    fx.Screen.onUpdateScore(1500);
+                    fx.Screen.onUpdateBlockCount(1, 10, 20);
+                    break;
+                case "the cat dressed for a new game":
+                    fx.Host.Find("MainCharacter")!.GetComponent<GameplayScene.MainCharacter>()!.Init(GameplayScene.MainCharacter.Skin.Character_King);
+                    break;
+                case "gift box fish":
+                    effects.ShowGiftBoxReward(25);
+                    break;
+                case "hint":
+                    effects.ShowHintEffect(picked[0], 2);
+                    fx.Host.StepSeconds(2f);
+                    effects.RemoveHintEffectIfAny();
+                    break;
             }
         }
 
@@ -188,6 +240,27 @@ public sealed class SteadyFrameAllocationTests
 
         Assert.True(bytes == 0, $"A warm {effect} allocated {bytes} B.");
         Assert.Equal(called * 2, calls);
+    }
+
+    // The banners are made with the screen: a game's first best scores, even turns apart by less
+    // than a banner's life, make none.
+    [Fact]
+    public void The_first_best_score_banners_of_quick_turns_are_made_with_the_screen()
+    {
+        using var fx = new GameplayFixture(GameplayFixture.ClosedRow);
+        fx.Boot();
+        G.AudioPlayer!.IsEnableSound = false;
+        fx.Host.StepSeconds(warmUpSeconds);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var turn = 0; turn < 3; turn++)
+        {
+            fx.Screen.EffectController.PlayBestScoreEffect(2000 + turn);
+            fx.Host.StepSeconds(1.4f);
+        }
+
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"Three quick best scores allocated {bytes} B.");
     }
 
     // A throttled sound keeps count of its copies for part of its clip; neither the count nor the
