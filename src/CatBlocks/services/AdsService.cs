@@ -59,7 +59,12 @@ public class AdsService : BaseService, IAdsService
     private bool isInited;
     private bool autoLoadAndShowBanner;
     private bool needRequestBanner;
-    private Routine? _loadRwAds;
+    private bool _loadRwAds;
+
+    // Made once and run again: a reload (the lucky-draw button asks every minute while no video
+    // is loaded) and each load's time limit start no new routine.
+    private readonly ReusableRoutine<ValueTuple> _rewardedLoads;
+    private readonly ReusableRoutine<(AdFormat Format, int Number)> _loadLimits;
 
     // Per format, the number of the load in flight; an answer or a time-out moves it on, so a
     // time limit only acts on the load it was started for.
@@ -75,6 +80,8 @@ public class AdsService : BaseService, IAdsService
     {
         ArgumentNullException.ThrowIfNull(network);
         _network = network;
+        _rewardedLoads = new ReusableRoutine<ValueTuple>(loadRewardedAdLater);
+        _loadLimits = new ReusableRoutine<(AdFormat Format, int Number)>(failUnanswered);
         network.Presenter.HouseAd = HouseAdLook;
     }
 
@@ -114,7 +121,7 @@ public class AdsService : BaseService, IAdsService
     internal AdConfigurationData ConfigurationData => configurationData;
 
     /// <summary>A delayed rewarded-video load is waiting.</summary>
-    internal bool IsRewardedLoadPending => _loadRwAds != null;
+    internal bool IsRewardedLoadPending => _loadRwAds;
 
     public override IEnumerator Initialize()
     {
@@ -265,9 +272,11 @@ public class AdsService : BaseService, IAdsService
 
     public void LoadRewardedAd()
     {
-        if (_loadRwAds != null)
+        if (_loadRwAds)
             return;
-        _loadRwAds = TaskManager.StartCoroutine(loadRewardedAdLater());
+        _loadRwAds = true;
+        if (!TaskManager.Run(_rewardedLoads.Run(default)))
+            _loadRwAds = false;
     }
 
     public bool IsRewardedAdLoaded() => rewardedAd != null && rewardedAd.IsLoaded();
@@ -452,41 +461,60 @@ public class AdsService : BaseService, IAdsService
         LoadBanner();
     }
 
-    private IEnumerator loadRewardedAdLater()
+    // A reusable body: each run ends at EndOfRun and the next starts at the top of the loop.
+    private IEnumerator loadRewardedAdLater(RoutinePass<ValueTuple> pass)
     {
-        try
+        while (true)
         {
-            yield return _gameWait.For(RewardedLoadDelaySeconds);
-            if (IsLoadingReward || !checkInited(nameof(LoadRewardedAd)))
-                yield break;
-            IsLoadingReward = true;
-            var type = priorityRewardedAdList!.GetRandom();
-            var id = getRewardedId(type);
-            rewardedAd?.Destroy();
-            rewardedAd = AdFactory.BuildRewardedAd(type, id, true);
-            rewardedAd?.Load(_standardRequest);
-            limitLoad(AdFormat.Rewarded);
+            try
+            {
+                yield return _gameWait.For(RewardedLoadDelaySeconds);
+                if (!IsLoadingReward && checkInited(nameof(LoadRewardedAd)))
+                    loadRewardedAdNow();
+            }
+            finally
+            {
+                // Also when a step threw or the routine was stopped: a stuck flag would block every later rewarded load.
+                _loadRwAds = false;
+            }
+
+            yield return RoutinePass.EndOfRun;
         }
-        finally
-        {
-            // Also when a step threw: a stuck handle would block every later rewarded load.
-            _loadRwAds = null;
-        }
+    }
+
+    private void loadRewardedAdNow()
+    {
+        IsLoadingReward = true;
+        var type = priorityRewardedAdList!.GetRandom();
+        var id = getRewardedId(type);
+        rewardedAd?.Destroy();
+        rewardedAd = AdFactory.BuildRewardedAd(type, id, true);
+        rewardedAd?.Load(_standardRequest);
+        limitLoad(AdFormat.Rewarded);
     }
 
     /// <summary>Starts the time limit of the load just sent for <paramref name="format"/>.</summary>
     private void limitLoad(AdFormat format)
     {
         var number = ++_loadNumbers[(int)format];
-        TaskManager.StartCoroutine(failUnanswered(format, number));
+        TaskManager.Run(_loadLimits.Run((format, number)));
     }
 
-    // Real time: the network's answer does not wait for the game's pause.
-    private IEnumerator failUnanswered(AdFormat format, int number)
+    // Real time: the network's answer does not wait for the game's pause. A reusable body, as above.
+    private IEnumerator failUnanswered(RoutinePass<(AdFormat Format, int Number)> pass)
     {
-        yield return _realWait.For(LoadTimeoutSeconds);
-        if (_loadNumbers[(int)format] != number)
-            yield break;
+        while (true)
+        {
+            var (format, number) = pass.Args;
+            yield return _realWait.For(LoadTimeoutSeconds);
+            if (_loadNumbers[(int)format] == number)
+                failLoad(format);
+            yield return RoutinePass.EndOfRun;
+        }
+    }
+
+    private void failLoad(AdFormat format)
+    {
         Log.Warn("Ad", $"A {format} load had no answer after {LoadTimeoutSeconds} s; it counts as failed");
         switch (format)
         {

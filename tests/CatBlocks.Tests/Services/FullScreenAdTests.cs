@@ -109,14 +109,14 @@ public sealed class FullScreenAdTests : IDisposable
 
     /// <summary>
     /// A rewarded video that keeps failing is asked for again and again while the game rests: once
-    /// warm, a reload draws its unit from the bag made once and makes the same ad object over.
-    /// What is left is the delayed load's and its time limit's routines and the stand-in
-    /// network's own request copy, notification text and scheduled callbacks.
+    /// warm, a reload draws its unit from the bag made once, makes the same ad object over and runs
+    /// its delayed load and time limit again. What it still costs is the stand-in network's own
+    /// load (its copy of the request, notification text, decision and scheduled callbacks).
     /// </summary>
     [Fact]
-    public void A_warm_rewarded_reload_reuses_its_unit_bag_and_ad_object()
+    public void A_warm_rewarded_reload_costs_only_the_networks_own_load()
     {
-        _ctx.Network.ScriptOutcomes(AdFormat.Rewarded, "fail:No fill", "fail:No fill");
+        _ctx.Network.ScriptOutcomes(AdFormat.Rewarded, Enumerable.Repeat("fail:No fill", 8).ToArray());
         long reload()
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
@@ -133,11 +133,19 @@ public sealed class FullScreenAdTests : IDisposable
 
         reload();
         var first = _ads.RewardedAd;
+        // Each load's 30 s time limit runs on past the next reloads, so a few run at once before they are reused.
+        for (var i = 0; i < 4; i++)
+            reload();
         var warm = reload();
+        var ad = Assert.IsType<AdmobRewardedAd>(_ads.RewardedAd);
+        var request = AdRequests.Standard();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ad.Load(request);
+        var network = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Same(first, _ads.RewardedAd);
-        Assert.Equal("sim-rewarded-catblocks-01", ((AdmobRewardedAd)_ads.RewardedAd!).AdId);
-        Assert.True(warm < 1600, $"A warm rewarded reload allocated {warm} B.");
+        Assert.Same(first, ad);
+        Assert.Equal("sim-rewarded-catblocks-01", ad.AdId);
+        Assert.True(warm - network <= 64, $"A warm rewarded reload allocated {warm} B, the network's load {network} B of it.");
     }
 
     [Fact]
