@@ -99,13 +99,17 @@ public sealed class ServicesTests : IDisposable
         services.ReportScore(400, "best");
         services.Flush();
         Assert.Equal(400, new LocalGameServices(_folder, new GameServicesSettings(), _scheduler).Entries("best")[0].Score);
+        // No new best, but a batch is waiting: the answer comes with it, even with nothing left to write.
+        services.ReportScore(300, "best", answers.Add);
+        _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
+        Assert.Equal([true, true], answers);
 
         // The file's place taken by a folder: the write fails, the best stays and goes out once it can.
         File.Delete(path);
         Directory.CreateDirectory(path);
         services.ReportScore(500, "best", answers.Add);
         _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
-        Assert.Equal([true, false], answers);
+        Assert.Equal([true, true, false], answers);
         Directory.Delete(path);
         services.Flush();
         Assert.Equal(500, new LocalGameServices(_folder, new GameServicesSettings(), _scheduler).Entries("best")[0].Score);

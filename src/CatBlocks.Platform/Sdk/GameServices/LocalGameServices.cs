@@ -216,10 +216,10 @@ public sealed class LocalGameServices
     }
 
     // Under the gate: the pending bests into the boards as the file holds them.
-    private bool applyPending()
+    private void applyPending()
     {
         if (_pending.Count == 0)
-            return false;
+            return;
         var boards = Boards();
         foreach (var (id, pending) in _pending)
         {
@@ -235,7 +235,6 @@ public sealed class LocalGameServices
 
         _pending.Clear();
         _unwritten = true;
-        return true;
     }
 
     private void writePending(bool timer)
@@ -248,11 +247,16 @@ public sealed class LocalGameServices
             if (timer)
                 _writeArmed = false;
             applyPending();
-            if (!_unwritten)
+            written = true;
+            if (_unwritten)
+            {
+                // A failed write stays unwritten: the next batch or flush tries again, the best kept in memory.
+                written = LocalJsonFile.Write(ScoresPath, Boards(), "GameServices");
+                _unwritten = !written;
+            }
+
+            if (_waiting.Count == 0)
                 return;
-            // A failed write stays unwritten: the next batch or flush tries again, the best kept in memory.
-            written = LocalJsonFile.Write(ScoresPath, Boards(), "GameServices");
-            _unwritten = !written;
             answers = _waiting.ToArray();
             _waiting.Clear();
         }
