@@ -102,6 +102,8 @@ internal sealed class CatBlocksGame : Game
             CatBlocksApp.Boot(_engine);
         }
 
+        // The boot wait counts from the process start, so the engine is told how long opening the window took.
+        AppInfo.SecondsBeforeClock = SinceProcessStart();
         _realTime.Start();
     }
 

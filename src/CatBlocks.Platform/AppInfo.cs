@@ -23,6 +23,15 @@ public static class AppInfo
     /// <summary>The frame rate the host aims for.</summary>
     public static int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Real seconds from the process start to the zero of the engine's real-time clock: the time
+    /// the host took to open its window. 0 on the headless host, whose clock starts with it.
+    /// </summary>
+    public static double SecondsBeforeClock { get; set; }
+
+    /// <summary>Real seconds since the process started, as far as the host knows.</summary>
+    public static double RealSecondsSinceProcessStart => SecondsBeforeClock + Time.Time.RealtimeSinceStartup;
+
     /// <summary>True while the app runs (not while it is being built or torn down).</summary>
     public static bool IsPlaying { get; set; } = true;
 

@@ -52,6 +52,12 @@ public sealed class ManualScheduler : ISdkScheduler
             return _queue.Add(callback, _nowMilliseconds + Math.Max(0, delayMilliseconds));
     }
 
+    public ScheduledCallback ScheduleAgain(ScheduledCallback done, double delayMilliseconds)
+    {
+        lock (_gate)
+            return _queue.AddAgain(done, _nowMilliseconds + Math.Max(0, delayMilliseconds));
+    }
+
     /// <summary>Runs every callback due now, including ones they schedule with no delay. Returns how many ran.</summary>
     public int Pump() => RunDueUntil(ElapsedMilliseconds);
 

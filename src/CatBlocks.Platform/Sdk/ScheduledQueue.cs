@@ -18,6 +18,17 @@ internal sealed class ScheduledQueue
         return entry;
     }
 
+    /// <summary>Arms <paramref name="done"/> again when it has run, else queues a new entry for its callback.</summary>
+    public ScheduledCallback AddAgain(ScheduledCallback done, double dueMilliseconds)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (!done.TryRearm(dueMilliseconds, _order))
+            return Add(done.Callback, dueMilliseconds);
+        _order++;
+        _queue.Enqueue(done, (done.DueMilliseconds, done.Order));
+        return done;
+    }
+
     /// <summary>The due time of the earliest entry, or null when empty.</summary>
     public double? NextDue => _queue.TryPeek(out var entry, out _) ? entry.DueMilliseconds : null;
 

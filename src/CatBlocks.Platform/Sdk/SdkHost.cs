@@ -132,9 +132,10 @@ public sealed class SdkHost : IDisposable
         engine.Quitting += OnQuitting;
     }
 
-    /// <summary>Writes what the analytics stand-ins keep in memory.</summary>
+    /// <summary>Writes what the analytics and leaderboard stand-ins keep in memory.</summary>
     public void Flush()
     {
+        _gameServices?.Flush();
         _eventAnalytics?.Flush();
         _sessionAnalytics?.Flush();
         _appEvents?.Flush();

@@ -25,15 +25,12 @@ public sealed class WorkerScheduler : ISdkScheduler, IDisposable
     /// <summary>True when the calling thread is this scheduler's own.</summary>
     public bool IsWorkerThread => Thread.CurrentThread == _thread;
 
-    public ScheduledCallback Schedule(double delayMilliseconds, Action callback)
+    public ScheduledCallback Schedule(double delayMilliseconds, Action callback) => arm(null, callback, delayMilliseconds);
+
+    public ScheduledCallback ScheduleAgain(ScheduledCallback done, double delayMilliseconds)
     {
-        lock (_gate)
-        {
-            ObjectDisposedException.ThrowIf(_stopping, this);
-            var entry = _queue.Add(callback, _clock.Elapsed.TotalMilliseconds + Math.Max(0, delayMilliseconds));
-            Monitor.Pulse(_gate);
-            return entry;
-        }
+        ArgumentNullException.ThrowIfNull(done);
+        return arm(done, done.Callback, delayMilliseconds);
     }
 
     /// <summary>Stops the thread; callbacks not yet due are dropped.</summary>
@@ -49,6 +46,18 @@ public sealed class WorkerScheduler : ISdkScheduler, IDisposable
 
         if (!IsWorkerThread)
             _thread.Join(TimeSpan.FromSeconds(2));
+    }
+
+    private ScheduledCallback arm(ScheduledCallback? done, Action callback, double delayMilliseconds)
+    {
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_stopping, this);
+            var due = _clock.Elapsed.TotalMilliseconds + Math.Max(0, delayMilliseconds);
+            var entry = done == null ? _queue.Add(callback, due) : _queue.AddAgain(done, due);
+            Monitor.Pulse(_gate);
+            return entry;
+        }
     }
 
     private void Run()

@@ -15,7 +15,8 @@ namespace CatBlocks.Framework;
 /// <summary>
 /// The bootstrap on the one object of the boot scene. When it wakes it configures the app, makes
 /// the scene-independent helpers, records the app version and starts the services; from its
-/// first frame it waits until the services are up and 2 s have passed, does the first-open
+/// first frame it waits until the services are up and 2 s have passed since the process
+/// started, does the first-open
 /// bookkeeping, starts analytics, connects the ad events and opens the first scene. The order of
 /// the steps matters: later ones use the services and preference keys that earlier ones make.
 /// </summary>
@@ -23,7 +24,7 @@ public class DebugBuild : Component
 {
     public const string ObjectName = "DebugBuild";
 
-    /// <summary>Game seconds the first scene waits for at least.</summary>
+    /// <summary>Seconds from the process start before the first scene opens, at least.</summary>
     public const float MinBootSeconds = 2f;
 
     /// <summary>The version below which a saved game needs its one-time migration.</summary>
@@ -175,12 +176,13 @@ public class DebugBuild : Component
 
     private IEnumerator openFirstScene()
     {
-        var start = Platform.Time.Time.TimeSinceLevelLoad;
         while (!_isGameReady)
             yield return new WaitEndOfFrame();
-        var elapsed = Platform.Time.Time.TimeSinceLevelLoad - start;
+        // The wait counts from the process start: the time the window took to open is part of
+        // it, not added to it. Real time, so a long first frame counts in full.
+        var elapsed = AppInfo.RealSecondsSinceProcessStart;
         if (elapsed < MinBootSeconds)
-            yield return new WaitGameSeconds(MinBootSeconds - elapsed);
+            yield return new WaitRealSeconds((float)(MinBootSeconds - elapsed));
 
         G.ProfileService?.AddPlayTimes();
         firstOpenGame();

@@ -59,6 +59,26 @@ public static class TaskManager
         return runner.StartCoroutine(coR);
     }
 
+    /// <summary>
+    /// As <see cref="StartCoroutine"/> for a routine whose handle nobody keeps: the runner reuses
+    /// the handle once it has ended. False when the runner is switched off (nothing ran).
+    /// </summary>
+    public static bool Run(IEnumerator coR)
+    {
+        ArgumentNullException.ThrowIfNull(coR);
+        var runner = Runner;
+        if (!runner.Enabled)
+        {
+            // Never run: a reusable routine's pass is handed back.
+            (coR as IDisposable)?.Dispose();
+            return false;
+        }
+
+        runner.GameObject.SetActive(true);
+        runner.RunCoroutine(coR);
+        return true;
+    }
+
     /// <summary>Queues an action for the main thread's next frame; safe from any thread.</summary>
     public static void ExecuteOnMainThread(Action act)
     {

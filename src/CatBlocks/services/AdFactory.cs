@@ -126,7 +126,9 @@ public static class AdFactory
 
         if (adType == IAdType.Admob)
         {
-            var ad = new AdmobRewardedAd(Network);
+            // An object holds only the unit id and the callbacks (the network's video is shared
+            // and destroying it does nothing), so the destroyed one is made over, not replaced.
+            var ad = destroyIfNewAdType && lastRewardedAd is AdmobRewardedAd last && last.Network == Network ? last : new AdmobRewardedAd(Network);
             lastRewardedAd = ad;
             ad.Create(adId, string.Empty, onRewardedLoaded, onRewardedFailed, onRewardedClosed, onRewardedRewarded, onRewardedLeaveApp, onRewardedShowing);
         }

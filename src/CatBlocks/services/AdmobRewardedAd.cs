@@ -31,12 +31,16 @@ public sealed class AdmobRewardedAd : IIAdRewarded
 
     internal string AdId => adUID;
 
+    internal SimulatedAdNetwork Network => _network;
+
     public IAdType adType() => IAdType.Admob;
 
     public void Create(string adUnitId, string secretKey, Action<string>? onLoaded, Action<string>? onFailedToLoad,
         Action<string>? onClosed, Action<string>? onRewarded, Action<string>? onAdLeavingApp, Action<string>? onAdShowing)
     {
         adUID = adUnitId ?? string.Empty;
+        // Made over for a new request, it starts as a new object would.
+        IsShowed = false;
         onAdLoadedCB = onLoaded;
         onAdFailedCB = onFailedToLoad;
         onAdClosedCB = onClosed;

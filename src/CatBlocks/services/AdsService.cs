@@ -24,6 +24,10 @@ public class AdsService : BaseService, IAdsService
 {
     // Reused by every wait below: the runner reads the length when a routine yields it.
     private readonly WaitGameSeconds _gameWait = new(0f);
+    private readonly WaitRealSeconds _realWait = new(0f);
+
+    // Only read: the network copies it into a request of its own at each load.
+    private readonly IAdRequest _standardRequest = AdRequests.Standard();
     /// <summary>Game seconds a rewarded-video request waits before it is sent.</summary>
     public const float RewardedLoadDelaySeconds = 9.9f;
 
@@ -45,6 +49,8 @@ public class AdsService : BaseService, IAdsService
     private PrioritisedRandomGenerator<IAdType>? priorityInterstitialList;
     private PrioritisedRandomGenerator<IAdType>? priorityRewardedAdList;
     private List<AdNetworkData> adNetworks = new();
+    private readonly Dictionary<(IAdType, AdFormat), PrioritisedRandomGenerator<string>?> _unitBags = new();
+    private List<AdNetworkData>? _unitBagsOf;
     private int admobProportion;
     private IAdBanner? bannerAd;
     private IAdInterstitial? interstitialAd;
@@ -53,7 +59,12 @@ public class AdsService : BaseService, IAdsService
     private bool isInited;
     private bool autoLoadAndShowBanner;
     private bool needRequestBanner;
-    private Routine? _loadRwAds;
+    private bool _loadRwAds;
+
+    // Made once and run again: a reload (the lucky-draw button asks every minute while no video
+    // is loaded) and each load's time limit start no new routine.
+    private readonly ReusableRoutine<ValueTuple> _rewardedLoads;
+    private readonly ReusableRoutine<(AdFormat Format, int Number)> _loadLimits;
 
     // Per format, the number of the load in flight; an answer or a time-out moves it on, so a
     // time limit only acts on the load it was started for.
@@ -69,6 +80,8 @@ public class AdsService : BaseService, IAdsService
     {
         ArgumentNullException.ThrowIfNull(network);
         _network = network;
+        _rewardedLoads = new ReusableRoutine<ValueTuple>(loadRewardedAdLater);
+        _loadLimits = new ReusableRoutine<(AdFormat Format, int Number)>(failUnanswered);
         network.Presenter.HouseAd = HouseAdLook;
     }
 
@@ -108,7 +121,7 @@ public class AdsService : BaseService, IAdsService
     internal AdConfigurationData ConfigurationData => configurationData;
 
     /// <summary>A delayed rewarded-video load is waiting.</summary>
-    internal bool IsRewardedLoadPending => _loadRwAds != null;
+    internal bool IsRewardedLoadPending => _loadRwAds;
 
     public override IEnumerator Initialize()
     {
@@ -219,7 +232,7 @@ public class AdsService : BaseService, IAdsService
         bannerAd = AdFactory.BuildBanner(type, id, adSize, adPosition, true);
         if (bannerAd != null)
         {
-            bannerAd.Load(AdRequests.Standard());
+            bannerAd.Load(_standardRequest);
             limitLoad(AdFormat.Banner);
         }
         else
@@ -239,7 +252,7 @@ public class AdsService : BaseService, IAdsService
         var id = getInterstitialId(type);
         interstitialAd?.Destroy();
         interstitialAd = AdFactory.BuildInterstitial(type, id, true);
-        interstitialAd?.Load(AdRequests.Standard());
+        interstitialAd?.Load(_standardRequest);
         limitLoad(AdFormat.Interstitial);
     }
 
@@ -259,9 +272,11 @@ public class AdsService : BaseService, IAdsService
 
     public void LoadRewardedAd()
     {
-        if (_loadRwAds != null)
+        if (_loadRwAds)
             return;
-        _loadRwAds = TaskManager.StartCoroutine(loadRewardedAdLater());
+        _loadRwAds = true;
+        if (!TaskManager.Run(_rewardedLoads.Run(default)))
+            _loadRwAds = false;
     }
 
     public bool IsRewardedAdLoaded() => rewardedAd != null && rewardedAd.IsLoaded();
@@ -446,41 +461,60 @@ public class AdsService : BaseService, IAdsService
         LoadBanner();
     }
 
-    private IEnumerator loadRewardedAdLater()
+    // A reusable body: each run ends at EndOfRun and the next starts at the top of the loop.
+    private IEnumerator loadRewardedAdLater(RoutinePass<ValueTuple> pass)
     {
-        try
+        while (true)
         {
-            yield return _gameWait.For(RewardedLoadDelaySeconds);
-            if (IsLoadingReward || !checkInited(nameof(LoadRewardedAd)))
-                yield break;
-            IsLoadingReward = true;
-            var type = priorityRewardedAdList!.GetRandom();
-            var id = getRewardedId(type);
-            rewardedAd?.Destroy();
-            rewardedAd = AdFactory.BuildRewardedAd(type, id, true);
-            rewardedAd?.Load(AdRequests.Standard());
-            limitLoad(AdFormat.Rewarded);
+            try
+            {
+                yield return _gameWait.For(RewardedLoadDelaySeconds);
+                if (!IsLoadingReward && checkInited(nameof(LoadRewardedAd)))
+                    loadRewardedAdNow();
+            }
+            finally
+            {
+                // Also when a step threw or the routine was stopped: a stuck flag would block every later rewarded load.
+                _loadRwAds = false;
+            }
+
+            yield return RoutinePass.EndOfRun;
         }
-        finally
-        {
-            // Also when a step threw: a stuck handle would block every later rewarded load.
-            _loadRwAds = null;
-        }
+    }
+
+    private void loadRewardedAdNow()
+    {
+        IsLoadingReward = true;
+        var type = priorityRewardedAdList!.GetRandom();
+        var id = getRewardedId(type);
+        rewardedAd?.Destroy();
+        rewardedAd = AdFactory.BuildRewardedAd(type, id, true);
+        rewardedAd?.Load(_standardRequest);
+        limitLoad(AdFormat.Rewarded);
     }
 
     /// <summary>Starts the time limit of the load just sent for <paramref name="format"/>.</summary>
     private void limitLoad(AdFormat format)
     {
         var number = ++_loadNumbers[(int)format];
-        TaskManager.StartCoroutine(failUnanswered(format, number));
+        TaskManager.Run(_loadLimits.Run((format, number)));
     }
 
-    // Real time: the network's answer does not wait for the game's pause.
-    private IEnumerator failUnanswered(AdFormat format, int number)
+    // Real time: the network's answer does not wait for the game's pause. A reusable body, as above.
+    private IEnumerator failUnanswered(RoutinePass<(AdFormat Format, int Number)> pass)
     {
-        yield return new WaitRealSeconds(LoadTimeoutSeconds);
-        if (_loadNumbers[(int)format] != number)
-            yield break;
+        while (true)
+        {
+            var (format, number) = pass.Args;
+            yield return _realWait.For(LoadTimeoutSeconds);
+            if (_loadNumbers[(int)format] == number)
+                failLoad(format);
+            yield return RoutinePass.EndOfRun;
+        }
+    }
+
+    private void failLoad(AdFormat format)
+    {
         Log.Warn("Ad", $"A {format} load had no answer after {LoadTimeoutSeconds} s; it counts as failed");
         switch (format)
         {
@@ -544,26 +578,52 @@ public class AdsService : BaseService, IAdsService
         return screen.HeightPixels / Math.Max(1, screen.WidthPixels) > 1;
     }
 
-    private string getBannerId(IAdType type) => pickUnit(type, static n => n.ad_banners);
+    private string getBannerId(IAdType type) => pickUnit(type, AdFormat.Banner);
 
-    private string getInterstitialId(IAdType type) => pickUnit(type, static n => n.ad_interstitials);
+    private string getInterstitialId(IAdType type) => pickUnit(type, AdFormat.Interstitial);
 
-    private string getRewardedId(IAdType type) => pickUnit(type, static n => n.ad_video_list);
+    private string getRewardedId(IAdType type) => pickUnit(type, AdFormat.Rewarded);
 
     /// <summary>A unit of the first network of the type, drawn by weight; the empty id when there is none to draw.</summary>
-    private string pickUnit(IAdType type, Func<AdNetworkData, List<AdUnitData>?> unitsOf)
+    private string pickUnit(IAdType type, AdFormat format)
+    {
+        // The weights change only with the list of networks (a new configuration): each bag is
+        // made once per list, so a reload draws without building one.
+        if (!ReferenceEquals(_unitBagsOf, adNetworks))
+        {
+            _unitBags.Clear();
+            _unitBagsOf = adNetworks;
+        }
+
+        if (!_unitBags.TryGetValue((type, format), out var bag))
+        {
+            bag = unitBag(type, format);
+            _unitBags[(type, format)] = bag;
+        }
+
+        return bag == null ? string.Empty : bag.GetRandom();
+    }
+
+    /// <summary>The weighted units of the format on the first network of the type; null when there is none to draw.</summary>
+    private PrioritisedRandomGenerator<string>? unitBag(IAdType type, AdFormat format)
     {
         var network = adNetworks.Find(n => n.GetAdType() == type);
         if (network == null)
-            return string.Empty;
+            return null;
+        var units = format switch
+        {
+            AdFormat.Banner => network.ad_banners,
+            AdFormat.Interstitial => network.ad_interstitials,
+            _ => network.ad_video_list,
+        };
         var weights = new Dictionary<string, int>(StringComparer.Ordinal);
-        foreach (var unit in unitsOf(network) ?? [])
+        foreach (var unit in units ?? [])
         {
             if (unit.ad_unit_ratio > 0)
                 weights.Add(unit.ad_unit_id, unit.ad_unit_ratio);
         }
 
-        return weights.Count == 0 ? string.Empty : new PrioritisedRandomGenerator<string>(weights).GetRandom();
+        return weights.Count == 0 ? null : new PrioritisedRandomGenerator<string>(weights);
     }
 
     private bool checkInited(string operation)

@@ -37,6 +37,32 @@ public class SchedulerTests
         Assert.Equal(0, scheduler.PendingCount);
     }
 
+    /// <summary>
+    /// An entry that has run is armed again as itself; one still queued (or cancelled, which stays
+    /// queued until reached) gets an entry of its own, so nothing runs twice or is dropped.
+    /// </summary>
+    [Fact]
+    public void AnEntryArmedAgainIsReusedOnlyOnceItHasRun()
+    {
+        var scheduler = new ManualScheduler();
+        var runs = 0;
+        var entry = scheduler.Schedule(100, () => runs++);
+        scheduler.Advance(100);
+
+        var again = scheduler.ScheduleAgain(entry, 100);
+        Assert.Same(entry, again);
+        Assert.False(again.HasRun);
+        var queued = scheduler.ScheduleAgain(again, 50);
+        Assert.NotSame(again, queued);
+        Assert.True(queued.Cancel());
+        var fresh = scheduler.ScheduleAgain(queued, 10);
+        Assert.NotSame(queued, fresh);
+
+        scheduler.Advance(100);
+        Assert.Equal(3, runs);
+        Assert.Equal(0, scheduler.PendingCount);
+    }
+
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheNextStillRuns()
     {

@@ -32,6 +32,7 @@ public sealed class ServicesTests : IDisposable
         Assert.Empty(results);
         _scheduler.Advance(1);
         services.ReportScore(1200, "best", ok => results.Add($"report {ok}"));
+        _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
         services.LoadOwnScore("best", LeaderboardTimeScope.AllTime, (ok, score) => results.Add($"load {ok} {score}"));
         _scheduler.Pump();
         Assert.Equal(new[] { $"signin {signedIn}", $"report {signedIn}", $"load {signedIn} {(signedIn ? 1200 : 0)}" }, results);
@@ -49,6 +50,7 @@ public sealed class ServicesTests : IDisposable
         services.ReportScore(900, "best");
         services.ReportScore(1500, "best");
         services.ReportScore(1100, "best");
+        _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
 
         var again = new LocalGameServices(_folder, settings, _scheduler);
         Assert.Equal(services.PlayerId, again.PlayerId);
@@ -67,6 +69,50 @@ public sealed class ServicesTests : IDisposable
         var screen = again.ShowLeaderboard("best")!;
         host.Step();
         Assert.Contains("1. Player — 1500", screen.FindDeep("Entries")!.GetComponent<Text>()!.Value);
+    }
+
+    /// <summary>
+    /// A score counting up past the best reports every step: the bests are kept in memory and
+    /// written once per batch, at once on a flush (pause, quit), and a write that fails is tried
+    /// again rather than dropped.
+    /// </summary>
+    [Fact]
+    public void NewBestsAreWrittenOncePerBatchOrAtAFlushAndAFailedWriteIsTriedAgain()
+    {
+        var services = new LocalGameServices(_folder, new GameServicesSettings { SignInDelayMs = 0 }, _scheduler);
+        services.Activate();
+        services.SignIn(_ => { });
+        _scheduler.Pump();
+        var path = Path.Combine(_folder, LocalGameServices.ScoresFileName);
+        var answers = new List<bool>();
+
+        for (var score = 10; score <= 300; score += 10)
+            services.ReportScore(score, "best");
+        services.ReportScore(310, "best", answers.Add);
+        _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds - 1);
+        Assert.False(File.Exists(path));
+        Assert.Equal(310, services.Entries("best")[0].Score);
+        _scheduler.Advance(1);
+        Assert.Equal([310L], new LocalGameServices(_folder, new GameServicesSettings(), _scheduler).Entries("best").Select(e => e.Score));
+        Assert.Equal([true], answers);
+
+        services.ReportScore(400, "best");
+        services.Flush();
+        Assert.Equal(400, new LocalGameServices(_folder, new GameServicesSettings(), _scheduler).Entries("best")[0].Score);
+        // No new best, but a batch is waiting: the answer comes with it, even with nothing left to write.
+        services.ReportScore(300, "best", answers.Add);
+        _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
+        Assert.Equal([true, true], answers);
+
+        // The file's place taken by a folder: the write fails, the best stays and goes out once it can.
+        File.Delete(path);
+        Directory.CreateDirectory(path);
+        services.ReportScore(500, "best", answers.Add);
+        _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
+        Assert.Equal([true, true, false], answers);
+        Directory.Delete(path);
+        services.Flush();
+        Assert.Equal(500, new LocalGameServices(_folder, new GameServicesSettings(), _scheduler).Entries("best")[0].Score);
     }
 
     [Theory]

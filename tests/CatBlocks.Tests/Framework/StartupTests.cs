@@ -119,6 +119,25 @@ public sealed class StartupTests : IDisposable
         }
     }
 
+    /// <summary>The time the window took to open before the engine's clock started is part of the 2 s, not added to them.</summary>
+    [Fact]
+    public void The_boot_wait_counts_from_the_process_start()
+    {
+        AppInfo.SecondsBeforeClock = 0.5;
+        try
+        {
+            CatBlocksApp.Boot(_ctx.Host.Engine);
+
+            Assert.True(_ctx.Host.StepUntil(() => SceneManager.CurrentSceneName != null, 3f));
+            // 1.5 s of the clock, then the 0.25 s fade-out (within a frame) before the first scene is current.
+            Assert.InRange(Time.RealtimeSinceStartup, 1.75f - (1.5f / 60f), 1.75f + (1.5f / 60f));
+        }
+        finally
+        {
+            AppInfo.SecondsBeforeClock = 0;
+        }
+    }
+
     [Fact]
     public void A_slow_service_delays_every_later_one_and_the_first_scene_follows_at_once()
     {

@@ -50,6 +50,9 @@ public sealed class GameplayFixture : IDisposable
     /// <summary>The device's clock; it stands still while the host steps.</summary>
     public ManualClock WallClock => _ctx.WallClock;
 
+    /// <summary>The stand-ins' clock: their sign-ins, loads and writes wait until it is moved.</summary>
+    public ManualScheduler Sdk => _ctx.Sdk;
+
     public GameDataService GameData => G.GameDataService!;
 
     public ProfileService Profile => G.ProfileService!;

@@ -1,6 +1,9 @@
 using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
+using CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Sdk.GameServices;
+using CatBlocks.Services;
 using CatBlocks.TestSupport;
 using Kind = CatBlocks.Board.Block.BlockType;
 
@@ -18,8 +21,12 @@ public sealed class SteadyFrameAllocationTests
     private const float warmUpSeconds = 40f;
     private const int measuredFrames = 600;
 
+    // How far each count-up past the best goes.
+    private const int pastTheBest = 300;
+
     public static TheoryData<string> Scenes =>
-        ["board at rest", "board at rest in the first game's tutorial", "score count-up", "level bar count-up across a level-up"];
+        ["board at rest", "board at rest in the first game's tutorial", "score count-up", "score count-up past the best",
+            "level bar count-up across a level-up"];
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -28,6 +35,20 @@ public sealed class SteadyFrameAllocationTests
         using var fx = new GameplayFixture(GameplayFixture.ClosedRow, tutorialPassed: !scene.Contains("tutorial", StringComparison.Ordinal));
         fx.Boot();
         var screen = fx.Screen;
+        var best = 0;
+        var scoresFile = Path.Combine(fx.Host.DataFolder, LocalGameServices.ScoresFileName);
+        if (scene.Contains("best", StringComparison.Ordinal))
+        {
+            // Signed in, so each step past the best reaches the leaderboard's stand-in.
+            fx.Sdk.Advance(1000);
+            fx.Host.Step();
+            Assert.True(G.LeaderboardService!.IsInitialized());
+            // The numbers past the best are new to the HUD: their strings are made once, here
+            // (for the warm-up and every measured run).
+            for (var value = 0; value <= pastTheBest * (SteadyAllocations.Attempts + 1); value++)
+                Platform.Ui.NumberText.Of(value);
+        }
+
         void play()
         {
             switch (scene)
@@ -35,6 +56,12 @@ public sealed class SteadyFrameAllocationTests
                 case "score count-up":
                     screen.onUpdateScore(0);
                     screen.onUpdateScore(1500);
+                    break;
+                case "score count-up past the best":
+                    // Every step of a run passes the best the run before left.
+                    best += pastTheBest;
+                    screen.onUpdateScore(best - pastTheBest);
+                    screen.onUpdateScore(best);
                     break;
                 case "level bar count-up across a level-up":
                     // From 10 blocks into level 1, 60 more pass the first level's end.
@@ -46,7 +73,10 @@ public sealed class SteadyFrameAllocationTests
 
         // The first run fills the caches and pools; the run after it is the steady one.
         play();
+        if (best > 0)
+            fx.Sdk.Advance(LocalGameServices.WriteDelayMilliseconds);
         fx.Host.StepSeconds(warmUpSeconds);
+        var scoresWritten = File.Exists(scoresFile) ? File.GetLastWriteTimeUtc(scoresFile) : default;
         var allocating = SteadyAllocations.Cleanest(() =>
         {
             play();
@@ -68,6 +98,13 @@ public sealed class SteadyFrameAllocationTests
         Assert.True(allocating.Count == 0, string.Join(", ", allocating));
         if (scene == "score count-up")
             Assert.Equal("1500", screen.levelProcess.TextScore!.Value);
+        if (scene == "score count-up past the best")
+        {
+            // Kept in memory at each step; the file is written with the batch, after the count-up.
+            Assert.Equal(best, fx.Profile.BestScore);
+            Assert.Equal(best, SdkHost.Current.GameServices.Entries(GoogleLeaderboardService.LeaderboardId)[0].Score);
+            Assert.Equal(scoresWritten, File.Exists(scoresFile) ? File.GetLastWriteTimeUtc(scoresFile) : default);
+        }
         if (scene.StartsWith("level", StringComparison.Ordinal))
             Assert.NotEqual(GameplayScene.LevelProcess.LevelLabel(1), screen.levelProcess.TextLevel!.Value);
     }

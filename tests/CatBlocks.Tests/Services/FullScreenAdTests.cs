@@ -107,6 +107,47 @@ public sealed class FullScreenAdTests : IDisposable
         Assert.Equal(1, _ctx.NotificationsStartingWith("Rewarded loaded"));
     }
 
+    /// <summary>
+    /// A rewarded video that keeps failing is asked for again and again while the game rests: once
+    /// warm, a reload draws its unit from the bag made once, makes the same ad object over and runs
+    /// its delayed load and time limit again. What it still costs is the stand-in network's own
+    /// load (its copy of the request, notification text, decision and scheduled callbacks).
+    /// </summary>
+    [Fact]
+    public void A_warm_rewarded_reload_costs_only_the_networks_own_load()
+    {
+        _ctx.Network.ScriptOutcomes(AdFormat.Rewarded, Enumerable.Repeat("fail:No fill", 8).ToArray());
+        long reload()
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            _ads.LoadRewardedAd();
+            var frames = (int)Math.Ceiling(AdsService.RewardedLoadDelaySeconds / _ctx.Framework.Host.FrameSeconds) + 2;
+            for (var i = 0; i < frames; i++)
+                _ctx.Framework.Host.Step();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(_ads.IsLoadingReward);
+            _ctx.Deliver();
+            Assert.False(_ads.IsLoadingReward);
+            return bytes;
+        }
+
+        reload();
+        var first = _ads.RewardedAd;
+        // Each load's 30 s time limit runs on past the next reloads, so a few run at once before they are reused.
+        for (var i = 0; i < 4; i++)
+            reload();
+        var warm = reload();
+        var ad = Assert.IsType<AdmobRewardedAd>(_ads.RewardedAd);
+        var request = AdRequests.Standard();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ad.Load(request);
+        var network = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Same(first, ad);
+        Assert.Equal("sim-rewarded-catblocks-01", ad.AdId);
+        Assert.True(warm - network <= 64, $"A warm rewarded reload allocated {warm} B, the network's load {network} B of it.");
+    }
+
     [Fact]
     public void A_delayed_load_that_finds_a_request_in_flight_ends_without_one()
     {

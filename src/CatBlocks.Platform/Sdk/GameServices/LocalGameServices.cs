@@ -25,10 +25,24 @@ public sealed class LocalGameServices
     public const string PlayerFileName = "game_player_id";
     public const string ScreenName = "SdkLeaderboard";
 
+    /// <summary>
+    /// How long a new best waits in memory before its batch is written, as a platform SDK sends
+    /// its queued scores: a score counting up past the best reports every step.
+    /// </summary>
+    public const double WriteDelayMilliseconds = 5000;
+
     private readonly object _gate = new();
     private readonly string _dataFolder;
     private readonly GameServicesSettings _settings;
     private readonly ISdkScheduler _scheduler;
+    private readonly Dictionary<string, long> _ownBest = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, PendingScore> _pending = new(StringComparer.Ordinal);
+    private readonly List<Action<bool>> _waiting = new();
+    private readonly Action _writeDue;
+    private JsonObject? _boards;
+    private ScheduledCallback? _write;
+    private bool _writeArmed;
+    private bool _unwritten;
     private volatile bool _signedIn;
 
     public LocalGameServices(string dataFolder, GameServicesSettings settings, ISdkScheduler scheduler)
@@ -37,6 +51,7 @@ public sealed class LocalGameServices
         _settings = settings;
         _scheduler = scheduler;
         PlayerId = SdkFiles.ReadOrMakeId(Path.Combine(dataFolder, PlayerFileName), "GameServices");
+        _writeDue = () => writePending(timer: true);
     }
 
     public string PlayerId { get; }
@@ -72,7 +87,12 @@ public sealed class LocalGameServices
     /// <summary>Signs out; also what a player does from the platform's own settings, outside the game.</summary>
     public void SignOut() => _signedIn = false;
 
-    /// <summary>Reports a score; the board keeps each player's best. False (through the callback) while signed out.</summary>
+    /// <summary>
+    /// Reports a score; the board keeps each player's best. A new best is kept in memory at once
+    /// and written with the others of its batch <see cref="WriteDelayMilliseconds"/> later, or
+    /// at <see cref="Flush"/>; <paramref name="completed"/> hears whether it reached the file
+    /// (false at once while signed out).
+    /// </summary>
     public void ReportScore(long score, string leaderboardId, Action<bool>? completed = null)
     {
         var accepted = _signedIn && !string.IsNullOrWhiteSpace(leaderboardId);
@@ -80,26 +100,28 @@ public sealed class LocalGameServices
         {
             lock (_gate)
             {
-                var boards = LocalJsonFile.Read(ScoresPath, "GameServices");
-                if (boards[leaderboardId] is not JsonObject board)
-                    boards[leaderboardId] = board = new JsonObject();
-                var best = board[PlayerId] is JsonObject entry && entry["score"] is JsonValue value && value.TryGetValue(out long kept) ? kept : long.MinValue;
-                if (score > best)
+                if (score > OwnBest(leaderboardId))
                 {
-                    board[PlayerId] = new JsonObject
-                    {
-                        ["name"] = PlayerName,
-                        ["score"] = score,
-                        ["atUtc"] = _scheduler.UtcNow.UtcDateTime.ToString("O", CultureInfo.InvariantCulture),
-                    };
-                    accepted = LocalJsonFile.Write(ScoresPath, boards, "GameServices");
+                    _ownBest[leaderboardId] = score;
+                    _pending[leaderboardId] = new PendingScore(score, _scheduler.UtcNow);
+                    armWrite();
+                }
+
+                if (completed != null && _writeArmed)
+                {
+                    // Answered when its batch is written.
+                    _waiting.Add(completed);
+                    return;
                 }
             }
         }
 
         if (completed != null)
-            _scheduler.Schedule(0, () => completed(accepted));
+            answer(completed, accepted);
     }
+
+    /// <summary>Writes the scores not yet written now (the app is paused or quits).</summary>
+    public void Flush() => writePending(timer: false);
 
     /// <summary>
     /// Loads the local player's own score on a board (a user filter of one). The desktop keeps
@@ -132,7 +154,8 @@ public sealed class LocalGameServices
         var list = new List<(string, string, long)>();
         lock (_gate)
         {
-            if (LocalJsonFile.Read(ScoresPath, "GameServices")[leaderboardId] is JsonObject board)
+            applyPending();
+            if (Boards()[leaderboardId] is JsonObject board)
             {
                 foreach (var (id, node) in board)
                 {
@@ -168,6 +191,84 @@ public sealed class LocalGameServices
         SdkOverlayUi.OnBack(layer, () => GameObject.Destroy(layer));
         return layer;
     }
+
+    // Read once: the file is ours alone while the game runs.
+    private JsonObject Boards() => _boards ??= LocalJsonFile.Read(ScoresPath, "GameServices");
+
+    private long OwnBest(string leaderboardId)
+    {
+        if (_ownBest.TryGetValue(leaderboardId, out var best))
+            return best;
+        best = Boards()[leaderboardId] is JsonObject board && board[PlayerId] is JsonObject entry && entry["score"] is JsonValue value
+            && value.TryGetValue(out long kept) ? kept : long.MinValue;
+        _ownBest[leaderboardId] = best;
+        return best;
+    }
+
+    // Under the gate. One write per batch, however many bests the batch saw; the same timer
+    // entry is armed again, so a batch costs the reporting thread nothing.
+    private void armWrite()
+    {
+        if (_writeArmed)
+            return;
+        _writeArmed = true;
+        _write = _write == null ? _scheduler.Schedule(WriteDelayMilliseconds, _writeDue) : _scheduler.ScheduleAgain(_write, WriteDelayMilliseconds);
+    }
+
+    // Under the gate: the pending bests into the boards as the file holds them.
+    private void applyPending()
+    {
+        if (_pending.Count == 0)
+            return;
+        var boards = Boards();
+        foreach (var (id, pending) in _pending)
+        {
+            if (boards[id] is not JsonObject board)
+                boards[id] = board = new JsonObject();
+            board[PlayerId] = new JsonObject
+            {
+                ["name"] = PlayerName,
+                ["score"] = pending.Score,
+                ["atUtc"] = pending.AtUtc.UtcDateTime.ToString("O", CultureInfo.InvariantCulture),
+            };
+        }
+
+        _pending.Clear();
+        _unwritten = true;
+    }
+
+    private void writePending(bool timer)
+    {
+        Action<bool>[] answers;
+        bool written;
+        lock (_gate)
+        {
+            // Only the timer's own run disarms it: a flush leaves it queued, to be armed again only once it has run.
+            if (timer)
+                _writeArmed = false;
+            applyPending();
+            written = true;
+            if (_unwritten)
+            {
+                // A failed write stays unwritten: the next batch or flush tries again, the best kept in memory.
+                written = LocalJsonFile.Write(ScoresPath, Boards(), "GameServices");
+                _unwritten = !written;
+            }
+
+            if (_waiting.Count == 0)
+                return;
+            answers = _waiting.ToArray();
+            _waiting.Clear();
+        }
+
+        foreach (var waiting in answers)
+            answer(waiting, written);
+    }
+
+    // Its own method: a lambda in the reporting method would cost every report its captured variables.
+    private void answer(Action<bool> completed, bool accepted) => _scheduler.Schedule(0, () => completed(accepted));
+
+    private readonly record struct PendingScore(long Score, DateTimeOffset AtUtc);
 }
 
 /// <summary>The words of the leaderboard screen.</summary>
