@@ -2,6 +2,9 @@ using CatBlocks.Board;
 using CatBlocks.Data;
 using CatBlocks.Framework;
 using CatBlocks.Platform;
+using CatBlocks.Platform.Sdk;
+using CatBlocks.Platform.Storage;
+using CatBlocks.TestSupport;
 using Kind = CatBlocks.Board.Block.BlockType;
 
 namespace CatBlocks.Bench;
@@ -41,6 +44,10 @@ internal sealed class GameplayBenchmark : BenchWindow
     private readonly List<FrameSample> _samples = new();
     private readonly List<int> _rowsPerClear = new();
     private Engine? _engine;
+    // The stand-in services' clock, moved with the frames: the benchmark runs frames faster than
+    // the wall clock, so on the wall clock the ads' answers would come at other game times from
+    // run to run. Its callbacks run between the frames, as they run on their own thread in the game.
+    private readonly ManualScheduler _services = new();
     private GameController? _board;
     private Phase _phase;
     private int _frame;
@@ -104,6 +111,7 @@ internal sealed class GameplayBenchmark : BenchWindow
     {
         // A second run in the same process (another window size) starts as a new launch would.
         CatBlocksApp.ResetStaticState();
+        SdkHost.Start(DataPaths.PersistentDataPath, SdkSettings.Load(DataPaths.PersistentDataPath), _services);
         _engine = new Engine(new EngineOptions { Seed = _seed });
         _engine.Scenes.Register(BenchScenes.Empty, BenchScenes.BuildEmpty);
         _engine.Scenes.Load(BenchScenes.Empty);
@@ -112,6 +120,7 @@ internal sealed class GameplayBenchmark : BenchWindow
     protected override void Frame()
     {
         var engine = _engine!;
+        _services.Advance(FrameSampler.FrameSeconds * 1000.0);
         var sample = Sampler.Run(engine, Renderer);
         _frame++;
         switch (_phase)
