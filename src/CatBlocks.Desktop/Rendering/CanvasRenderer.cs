@@ -176,7 +176,10 @@ internal sealed class CanvasRenderer : IDisposable
             Sprites.NextFrame();
         ReleaseLayouts();
         SetView(target.Width, target.Height);
-        var start = DrawBackdrop(target, list, background);
+        var backdrop = BackdropOf(list, background);
+        var compose = backdrop.Count > 0 && BackdropStale(target, backdrop);
+        ExpectSprites(list, compose ? 0 : backdrop.Count);
+        var start = DrawBackdrop(target, list, background, backdrop, compose);
         if (start == 0)
         {
             _device.SetRenderTarget(target);
@@ -185,6 +188,25 @@ internal sealed class CanvasRenderer : IDisposable
 
         DrawCommands(list, start, list.Count);
         _device.SetRenderTarget(null);
+        Sprites.EndFrame();
+    }
+
+    /// <summary>
+    /// Tells the sprite cache every sprite draw from <paramref name="start"/> on, as
+    /// <see cref="DrawCommands"/> will ask for them, so a frame full of new art has it drawn at once.
+    /// </summary>
+    private void ExpectSprites(DrawList list, int start)
+    {
+        for (var i = start; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Kind == DrawKind.Text || command.Sprite == null || !Drawn(command, out var placement))
+                continue;
+            var rect = SpriteRect(command);
+            Sprites.Expect(command.Sprite, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY, AtLayoutScale(placement));
+        }
+
+        Sprites.DrawExpected();
     }
 
     private void ReleaseLayouts()
@@ -208,12 +230,8 @@ internal sealed class CanvasRenderer : IDisposable
         _effect.Projection = Microsoft.Xna.Framework.Matrix.CreateOrthographicOffCenter(0, width, height, 0, 0, 1);
     }
 
-    /// <summary>
-    /// Copies the composed backdrop into the target (composing it first when its commands changed)
-    /// and returns the index of the first command after it; 0 when the list starts with no backdrop.
-    /// The copy is opaque and covers the whole target, so the target needs no clear.
-    /// </summary>
-    private int DrawBackdrop(RenderTarget2D target, DrawList list, Color background)
+    /// <summary>The leading run of static commands (the backdrop) and a hash of what they draw.</summary>
+    private static (int Count, int Hash) BackdropOf(DrawList list, Color background)
     {
         var count = 0;
         var hash = new HashCode();
@@ -223,12 +241,26 @@ internal sealed class CanvasRenderer : IDisposable
             count++;
         }
 
+        hash.Add(background);
+        return (count, hash.ToHashCode());
+    }
+
+    /// <summary>True when the composed backdrop is not the one <paramref name="backdrop"/> draws at the target's size.</summary>
+    private bool BackdropStale(RenderTarget2D target, (int Count, int Hash) backdrop) =>
+        _backdrop == null || _backdrop.Width != target.Width || _backdrop.Height != target.Height ||
+        backdrop.Hash != _backdropHash || backdrop.Count != _backdropCount;
+
+    /// <summary>
+    /// Copies the composed backdrop into the target (composing it first when <paramref name="compose"/>)
+    /// and returns the index of the first command after it; 0 when the list starts with no backdrop.
+    /// The copy is opaque and covers the whole target, so the target needs no clear.
+    /// </summary>
+    private int DrawBackdrop(RenderTarget2D target, DrawList list, Color background, (int Count, int Hash) backdrop, bool compose)
+    {
+        var (count, key) = backdrop;
         if (count == 0)
             return 0;
-        hash.Add(background);
-        var key = hash.ToHashCode();
-        if (_backdrop == null || _backdrop.Width != target.Width || _backdrop.Height != target.Height ||
-            key != _backdropHash || count != _backdropCount)
+        if (compose)
         {
             if (_backdrop == null || _backdrop.Width != target.Width || _backdrop.Height != target.Height)
             {
@@ -294,9 +326,7 @@ internal sealed class CanvasRenderer : IDisposable
         for (var i = start; i < end; i++)
         {
             ref readonly var command = ref list[i];
-            if (command.Color.A <= 0f && command.OutlineColor.A <= 0f)
-                continue;
-            if (!Placement.TryCreate(command.World, _scaleX, _scaleY, _viewHeight, out var placement))
+            if (!Drawn(command, out var placement))
                 continue;
 
             SetState(command.Blend, command.HasClip, command.Clip);
@@ -310,6 +340,14 @@ internal sealed class CanvasRenderer : IDisposable
 
         FlushTriangles();
         EndBatch();
+    }
+
+    /// <summary>False for a command that leaves no mark: see-through, or placed where it has no area.</summary>
+    private bool Drawn(in DrawCommand command, out Placement placement)
+    {
+        placement = default;
+        return (command.Color.A > 0f || command.OutlineColor.A > 0f) &&
+            Placement.TryCreate(command.World, _scaleX, _scaleY, _viewHeight, out placement);
     }
 
     public void Dispose()
@@ -332,13 +370,16 @@ internal sealed class CanvasRenderer : IDisposable
         return new XColor(color.R * a, color.G * a, color.B * a, a);
     }
 
+    /// <summary>Where a sprite command's art lies in its local space: fitted inside when it keeps its shape.</summary>
+    private RectF SpriteRect(in DrawCommand command) =>
+        command.PreserveAspect && Sprites.NaturalSize(command.Sprite!) is { Width: > 0, Height: > 0 } natural
+            ? FitInside(command.Local, natural.Width / natural.Height)
+            : command.Local;
+
     private void DrawSprite(in DrawCommand command, in Placement placement)
     {
-        var rect = command.Local;
+        var rect = SpriteRect(command);
         var name = command.Sprite!;
-        if (command.PreserveAspect && Sprites.NaturalSize(name) is { Width: > 0, Height: > 0 } natural)
-            rect = FitInside(rect, natural.Width / natural.Height);
-
         if (!Sprites.TryGet(name, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY, AtLayoutScale(placement), out var frame))
         {
             DrawPlaceholder(rect, placement, command.Color.A);

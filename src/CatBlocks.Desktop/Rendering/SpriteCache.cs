@@ -16,7 +16,8 @@ internal readonly record struct SpriteFrame(Texture2D Texture, Rectangle Source,
 /// once and kept until <see cref="Clear"/>. Small sprites share atlas pages, so a screen binds a
 /// handful of textures; big ones (backgrounds) keep a texture each. Pixels come from the disk
 /// cache when it has them, and a loader thread can draw the sprites a screen is known to use
-/// before it asks for them.
+/// before it asks for them. A frame that meets many new sprites (a screen's first) is told them
+/// first (<see cref="Expect"/>) and has them drawn across the cores at once.
 /// </summary>
 internal sealed class SpriteCache : IDisposable
 {
@@ -33,6 +34,12 @@ internal sealed class SpriteCache : IDisposable
     /// <summary>Texture memory kept before the cache starts over; a safety net, never reached in play.</summary>
     private const long budgetBytes = 384L * 1024 * 1024;
 
+    /// <summary>
+    /// New sprites a frame needs before they are drawn on worker threads: one or two small ones
+    /// cost less drawn in place, with no thread hop and no fresh pixel buffers.
+    /// </summary>
+    private const int minDrawnAhead = 4;
+
     private readonly GraphicsDevice _device;
     private readonly SvgRasterizer _rasterizer;
     private readonly string _artRoot;
@@ -48,10 +55,16 @@ internal sealed class SpriteCache : IDisposable
     private readonly ConcurrentDictionary<SpriteSize, byte[]> _prepared = new();
     private readonly List<SpriteSize> _used = new(expectedSizes);
     private readonly Dictionary<string, (float Width, float Height)?> _natural = new(StringComparer.Ordinal);
+    private readonly List<(SpriteSize Key, string Path)> _expected = new();
+    private readonly HashSet<SpriteSize> _expectedKeys = new();
+    private readonly HashSet<string> _expectedNames = new(StringComparer.Ordinal);
+    private readonly Dictionary<SpriteSize, Task<Drawn>> _ahead = new();
+    private readonly ConcurrentBag<SvgRasterizer> _workers = new();
     private byte[] _scratch = [];
     private byte[]? _zeros;
     private CancellationTokenSource? _loading;
     private Task? _loader;
+    private bool _drewAhead;
     private long _bytes;
     private int _shelfX;
     private int _shelfY;
@@ -102,10 +115,24 @@ internal sealed class SpriteCache : IDisposable
         if (path == null)
             return false;
 
-        // Pixels drawn here go through one reused buffer: a sprite seen at a new size costs no garbage.
         var count = key.Width * key.Height * 4;
-        if (!_prepared.TryRemove(key, out var pixels))
+        byte[]? pixels;
+        if (_ahead.Remove(key, out var ahead))
         {
+            var drawn = ahead.GetAwaiter().GetResult();
+            if (drawn.Pixels == null)
+            {
+                _paths[name] = null;
+                return false;
+            }
+
+            if (drawn.FromSvg)
+                Rasterised++;
+            pixels = drawn.Pixels;
+        }
+        else if (!_prepared.TryRemove(key, out pixels))
+        {
+            // Pixels drawn here go through one reused buffer: a sprite seen at a new size costs no garbage.
             if (_scratch.Length < count)
                 _scratch = new byte[count];
             if (!LoadInto(path, key.Width, key.Height, _scratch))
@@ -149,17 +176,98 @@ internal sealed class SpriteCache : IDisposable
         _loading = cancel;
         var disk = _disk;
         var prepared = _prepared;
+        var shared = _rasterizer;
         _loader = Task.Run(() =>
         {
-            using var rasterizer = new SvgRasterizer();
+            using var rasterizer = shared.ForAnotherThread();
             foreach (var (key, path) in work)
             {
                 if (cancel.IsCancellationRequested)
                     return;
-                if (Load(path, key.Width, key.Height, rasterizer, disk) is { } pixels)
+                if (Load(path, key.Width, key.Height, rasterizer, disk).Pixels is { } pixels)
                     prepared.TryAdd(key, pixels);
             }
         });
+    }
+
+    /// <summary>
+    /// Notes a draw the coming frame will ask <see cref="TryGet"/> for, with the same arguments, so
+    /// <see cref="DrawExpected"/> can draw the new sprites among them together. Only a sprite's
+    /// first draw is noted (and every draw of a one-off picture): the size it will be made at is
+    /// known without drawing the frame, and a screen's new sprites are all first draws.
+    /// </summary>
+    public void Expect(string name, float width, float height, bool atLayoutScale)
+    {
+        if (!_sizes.TryFirstSize(name, width, height, atLayoutScale, out var key) || (!Still && !_expectedNames.Add(name)))
+            return;
+        if (!_frames.ContainsKey(key) && !_prepared.ContainsKey(key) && !_ahead.ContainsKey(key) && _expectedKeys.Add(key) &&
+            PathOf(name) is { } path)
+            _expected.Add((key, path));
+    }
+
+    /// <summary>
+    /// Starts drawing the sprites noted by <see cref="Expect"/> since the last call, each on a
+    /// worker thread (from the disk cache when it has them), when there are enough to be worth it;
+    /// <see cref="TryGet"/> then waits only for the one it asks for.
+    /// </summary>
+    public void DrawExpected()
+    {
+        _expectedNames.Clear();
+        _expectedKeys.Clear();
+        if (_expected.Count < minDrawnAhead)
+        {
+            _expected.Clear();
+            return;
+        }
+
+        // The biggest first: the frame waits for the slowest, so it should start at once.
+        _expected.Sort(static (a, b) => (b.Key.Width * b.Key.Height).CompareTo(a.Key.Width * a.Key.Height));
+        var disk = _disk;
+        foreach (var (key, path) in _expected)
+            _ahead[key] = Task.Run(() => DrawAhead(key, path, disk));
+        _expected.Clear();
+        _drewAhead = true;
+    }
+
+    /// <summary>
+    /// Ends a frame: waits for drawings it did not ask for after all (their pixels are in the disk
+    /// cache, when there is one) and frees the workers' drawing surfaces.
+    /// </summary>
+    public void EndFrame()
+    {
+        if (!_drewAhead)
+            return;
+        _drewAhead = false;
+        foreach (var task in _ahead.Values)
+        {
+            try
+            {
+                task.Wait();
+            }
+            catch (AggregateException e)
+            {
+                Log.Error(tag, "Drawing art ahead failed", e);
+            }
+        }
+
+        _ahead.Clear();
+        while (_workers.TryTake(out var worker))
+            worker.Dispose();
+    }
+
+    /// <summary>On a worker thread: each worker draws with a surface of its own, and the parsed files are shared.</summary>
+    private Drawn DrawAhead(SpriteSize key, string path, ArtCache? disk)
+    {
+        if (!_workers.TryTake(out var rasterizer))
+            rasterizer = _rasterizer.ForAnotherThread();
+        try
+        {
+            return Load(path, key.Width, key.Height, rasterizer, disk);
+        }
+        finally
+        {
+            _workers.Add(rasterizer);
+        }
     }
 
     /// <summary>The sprites and sizes made so far, for the next run's <see cref="Prepare"/>.</summary>
@@ -182,16 +290,19 @@ internal sealed class SpriteCache : IDisposable
         return true;
     }
 
-    private static byte[]? Load(string path, int width, int height, SvgRasterizer rasterizer, ArtCache? disk)
+    private static Drawn Load(string path, int width, int height, SvgRasterizer rasterizer, ArtCache? disk)
     {
         if (disk?.TryRead(path, width, height) is { } cached)
-            return cached;
+            return new Drawn(cached, FromSvg: false);
 
         var pixels = rasterizer.Rasterize(path, width, height);
         if (pixels != null)
             disk?.Write(path, width, height, pixels);
-        return pixels;
+        return new Drawn(pixels, FromSvg: true);
     }
+
+    /// <summary>A sprite's pixels (null when its file is missing or broken), and whether they were drawn from SVG.</summary>
+    private readonly record struct Drawn(byte[]? Pixels, bool FromSvg);
 
     private SpriteFrame Upload(string name, int width, int height, byte[] pixels)
     {
@@ -279,6 +390,7 @@ internal sealed class SpriteCache : IDisposable
     public void Dispose()
     {
         StopLoader();
+        EndFrame();
         Clear();
     }
 

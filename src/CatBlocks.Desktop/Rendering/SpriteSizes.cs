@@ -43,6 +43,23 @@ internal sealed class SpriteSizes
         return new SpriteSize(name, SizeLadder.Step(width, MaxSide), SizeLadder.Step(height, MaxSide));
     }
 
+    /// <summary>
+    /// The size <see cref="Choose"/> will pick for <paramref name="name"/>'s first draw (any draw of
+    /// a one-off picture), noting nothing; false when the sprite was drawn before, as its size then
+    /// depends on the frames drawn until it comes up.
+    /// </summary>
+    public bool TryFirstSize(string name, float width, float height, bool atLayoutScale, out SpriteSize size)
+    {
+        size = default;
+        if (!Still && _seen.Contains(name))
+            return false;
+        var exact = new SpriteSize(name, SizeLadder.Exact(width, MaxSide), SizeLadder.Exact(height, MaxSide));
+        size = Still || atLayoutScale || _made.Contains(exact)
+            ? exact
+            : new SpriteSize(name, SizeLadder.Step(width, MaxSide), SizeLadder.Step(height, MaxSide));
+        return true;
+    }
+
     public void Made(SpriteSize size) => _made.Add(size);
 
     /// <summary>The draws so far become the frame before.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
 using CatBlocks.Platform.Logging;
 using SkiaSharp;
@@ -7,7 +8,9 @@ namespace CatBlocks.Desktop.Rendering;
 
 /// <summary>
 /// Turns SVG files into premultiplied RGBA pixels at a requested size. Each file is parsed once;
-/// a file that cannot be read or parsed is reported once and stays missing.
+/// a file that cannot be read or parsed is reported once and stays missing. One rasterizer draws
+/// on one thread at a time; <see cref="ForAnotherThread"/> makes one for another thread that
+/// shares the parsed files, so a file parsed anywhere is parsed once for all.
 /// </summary>
 internal sealed class SvgRasterizer : IDisposable
 {
@@ -15,11 +18,33 @@ internal sealed class SvgRasterizer : IDisposable
     /// <summary>Side of the kept surface sprites are drawn on; larger ones get a surface of their own.</summary>
     private const int sheetSide = 512;
 
-    private readonly Dictionary<string, SKSvg?> _documents = new(StringComparer.Ordinal);
+    private static readonly Func<string, Lazy<Parsed?>> _parseLater =
+        static path => new Lazy<Parsed?>(() => Parse(path), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    // A parsed drawing is only read once made, which Skia allows from several threads at once.
+    private readonly ConcurrentDictionary<string, Lazy<Parsed?>> _documents;
+    private readonly bool _ownsDocuments;
     private SKSurface? _sheet;
     private SKCanvas? _sheetCanvas;
     private unsafe byte* _sheetPixels;
     private bool _sheetFailed;
+
+    public SvgRasterizer()
+        : this(new ConcurrentDictionary<string, Lazy<Parsed?>>(StringComparer.Ordinal), ownsDocuments: true)
+    {
+    }
+
+    private SvgRasterizer(ConcurrentDictionary<string, Lazy<Parsed?>> documents, bool ownsDocuments)
+    {
+        _documents = documents;
+        _ownsDocuments = ownsDocuments;
+    }
+
+    /// <summary>
+    /// A rasterizer with a drawing surface of its own that shares this one's parsed files; it must
+    /// be disposed before this one.
+    /// </summary>
+    public SvgRasterizer ForAnotherThread() => new(_documents, ownsDocuments: false);
 
     /// <summary>The drawing's own size (its view box), or null when the file is missing or broken.</summary>
     public (float Width, float Height)? NaturalSize(string path)
@@ -152,42 +177,48 @@ internal sealed class SvgRasterizer : IDisposable
         if (_sheetPixels != null)
             NativeMemory.Free(_sheetPixels);
         _sheetPixels = null;
+        if (!_ownsDocuments)
+            return;
         foreach (var document in _documents.Values)
-            document?.Dispose();
+        {
+            if (document.IsValueCreated)
+                document.Value?.Document.Dispose();
+        }
+
         _documents.Clear();
     }
 
-    private SKPicture? Load(string path)
-    {
-        if (_documents.TryGetValue(path, out var known))
-            return known?.Picture;
+    private SKPicture? Load(string path) => _documents.GetOrAdd(path, _parseLater).Value?.Picture;
 
+    private static Parsed? Parse(string path)
+    {
         SKSvg? document = null;
         try
         {
             if (!File.Exists(path))
             {
                 Log.Warn(tag, $"Missing art file '{path}'");
+                return null;
             }
-            else
+
+            document = new SKSvg();
+            if (document.Load(path) == null || document.Picture is not { } picture)
             {
-                document = new SKSvg();
-                if (document.Load(path) == null || document.Picture == null)
-                {
-                    Log.Warn(tag, $"Art file '{path}' holds no drawing");
-                    document.Dispose();
-                    document = null;
-                }
+                Log.Warn(tag, $"Art file '{path}' holds no drawing");
+                document.Dispose();
+                return null;
             }
+
+            return new Parsed(document, picture);
         }
         catch (Exception e)
         {
             Log.Error(tag, $"Could not read art file '{path}'", e);
             document?.Dispose();
-            document = null;
+            return null;
         }
-
-        _documents[path] = document;
-        return document?.Picture;
     }
+
+    /// <summary>A parsed file and its drawing, taken once so drawing it never asks the document again.</summary>
+    private sealed record Parsed(SKSvg Document, SKPicture Picture);
 }
