@@ -82,6 +82,49 @@ public sealed class ArtAndFontTests : IDisposable
         Assert.Equal(0, bytes);
     }
 
+    /// <summary>
+    /// Rasterizers for other threads share the parsed files: drawing on several at once gives each
+    /// sprite the pixels one rasterizer gives alone, a broken file is reported once for all, and
+    /// letting one go leaves the files to the others.
+    /// </summary>
+    [Fact]
+    public void Rasterizers_on_other_threads_share_parsed_files_and_draw_the_same_pixels()
+    {
+        var files = new List<string>();
+        for (var i = 0; i < 6; i++)
+        {
+            files.Add(Write($"shape{i}.svg", $"""
+                <svg xmlns="http://www.w3.org/2000/svg" width="40" height="30" viewBox="0 0 40 30">
+                  <defs><linearGradient id="g" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#ff{i}0{i}0"/><stop offset="1" stop-color="#0040ff"/></linearGradient></defs>
+                  <ellipse cx="{18 + i}" cy="15" rx="{10 + i}" ry="11" fill="url(#g)" opacity="0.8"/>
+                  <path d="M2,28 C10,{2 + i} 30,{2 + i} 38,28 Z" fill="#30a050" fill-opacity="0.6"/>
+                </svg>
+                """));
+        }
+
+        var broken = Write("broken.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect");
+        // Big ones are drawn on a surface of their own, small ones in the corner of the kept one.
+        (string Path, int Width, int Height)[] sprites = [.. files.SelectMany(f => new[] { (f, 37, 29), (f, 700, 530), (f, 120, 90) })];
+        byte[][] alone;
+        using (var one = new SvgRasterizer())
+            alone = [.. sprites.Select(s => one.Rasterize(s.Path, s.Width, s.Height)!)];
+
+        using var owner = new SvgRasterizer();
+        var drawn = new byte[sprites.Length][];
+        Parallel.For(0, 4, new ParallelOptions { MaxDegreeOfParallelism = 4 }, worker =>
+        {
+            using var rasterizer = owner.ForAnotherThread();
+            Assert.Null(rasterizer.Rasterize(broken, 8, 8));
+            for (var i = worker; i < sprites.Length; i += 4)
+                drawn[i] = rasterizer.Rasterize(sprites[i].Path, sprites[i].Width, sprites[i].Height)!;
+        });
+
+        for (var i = 0; i < sprites.Length; i++)
+            Assert.True(alone[i].AsSpan().SequenceEqual(drawn[i]), $"{sprites[i]} differs when drawn beside the others");
+        Assert.Single(_log, e => e.Level >= LogLevel.Warning && e.Message.Contains(broken, StringComparison.Ordinal));
+        Assert.Equal(alone[0], owner.Rasterize(sprites[0].Path, sprites[0].Width, sprites[0].Height));
+    }
+
     [Theory]
     [InlineData("missing.svg", null)]
     [InlineData("broken.svg", "<svg xmlns=\"http://www.w3.org/2000/svg\"><rect")]

@@ -71,6 +71,34 @@ public sealed class ChangingScaleTests
         Assert.Equal(new SpriteSize(sprite, 104, 77), Frame(width, height));
     }
 
+    /// <summary>
+    /// The size foretold for a sprite's first draw is the one the draw then chooses, whether it is
+    /// laid out or scaled, already made at its size by a one-off picture, or in a one-off picture;
+    /// a sprite drawn before is not foretold.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, true, false, false)]
+    [InlineData(1.13f, false, false, false)]
+    [InlineData(1.13f, false, true, false)]
+    [InlineData(1.13f, false, false, true)]
+    [InlineData(0.61f, true, false, true)]
+    public void A_first_draw_is_made_at_the_size_foretold_for_it(float scale, bool atLayoutScale, bool madeBefore, bool still)
+    {
+        var sizes = new SpriteSizes();
+        if (madeBefore)
+        {
+            sizes.Still = true;
+            sizes.Made(sizes.Choose(sprite, width * scale, height * scale, atLayoutScale: false));
+            sizes.Still = false;
+        }
+
+        sizes.Still = still;
+        sizes.NextFrame();
+        Assert.True(sizes.TryFirstSize(sprite, width * scale, height * scale, atLayoutScale, out var foretold));
+        Assert.Equal(foretold, sizes.Choose(sprite, width * scale, height * scale, atLayoutScale));
+        Assert.Equal(still, sizes.TryFirstSize(sprite, width * scale, height * scale, atLayoutScale, out _));
+    }
+
     [Fact]
     public void A_label_under_a_changing_scale_meets_few_font_sizes_and_no_garbage_once_warm()
     {

@@ -40,6 +40,12 @@ internal sealed class SpriteCache : IDisposable
     /// </summary>
     private const int minDrawnAhead = 4;
 
+    /// <summary>
+    /// Workers drawing a frame's new sprites. More than a few make each drawing slower (they share
+    /// the caches and memory), and the frame waits for its biggest sprite.
+    /// </summary>
+    private static readonly int maxWorkers = Math.Clamp(Environment.ProcessorCount - 1, 1, 6);
+
     private readonly GraphicsDevice _device;
     private readonly SvgRasterizer _rasterizer;
     private readonly string _artRoot;
@@ -59,12 +65,11 @@ internal sealed class SpriteCache : IDisposable
     private readonly HashSet<SpriteSize> _expectedKeys = new();
     private readonly HashSet<string> _expectedNames = new(StringComparer.Ordinal);
     private readonly Dictionary<SpriteSize, Task<Drawn>> _ahead = new();
-    private readonly ConcurrentBag<SvgRasterizer> _workers = new();
+    private readonly List<Task> _workers = new();
     private byte[] _scratch = [];
     private byte[]? _zeros;
     private CancellationTokenSource? _loading;
     private Task? _loader;
-    private bool _drewAhead;
     private long _bytes;
     private int _shelfX;
     private int _shelfY;
@@ -222,11 +227,19 @@ internal sealed class SpriteCache : IDisposable
 
         // The biggest first: the frame waits for the slowest, so it should start at once.
         _expected.Sort(static (a, b) => (b.Key.Width * b.Key.Height).CompareTo(a.Key.Width * a.Key.Height));
-        var disk = _disk;
+        var queue = new ConcurrentQueue<Ahead>();
         foreach (var (key, path) in _expected)
-            _ahead[key] = Task.Run(() => DrawAhead(key, path, disk));
+        {
+            var ahead = new Ahead(key, path, new TaskCompletionSource<Drawn>());
+            queue.Enqueue(ahead);
+            _ahead[key] = ahead.Done.Task;
+        }
+
+        var shared = _rasterizer;
+        var disk = _disk;
+        for (var i = Math.Min(maxWorkers, _expected.Count); i > 0; i--)
+            _workers.Add(Task.Run(() => DrawQueue(queue, shared, disk)));
         _expected.Clear();
-        _drewAhead = true;
     }
 
     /// <summary>
@@ -235,40 +248,40 @@ internal sealed class SpriteCache : IDisposable
     /// </summary>
     public void EndFrame()
     {
-        if (!_drewAhead)
+        if (_workers.Count == 0)
             return;
-        _drewAhead = false;
-        foreach (var task in _ahead.Values)
+        try
+        {
+            Task.WaitAll(_workers);
+        }
+        catch (AggregateException e)
+        {
+            Log.Error(tag, "Drawing art ahead failed", e);
+        }
+
+        _workers.Clear();
+        _ahead.Clear();
+    }
+
+    /// <summary>A worker: draws from the queue until it is empty, with a surface of its own and the shared parsed files.</summary>
+    private static void DrawQueue(ConcurrentQueue<Ahead> queue, SvgRasterizer shared, ArtCache? disk)
+    {
+        using var rasterizer = shared.ForAnotherThread();
+        while (queue.TryDequeue(out var ahead))
         {
             try
             {
-                task.Wait();
+                ahead.Done.SetResult(Load(ahead.Path, ahead.Key.Width, ahead.Key.Height, rasterizer, disk));
             }
-            catch (AggregateException e)
+            catch (Exception e)
             {
-                Log.Error(tag, "Drawing art ahead failed", e);
+                // The frame that asks for this sprite meets the failure as if it had drawn it itself.
+                ahead.Done.SetException(e);
             }
         }
-
-        _ahead.Clear();
-        while (_workers.TryTake(out var worker))
-            worker.Dispose();
     }
 
-    /// <summary>On a worker thread: each worker draws with a surface of its own, and the parsed files are shared.</summary>
-    private Drawn DrawAhead(SpriteSize key, string path, ArtCache? disk)
-    {
-        if (!_workers.TryTake(out var rasterizer))
-            rasterizer = _rasterizer.ForAnotherThread();
-        try
-        {
-            return Load(path, key.Width, key.Height, rasterizer, disk);
-        }
-        finally
-        {
-            _workers.Add(rasterizer);
-        }
-    }
+    private readonly record struct Ahead(SpriteSize Key, string Path, TaskCompletionSource<Drawn> Done);
 
     /// <summary>The sprites and sizes made so far, for the next run's <see cref="Prepare"/>.</summary>
     public List<(string Name, int Width, int Height)> Used()
