@@ -219,12 +219,14 @@ internal sealed class SpriteCache : IDisposable
     {
         _expectedNames.Clear();
         _expectedKeys.Clear();
-        if (_expected.Count < minDrawnAhead)
-        {
-            _expected.Clear();
-            return;
-        }
+        if (_expected.Count >= minDrawnAhead)
+            StartWorkers();
+        _expected.Clear();
+    }
 
+    // Apart from DrawExpected: the workers' closure would otherwise be made on every call, even one that starts none.
+    private void StartWorkers()
+    {
         // The biggest first: the frame waits for the slowest, so it should start at once.
         _expected.Sort(static (a, b) => (b.Key.Width * b.Key.Height).CompareTo(a.Key.Width * a.Key.Height));
         var queue = new ConcurrentQueue<Ahead>();
@@ -239,7 +241,6 @@ internal sealed class SpriteCache : IDisposable
         var disk = _disk;
         for (var i = Math.Min(maxWorkers, _expected.Count); i > 0; i--)
             _workers.Add(Task.Run(() => DrawQueue(queue, shared, disk)));
-        _expected.Clear();
     }
 
     /// <summary>
