@@ -162,12 +162,37 @@ internal sealed class SvgRasterizer : IDisposable
                 return;
             using var rasterizer = new SvgRasterizer();
             rasterizer.Rasterize(file, 2, 2);
+
+            // One file uses few of the features the art does; each one's code is compiled on first use.
+            using var features = new SKSvg();
+            if (features.FromSvg(warmUpDrawing) is { } picture && rasterizer.Sheet() is { } sheet)
+                Draw(sheet, picture, 16, 16, clip: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Only a head start: without it the first real drawing pays.
         }
     }
+
+    /// <summary>A drawing with the kinds of element and attribute the shipped art is made of.</summary>
+    private const string warmUpDrawing = """
+        <svg xmlns="http://www.w3.org/2000/svg" width="64" height="64" viewBox="0 0 64 64">
+          <defs>
+            <linearGradient id="l" x1="0" y1="0" x2="0" y2="1"><stop offset="0" stop-color="#FFF6E9"/><stop offset="1" stop-color="#FCEBD3" stop-opacity="0.8"/></linearGradient>
+            <radialGradient id="r" cx="0.5" cy="0.4" r="0.6"><stop offset="0" stop-color="#ffffff"/><stop offset="1" stop-color="#E39E2B"/></radialGradient>
+            <clipPath id="c"><rect x="4" y="4" width="56" height="56" rx="8"/></clipPath>
+            <filter id="b" x="-50%" y="-50%" width="200%" height="200%"><feGaussianBlur stdDeviation="2"/></filter>
+          </defs>
+          <g clip-path="url(#c)" opacity="0.9" transform="translate(1 1) scale(0.98)">
+            <rect x="0" y="0" width="64" height="64" fill="url(#l)"/>
+            <path d="M8,40 C8,20 24,8 32,8 A24,24 0 0 1 56,32 L56,56 Z" fill="#6B3F2A" opacity="0.3" filter="url(#b)"/>
+            <path d="M10,30 Q32,4 54,30 Z" fill="url(#r)" fill-rule="evenodd" stroke="#5A3A2E" stroke-width="2" stroke-linejoin="round"/>
+            <ellipse cx="32" cy="44" rx="14" ry="8" fill="#FFC9A0"/>
+            <circle cx="20" cy="20" r="4" fill="#ffffff" opacity="0.6"/>
+            <line x1="8" y1="58" x2="56" y2="58" stroke="#5A3A2E" stroke-width="2" stroke-linecap="round" stroke-dasharray="4 2"/>
+          </g>
+        </svg>
+        """;
 
     public unsafe void Dispose()
     {
