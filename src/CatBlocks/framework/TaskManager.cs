@@ -18,6 +18,9 @@ public static class TaskManager
     private static TaskRunner? _runner;
     private static bool _runnerRequested;
 
+    // Deferred calls come often (a button refreshing after each ad answer): their routine is reused.
+    private static readonly ReusableRoutine<(Action Act, int Frames)> _afterFrames = new(afterFrames);
+
     /// <summary>The runner, made on first use.</summary>
     internal static TaskRunner Runner
     {
@@ -34,11 +37,14 @@ public static class TaskManager
         }
     }
 
-    /// <summary>Calls <paramref name="act"/> after <paramref name="yieldCount"/> frames; with 0, at once.</summary>
-    public static Routine? DoNextFrame(Action act, int yieldCount = 1)
+    /// <summary>
+    /// Calls <paramref name="act"/> after <paramref name="yieldCount"/> frames; with 0, at once.
+    /// False when the runner is switched off (it is never called).
+    /// </summary>
+    public static bool DoNextFrame(Action act, int yieldCount = 1)
     {
         ArgumentNullException.ThrowIfNull(act);
-        return StartCoroutine(afterFrames(act, yieldCount));
+        return Run(_afterFrames.Run((act, yieldCount)));
     }
 
     /// <summary>Calls <paramref name="act"/> after <paramref name="sec"/> seconds of game time (stopped while paused); 0 waits for the next frame.</summary>
@@ -131,11 +137,17 @@ public static class TaskManager
         }
     }
 
-    private static IEnumerator afterFrames(Action act, int yieldCount)
+    // A reusable body: each run ends at EndOfRun and the next starts at the top of the loop.
+    private static IEnumerator afterFrames(RoutinePass<(Action Act, int Frames)> pass)
     {
-        for (var i = 0; i < yieldCount; i++)
-            yield return null;
-        act();
+        while (true)
+        {
+            var (act, frames) = pass.Args;
+            for (var i = 0; i < frames; i++)
+                yield return null;
+            act();
+            yield return RoutinePass.EndOfRun;
+        }
     }
 
     private static IEnumerator afterSeconds(Action act, float sec)

@@ -70,6 +70,12 @@ public class AdsService : BaseService, IAdsService
     // time limit only acts on the load it was started for.
     private readonly int[] _loadNumbers = new int[Enum.GetValues<AdFormat>().Length];
 
+    // Notifications on their way to the main thread, each made once and handed over again.
+    private readonly Stack<PendingEvent> _spareEvents = new();
+
+    // Copies of an event's subscribers while they run; a handler may raise another event.
+    private readonly Stack<List<Action<string>>> _spareRuns = new();
+
     /// <summary>An ad service on the run's ad network.</summary>
     public AdsService()
         : this(SdkHost.Current.Ads)
@@ -374,16 +380,26 @@ public class AdsService : BaseService, IAdsService
         if (subscribers.Count > 0)
         {
             // Subscribers may remove themselves while they run.
-            foreach (var subscriber in subscribers.ToArray())
+            var run = _spareRuns.Count > 0 ? _spareRuns.Pop() : new List<Action<string>>();
+            run.AddRange(subscribers);
+            try
             {
-                try
+                foreach (var subscriber in run)
                 {
-                    subscriber(argument);
+                    try
+                    {
+                        subscriber(argument);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Error("Ad", $"A subscriber of {adEvent} threw", e);
+                    }
                 }
-                catch (Exception e)
-                {
-                    Log.Error("Ad", $"A subscriber of {adEvent} threw", e);
-                }
+            }
+            finally
+            {
+                run.Clear();
+                _spareRuns.Push(run);
             }
         }
 
@@ -634,8 +650,36 @@ public class AdsService : BaseService, IAdsService
         return false;
     }
 
-    private Action<string> fromNetwork(AdEvent adEvent) =>
-        argument => TaskManager.ExecuteOnMainThread(() => HandleNetworkEvent(adEvent, argument ?? string.Empty));
+    private Action<string> fromNetwork(AdEvent adEvent) => argument =>
+    {
+        PendingEvent? pending;
+        lock (_spareEvents)
+            _spareEvents.TryPop(out pending);
+        pending ??= new PendingEvent(this);
+        pending.Event = adEvent;
+        pending.Argument = argument ?? string.Empty;
+        TaskManager.ExecuteOnMainThread(pending.Handle);
+    };
+
+    /// <summary>One notification handed to the main thread; it goes back to the spares as it is handled.</summary>
+    private sealed class PendingEvent
+    {
+        public PendingEvent(AdsService service) => Handle = () =>
+        {
+            var adEvent = Event;
+            var argument = Argument;
+            Argument = string.Empty;
+            lock (service._spareEvents)
+                service._spareEvents.Push(this);
+            service.HandleNetworkEvent(adEvent, argument);
+        };
+
+        public Action Handle { get; }
+
+        public AdEvent Event { get; set; }
+
+        public string Argument { get; set; } = string.Empty;
+    }
 
     private static void add(AdEvent adEvent, Action<string> callback)
     {
