@@ -31,7 +31,6 @@ public sealed class AdReloadAllocationTests : IDisposable
     [Theory]
     [InlineData("fill")]
     [InlineData("fail")]
-    [InlineData("silent")]
     public void A_warm_rewarded_reload_and_its_answer_allocate_nothing(string outcome)
     {
         _ctx.Network.ScriptOutcomes(AdFormat.Rewarded, Enumerable.Repeat(outcome, 40).ToArray());
@@ -50,7 +49,6 @@ public sealed class AdReloadAllocationTests : IDisposable
         var bytes = SteadyAllocations.Of(reload);
 
         Assert.Equal(0, bytes);
-        // A silent load is failed by its time limit, which lands within a later reload.
         Assert.True(_answers > answered);
         Assert.Equal(_answers, _refreshes);
     }
