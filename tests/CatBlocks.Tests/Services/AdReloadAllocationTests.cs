@@ -10,6 +10,7 @@ namespace CatBlocks.Tests.Services;
 /// on the main thread (the service's flags, its subscribers, a deferred refresh) cost no garbage.
 /// The stand-in network answers on the test's thread here, so its side is counted too.
 /// </summary>
+[Collection(SteadyAllocations.Collection)]
 public sealed class AdReloadAllocationTests : IDisposable
 {
     private const int WarmReloads = 6;
