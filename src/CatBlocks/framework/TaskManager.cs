@@ -15,6 +15,9 @@ public static class TaskManager
 {
     private static readonly object _gate = new();
     private static readonly Queue<Action> _mainThreadActions = new();
+
+    // The queue's length, written under the lock: the runner looks at it every frame without taking the lock.
+    private static int _queuedActions;
     private static TaskRunner? _runner;
     private static bool _runnerRequested;
 
@@ -93,6 +96,7 @@ public static class TaskManager
         lock (_gate)
         {
             _mainThreadActions.Enqueue(act);
+            Volatile.Write(ref _queuedActions, _mainThreadActions.Count);
             needRunner = !_runnerRequested;
             _runnerRequested = true;
         }
@@ -108,6 +112,7 @@ public static class TaskManager
         lock (_gate)
         {
             _mainThreadActions.Clear();
+            Volatile.Write(ref _queuedActions, 0);
             _runnerRequested = false;
         }
 
@@ -117,13 +122,14 @@ public static class TaskManager
     /// <summary>Runs queued actions one at a time, each outside the lock, until the queue is empty.</summary>
     internal static void DrainMainThreadActions()
     {
-        while (true)
+        while (Volatile.Read(ref _queuedActions) > 0)
         {
             Action act;
             lock (_gate)
             {
                 if (!_mainThreadActions.TryDequeue(out act!))
                     return;
+                Volatile.Write(ref _queuedActions, _mainThreadActions.Count);
             }
 
             try

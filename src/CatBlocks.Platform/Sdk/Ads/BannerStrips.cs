@@ -17,6 +17,7 @@ public sealed class BannerStrips : Component
     private readonly Dictionary<BannerView, Strip> _strips = new();
     private readonly List<BannerView> _banners = new();
     private readonly List<BannerView> _gone = new();
+    private int _copiedVersion = -1;
 
     // Strips of destroyed views, hidden: a reload's new view takes one instead of a new tree.
     private readonly List<Strip> _spare = new();
@@ -29,7 +30,14 @@ public sealed class BannerStrips : Component
     protected override void LateUpdate()
     {
         var screen = Network.Screen();
-        Network.CopyBanners(_banners);
+        // Copied when views come or go, not under the network's lock every frame.
+        var version = Network.BannersVersion;
+        if (version != _copiedVersion)
+        {
+            Network.CopyBanners(_banners);
+            _copiedVersion = version;
+        }
+
         for (var i = 0; i < _banners.Count; i++)
         {
             var banner = _banners[i];

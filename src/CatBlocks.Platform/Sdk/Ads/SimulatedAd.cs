@@ -41,24 +41,11 @@ public abstract class SimulatedAd
         }
     }
 
-    public bool IsDestroyed
-    {
-        get
-        {
-            lock (_gate)
-                return _destroyed;
-        }
-    }
+    // Read every frame by the banner strips: one field each, written under the lock, read without it.
+    public bool IsDestroyed => Volatile.Read(ref _destroyed);
 
     /// <summary>The adapter that served the loaded ad, or null.</summary>
-    public string? LoadedAdapter
-    {
-        get
-        {
-            lock (_gate)
-                return _adapter;
-        }
-    }
+    public string? LoadedAdapter => Volatile.Read(ref _adapter);
 
     internal SimulatedAdNetwork Network { get; }
 

@@ -27,6 +27,7 @@ public sealed class SimulatedAdNetwork
     // The text of each answer a load can get, made once: a reload formats nothing.
     private readonly Dictionary<(AdFormat Format, AdResult Result, string Detail, string Unit), string> _answerTexts = new();
     private readonly List<BannerView> _banners = new();
+    private int _bannersVersion;
     private RewardedVideo? _rewarded;
 
     public SimulatedAdNetwork(AdSettings settings, ISdkScheduler scheduler, int? seed, Func<ScreenFacts>? screen = null)
@@ -86,6 +87,9 @@ public sealed class SimulatedAdNetwork
         lock (_gate)
             return _banners.ToArray();
     }
+
+    /// <summary>Moves on whenever a banner view comes or goes, so a per-frame reader copies the list only then.</summary>
+    internal int BannersVersion => Volatile.Read(ref _bannersVersion);
 
     /// <summary>Copies the live banner views into <paramref name="into"/> (per frame, without allocating).</summary>
     internal void CopyBanners(List<BannerView> into)
@@ -255,13 +259,19 @@ public sealed class SimulatedAdNetwork
     internal void Register(BannerView banner)
     {
         lock (_gate)
+        {
             _banners.Add(banner);
+            _bannersVersion++;
+        }
     }
 
     internal void Unregister(BannerView banner)
     {
         lock (_gate)
+        {
             _banners.Remove(banner);
+            _bannersVersion++;
+        }
     }
 
     private string PickAdapter(double pick)
