@@ -208,7 +208,8 @@ internal sealed class CatBlocksGame : Game
     private static double SinceProcessStart()
     {
         using var process = Process.GetCurrentProcess();
-        return (DateTime.Now - process.StartTime).TotalSeconds;
+        // In universal time: a clock change between the start and now must not make it negative.
+        return Math.Max(0, (DateTime.UtcNow - process.StartTime.ToUniversalTime()).TotalSeconds);
     }
 
     private bool RunIsOver(double now) =>

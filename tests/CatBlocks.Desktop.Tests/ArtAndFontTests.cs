@@ -4,6 +4,7 @@ using CatBlocks.TestSupport;
 
 namespace CatBlocks.Desktop.Tests;
 
+[Collection(SteadyAllocations.Collection)]
 public sealed class ArtAndFontTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "catblocks-art-" + Guid.NewGuid().ToString("N"));

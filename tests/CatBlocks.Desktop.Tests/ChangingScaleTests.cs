@@ -8,6 +8,7 @@ namespace CatBlocks.Desktop.Tests;
 /// Art and text under a scale that changes every frame (a pop, a pulse, a banner growing in) are
 /// made at a bounded set of sizes, never smaller than shown; held still, at the size shown.
 /// </summary>
+[Collection(SteadyAllocations.Collection)]
 public sealed class ChangingScaleTests
 {
     private const string sprite = "cat/Head";

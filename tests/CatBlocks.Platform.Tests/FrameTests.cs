@@ -5,9 +5,11 @@ using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Platform.Tests;
 
+[Collection(SteadyAllocations.Collection)]
 public class FrameTests
 {
     [Fact]

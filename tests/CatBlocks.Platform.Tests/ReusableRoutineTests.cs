@@ -2,9 +2,11 @@ using System.Collections;
 using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Time;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Platform.Tests;
 
+[Collection(SteadyAllocations.Collection)]
 public class ReusableRoutineTests
 {
     // A body the way the game writes one: a loop that reads its run's arguments, waits, and ends
@@ -68,17 +70,17 @@ public class ReusableRoutineTests
         Assert.Equal(new[] { "outer 1", "1 begins", "1 ends", "outer 1 resumes", "2 begins", "2 ends" }, counter.Steps);
 
         counter.Record = false;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 3; i < 50; i++)
+        var bytes = SteadyAllocations.Of(() =>
         {
-            runner.Run(routine.Run(i));
-            host.Step();
-        }
-
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            for (var i = 0; i < 47; i++)
+            {
+                runner.Run(routine.Run(i + 3));
+                host.Step();
+            }
+        });
         Assert.Equal(0, bytes);
         Assert.Equal(1, counter.Made);
-        Assert.Equal(49, counter.Ended);
+        Assert.True(counter.Ended >= 49);
         Assert.Equal(0, runner.Count);
     }
 
@@ -142,6 +144,53 @@ public class ReusableRoutineTests
         {
             Log.EntryWritten -= onLog;
         }
+    }
+
+    // A body that stops its own routine, starts the same reusable routine again (which takes this
+    // very pass) and then throws must leave the new run its pass: a third run gets another one.
+    [Fact]
+    public void A_run_started_from_inside_a_stopped_run_keeps_its_pass()
+    {
+        using var host = new HeadlessHost();
+        var runner = host.Engine.Routines;
+        var owner = new object();
+        var ended = new List<int>();
+        ReusableRoutine<int>? routine = null;
+        IEnumerator body(RoutinePass<int> pass)
+        {
+            while (true)
+            {
+                var n = pass.Args;
+                if (n == 1)
+                {
+                    runner.StopAll(owner);
+                    runner.Run(routine!.Run(2));
+                    throw new InvalidOperationException("after its own stop");
+                }
+
+                yield return null;
+                ended.Add(n);
+                yield return RoutinePass.EndOfRun;
+            }
+        }
+
+        routine = new ReusableRoutine<int>(body);
+        var errors = 0;
+        void onLog(LogEntry entry) => errors += entry.Level == LogLevel.Error ? 1 : 0;
+        Log.EntryWritten += onLog;
+        try
+        {
+            runner.Run(routine.Run(1), owner);
+            runner.Run(routine.Run(3));
+            host.Step();
+        }
+        finally
+        {
+            Log.EntryWritten -= onLog;
+        }
+
+        Assert.Equal(new[] { 2, 3 }, ended);
+        Assert.Equal(1, errors);
     }
 
     [Fact]

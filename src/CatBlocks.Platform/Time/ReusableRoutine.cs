@@ -136,10 +136,13 @@ public sealed class RoutinePass<TArgs> : RoutinePass
         (body as IDisposable)?.Dispose();
     }
 
+    // A body that is no longer this pass's (its routine was stopped from inside the step, and a
+    // new run may already have taken the pass) leaves the pass as it is.
     private void drop(IEnumerator body)
     {
-        if (ReferenceEquals(_body, body))
-            _body = null;
+        if (!ReferenceEquals(_body, body))
+            return;
+        _body = null;
         IsRunning = false;
     }
 }

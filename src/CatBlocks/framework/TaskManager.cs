@@ -15,8 +15,14 @@ public static class TaskManager
 {
     private static readonly object _gate = new();
     private static readonly Queue<Action> _mainThreadActions = new();
+
+    // The queue's length, written under the lock: the runner looks at it every frame without taking the lock.
+    private static int _queuedActions;
     private static TaskRunner? _runner;
     private static bool _runnerRequested;
+
+    // Deferred calls come often (a button refreshing after each ad answer): their routine is reused.
+    private static readonly ReusableRoutine<(Action Act, int Frames)> _afterFrames = new(afterFrames);
 
     /// <summary>The runner, made on first use.</summary>
     internal static TaskRunner Runner
@@ -34,11 +40,14 @@ public static class TaskManager
         }
     }
 
-    /// <summary>Calls <paramref name="act"/> after <paramref name="yieldCount"/> frames; with 0, at once.</summary>
-    public static Routine? DoNextFrame(Action act, int yieldCount = 1)
+    /// <summary>
+    /// Calls <paramref name="act"/> after <paramref name="yieldCount"/> frames; with 0, at once.
+    /// False when the runner is switched off (it is never called).
+    /// </summary>
+    public static bool DoNextFrame(Action act, int yieldCount = 1)
     {
         ArgumentNullException.ThrowIfNull(act);
-        return StartCoroutine(afterFrames(act, yieldCount));
+        return Run(_afterFrames.Run((act, yieldCount)));
     }
 
     /// <summary>Calls <paramref name="act"/> after <paramref name="sec"/> seconds of game time (stopped while paused); 0 waits for the next frame.</summary>
@@ -87,6 +96,7 @@ public static class TaskManager
         lock (_gate)
         {
             _mainThreadActions.Enqueue(act);
+            Volatile.Write(ref _queuedActions, _mainThreadActions.Count);
             needRunner = !_runnerRequested;
             _runnerRequested = true;
         }
@@ -102,6 +112,7 @@ public static class TaskManager
         lock (_gate)
         {
             _mainThreadActions.Clear();
+            Volatile.Write(ref _queuedActions, 0);
             _runnerRequested = false;
         }
 
@@ -111,13 +122,14 @@ public static class TaskManager
     /// <summary>Runs queued actions one at a time, each outside the lock, until the queue is empty.</summary>
     internal static void DrainMainThreadActions()
     {
-        while (true)
+        while (Volatile.Read(ref _queuedActions) > 0)
         {
             Action act;
             lock (_gate)
             {
                 if (!_mainThreadActions.TryDequeue(out act!))
                     return;
+                Volatile.Write(ref _queuedActions, _mainThreadActions.Count);
             }
 
             try
@@ -131,11 +143,17 @@ public static class TaskManager
         }
     }
 
-    private static IEnumerator afterFrames(Action act, int yieldCount)
+    // A reusable body: each run ends at EndOfRun and the next starts at the top of the loop.
+    private static IEnumerator afterFrames(RoutinePass<(Action Act, int Frames)> pass)
     {
-        for (var i = 0; i < yieldCount; i++)
-            yield return null;
-        act();
+        while (true)
+        {
+            var (act, frames) = pass.Args;
+            for (var i = 0; i < frames; i++)
+                yield return null;
+            act();
+            yield return RoutinePass.EndOfRun;
+        }
     }
 
     private static IEnumerator afterSeconds(Action act, float sec)

@@ -732,8 +732,11 @@ public sealed class EffectController : Component, IEffectController
             return null;
         var effect = take(_giftBlockRwEffectPrefab, _giftBlockRwEffectParent);
         var token = effect.GameObject;
+        var card = token.GetComponent<GiftBlockEffect>();
         if (reward != null)
-            token.GetComponent<GiftBlockEffect>()?.Init(reward);
+            card?.Init(reward);
+        else
+            card?.ShowBlank();
         token.Transform.WorldPosition = worldPosition;
         _giftToken = new PooledUse(effect);
         return token;

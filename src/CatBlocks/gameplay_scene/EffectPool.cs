@@ -103,7 +103,10 @@ public sealed class EffectPool
         _free.Push(effect);
     }
 
-    /// <summary>Destroys the objects waiting in the pool; those still out are destroyed when they come back.</summary>
+    /// <summary>
+    /// Retires the pool: destroys the objects waiting in it and its holder; those still out (never
+    /// under the holder) are destroyed when they come back.
+    /// </summary>
     public void DestroyFree()
     {
         _retired = true;
@@ -113,6 +116,9 @@ public sealed class EffectPool
             if (!effect.IsDestroyed && !effect.GameObject.IsDestroying)
                 GameObject.Destroy(effect.GameObject);
         }
+
+        if (!_holder.IsDestroying)
+            GameObject.Destroy(_holder);
     }
 
     /// <summary>Takes back every object still out (a stop or a new game).</summary>

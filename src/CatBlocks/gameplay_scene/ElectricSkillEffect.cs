@@ -53,12 +53,14 @@ public sealed class ElectricSkillEffect : Component
 
     protected override void Update() => EffectJob.StepDue(_casts, _advance);
 
-    // Routines stopped with the object; so do the casts. Their sparks time themselves out.
+    // Routines stopped with the object; so do the casts. A spark still out on its cast goes back on
+    // the next tick; one that already went back may serve another use and is left alone.
     protected override void OnDisable()
     {
         for (var i = 0; i < _casts.Count; i++)
         {
-            _casts[i].Spark.Effect?.ReleaseAfter(0f);
+            if (_casts[i].Spark.IsCurrent)
+                _casts[i].Spark.Effect!.ReleaseAfter(0f);
             _casts[i].Clear();
         }
     }

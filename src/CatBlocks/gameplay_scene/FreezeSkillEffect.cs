@@ -54,12 +54,14 @@ public sealed class FreezeSkillEffect : Component
 
     protected override void Update() => EffectJob.StepDue(_casts, _advance);
 
-    // Routines stopped with the object; so do the casts. Their orbs time themselves out.
+    // Routines stopped with the object; so do the casts. A orb still out on its cast goes back on
+    // the next tick; one that already went back may serve another use and is left alone.
     protected override void OnDisable()
     {
         for (var i = 0; i < _casts.Count; i++)
         {
-            _casts[i].Orb.Effect?.ReleaseAfter(0f);
+            if (_casts[i].Orb.IsCurrent)
+                _casts[i].Orb.Effect!.ReleaseAfter(0f);
             _casts[i].Clear();
         }
     }

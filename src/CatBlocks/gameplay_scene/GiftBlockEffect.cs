@@ -12,6 +12,9 @@ public sealed class GiftBlockEffect : Component
     private static readonly Dictionary<int, string> _amountLabels = new();
     private Image? _icon;
     private Text? _amount;
+    // What the card shows as made, for a reused card that is given no reward.
+    private string? _blankIcon;
+    private string _blankAmount = string.Empty;
 
     public C.GameplayConfig.Reward? Reward { get; private set; }
 
@@ -21,6 +24,18 @@ public sealed class GiftBlockEffect : Component
     {
         _icon = icon;
         _amount = amount;
+        _blankIcon = icon.Sprite;
+        _blankAmount = amount.Value;
+    }
+
+    /// <summary>Back to the card as it was made: a reused card shows nothing of its last reward.</summary>
+    public void ShowBlank()
+    {
+        Reward = null;
+        if (_icon != null)
+            _icon.Sprite = _blankIcon;
+        if (_amount != null)
+            _amount.Value = _blankAmount;
     }
 
     public void Init(C.GameplayConfig.Reward reward)

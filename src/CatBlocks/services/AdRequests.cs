@@ -33,4 +33,42 @@ internal static class AdRequests
             built.MediationExtras[PlacementExtraKey] = placementId;
         return built;
     }
+
+    /// <summary>
+    /// The network's request for the last request an ad sent, built again only when the request
+    /// or the placement differs or its lists no longer read the same (the other fields are fixed),
+    /// so a reload with the standard request copies nothing.
+    /// </summary>
+    public sealed class Cache
+    {
+        private IAdRequest? _from;
+        private string? _placementId;
+        private AdRequest? _built;
+
+        public AdRequest For(IAdRequest request, string? placementId = null)
+        {
+            if (_built == null || !ReferenceEquals(_from, request) || _placementId != placementId
+                || !sameItems(request.Keywords, _built.Keywords) || !sameItems(request.TestDevices, _built.TestDevices))
+            {
+                _built = ToNetworkRequest(request, placementId);
+                _from = request;
+                _placementId = placementId;
+            }
+
+            return _built;
+        }
+
+        private static bool sameItems(List<string> source, List<string> copy)
+        {
+            if (source.Count != copy.Count)
+                return false;
+            for (var i = 0; i < source.Count; i++)
+            {
+                if (!string.Equals(source[i], copy[i], StringComparison.Ordinal))
+                    return false;
+            }
+
+            return true;
+        }
+    }
 }

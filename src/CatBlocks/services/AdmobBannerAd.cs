@@ -8,6 +8,7 @@ namespace CatBlocks.Services;
 public sealed class AdmobBannerAd : IAdBanner
 {
     private readonly SimulatedAdNetwork _network;
+    private readonly AdRequests.Cache _requests = new();
     private BannerView? banner;
     private Action<string>? onAdLoadedCB;
     private Action<string>? onAdFailedCB;
@@ -52,7 +53,7 @@ public sealed class AdmobBannerAd : IAdBanner
         banner = view;
     }
 
-    public void Load(IAdRequest request) => banner?.LoadAd(AdRequests.ToNetworkRequest(request));
+    public void Load(IAdRequest request) => banner?.LoadAd(_requests.For(request));
 
     public void Show() => banner?.Show();
 

@@ -6,6 +6,7 @@ namespace CatBlocks.Services;
 public sealed class AdmobInterstitalAd : IAdInterstitial
 {
     private readonly SimulatedAdNetwork _network;
+    private readonly AdRequests.Cache _requests = new();
     private InterstitialAd? interstitial;
     private string adId = string.Empty;
     private volatile bool _isShowed;
@@ -54,7 +55,7 @@ public sealed class AdmobInterstitalAd : IAdInterstitial
         };
         ad.LeavingApplication += adapter => onAdLeavingApplicationCB?.Invoke(adapter);
         interstitial = ad;
-        ad.LoadAd(AdRequests.ToNetworkRequest(request, _network.Settings.InterstitialPlacementId));
+        ad.LoadAd(_requests.For(request, _network.Settings.InterstitialPlacementId));
         IsShowed = false;
     }
 

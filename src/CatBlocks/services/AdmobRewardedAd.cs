@@ -12,6 +12,7 @@ public sealed class AdmobRewardedAd : IIAdRewarded
     private static RewardedVideo? rewardedAd;
 
     private readonly SimulatedAdNetwork _network;
+    private readonly AdRequests.Cache _requests = new();
     private string adUID = string.Empty;
     private volatile bool _isShowed;
     private Action<string>? onAdLoadedCB;
@@ -67,7 +68,7 @@ public sealed class AdmobRewardedAd : IIAdRewarded
     {
         if (rewardedAd == null)
             return;
-        rewardedAd.Load(AdRequests.ToNetworkRequest(request, _network.Settings.RewardedPlacementId), adUID);
+        rewardedAd.Load(_requests.For(request, _network.Settings.RewardedPlacementId), adUID);
         IsShowed = false;
     }
 

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Text.Json;
 using CatBlocks.Framework;
+using CatBlocks.Platform;
 using CatBlocks.Platform.Logging;
 using CatBlocks.Platform.Sdk;
 using CatBlocks.Platform.Sdk.Ads;
@@ -40,6 +41,9 @@ public class AdsService : BaseService, IAdsService
     /// <summary>The failure message of a load that went unanswered.</summary>
     public const string LoadTimeoutMessage = "Load timed out";
 
+    // As the engine's own waits compare their deadlines.
+    private const double DeadlineTolerance = 1e-6;
+
     // Class-wide, as the subscribers (analytics, popups) live for the whole run.
     private static readonly List<Action<string>>[] _events = makeEvents();
 
@@ -64,11 +68,23 @@ public class AdsService : BaseService, IAdsService
     // Made once and run again: a reload (the lucky-draw button asks every minute while no video
     // is loaded) and each load's time limit start no new routine.
     private readonly ReusableRoutine<ValueTuple> _rewardedLoads;
-    private readonly ReusableRoutine<(AdFormat Format, int Number)> _loadLimits;
+    private readonly ReusableRoutine<AdFormat> _loadLimits;
 
     // Per format, the number of the load in flight; an answer or a time-out moves it on, so a
     // time limit only acts on the load it was started for.
     private readonly int[] _loadNumbers = new int[Enum.GetValues<AdFormat>().Length];
+
+    // Per format, one time limit at a time, for the latest load: an older load's limit could only
+    // find its number moved on. A newer load moves the deadline (real seconds) and the number.
+    private readonly int[] _limitNumbers = new int[Enum.GetValues<AdFormat>().Length];
+    private readonly double[] _limitDeadlines = new double[Enum.GetValues<AdFormat>().Length];
+    private readonly TaskRunner?[] _limitRunners = new TaskRunner?[Enum.GetValues<AdFormat>().Length];
+
+    // Notifications on their way to the main thread, each made once and handed over again.
+    private readonly Stack<PendingEvent> _spareEvents = new();
+
+    // Copies of an event's subscribers while they run; a handler may raise another event.
+    private readonly Stack<List<Action<string>>> _spareRuns = new();
 
     /// <summary>An ad service on the run's ad network.</summary>
     public AdsService()
@@ -81,7 +97,7 @@ public class AdsService : BaseService, IAdsService
         ArgumentNullException.ThrowIfNull(network);
         _network = network;
         _rewardedLoads = new ReusableRoutine<ValueTuple>(loadRewardedAdLater);
-        _loadLimits = new ReusableRoutine<(AdFormat Format, int Number)>(failUnanswered);
+        _loadLimits = new ReusableRoutine<AdFormat>(failUnanswered);
         network.Presenter.HouseAd = HouseAdLook;
     }
 
@@ -374,16 +390,26 @@ public class AdsService : BaseService, IAdsService
         if (subscribers.Count > 0)
         {
             // Subscribers may remove themselves while they run.
-            foreach (var subscriber in subscribers.ToArray())
+            var run = _spareRuns.Count > 0 ? _spareRuns.Pop() : new List<Action<string>>();
+            run.AddRange(subscribers);
+            try
             {
-                try
+                foreach (var subscriber in run)
                 {
-                    subscriber(argument);
+                    try
+                    {
+                        subscriber(argument);
+                    }
+                    catch (Exception e)
+                    {
+                        Log.Error("Ad", $"A subscriber of {adEvent} threw", e);
+                    }
                 }
-                catch (Exception e)
-                {
-                    Log.Error("Ad", $"A subscriber of {adEvent} threw", e);
-                }
+            }
+            finally
+            {
+                run.Clear();
+                _spareRuns.Push(run);
             }
         }
 
@@ -496,19 +522,45 @@ public class AdsService : BaseService, IAdsService
     /// <summary>Starts the time limit of the load just sent for <paramref name="format"/>.</summary>
     private void limitLoad(AdFormat format)
     {
-        var number = ++_loadNumbers[(int)format];
-        TaskManager.Run(_loadLimits.Run((format, number)));
+        var f = (int)format;
+        var number = ++_loadNumbers[f];
+        _limitNumbers[f] = number;
+        _limitDeadlines[f] = Engine.Current.Clock.RealTime + LoadTimeoutSeconds;
+        var runner = TaskManager.Runner;
+        if (ReferenceEquals(_limitRunners[f], runner) && !runner.IsDestroyed)
+            return;
+        _limitRunners[f] = runner;
+        if (!TaskManager.Run(_loadLimits.Run(format)))
+            _limitRunners[f] = null;
     }
 
     // Real time: the network's answer does not wait for the game's pause. A reusable body, as above.
-    private IEnumerator failUnanswered(RoutinePass<(AdFormat Format, int Number)> pass)
+    private IEnumerator failUnanswered(RoutinePass<AdFormat> pass)
     {
         while (true)
         {
-            var (format, number) = pass.Args;
-            yield return _realWait.For(LoadTimeoutSeconds);
-            if (_loadNumbers[(int)format] == number)
-                failLoad(format);
+            var format = pass.Args;
+            var f = (int)format;
+            var over = false;
+            try
+            {
+                yield return _realWait.For(LoadTimeoutSeconds);
+                // A newer load started meanwhile: its limit runs from its own start.
+                while (Engine.Current.Clock.RealTime < _limitDeadlines[f] - DeadlineTolerance)
+                    yield return null;
+                over = true;
+                // Let go first: the failure's handling may send the next load, which starts its own limit.
+                _limitRunners[f] = null;
+                if (_loadNumbers[f] == _limitNumbers[f])
+                    failLoad(format);
+            }
+            finally
+            {
+                // Also when the routine was stopped: a limit held by nobody would never be started again.
+                if (!over)
+                    _limitRunners[f] = null;
+            }
+
             yield return RoutinePass.EndOfRun;
         }
     }
@@ -634,8 +686,36 @@ public class AdsService : BaseService, IAdsService
         return false;
     }
 
-    private Action<string> fromNetwork(AdEvent adEvent) =>
-        argument => TaskManager.ExecuteOnMainThread(() => HandleNetworkEvent(adEvent, argument ?? string.Empty));
+    private Action<string> fromNetwork(AdEvent adEvent) => argument =>
+    {
+        PendingEvent? pending;
+        lock (_spareEvents)
+            _spareEvents.TryPop(out pending);
+        pending ??= new PendingEvent(this);
+        pending.Event = adEvent;
+        pending.Argument = argument ?? string.Empty;
+        TaskManager.ExecuteOnMainThread(pending.Handle);
+    };
+
+    /// <summary>One notification handed to the main thread; it goes back to the spares as it is handled.</summary>
+    private sealed class PendingEvent
+    {
+        public PendingEvent(AdsService service) => Handle = () =>
+        {
+            var adEvent = Event;
+            var argument = Argument;
+            Argument = string.Empty;
+            lock (service._spareEvents)
+                service._spareEvents.Push(this);
+            service.HandleNetworkEvent(adEvent, argument);
+        };
+
+        public Action Handle { get; }
+
+        public AdEvent Event { get; set; }
+
+        public string Argument { get; set; } = string.Empty;
+    }
 
     private static void add(AdEvent adEvent, Action<string> callback)
     {

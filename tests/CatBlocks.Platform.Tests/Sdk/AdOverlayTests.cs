@@ -209,6 +209,39 @@ public class AdOverlayTests
     }
 
     [Fact]
+    public void ANewBannerViewTakesTheStripOfADestroyedOneAndItsClickReportsOnlyTheNewView()
+    {
+        using var rig = new Rig();
+        rig.Network.ScriptOutcomes(AdFormat.Banner, "fill:SimulatedOwnAdapter", "fill:SimulatedOwnAdapter");
+        var events = rig.Events;
+        var old = new BannerView(rig.Network, "banner-unit", new AdSize(357, 50), AdPosition.Custom(2, 585));
+        old.LeavingApplication += a => events.Add("old " + a);
+        old.LoadAd(new AdRequest());
+        rig.Scheduler.Advance(5_000);
+        rig.Run(0.1f);
+        var strips = rig.Host.Find(AdPresenter.OverlayName)!.GetComponentInChildren<BannerStrips>()!;
+        var strip = strips.StripOf(old)!;
+
+        old.Destroy();
+        rig.Run(0.1f);
+        Assert.False(strip.ActiveSelf);
+        Assert.Null(strips.StripOf(old));
+
+        var next = new BannerView(rig.Network, "banner-unit", new AdSize(357, 50), AdPosition.Custom(2, 585));
+        next.LeavingApplication += a => events.Add("new " + a);
+        next.LoadAd(new AdRequest());
+        rig.Scheduler.Advance(5_000);
+        rig.Run(0.1f);
+        Assert.Same(strip, strips.StripOf(next));
+        Assert.True(strip.ActiveSelf);
+        AssertHouseAd(strip, "SimulatedOwnAdapter", "banner-unit");
+
+        rig.Host.Tap(strip);
+        rig.Run(0.1f);
+        Assert.Equal(new[] { "app paused", "new SimulatedOwnAdapter" }, events);
+    }
+
+    [Fact]
     public void TheTestSuiteListsTheStateWithTheAppIdMaskedAndForcesTheNextLoads()
     {
         using var rig = new Rig();

@@ -110,9 +110,13 @@ public sealed class ServicesTests : IDisposable
         services.ReportScore(500, "best", answers.Add);
         _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
         Assert.Equal([true, true, false], answers);
+        // The timer tries again by itself, with no new best, flush or quit to wake it.
         Directory.Delete(path);
-        services.Flush();
+        _scheduler.Advance(LocalGameServices.WriteDelayMilliseconds);
         Assert.Equal(500, new LocalGameServices(_folder, new GameServicesSettings(), _scheduler).Entries("best")[0].Score);
+        services.ReportScore(600, "best");
+        services.Flush();
+        Assert.Equal(600, new LocalGameServices(_folder, new GameServicesSettings(), _scheduler).Entries("best")[0].Score);
     }
 
     [Theory]

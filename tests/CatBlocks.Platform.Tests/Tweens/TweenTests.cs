@@ -4,9 +4,11 @@ using CatBlocks.Platform.Headless;
 using CatBlocks.Platform.Scenes;
 using CatBlocks.Platform.Tweens;
 using CatBlocks.Platform.Ui;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Platform.Tests.Tweens;
 
+[Collection(SteadyAllocations.Collection)]
 public class TweenTests
 {
     private const float tolerance = 1e-3f;

@@ -15,6 +15,7 @@ namespace CatBlocks.Tests.Gameplay;
 /// move again and again), and the HUD's counters counting up one step a frame
 /// after a clear (no new wait, no number or level label formatted again).
 /// </summary>
+[Collection(SteadyAllocations.Collection)]
 public sealed class SteadyFrameAllocationTests
 {
     // Past the profile's delayed save (30 s), which writes a file on purpose.

@@ -1,9 +1,11 @@
 using CatBlocks.Platform.Sdk.Ads;
 using CatBlocks.Platform.Time;
 using CatBlocks.Services;
+using CatBlocks.TestSupport;
 
 namespace CatBlocks.Tests.Services;
 
+[Collection(SteadyAllocations.Collection)]
 public sealed class FullScreenAdTests : IDisposable
 {
     private readonly ServicesTestContext _ctx = new();

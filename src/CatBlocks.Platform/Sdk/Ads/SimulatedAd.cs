@@ -8,6 +8,10 @@ namespace CatBlocks.Platform.Sdk.Ads;
 public abstract class SimulatedAd
 {
     private readonly object _gate = new();
+
+    // Answers still on their way (a superseded one is still delivered, then ignored); each is
+    // made once and sent again for a later load, so a reload schedules no new objects.
+    private readonly List<LoadAnswer> _answers = new(2);
     private int _generation;
     private string? _adapter;
     private bool _loading;
@@ -37,24 +41,11 @@ public abstract class SimulatedAd
         }
     }
 
-    public bool IsDestroyed
-    {
-        get
-        {
-            lock (_gate)
-                return _destroyed;
-        }
-    }
+    // Read every frame by the banner strips: one field each, written under the lock, read without it.
+    public bool IsDestroyed => Volatile.Read(ref _destroyed);
 
     /// <summary>The adapter that served the loaded ad, or null.</summary>
-    public string? LoadedAdapter
-    {
-        get
-        {
-            lock (_gate)
-                return _adapter;
-        }
-    }
+    public string? LoadedAdapter => Volatile.Read(ref _adapter);
 
     internal SimulatedAdNetwork Network { get; }
 
@@ -97,25 +88,56 @@ public abstract class SimulatedAd
         if (decision.Result == AdResult.Silent)
             return;
 
-        var what = decision.Result == AdResult.Fill
-            ? $"{Format} loaded ({decision.Detail}) for unit {unitId}"
-            : $"{Format} failed to load ({decision.Detail}) for unit {unitId}";
-        Network.Notify(what, decision.LatencyMs, () =>
+        LoadAnswer answer;
+        lock (_gate)
         {
-            lock (_gate)
-            {
-                if (generation != _generation || _destroyed)
-                    return;
-                _loading = false;
-                if (decision.Result == AdResult.Fill)
-                    _adapter = decision.Detail;
-            }
+            answer = rentAnswer();
+            answer.Generation = generation;
+            answer.Decision = decision;
+            answer.What = Network.LoadAnswerText(Format, decision, unitId);
+        }
 
+        answer.Entry = Network.Deliver(answer.Entry, answer.Raise, decision.LatencyMs);
+    }
+
+    // Under the lock.
+    private LoadAnswer rentAnswer()
+    {
+        foreach (var answer in _answers)
+        {
+            if (!answer.InFlight)
+            {
+                answer.InFlight = true;
+                return answer;
+            }
+        }
+
+        var made = new LoadAnswer(this) { InFlight = true };
+        _answers.Add(made);
+        return made;
+    }
+
+    private void answer(LoadAnswer answer)
+    {
+        int generation;
+        AdDecision decision;
+        lock (_gate)
+        {
+            generation = answer.Generation;
+            decision = answer.Decision;
+            // Read out: the answer may carry the next load from here on.
+            answer.InFlight = false;
+            if (generation != _generation || _destroyed)
+                return;
+            _loading = false;
             if (decision.Result == AdResult.Fill)
-                Loaded?.Invoke(decision.Detail);
-            else
-                FailedToLoad?.Invoke(decision.Detail);
-        });
+                _adapter = decision.Detail;
+        }
+
+        if (decision.Result == AdResult.Fill)
+            Loaded?.Invoke(decision.Detail);
+        else
+            FailedToLoad?.Invoke(decision.Detail);
     }
 
     /// <summary>Runs under the ad's lock when a new load begins.</summary>
@@ -127,5 +149,26 @@ public abstract class SimulatedAd
     {
         lock (_gate)
             _adapter = null;
+    }
+
+    /// <summary>One load's answer, made once and sent again for later loads.</summary>
+    private sealed class LoadAnswer
+    {
+        public LoadAnswer(SimulatedAd ad) => Raise = () =>
+        {
+            ad.Network.Record(What);
+            ad.answer(this);
+        };
+
+        public Action Raise { get; }
+
+        // Only touched on the main thread, when the answer is sent.
+        public ScheduledCallback? Entry;
+
+        // Guarded by the ad's lock; What is also read when the answer arrives, before it is let go.
+        public bool InFlight;
+        public int Generation;
+        public AdDecision Decision;
+        public string What = string.Empty;
     }
 }

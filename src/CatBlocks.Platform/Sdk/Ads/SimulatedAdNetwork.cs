@@ -20,8 +20,14 @@ public sealed class SimulatedAdNetwork
     private readonly object _gate = new();
     private readonly Dictionary<AdFormat, Random> _random = new();
     private readonly Dictionary<AdFormat, Queue<string>> _script = new();
-    private readonly LinkedList<string> _recent = new();
+    private readonly string[] _recent = new string[RecentLimit];
+    private int _recentStart;
+    private int _recentCount;
+
+    // The text of each answer a load can get, made once: a reload formats nothing.
+    private readonly Dictionary<(AdFormat Format, AdResult Result, string Detail, string Unit), string> _answerTexts = new();
     private readonly List<BannerView> _banners = new();
+    private int _bannersVersion;
     private RewardedVideo? _rewarded;
 
     public SimulatedAdNetwork(AdSettings settings, ISdkScheduler scheduler, int? seed, Func<ScreenFacts>? screen = null)
@@ -67,7 +73,12 @@ public sealed class SimulatedAdNetwork
         get
         {
             lock (_gate)
-                return _recent.ToArray();
+            {
+                var recent = new string[_recentCount];
+                for (var i = 0; i < _recentCount; i++)
+                    recent[i] = _recent[(_recentStart + i) % RecentLimit];
+                return recent;
+            }
         }
     }
 
@@ -76,6 +87,9 @@ public sealed class SimulatedAdNetwork
         lock (_gate)
             return _banners.ToArray();
     }
+
+    /// <summary>Moves on whenever a banner view comes or goes, so a per-frame reader copies the list only then.</summary>
+    internal int BannersVersion => Volatile.Read(ref _bannersVersion);
 
     /// <summary>Copies the live banner views into <paramref name="into"/> (per frame, without allocating).</summary>
     internal void CopyBanners(List<BannerView> into)
@@ -183,16 +197,54 @@ public sealed class SimulatedAdNetwork
     {
         Scheduler.Schedule(delayMs, () =>
         {
-            lock (_gate)
-            {
-                _recent.AddLast(what);
-                if (_recent.Count > RecentLimit)
-                    _recent.RemoveFirst();
-            }
-
-            Log.Debug("Ads", what);
+            Record(what);
             raise();
         });
+    }
+
+    /// <summary>
+    /// Schedules a load's answer, <paramref name="raise"/> recording its own notification; the
+    /// entry of its last delivery is armed again, so sending it costs no garbage.
+    /// </summary>
+    internal ScheduledCallback Deliver(ScheduledCallback? last, Action raise, double delayMs) =>
+        last == null ? Scheduler.Schedule(delayMs, raise) : Scheduler.ScheduleAgain(last, delayMs);
+
+    /// <summary>Keeps a notification in the recent list and logs it, as it is delivered.</summary>
+    internal void Record(string what)
+    {
+        lock (_gate)
+        {
+            if (_recentCount < RecentLimit)
+            {
+                _recent[(_recentStart + _recentCount) % RecentLimit] = what;
+                _recentCount++;
+            }
+            else
+            {
+                _recent[_recentStart] = what;
+                _recentStart = (_recentStart + 1) % RecentLimit;
+            }
+        }
+
+        Log.Debug("Ads", what);
+    }
+
+    /// <summary>The notification a load's answer delivers ("Rewarded loaded (SimulatedOwnAdapter) for unit u").</summary>
+    internal string LoadAnswerText(AdFormat format, AdDecision decision, string unitId)
+    {
+        var key = (format, decision.Result, decision.Detail, unitId);
+        lock (_gate)
+        {
+            if (!_answerTexts.TryGetValue(key, out var text))
+            {
+                text = decision.Result == AdResult.Fill
+                    ? $"{format} loaded ({decision.Detail}) for unit {unitId}"
+                    : $"{format} failed to load ({decision.Detail}) for unit {unitId}";
+                _answerTexts[key] = text;
+            }
+
+            return text;
+        }
     }
 
     internal void CheckPlacement(AdFormat format, AdRequest request)
@@ -207,13 +259,19 @@ public sealed class SimulatedAdNetwork
     internal void Register(BannerView banner)
     {
         lock (_gate)
+        {
             _banners.Add(banner);
+            _bannersVersion++;
+        }
     }
 
     internal void Unregister(BannerView banner)
     {
         lock (_gate)
+        {
             _banners.Remove(banner);
+            _bannersVersion++;
+        }
     }
 
     private string PickAdapter(double pick)

@@ -250,9 +250,15 @@ public sealed class LocalGameServices
             written = true;
             if (_unwritten)
             {
-                // A failed write stays unwritten: the next batch or flush tries again, the best kept in memory.
+                // A failed write stays unwritten, the best kept in memory: the timer tries again one
+                // delay later (a new entry, as this one is still running), and so does any flush.
                 written = LocalJsonFile.Write(ScoresPath, Boards(), "GameServices");
                 _unwritten = !written;
+                if (!written && !_writeArmed)
+                {
+                    _writeArmed = true;
+                    _write = _scheduler.Schedule(WriteDelayMilliseconds, _writeDue);
+                }
             }
 
             if (_waiting.Count == 0)

@@ -22,6 +22,11 @@ public sealed class LuckyDrawButton : Component
     private const float readySecondsBeforeEnd = 5f;
     private const float preloadEverySeconds = 60f;
 
+    // Made once: every ad answer defers a refresh.
+    private readonly Action _refreshIfAlive;
+
+    public LuckyDrawButton() => _refreshIfAlive = refreshIfAlive;
+
     public XButton LuckyDrawBtn = null!;
     public XText LuckyDrawCountDown = null!;
     public PoseSkeleton Render = null!;
@@ -60,7 +65,7 @@ public sealed class LuckyDrawButton : Component
         _isShowNoAdsPopup = false;
         _isShowingAds = false;
         G.ProfileService?.CheckFreeLuckyDraw();
-        TaskManager.DoNextFrame(refreshIfAlive);
+        TaskManager.DoNextFrame(_refreshIfAlive);
     }
 
     protected override void Update()
@@ -96,7 +101,7 @@ public sealed class LuckyDrawButton : Component
             return;
         if (!_isShowingAds)
             TaskManager.DoSecondsAfter(static () => G.AdsService?.LoadRewardedAd(), XRandom.Range(3f, 5f));
-        TaskManager.DoNextFrame(refreshIfAlive);
+        TaskManager.DoNextFrame(_refreshIfAlive);
     }
 
     protected override void OnDestroy()
@@ -164,7 +169,7 @@ public sealed class LuckyDrawButton : Component
     }
 
     /// <summary>Refreshes on the next frame, as the host screens do when they redraw their currency labels.</summary>
-    public void RefreshNextFrame() => TaskManager.DoNextFrame(refreshIfAlive);
+    public void RefreshNextFrame() => TaskManager.DoNextFrame(_refreshIfAlive);
 
     private void refreshIfAlive()
     {
@@ -229,7 +234,7 @@ public sealed class LuckyDrawButton : Component
         _isShowNoAdsPopup = false;
     }
 
-    private void onRewardAdLoaded(string _) => TaskManager.DoNextFrame(refreshIfAlive);
+    private void onRewardAdLoaded(string _) => TaskManager.DoNextFrame(_refreshIfAlive);
 
     private void onRewardAdShowing(string _) => _isShowingAds = true;
 
