@@ -9,7 +9,9 @@ namespace CatBlocks.Desktop.Rendering;
 /// Rasterised art kept on disk between runs, so a screen's first frame reads pixels instead of
 /// parsing and drawing SVG. An entry is keyed by the SVG file's content and the pixel size, and
 /// carries a checksum of its pixels: an entry that is short, foreign or damaged is deleted and
-/// drawn again, never shown. Safe to use from the main thread and one loader thread at once.
+/// drawn again, never shown. Safe to use from several threads at once (the main thread, the
+/// loader and the workers drawing a frame's new art): each write goes through a temporary file
+/// of the writing thread's own.
 /// </summary>
 internal sealed class ArtCache
 {
