@@ -26,8 +26,14 @@ internal sealed class GameplayBenchmark : BenchWindow
     /// </summary>
     public const int QuietFrames = 60;
 
-    /// <summary>Most warm-up frames at rest (10 s) before measuring anyway.</summary>
-    private const int restWarmupLimit = 600;
+    /// <summary>Most warm-up frames at rest (20 s) before measuring anyway.</summary>
+    private const int restWarmupLimit = 1200;
+
+    /// <summary>
+    /// Fewest warm-up frames at rest: past the start-up's own delayed rewarded-ad load, whose first
+    /// run builds what every later reload reuses.
+    /// </summary>
+    private static readonly int restWarmupLeast = (int)MathF.Ceiling((CatBlocks.Services.AdsService.RewardedLoadDelaySeconds + 1f) / FrameSampler.FrameSeconds);
 
     /// <summary>
     /// Most warm-up clears before measuring anyway. A clear's banners ("Level 2!", "New best
@@ -212,7 +218,7 @@ internal sealed class GameplayBenchmark : BenchWindow
     {
         _quiet = sample.Bytes == 0 ? _quiet + 1 : 0;
         var quiet = _quiet >= QuietFrames;
-        if (_frame < Math.Max(_warmup, 1) || (!quiet && _frame < Math.Max(_warmup, restWarmupLimit)))
+        if (_frame < Math.Max(_warmup, restWarmupLeast) || (!quiet && _frame < Math.Max(_warmup, restWarmupLimit)))
             return;
         RestWarmup = _frame;
         RestWentQuiet = quiet;
