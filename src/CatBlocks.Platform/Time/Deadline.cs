@@ -40,3 +40,38 @@ public struct Deadline
 
     private static double now(FrameClock clock, bool realTime) => realTime ? clock.RealTime : clock.GameTime;
 }
+
+/// <summary>A record that waits on its own <see cref="Deadline"/>, kept in a list stepped each frame.</summary>
+public interface IDueRecord
+{
+    Deadline Wait { get; }
+}
+
+/// <summary>One step of a due record; false once the record is done.</summary>
+public delegate bool DueRecordStep<T>(ref T record);
+
+public static class DueRecords
+{
+    /// <summary>
+    /// Steps each record of <paramref name="records"/> whose wait is due, in order; a record whose
+    /// step returns false is removed. Records are structs, so a list of them costs nothing per frame.
+    /// </summary>
+    public static void StepDue<T>(List<T> records, DueRecordStep<T> step)
+        where T : struct, IDueRecord
+    {
+        for (var i = 0; i < records.Count;)
+        {
+            var record = records[i];
+            if (!record.Wait.IsDue)
+            {
+                i++;
+                continue;
+            }
+
+            if (step(ref record))
+                records[i++] = record;
+            else
+                records.RemoveAt(i);
+        }
+    }
+}

@@ -282,34 +282,26 @@ public sealed partial class GameController
         _comboHaptics.Add(haptics);
     }
 
-    protected override void LateUpdate()
-    {
-        for (var i = 0; i < _comboHaptics.Count;)
-        {
-            var haptics = _comboHaptics[i];
-            if (!haptics.Wait.IsDue)
-            {
-                i++;
-                continue;
-            }
+    protected override void LateUpdate() => DueRecords.StepDue(_comboHaptics, _stepComboHaptics ??= stepComboHaptics);
 
-            Services.Audio.HapticMedium();
-            if (--haptics.Left > 0)
-            {
-                haptics.Wait.Set(comboHapticSeconds, realTime: false);
-                _comboHaptics[i++] = haptics;
-            }
-            else
-            {
-                _comboHaptics.RemoveAt(i);
-            }
-        }
+    // Made once: the combo's taps step every frame.
+    private DueRecordStep<ComboHaptics>? _stepComboHaptics;
+
+    private bool stepComboHaptics(ref ComboHaptics haptics)
+    {
+        Services.Audio.HapticMedium();
+        if (--haptics.Left <= 0)
+            return false;
+        haptics.Wait.Set(comboHapticSeconds, realTime: false);
+        return true;
     }
 
-    private struct ComboHaptics
+    private struct ComboHaptics : IDueRecord
     {
         public int Left;
         public Deadline Wait;
+
+        readonly Deadline IDueRecord.Wait => Wait;
     }
 
     private void notifScoreUpdate()

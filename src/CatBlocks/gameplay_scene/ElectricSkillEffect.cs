@@ -39,12 +39,7 @@ public sealed class ElectricSkillEffect : Component
     public void play(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete,
         Action<Block, List<Block>, Action<List<Block>>?>? onDestroyAnim)
     {
-        var cast = EffectJob.Take(_casts);
-        cast.Target = targetBlock;
-        cast.AffectBlocks = affectBlocks;
-        cast.OnComplete = onComplete;
-        cast.OnDestroyAnim = onDestroyAnim;
-        advance(cast);
+        advance(StrikeJob.Take(_casts, targetBlock, affectBlocks, onComplete, onDestroyAnim));
     }
 
     /// <summary>Where the cat's spells leave from: the middle of the cat, in canvas units.</summary>
@@ -105,30 +100,20 @@ public sealed class ElectricSkillEffect : Component
                 break;
             default:
                 _mainCharacter?.SetState(MainCharacter.CharacterState.Idle, false);
-                var (target2, affect, onComplete, onDestroyAnim) = (cast.Target!, cast.AffectBlocks!, cast.OnComplete, cast.OnDestroyAnim);
-                cast.Clear();
-                onDestroyAnim?.Invoke(target2, affect, onComplete);
+                cast.Strike();
                 break;
         }
     }
 
     /// <summary>One cast, from the cat's pose to the strike.</summary>
-    private sealed class Cast : EffectJob
+    private sealed class Cast : StrikeJob
     {
         public PooledUse Spark;
-        public Block? Target;
-        public List<Block>? AffectBlocks;
-        public Action<List<Block>>? OnComplete;
-        public Action<Block, List<Block>, Action<List<Block>>?>? OnDestroyAnim;
 
-        public void Clear()
+        public override void Clear()
         {
-            Busy = false;
+            base.Clear();
             Spark = default;
-            Target = null;
-            AffectBlocks = null;
-            OnComplete = null;
-            OnDestroyAnim = null;
         }
     }
 }

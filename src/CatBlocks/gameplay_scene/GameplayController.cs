@@ -242,37 +242,14 @@ public sealed partial class GameplayController : Controller
         return false;
     }
 
+    // Made once: the count-ups step every frame.
+    private DueRecordStep<ScoreCountUp>? _stepScore;
+    private DueRecordStep<LevelCountUp>? _stepLevel;
+
     protected override void LateUpdate()
     {
-        for (var i = 0; i < _scoreCountUps.Count;)
-        {
-            var countUp = _scoreCountUps[i];
-            if (!countUp.Wait.IsDue)
-            {
-                i++;
-                continue;
-            }
-
-            if (stepScore(ref countUp))
-                _scoreCountUps[i++] = countUp;
-            else
-                _scoreCountUps.RemoveAt(i);
-        }
-
-        for (var i = 0; i < _levelCountUps.Count;)
-        {
-            var countUp = _levelCountUps[i];
-            if (!countUp.Wait.IsDue)
-            {
-                i++;
-                continue;
-            }
-
-            if (stepLevel(ref countUp))
-                _levelCountUps[i++] = countUp;
-            else
-                _levelCountUps.RemoveAt(i);
-        }
+        DueRecords.StepDue(_scoreCountUps, _stepScore ??= stepScore);
+        DueRecords.StepDue(_levelCountUps, _stepLevel ??= stepLevel);
     }
 
     private void stopCountUps()
@@ -337,20 +314,24 @@ public sealed partial class GameplayController : Controller
         return true;
     }
 
-    private struct ScoreCountUp
+    private struct ScoreCountUp : IDueRecord
     {
         public int Step;
         public int Target;
         public Deadline Wait;
+
+        readonly Deadline IDueRecord.Wait => Wait;
     }
 
-    private struct LevelCountUp
+    private struct LevelCountUp : IDueRecord
     {
         public int Level;
         public int Span;
         public int Count;
         public int Left;
         public Deadline Wait;
+
+        readonly Deadline IDueRecord.Wait => Wait;
     }
 
     /// <summary>Blocks of a level: between two entries of the table, 5000 beyond it.</summary>

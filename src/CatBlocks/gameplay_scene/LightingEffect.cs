@@ -32,12 +32,7 @@ public sealed class LightingEffect : Component
     public void play(Block targetBlock, List<Block> affectBlocks, Action<List<Block>>? onComplete,
         Action<Block, List<Block>, Action<List<Block>>?>? onDestroyAnim)
     {
-        var flight = EffectJob.Take(_flights);
-        flight.Target = targetBlock;
-        flight.AffectBlocks = affectBlocks;
-        flight.OnComplete = onComplete;
-        flight.OnDestroyAnim = onDestroyAnim;
-        advance(flight);
+        advance(StrikeJob.Take(_flights, targetBlock, affectBlocks, onComplete, onDestroyAnim));
     }
 
     protected override void Update()
@@ -106,30 +101,20 @@ public sealed class LightingEffect : Component
                 break;
             default:
                 ball?.ReleaseAfter(C.GameplayConfig.LightingEffectTime * 0.7f);
-                var (target2, affect, onComplete, onDestroyAnim) = (flight.Target!, flight.AffectBlocks!, flight.OnComplete, flight.OnDestroyAnim);
-                flight.Clear();
-                onDestroyAnim?.Invoke(target2, affect, onComplete);
+                flight.Strike();
                 break;
         }
     }
 
     /// <summary>One use of the booster, from the button to the strike.</summary>
-    private sealed class Flight : EffectJob
+    private sealed class Flight : StrikeJob
     {
         public PooledEffect? Ball;
-        public Block? Target;
-        public List<Block>? AffectBlocks;
-        public Action<List<Block>>? OnComplete;
-        public Action<Block, List<Block>, Action<List<Block>>?>? OnDestroyAnim;
 
-        public void Clear()
+        public override void Clear()
         {
-            Busy = false;
+            base.Clear();
             Ball = null;
-            Target = null;
-            AffectBlocks = null;
-            OnComplete = null;
-            OnDestroyAnim = null;
         }
     }
 }
