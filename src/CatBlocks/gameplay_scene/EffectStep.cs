@@ -1,17 +1,15 @@
-using CatBlocks.Platform;
+using CatBlocks.Platform.Time;
 
 namespace CatBlocks.GameplayScene;
 
 /// <summary>
-/// When a pooled effect's next step is due, on game time: a deadline, as a routine's wait keeps it,
-/// and never before the next frame. Effects step it from their update instead of starting a routine
+/// Which step a pooled effect is on and when its next one is due, on game time (a field timer, so
+/// never before the next frame). Effects step it from their update instead of starting a routine
 /// per use, which would make the routine and its enumerator each time.
 /// </summary>
 public struct EffectStep
 {
-    private const double tolerance = 1e-6;
-    private double _deadline;
-    private int _frame;
+    private Deadline _due;
 
     /// <summary>The step number the effect is on; 0 is the first.</summary>
     public int Index { get; private set; }
@@ -19,9 +17,7 @@ public struct EffectStep
     /// <summary>Moves to the next step, due <paramref name="seconds"/> of game time from now.</summary>
     public void Next(float seconds)
     {
-        var clock = Engine.Current.Clock;
-        _deadline = clock.GameTime + seconds;
-        _frame = clock.FrameCount + 1;
+        _due.Set(seconds, realTime: false);
         Index++;
     }
 
@@ -29,16 +25,8 @@ public struct EffectStep
     public void Reset()
     {
         Index = 0;
-        _deadline = double.MinValue;
-        _frame = 0;
+        _due.Clear();
     }
 
-    public readonly bool IsDue
-    {
-        get
-        {
-            var clock = Engine.Current.Clock;
-            return clock.FrameCount >= _frame && clock.GameTime >= _deadline - tolerance;
-        }
-    }
+    public readonly bool IsDue => !_due.IsSet || _due.IsDue;
 }
