@@ -21,8 +21,6 @@ namespace CatBlocks.GameplayScene;
 /// </summary>
 public sealed class EffectController : Component, IEffectController
 {
-    // Reused by every wait below: the runner reads the length when a routine yields it.
-    private readonly WaitGameSeconds _gameWait = new(0f);
     // Scene references, set by the scene's builder.
     internal Template? _clearRowEffect;
     internal Template? _scoreRowEffect;
@@ -67,6 +65,7 @@ public sealed class EffectController : Component, IEffectController
     private readonly List<Strike> _strikes = new();
     private readonly Dictionary<Template, EffectPool> _pools = new();
     private readonly Action<Strike> _advanceStrike;
+    private static readonly Action<Block, List<Block>, Action<List<Block>>?> _callBoardBack = callBoardBack;
     private readonly List<PlusMove> _plusMoves = new();
     private readonly Action<PlusMove> _stepPlusMove;
     private const float plusMoveSeconds = 0.8f;
@@ -86,7 +85,7 @@ public sealed class EffectController : Component, IEffectController
 
     public EffectController()
     {
-        _advanceStrike = finishStrike;
+        _advanceStrike = static pending => pending.Strike();
         _stepPlusMove = stepPlusMove;
         _earnFishesSound = () => Audio?.PlaySound("earn_fishes");
         _addBoosterSound = () => Audio?.PlaySound("add_booster");
@@ -156,10 +155,7 @@ public sealed class EffectController : Component, IEffectController
             strike(affectBlocks[i]);
         }
 
-        var pending = EffectJob.Take(_strikes);
-        pending.Target = targetBlock;
-        pending.AffectBlocks = affectBlocks;
-        pending.OnComplete = onComplete;
+        var pending = StrikeJob.Take(_strikes, targetBlock, affectBlocks, onComplete, _callBoardBack);
         pending.Step.Next(C.GameplayConfig.LightingEffectTime * 0.5f);
     }
 
@@ -505,10 +501,9 @@ public sealed class EffectController : Component, IEffectController
         return cut > 0 ? animation[..cut] : animation;
     }
 
-    private void finishStrike(Strike pending)
+    // A strike's board call: the struck blocks with the lightning block added.
+    private static void callBoardBack(Block target, List<Block> affect, Action<List<Block>>? onComplete)
     {
-        var (target, affect, onComplete) = (pending.Target!, pending.AffectBlocks!, pending.OnComplete);
-        pending.Clear();
         affect.Add(target);
         onComplete?.Invoke(affect);
     }
@@ -783,18 +778,7 @@ public sealed class EffectController : Component, IEffectController
     }
 
     /// <summary>A lightning strike waiting to call the board back.</summary>
-    private sealed class Strike : EffectJob
+    private sealed class Strike : StrikeJob
     {
-        public Block? Target;
-        public List<Block>? AffectBlocks;
-        public Action<List<Block>>? OnComplete;
-
-        public void Clear()
-        {
-            Busy = false;
-            Target = null;
-            AffectBlocks = null;
-            OnComplete = null;
-        }
     }
 }

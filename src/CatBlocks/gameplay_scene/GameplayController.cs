@@ -23,7 +23,6 @@ public sealed partial class GameplayController : Controller
 {
     // Reused by every wait below: the runner reads the length when a routine yields it.
     private readonly WaitGameSeconds _gameWait = new(0f);
-    private readonly WaitRealSeconds _realWait = new(0f);
     public const string Name = C.Scenes.Gameplay;
 
     private const string tag = "Gameplay";

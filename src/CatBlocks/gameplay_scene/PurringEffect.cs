@@ -122,7 +122,7 @@ public sealed class PurringEffect : Component
                 break;
             case 2:
                 // The glow's wait is timed from the purr's start.
-                swarm.TotalSeconds = swarm.Delay + swarm.FlightSeconds + 0.15f;
+                var totalSeconds = swarm.Delay + swarm.FlightSeconds + 0.15f;
                 if (!swarm.Block.IsCurrent)
                 {
                     swarm.Busy = false;
@@ -136,7 +136,7 @@ public sealed class PurringEffect : Component
                     shake(swarm.Glow);
                 }
 
-                swarm.Step.Next(Math.Max(C.GameplayConfig.PurringBoosterInSeconds - swarm.TotalSeconds, 0.5f) * 0.5f);
+                swarm.Step.Next(Math.Max(C.GameplayConfig.PurringBoosterInSeconds - totalSeconds, 0.5f) * 0.5f);
                 break;
             case 3:
                 shake(swarm.Glow);
@@ -227,7 +227,6 @@ public sealed class PurringEffect : Component
         public BlockLife Block;
         public float Delay;
         public float FlightSeconds;
-        public float TotalSeconds;
         public PooledUse Glow;
     }
 }

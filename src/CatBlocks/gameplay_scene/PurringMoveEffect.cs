@@ -1,6 +1,7 @@
 using System.Numerics;
 using CatBlocks.Framework;
 using CatBlocks.Platform.Scenes;
+using CatBlocks.Platform.Time;
 using CatBlocks.Platform.Ui;
 
 namespace CatBlocks.GameplayScene;
@@ -18,9 +19,9 @@ public sealed class PurringMoveEffect : Component
     private Vector2 _target;
     private Vector2 _control;
     private bool _isMove;
-    private bool _waiting;
     private bool _listening;
-    private EffectStep _start;
+    // When the flight starts; set while it waits to.
+    private Deadline _start;
     private readonly List<Image> _wings = new();
     private static readonly Color blueWings = Color.FromHex("7cc6e0");
     private static readonly Color goldWings = Color.FromHex("fbc94c");
@@ -55,9 +56,7 @@ public sealed class PurringMoveEffect : Component
 
         BezierJump?.Init(speed);
         _isMove = false;
-        _start.Reset();
-        _start.Next(delay);
-        _waiting = true;
+        _start.Set(delay, realTime: false);
     }
 
     public float GetMovingTime() => BezierJump?.CalMovingTime(_from, _target, _control) ?? 0f;
@@ -66,9 +65,9 @@ public sealed class PurringMoveEffect : Component
 
     protected override void Update()
     {
-        if (_waiting && _start.IsDue)
+        if (_start.IsDue)
         {
-            _waiting = false;
+            _start.Clear();
             fly();
         }
 
@@ -76,7 +75,7 @@ public sealed class PurringMoveEffect : Component
             Transform.RotationZ = EffectController.BoltRotation(Transform.WorldPosition, _target);
     }
 
-    protected override void OnDisable() => _waiting = false;
+    protected override void OnDisable() => _start.Clear();
 
     private void fly()
     {

@@ -1,6 +1,8 @@
 using System.Numerics;
 using CatBlocks.Platform.Scenes;
 
+using CatBlocks.Platform.Time;
+
 namespace CatBlocks.GameplayScene;
 
 /// <summary>
@@ -16,8 +18,8 @@ public sealed class SkillMoveEffect : Component
     internal GameObject? Anim;
 
     private readonly Action _onCompleted;
-    private EffectStep _start;
-    private bool _waiting;
+    // When the flight starts; set while it waits to.
+    private Deadline _start;
     private Vector2 _from;
     private Vector2 _target;
     private Vector2 _control;
@@ -43,9 +45,7 @@ public sealed class SkillMoveEffect : Component
         _isMove = false;
         BezierJump?.Init(speed * _multiple);
         // The delay is game time, and the flight starts a frame later at the soonest.
-        _start.Reset();
-        _start.Next(delay);
-        _waiting = true;
+        _start.Set(delay, realTime: false);
     }
 
     public float GetMovingTime() => FlightSeconds(_speed, _from, _target);
@@ -63,9 +63,9 @@ public sealed class SkillMoveEffect : Component
 
     protected override void Update()
     {
-        if (!_waiting || !_start.IsDue)
+        if (!_start.IsDue)
             return;
-        _waiting = false;
+        _start.Clear();
         Anim?.SetActive(true);
         if (BezierJump == null)
             return;

@@ -359,7 +359,7 @@ public static class PopupLayout
         string.Format(CultureInfo.InvariantCulture, TextHelper.GetTextByKey(key) + ": {0}", value);
 
     /// <summary>A whole number as the game prints it.</summary>
-    public static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+    public static string Number(int value) => NumberText.Of(value);
 
     /// <summary>
     /// A button of the art set: the game's widget first (the first click handler of an object hears
