@@ -74,7 +74,6 @@ public sealed class EffectController : Component, IEffectController
     private static readonly Color sparkleTint = Color.FromHex("fff3c4");
     private readonly Stack<ScoreBlockEffect> _scorePool = new();
     private readonly List<ParticleSystem> _bursts = new();
-    private readonly List<(GameObject Row, float Until)> _clearRows = new();
     private EffectPool? _startGamePool;
     private int _startGameLanguage;
     private PooledUse _startGame;
@@ -116,7 +115,9 @@ public sealed class EffectController : Component, IEffectController
     {
         if (_clearRowEffect != null)
         {
-            var row = takeClearRow();
+            var band = take(_clearRowEffect, _clearRowEffParent);
+            band.ReleaseAfter(C.GameplayConfig.DestroyBlockInSeconds);
+            var row = band.GameObject;
             row.Transform.AnchoredPosition = new Vector2(0f, rowIdx * Block.GameSizePerUnit);
             for (var i = 0; blocks != null && i < blocks.Count; i++)
             {
@@ -595,32 +596,6 @@ public sealed class EffectController : Component, IEffectController
         playBurst(sparks, reuse, 0.5f);
     }
 
-    /// <summary>A row band that has played out, played again, or a new one; shown for the destroy time.</summary>
-    private GameObject takeClearRow()
-    {
-        var until = Platform.Time.Time.GameTime + C.GameplayConfig.DestroyBlockInSeconds;
-        for (var i = _clearRows.Count - 1; i >= 0; i--)
-        {
-            var (pooled, _) = _clearRows[i];
-            if (pooled.IsDestroyed || pooled.IsDestroying)
-            {
-                _clearRows.RemoveAt(i);
-                continue;
-            }
-
-            if (pooled.ActiveSelf)
-                continue;
-            pooled.SetActive(true);
-            EffectTemplates.PlayClearRow(pooled);
-            _clearRows[i] = (pooled, until);
-            return pooled;
-        }
-
-        var made = _clearRowEffect!.Instantiate(_clearRowEffParent);
-        _clearRows.Add((made, until));
-        return made;
-    }
-
     // A combo with boosters and the cat's flourishes runs many tweens at once; made at load, the
     // free ones keep the busiest frame from allocating.
     protected override void Awake() => Platform.Tweens.TweenRunner.Current.Reserve(tweenReserve);
@@ -643,13 +618,6 @@ public sealed class EffectController : Component, IEffectController
         EffectJob.StepDue(_plusMoves, _stepPlusMove);
         foreach (var pool in _pools.Values)
             pool.ReclaimLost();
-        var now = Platform.Time.Time.GameTime;
-        for (var i = 0; i < _clearRows.Count; i++)
-        {
-            var (row, until) = _clearRows[i];
-            if (row.ActiveSelf && now >= until - 1e-4f && !row.IsDestroyed)
-                row.SetActive(false);
-        }
     }
 
     private static void playBurst(ParticleSystem burst, bool pooled, float lifeSeconds)

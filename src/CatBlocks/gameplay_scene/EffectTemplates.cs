@@ -41,6 +41,7 @@ public static class EffectTemplates
         {
             var row = cornerRect(parent, "ClearRowEffect", new Vector2(960f, Block.GameSizePerUnit));
             FxTemplates.image(row, "Band", "fx/SoftDot", new Vector2(1100f, 170f), clearRowBand, BlendMode.Additive);
+            row.AddComponent<PooledEffect>().Replay = PlayClearRow;
             PlayClearRow(row);
             return row;
         });
