@@ -134,7 +134,8 @@ public static class FrameBench
         return child.ExitCode;
     }
 
-    private static int option(string[] args, string name, int fallback, int least = 0)
+    /// <summary>The whole number after <paramref name="name"/>, or <paramref name="fallback"/> when it is missing or below <paramref name="least"/>.</summary>
+    internal static int option(string[] args, string name, int fallback, int least = 0)
     {
         var at = Array.IndexOf(args, name);
         return at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.None, CultureInfo.InvariantCulture, out var value) &&

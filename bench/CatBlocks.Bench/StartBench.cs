@@ -17,8 +17,7 @@ public static partial class StartBench
 
     public static int Run(string[] args)
     {
-        var at = Array.IndexOf(args, "--launches");
-        var launches = at >= 0 && at + 1 < args.Length && int.TryParse(args[at + 1], CultureInfo.InvariantCulture, out var n) && n > 0 ? n : 5;
+        var launches = FrameBench.option(args, "--launches", 5, least: 1);
         var programAt = Array.IndexOf(args, "--program");
         var folder = programAt >= 0 && programAt + 1 < args.Length ? Path.GetFullPath(args[programAt + 1]) : AppContext.BaseDirectory;
         _program = Path.Combine(folder, "CatBlocks.Desktop.dll");

@@ -145,12 +145,13 @@ internal sealed class CanvasRenderer : IDisposable
     /// </summary>
     public RenderTarget2D RenderCanvas(DrawList list, Color background)
     {
-        _canvasTarget ??= NewTarget(CanvasWidth, CanvasHeight);
         if (Target.Width == CanvasWidth && Target.Height == CanvasHeight)
         {
             Render(list, background);
             return Target;
         }
+
+        _canvasTarget ??= NewTarget(CanvasWidth, CanvasHeight);
 
         // A one-off picture at another size: what it draws says nothing about what holds still
         // in the window, and everything in it is made as it is shown.
@@ -200,7 +201,9 @@ internal sealed class CanvasRenderer : IDisposable
         for (var i = start; i < list.Count; i++)
         {
             ref readonly var command = ref list[i];
-            if (command.Kind == DrawKind.Text || command.Sprite == null || !Drawn(command, out var placement))
+            // A sprite drawn before is passed over before its placement is worked out: a warm frame
+            // costs one lookup per sprite here.
+            if (command.Kind == DrawKind.Text || command.Sprite == null || !Sprites.Expects(command.Sprite) || !Drawn(command, out var placement))
                 continue;
             var rect = SpriteRect(command);
             Sprites.Expect(command.Sprite, rect.Width * placement.ScaleX, rect.Height * placement.ScaleY, AtLayoutScale(placement));

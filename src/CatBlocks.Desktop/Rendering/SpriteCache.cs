@@ -195,6 +195,9 @@ internal sealed class SpriteCache : IDisposable
         });
     }
 
+    /// <summary>Whether a draw of <paramref name="name"/> is worth telling <see cref="Expect"/> (its first draw).</summary>
+    public bool Expects(string name) => _sizes.IsFirstDraw(name);
+
     /// <summary>
     /// Notes a draw the coming frame will ask <see cref="TryGet"/> for, with the same arguments, so
     /// <see cref="DrawExpected"/> can draw the new sprites among them together. Only a sprite's

@@ -51,7 +51,7 @@ internal sealed class SpriteSizes
     public bool TryFirstSize(string name, float width, float height, bool atLayoutScale, out SpriteSize size)
     {
         size = default;
-        if (!Still && _seen.Contains(name))
+        if (!IsFirstDraw(name))
             return false;
         var exact = new SpriteSize(name, SizeLadder.Exact(width, MaxSide), SizeLadder.Exact(height, MaxSide));
         size = Still || atLayoutScale || _made.Contains(exact)
@@ -59,6 +59,9 @@ internal sealed class SpriteSizes
             : new SpriteSize(name, SizeLadder.Step(width, MaxSide), SizeLadder.Step(height, MaxSide));
         return true;
     }
+
+    /// <summary>Whether <paramref name="name"/>'s next draw is one <see cref="TryFirstSize"/> can tell the size of.</summary>
+    public bool IsFirstDraw(string name) => Still || !_seen.Contains(name);
 
     public void Made(SpriteSize size) => _made.Add(size);
 
