@@ -310,6 +310,11 @@ public sealed partial class GameController
     {
         while (true)
         {
+            // No row rises while a strike or a break is still changing the board: a broken block's
+            // pieces land where it stood, which the rise would have moved.
+            yield return _waitNoLighting;
+            yield return _waitNotBreaking;
+
             // A block in the top row has nowhere to go: the rise is refused, and that is the loss.
             fillBlocksInBoard();
             if (!isEmptyRow(topRow))
